@@ -1,0 +1,41 @@
+using RcCircuit.App;
+using RcCircuit.Engine;
+using RcCircuit.Engine.Desktop;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Boot;
+
+var (options, error) = AppOptions.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine("RcCircuit: " + error);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+var bootOptions = new GameBootOptions
+{
+    DataDir = options.ResolveDataDir(),
+    Language = options.ResolveLanguage(),
+    Backend = options.Backend,
+    Autoplay = options.Autoplay,
+    Dev = options.Dev,
+};
+
+var world = new World(new SeededRandom(), new SystemClock());
+GameBoot.Boot(world, bootOptions);
+
+var host = new DesktopHost(world, new DesktopOptions
+{
+    Width = options.WindowWidth,
+    Height = options.WindowHeight,
+    ScreenshotPath = options.ScreenshotPath,
+    Frames = options.Frames,
+    // A screenshot shows frame N of the game, not of the wall clock.
+    FixedStep = options.ScreenshotPath != null,
+});
+DesktopPasses.AddTo(host);
+return host.Run();

@@ -1,0 +1,13 @@
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Desktop;
+
+/// <summary>One drawing stage of the desktop frame (3D view, UI, debug). Lower order draws first.</summary>
+public interface IDesktopPass
+{
+    int Order { get; }
+    /// <summary>Called once the window and GL context exist.</summary>
+    void Load(World world);
+    void Draw(World world);
+    void Unload();
+}

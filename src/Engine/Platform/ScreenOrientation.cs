@@ -1,0 +1,3 @@
+namespace RcCircuit.Engine.Platform;
+
+public enum ScreenOrientation { Portrait, LandscapeLeft, LandscapeRight }

@@ -1,0 +1,193 @@
+namespace RcCircuit.Engine.Scene;
+
+/// <summary>
+/// Delivers awake, enable, start, disable and destroy in the order the old engine did, and
+/// holds them back while a template is being built so fields are set before anything wakes.
+/// </summary>
+public sealed class Lifecycle
+{
+    readonly World _world;
+    readonly List<SceneObject> _roots = new();
+    readonly List<Behaviour> _all = new();
+    readonly List<Behaviour> _deferred = new();
+    readonly List<Behaviour> _toStart = new();
+    readonly List<SceneObject> _toDestroy = new();
+    int _deferDepth;
+
+    internal Lifecycle(World world) { _world = world; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    internal IReadOnlyList<Behaviour> All => _all;
+
+    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+
+    /// <summary>Holds lifecycle calls of new behaviours until the scope ends.</summary>
+    public IDisposable Defer()
+    {
+        _deferDepth++;
+        return new Scope(this);
+    }
+
+    sealed class Scope(Lifecycle owner) : IDisposable
+    {
+        bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            owner.EndDefer();
+        }
+    }
+
+    void EndDefer()
+    {
+        if (--_deferDepth > 0) return;
+        var pending = _deferred.ToArray();
+        _deferred.Clear();
+        foreach (var b in pending) b.Deferred = false;
+        foreach (var b in pending) Wake(b);
+    }
+
+    internal void Added(Behaviour b)
+    {
+        _all.Add(b);
+        if (_deferDepth > 0)
+        {
+            b.Deferred = true;
+            _deferred.Add(b);
+        }
+        else Wake(b);
+    }
+
+    void Wake(Behaviour b)
+    {
+        if (b.Deferred) return;
+        if (b.Removed || !b.gameObject.ActiveInHierarchy) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            b.Awake();
+        }
+        if (b.enabled && !b.Removed && b.gameObject.ActiveInHierarchy) DeliverEnable(b);
+    }
+
+    internal void DeliverEnable(Behaviour b)
+    {
+        if (b.EnableDelivered || b.Removed || !b.gameObject.ActiveInHierarchy) return;
+        if (b.Deferred) return; // woken with its template
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            b.Awake();
+            if (!b.enabled || !b.gameObject.ActiveInHierarchy) return;
+        }
+        b.EnableDelivered = true;
+        if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
+        b.OnEnable();
+    }
+
+    internal void DeliverDisable(Behaviour b)
+    {
+        if (!b.EnableDelivered) return;
+        b.EnableDelivered = false;
+        _world.Routines.StopAll(b);
+        b.OnDisable();
+    }
+
+    internal void RefreshActive(SceneObject o)
+    {
+        bool should = o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true) && !o.IsDestroyed;
+        if (should == o.ActiveInHierarchy)
+        {
+            // Parent unchanged in effect; children may still differ after a re-parent.
+            foreach (var c in o.Children.ToArray()) RefreshActive(c);
+            return;
+        }
+        o.ActiveInHierarchy = should;
+        foreach (var b in o.Behaviours.ToArray())
+        {
+            if (should) Wake(b);
+            else DeliverDisable(b);
+        }
+        foreach (var c in o.Children.ToArray()) RefreshActive(c);
+    }
+
+    internal void RunStarts()
+    {
+        // Starts may create behaviours that need starting in the same pass.
+        while (_toStart.Count > 0)
+        {
+            var batch = _toStart.ToArray();
+            _toStart.Clear();
+            foreach (var b in batch)
+            {
+                if (b.Started || b.Removed || !b.isActiveAndEnabled) continue;
+                b.Started = true;
+                b.Start();
+            }
+        }
+    }
+
+    internal void Destroy(SceneObject o)
+    {
+        if (o.IsDead) return;
+        o.IsDestroying = true;
+        _toDestroy.Add(o);
+    }
+
+    internal void Destroy(Behaviour b)
+    {
+        if (b.Removed) return;
+        DeliverDisable(b);
+        if (b.Awoken) b.OnDestroy();
+        Remove(b);
+    }
+
+    void Remove(Behaviour b)
+    {
+        b.Removed = true;
+        _world.Routines.StopAll(b);
+        b.gameObject.RemoveBehaviour(b);
+        _all.Remove(b);
+        _toStart.Remove(b);
+        _deferred.Remove(b);
+    }
+
+    /// <summary>Destroys at once: disable, destroy callbacks, then the object leaves the tree.</summary>
+    internal void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        o.IsDestroying = true;
+        foreach (var node in o.SelfAndDescendants().ToArray())
+        {
+            foreach (var b in node.Behaviours.ToArray()) DeliverDisable(b);
+            node.ActiveInHierarchy = false;
+        }
+        foreach (var node in o.SelfAndDescendants().ToArray())
+        {
+            foreach (var b in node.Behaviours.ToArray())
+            {
+                if (b.Awoken) b.OnDestroy();
+                Remove(b);
+            }
+            node.IsDestroyed = true;
+        }
+        if (o.Parent != null) o.Parent.RemoveChild(o);
+        else _roots.Remove(o);
+        o.DetachFromParent();
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (_toDestroy.Count > 0)
+        {
+            var batch = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    /// <summary>Every live behaviour in the order it was added; the frame loop walks a copy.</summary>
+    internal Behaviour[] Snapshot() => _all.ToArray();
+}

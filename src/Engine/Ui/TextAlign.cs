@@ -1,0 +1,3 @@
+namespace RcCircuit.Engine.Ui;
+
+public enum TextAlign { Left, Center, Right }

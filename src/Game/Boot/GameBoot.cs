@@ -1,0 +1,20 @@
+using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Ui;
+
+namespace RcCircuit.Game.Boot;
+
+/// <summary>Builds the main scene of a run into a world. Desktop and tests boot the same way.</summary>
+public static class GameBoot
+{
+    public static SceneObject Boot(World world, GameBootOptions options)
+    {
+        world.MakeCurrent();
+        return world.Build(() =>
+        {
+            var root = new SceneObject(world, "Scene_Main");
+            var title = new SceneObject(world, "Title", root);
+            title.AddComponent<UiLabel>(l => { l.Text = "RC Circuit"; l.FontSize = 80; });
+            return root;
+        });
+    }
+}

@@ -1,0 +1,59 @@
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Frame;
+
+namespace RcCircuit.Game.Tests.Frame;
+
+public class SingletonCustomTests
+{
+    sealed class Manager : SingletonCustom<Manager>
+    {
+        public int Resumes;
+        public override void Resume() => Resumes++;
+    }
+
+    [Fact]
+    public void Finds_never_creates_and_a_duplicate_destroys_itself()
+    {
+        var host = new HeadlessHost();
+        Assert.Null(Manager.InstanceOrNull);
+        var first = new SceneObject(host.World, "a").AddComponent<Manager>();
+        Assert.Same(first, Manager.Instance);
+        var second = new SceneObject(host.World, "b").AddComponent<Manager>();
+        Assert.Equal(1, second.Resumes);
+        host.Step();
+        Assert.True(second.gameObject.IsDestroyed);
+        Assert.Same(first, Manager.Instance);
+    }
+
+    [Fact]
+    public void An_inactive_manager_is_not_found_and_is_found_again_when_shown()
+    {
+        var host = new HeadlessHost();
+        var m = new SceneObject(host.World, "a").AddComponent<Manager>();
+        m.gameObject.SetActive(false);
+        Assert.Null(Manager.InstanceOrNull);
+        m.gameObject.SetActive(true);
+        Assert.Same(m, Manager.Instance);
+        Assert.Equal(2, m.Resumes);
+    }
+
+    [Fact]
+    public void Wait_after_exec_runs_in_game_or_real_time_and_stops_with_stop_exec()
+    {
+        var host = new HeadlessHost();
+        var m = new SceneObject(host.World, "a").AddComponent<Manager>();
+        int game = 0, real = 0, stopped = 0;
+        m.WaitAfterExec(0.5f, () => game++);
+        m.WaitAfterExec(0.5f, () => real++, true);
+        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.GAME);
+        host.RunFrames(31);
+        Assert.Equal((0, 1), (game, real));
+        StateBaseClass.SetPauseFlg(StateBaseClass.PAUSE_LEVEL.NONE);
+        host.RunFrames(31);
+        Assert.Equal(1, game);
+        m.WaitAfterExec(0.1f, () => stopped++);
+        m.StopExec();
+        host.RunFrames(20);
+        Assert.Equal(0, stopped);
+    }
+}
