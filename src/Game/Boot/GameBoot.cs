@@ -12,8 +12,12 @@ public static class GameBoot
         return world.Build(() =>
         {
             var root = new SceneObject(world, "Scene_Main");
-            var title = new SceneObject(world, "Title", root);
-            title.AddComponent<UiLabel>(l => { l.Text = "RC Circuit"; l.FontSize = 80; });
+            foreach (var install in MainSceneInstallers.All) install(root, options);
+            if (MainSceneInstallers.All.Length == 0)
+            {
+                var title = new SceneObject(world, "Title", root);
+                title.AddComponent<UiLabel>(l => { l.Text = "RC Circuit"; l.FontSize = 80; });
+            }
             return root;
         });
     }

@@ -1,0 +1,14 @@
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Game.Boot;
+
+/// <summary>
+/// Each part of the game puts its managers and templates into the main scene here, in order.
+/// One line per part; add yours at the end of the list.
+/// </summary>
+public static class MainSceneInstallers
+{
+    public static readonly Action<SceneObject, GameBootOptions>[] All =
+    {
+    };
+}
