@@ -1,0 +1,95 @@
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Game.Race;
+
+/// <summary>A closed route through marker points, with distances along it.</summary>
+public sealed class WaypointCircuit : Behaviour
+{
+    public sealed class WaypointList
+    {
+        public WaypointCircuit? circuit;
+        public Transform[] items = Array.Empty<Transform>();
+    }
+
+    public struct RoutePoint
+    {
+        public Vector3 position;
+        public Vector3 direction;
+
+        public RoutePoint(Vector3 position, Vector3 direction)
+        {
+            this.position = position;
+            this.direction = direction;
+        }
+    }
+
+    public WaypointList waypointList = new();
+    public bool smoothRoute = true;
+    public int numPoints;
+    public Vector3[] points = Array.Empty<Vector3>();
+    public float[] distances = Array.Empty<float>();
+    public float editorVisualisationSubsteps = 100f;
+
+    public float Length { get; private set; }
+    public Transform[] Waypoints => waypointList.items;
+
+    protected override void Awake()
+    {
+        waypointList.circuit = this;
+        if (Waypoints.Length > 1) CachePositionsAndDistances();
+    }
+
+    /// <summary>Caches marker positions and the distances along the loop; later marker moves change nothing.</summary>
+    public void CachePositionsAndDistances()
+    {
+        int n = Waypoints.Length;
+        points = new Vector3[n + 1];
+        distances = new float[n + 1];
+        float total = 0f;
+        for (int i = 0; i <= n; i++)
+        {
+            points[i] = Waypoints[i % n].Position;
+            if (i > 0) total += Vector3.Distance(points[i - 1], points[i]);
+            distances[i] = total;
+        }
+        numPoints = n;
+        Length = distances[n];
+    }
+
+    public RoutePoint GetRoutePoint(float dist)
+    {
+        var p1 = GetRoutePosition(dist);
+        var p2 = GetRoutePosition(dist + 0.1f);
+        var delta = p2 - p1;
+        return new RoutePoint(p1, delta.LengthSquared() > 0 ? Vector3.Normalize(delta) : Vector3.UnitZ);
+    }
+
+    public Vector3 GetRoutePosition(float dist)
+    {
+        int n = numPoints;
+        if (n < 2 || Length <= 0f) return n > 0 ? points[0] : transform.Position;
+        float d = dist % Length;
+        if (d < 0f) d += Length;
+
+        int point = 0;
+        while (point < n && distances[point] < d) point++;
+        int p1n = (point - 1 + n) % n;
+        int p2n = point;
+        float span = distances[p2n] - distances[p1n];
+        float t = span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
+
+        if (!smoothRoute) return Vector3.Lerp(points[p1n], points[p2n], t);
+
+        int p0n = (point - 2 + n) % n;
+        int p3n = (point + 1) % n;
+        p2n = point % n;
+        return CatmullRom(points[p0n], points[p1n], points[p2n], points[p3n], t);
+    }
+
+    static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+}
