@@ -1,0 +1,88 @@
+namespace RcCircuit.Engine.Tween;
+
+/// <summary>
+/// Tweens, waits and calls laid out on one timeline: appended one after another, joined to run
+/// together, or inserted at a time. The sequence steps its tweens itself; loops start it over.
+/// </summary>
+public sealed class Sequence : Tweener
+{
+    readonly List<(float at, Tweener tween)> _tweens = new();
+    readonly List<(float at, Action call)> _calls = new();
+    float _end;
+    float _lastStart;
+    float _time = -1f;
+
+    public Sequence() : base(null, 0f) => SetEase(EaseType.Linear);
+
+    /// <summary>The timeline grows as items are added, until the sequence starts.</summary>
+    public float Length => _end;
+
+    public Sequence Append(Tweener tween) => Insert(_end, tween);
+
+    /// <summary>Runs with the item appended last.</summary>
+    public Sequence Join(Tweener tween)
+    {
+        Adopt(_lastStart, tween);
+        return this;
+    }
+
+    public Sequence Insert(float at, Tweener tween)
+    {
+        Adopt(at, tween);
+        return this;
+    }
+
+    public Sequence AppendInterval(float seconds)
+    {
+        _lastStart = _end;
+        _end += MathF.Max(0f, seconds);
+        return this;
+    }
+
+    public Sequence AppendCallback(Action call) => InsertCallback(_end, call);
+
+    public Sequence InsertCallback(float at, Action call)
+    {
+        _calls.Add((at, call));
+        _end = MathF.Max(_end, at);
+        return this;
+    }
+
+    void Adopt(float at, Tweener tween)
+    {
+        tween.System?.Detach(tween);
+        tween.Parent = this;
+        _tweens.Add((at, tween));
+        _lastStart = at;
+        _end = MathF.Max(_end, at + tween.TotalDuration);
+    }
+
+    public override float Duration => _end;
+
+    protected override void Apply(float eased, float raw)
+    {
+        float now = eased * _end;
+        if (now < _time) Restart();
+        foreach (var (at, tween) in _tweens.ToArray())
+        {
+            float local = now - at;
+            if (local < 0f || !tween.IsActive) continue;
+            tween.Advance((float)Math.Max(0.0, local - tween.Clock));
+        }
+        foreach (var (at, call) in _calls.ToArray())
+            if (at > _time && at <= now) call();
+        _time = now;
+    }
+
+    void Restart()
+    {
+        foreach (var (_, tween) in _tweens) tween.Rewind();
+        _time = -1f;
+    }
+
+    /// <summary>Killing a sequence kills what it holds.</summary>
+    protected override void Killed()
+    {
+        foreach (var (_, tween) in _tweens) tween.Kill();
+    }
+}

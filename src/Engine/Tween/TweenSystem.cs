@@ -1,0 +1,89 @@
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tween;
+
+/// <summary>
+/// Runs a world's tweens after the updates and routines of each frame, in game time or real time.
+/// </summary>
+public sealed class TweenSystem : WorldSystem
+{
+    readonly List<Tweener> _tweens = new();
+    long _nextOrder;
+
+    /// <summary>Chance for shakes, apart from the game's own draws so a shake never changes a race.</summary>
+    public IRandom ShakeRandom { get; set; } = new SeededRandom(7);
+
+    /// <summary>The world's tween system, added on first use.</summary>
+    public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem());
+
+    public IReadOnlyList<Tweener> Running => _tweens;
+
+    public T Add<T>(T tween) where T : Tweener
+    {
+        tween.System = this;
+        tween.Order = ++_nextOrder;
+        tween.CreatedFrame = World.Time.FrameCount;
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    /// <summary>A sequence takes its tweens over; the system no longer steps them.</summary>
+    internal void Detach(Tweener tween) => _tweens.Remove(tween);
+
+    public override void AfterUpdate()
+    {
+        var time = World.Time;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (t.CreatedFrame == time.FrameCount || t.Parent != null) continue;
+            t.Advance(t.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime);
+        }
+        _tweens.RemoveAll(t => !t.IsActive);
+    }
+
+    /// <summary>A tween starting kills every older tween driving the same channel and axes of its object.</summary>
+    internal void ReplaceOlder(Tweener starting)
+    {
+        if (starting.Channel == TweenChannel.None || starting.Target == null) return;
+        foreach (var t in _tweens.ToArray())
+            if (t != starting && t.IsActive && t.Order < starting.Order && t.Target == starting.Target
+                && t.Channel == starting.Channel && (t.ChannelMask & starting.ChannelMask) != 0)
+                t.Kill();
+    }
+
+    /// <summary>Kills every tween of the object (and of its children when asked); returns how many.</summary>
+    public int KillAll(SceneObject target, bool includeChildren = false, bool complete = false)
+    {
+        int n = 0;
+        foreach (var t in _tweens.ToArray())
+        {
+            if (!t.IsActive || t.Target == null) continue;
+            if (t.Target != target && !(includeChildren && IsUnder(t.Target, target))) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    public int KillById(string id, bool complete = false)
+    {
+        int n = 0;
+        foreach (var t in _tweens.ToArray())
+            if (t.IsActive && t.Id == id) { t.Kill(complete); n++; }
+        return n;
+    }
+
+    public bool IsTweening(SceneObject target)
+    {
+        foreach (var t in _tweens)
+            if (t.IsActive && t.Target == target) return true;
+        return false;
+    }
+
+    static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+}
