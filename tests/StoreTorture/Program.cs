@@ -1,0 +1,26 @@
+using RcCircuit.Engine.Store;
+using RcCircuit.StoreTorture;
+
+// Writes and flushes in a loop until killed. After each flush it prints the counter it has just
+// made durable, so the test knows what must survive the kill.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: RcCircuit.StoreTorture STORE_FILE");
+    return 2;
+}
+
+using var store = PrefsStore.Open(args[0], line => Console.Error.WriteLine(line));
+var stdout = Console.Out;
+for (int n = store.GetInt(TortureKeys.Counter) + 1; ; n++)
+{
+    store.SetInt(TortureKeys.Counter, n);
+    store.SetString(TortureKeys.Text(n), TortureKeys.TextValue(n));
+    store.SetFloat(TortureKeys.Half, n * 0.5f);
+    if (!store.Flush())
+    {
+        Console.Error.WriteLine("flush failed: " + store.LastError);
+        return 1;
+    }
+    stdout.WriteLine(n);
+    stdout.Flush();
+}
