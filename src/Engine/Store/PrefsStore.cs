@@ -97,7 +97,7 @@ public sealed class PrefsStore : IDisposable
         catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException or FormatException)
         {
             db?.Dispose();
-            error = e is SqliteException se ? $"SQLite error {se.SqliteErrorCode}: {FirstLine(se.Message)}" : FirstLine(e.Message);
+            error = FirstLine(e.Message);
             return false;
         }
     }

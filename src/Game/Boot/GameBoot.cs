@@ -13,7 +13,8 @@ public static class GameBoot
         {
             var root = new SceneObject(world, "Scene_Main");
             foreach (var install in MainSceneInstallers.All) install(root, options);
-            if (MainSceneInstallers.All.Length == 0)
+            // Until a part of the game puts a screen up, show the game's name.
+            if (root.GetComponentsInChildren<UiElement>(true).Count == 0)
             {
                 var title = new SceneObject(world, "Title", root);
                 title.AddComponent<UiLabel>(l => { l.Text = "RC Circuit"; l.FontSize = 80; });

@@ -10,5 +10,7 @@ public static class MainSceneInstallers
 {
     public static readonly Action<SceneObject, GameBootOptions>[] All =
     {
+        // First: the others read the save store it opens.
+        Frame.Save.SaveStoreInstaller.Install,
     };
 }
