@@ -7,6 +7,6 @@ public static class DesktopPasses
 {
     public static void AddTo(DesktopHost host)
     {
-        host.AddPass(new BasicUiPass());
+        host.AddPass(new UiPass());
     }
 }

@@ -77,6 +77,15 @@ public sealed class InputState
         _nextFingers.Clear();
     }
 
+    /// <summary>
+    /// Adds a touch that no finger made (a key pressing an on-screen button) to this frame, after
+    /// the real ones; ignored once four touches are down.
+    /// </summary>
+    public void AddTouch(TouchPoint touch)
+    {
+        if (_touches.Count < MaxTouches) _touches.Add(touch);
+    }
+
     /// <summary>Forgets this frame's edges; called after the frame has run.</summary>
     public void EndFrame()
     {

@@ -4,9 +4,9 @@ using RcCircuit.Engine.Scene;
 namespace RcCircuit.Engine.Ui;
 
 /// <summary>
-/// Something drawn flat over the 3D view, in layout units: the origin at the screen centre,
-/// y up, the standard layout 750 × 1334 in portrait (1334 × 750 in landscape). Higher depth
-/// draws later.
+/// Something drawn flat over the 3D view, in layout units: the origin at the screen centre, y up,
+/// the UI camera's native size across (750 × 1334 in portrait). Higher depth draws later; a
+/// <see cref="UiGroup"/> above it adds its depth offset and multiplies its alpha.
 /// </summary>
 public abstract class UiElement : Behaviour
 {
@@ -25,6 +25,48 @@ public abstract class UiElement : Behaviour
         {
             var p = transform.Position;
             return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Size of the element's box before the transform's scale.</summary>
+    public virtual Vector2 LocalSize => Vector2.Zero;
+    /// <summary>Where the box's centre sits from the anchor, before the transform's scale.</summary>
+    public virtual Vector2 LocalCentreOffset => Vector2.Zero;
+
+    /// <summary>The box in layout units, with every parent's scale applied.</summary>
+    public Rect LayoutBounds
+    {
+        get
+        {
+            var s = transform.LossyScale;
+            var size = LocalSize * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+            var c = LayoutPosition + LocalCentreOffset * new Vector2(s.X, s.Y);
+            return new Rect(c.X - size.X * 0.5f, c.Y - size.Y * 0.5f, size.X, size.Y);
+        }
+    }
+
+    public int EffectiveDepth
+    {
+        get
+        {
+            int d = Depth;
+            for (var o = gameObject; o != null; o = o.Parent)
+                foreach (var b in o.Behaviours)
+                    if (b is UiGroup g && g.enabled) d += g.DepthOffset;
+            return d;
+        }
+    }
+
+    /// <summary>Own alpha times the alpha of every group above.</summary>
+    public float EffectiveAlpha
+    {
+        get
+        {
+            float a = Color.A;
+            for (var o = gameObject; o != null; o = o.Parent)
+                foreach (var b in o.Behaviours)
+                    if (b is UiGroup g && g.enabled) a *= g.Alpha;
+            return a;
         }
     }
 }

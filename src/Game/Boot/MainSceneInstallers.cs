@@ -12,5 +12,6 @@ public static class MainSceneInstallers
     {
         // First: the others read the save store it opens.
         Frame.Save.SaveStoreInstaller.Install,
+        Frame.Ui.UiInstaller.Install,
     };
 }

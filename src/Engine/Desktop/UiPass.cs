@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Ui;
+
+namespace RcCircuit.Engine.Desktop;
+
+/// <summary>
+/// Draws the UI over the 3D view: atlas sprites, sliced panels and labels in depth order, inside
+/// the UI camera's viewport.
+/// </summary>
+public sealed class UiPass : IDesktopPass
+{
+    readonly List<UiElement> _elements = new();
+    readonly UiFontAtlas _fonts = new();
+    readonly UiTextureCache _textures = new();
+
+    public int Order => 100;
+
+    public void Load(World world)
+    {
+        _fonts.WantAll(UiTextCatalog.Of(world).Collect(world));
+        if (!_fonts.Refresh()) world.Log.Always("The bundled font was not found: texts use the plain font.");
+    }
+
+    public void Unload()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    public void Draw(World world)
+    {
+        _fonts.Refresh();
+        var camera = UiCamera.Of(world);
+        var atlas = SpriteAtlas.Of(world);
+        _elements.Clear();
+        _elements.AddRange(world.FindObjectsOfType<UiElement>());
+        var ordered = _elements.Select((e, i) => (e, i, d: e.EffectiveDepth)).OrderBy(p => p.d).ThenBy(p => p.i);
+        var vp = camera.PixelViewport;
+        Raylib.BeginScissorMode((int)vp.X, (int)(world.Screen.Height - vp.YMax), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
+        float k = camera.PixelsPerUnit;
+        foreach (var (e, _, _) in ordered)
+        {
+            float alpha = e.EffectiveAlpha;
+            if (alpha <= 0.001f) continue;
+            var colour = e.Color with { A = alpha };
+            var scale = e.transform.LossyScale;
+            var anchor = camera.ToPixelTopLeft(e.LayoutPosition);
+            switch (e)
+            {
+                case UiSprite s:
+                    DrawSprite(s, atlas.Get(s.SpriteName), anchor, scale, k, colour);
+                    break;
+                case UiLabel l when l.Text.Length > 0:
+                    UiTextDrawer.Draw(_fonts, l.Layout, anchor, new Vector2(scale.X, scale.Y) * k, colour,
+                        l.OutlineColor, l.OutlineWidth);
+                    break;
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    void DrawSprite(UiSprite s, SpritePicture? picture, Vector2 anchor, Vector3 scale, float k, Color colour)
+    {
+        var size = s.LocalSize * new Vector2(scale.X, scale.Y) * k;
+        var tint = UiTextDrawer.ToRaylib(colour);
+        if (picture == null)
+        {
+            // Loud on purpose: an unpainted name is a bug the sprite test lists.
+            Raylib.DrawRectangleLinesEx(new Rectangle(anchor.X - MathF.Abs(size.X) * 0.5f, anchor.Y - MathF.Abs(size.Y) * 0.5f, MathF.Abs(size.X), MathF.Abs(size.Y)), 2, Raylib_cs.Color.Magenta);
+            return;
+        }
+        var tex = _textures.Get(picture, _fonts);
+        float angle = -s.transform.EulerAngles.Z;
+        var dest = new Rectangle(anchor.X, anchor.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
+        var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+        if (s is UiSlicedSprite sliced)
+        {
+            float bk = picture.PixelsPerUnit;
+            var b = picture.Border;
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, tex.Width, tex.Height),
+                Left = (int)(b.Left * bk), Top = (int)(b.Top * bk), Right = (int)(b.Right * bk), Bottom = (int)(b.Bottom * bk),
+                Layout = NPatchLayout.NinePatch,
+            };
+            // Borders are drawn at the sprite's own scale; the middle stretches.
+            float border = sliced.BorderScale * k * MathF.Abs(scale.Y) / bk;
+            DrawNinePatch(tex, patch, dest, origin, border, tint);
+            return;
+        }
+        float sx = (s.FlipX ? -1 : 1) * MathF.Sign(size.X == 0 ? 1 : size.X);
+        var src = new Rectangle(0, 0, tex.Width * sx, tex.Height);
+        Raylib.DrawTexturePro(tex, src, dest, origin, angle, tint);
+    }
+
+    /// <summary>Raylib's nine-patch keeps borders at texture size; this scales them with the screen.</summary>
+    static void DrawNinePatch(Texture2D tex, NPatchInfo p, Rectangle dest, Vector2 origin, float borderScale, Raylib_cs.Color tint)
+    {
+        float l = p.Left * borderScale, r = p.Right * borderScale, t = p.Top * borderScale, bt = p.Bottom * borderScale;
+        float fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(1, l + r), dest.Height / MathF.Max(1, t + bt)));
+        l *= fit; r *= fit; t *= fit; bt *= fit;
+        float x0 = dest.X - origin.X, y0 = dest.Y - origin.Y;
+        float[] dx = { x0, x0 + l, x0 + dest.Width - r, x0 + dest.Width };
+        float[] dy = { y0, y0 + t, y0 + dest.Height - bt, y0 + dest.Height };
+        float[] sx = { 0, p.Left, tex.Width - p.Right, tex.Width };
+        float[] sy = { 0, p.Top, tex.Height - p.Bottom, tex.Height };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+            var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+            if (src.Width <= 0 || src.Height <= 0 || dst.Width <= 0 || dst.Height <= 0) continue;
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, tint);
+        }
+    }
+}

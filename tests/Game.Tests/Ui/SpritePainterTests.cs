@@ -1,0 +1,70 @@
+using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Boot;
+using RcCircuit.Game.Content.Sprites;
+
+namespace RcCircuit.Game.Tests.Ui;
+
+public class SpritePainterTests
+{
+    /// <summary>Every sprite name the main scene and the registered templates ask for.</summary>
+    static SortedSet<string> NamesInUse(HeadlessHost host)
+    {
+        var root = GameBoot.Boot(host.World, new GameBootOptions { DataDir = Path.GetTempPath(), Language = "ja" });
+        var trees = new List<SceneObject> { root };
+        foreach (var path in host.World.Resources.Paths.ToArray())
+        {
+            try { if (host.World.Resources.Instantiate(path) is { } o) trees.Add(o); }
+            catch (Exception e) when (e is InvalidOperationException or NullReferenceException) { }
+        }
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var t in trees)
+            foreach (var o in t.SelfAndDescendants())
+                foreach (var b in o.Behaviours)
+                    foreach (var n in SpriteNames.Of(b))
+                        if (n.Length > 0) names.Add(n);
+        return names;
+    }
+
+    [Fact]
+    public void Every_sprite_name_the_templates_use_has_a_painter()
+    {
+        var host = new HeadlessHost();
+        var used = NamesInUse(host);
+        var unpainted = used.Where(n => !SpritePainters.Has(n)).ToList();
+        Assert.True(unpainted.Count == 0, "No painter for: " + string.Join(", ", unpainted));
+    }
+
+    [Fact]
+    public void Every_painter_paints_a_picture_in_each_variant()
+    {
+        foreach (var name in SpritePainters.Names)
+            foreach (var n in new[] { name, name + SpriteVariant.EnglishSuffix, name + SpriteVariant.YellowSuffix })
+            {
+                var p = SpritePainters.Paint(n);
+                Assert.True(p != null && p.Width > 0 && p.Height > 0, n);
+                Assert.True(p!.Pixels.Where((_, i) => i % 4 == 3).Any(a => a > 0) || p.Texts.Count > 0, n + " paints nothing");
+            }
+    }
+
+    [Theory]
+    [InlineData("number_7", "number_7", false, false)]
+    [InlineData("btn_start_english", "btn_start", true, false)]
+    [InlineData("number_3_yellow", "number_3", false, true)]
+    [InlineData("btn_go_yellow_english", "btn_go", true, true)]
+    public void Name_endings_pick_the_variant(string name, string baseName, bool english, bool yellow)
+    {
+        Assert.Equal((baseName, new SpriteVariant(english, yellow)), SpriteVariant.Split(name));
+    }
+
+    [Fact]
+    public void The_yellow_look_turns_a_picture_gold_where_its_painter_has_none()
+    {
+        var plain = SpritePainters.Paint("button_blue")!;
+        var gold = SpritePainters.Paint("button_blue_yellow")!;
+        int mid = (plain.PixelHeight / 2 * plain.PixelWidth + plain.PixelWidth / 2) * 4;
+        Assert.True(plain.Pixels[mid + 2] > plain.Pixels[mid], "blue button is blue");
+        Assert.True(gold.Pixels[mid] > gold.Pixels[mid + 2], "its yellow look is not");
+        Assert.Equal(plain.AlphaAt(2, 2), gold.AlphaAt(2, 2));
+    }
+}
