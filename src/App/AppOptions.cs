@@ -16,6 +16,8 @@ public sealed class AppOptions
     public bool Bench { get; private set; }
     public bool Help { get; private set; }
     public bool Dev { get; private set; }
+    /// <summary>A developer test scene to open instead of the game (needs --dev).</summary>
+    public string? DevScene { get; private set; }
 
     public const string Usage =
         "usage: RcCircuit [--data-dir DIR] [--lang ja|en] [--backend embedded|URL] [--window WxH]\n" +
@@ -35,6 +37,10 @@ public sealed class AppOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--dev-scene":
+                    o.DevScene = Next();
+                    if (o.DevScene is not "render") return (null, "--dev-scene takes render");
+                    break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) return (null, "--data-dir needs a folder");
@@ -65,6 +71,7 @@ public sealed class AppOptions
                     return (null, $"unknown option {a} (try --help)");
             }
         }
+        if (o.DevScene != null && !o.Dev) return (null, "--dev-scene needs --dev");
         return (o, null);
     }
 

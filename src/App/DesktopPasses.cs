@@ -7,6 +7,7 @@ public static class DesktopPasses
 {
     public static void AddTo(DesktopHost host)
     {
+        host.AddPass(new RenderPass());
         host.AddPass(new UiPass());
     }
 }

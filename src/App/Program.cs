@@ -26,7 +26,8 @@ var bootOptions = new GameBootOptions
 };
 
 var world = new World(new SeededRandom(), new SystemClock());
-GameBoot.Boot(world, bootOptions);
+if (options.DevScene == "render") RcCircuit.Engine.Render.RenderDevScene.Build(world);
+else GameBoot.Boot(world, bootOptions);
 
 var host = new DesktopHost(world, new DesktopOptions
 {

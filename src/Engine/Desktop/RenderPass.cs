@@ -1,0 +1,358 @@
+using System.Numerics;
+using Raylib_cs;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+using EngineMaterial = RcCircuit.Engine.Render.Material;
+using EngineMesh = RcCircuit.Engine.Render.Mesh;
+using EngineTexture = RcCircuit.Engine.Render.Texture2D;
+using RlBlend = Raylib_cs.BlendMode;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace RcCircuit.Engine.Desktop;
+
+/// <summary>
+/// Draws every enabled camera's view of the world's renderers: cameras with a target
+/// texture first, then the screen cameras by depth. Runs before the UI (order 0).
+/// <para>
+/// Handedness lives here and in <see cref="Camera.ProjectionMatrix"/> only: our cameras look
+/// down +Z, so the projection takes +Z ahead straight to OpenGL's clip space and the picture
+/// is not mirrored; what changes is the winding. Our front faces (clockwise seen from outside)
+/// stay clockwise on screen, where OpenGL calls counter-clockwise the front, so the pass culls
+/// OpenGL's "front" to drop our back faces.
+/// </para>
+/// </summary>
+public sealed unsafe class RenderPass : IDesktopPass
+{
+    const int CullGlFront = 0, CullGlBack = 1;
+
+    readonly RenderResources _res = new();
+    readonly RenderStrips _strips = new();
+    readonly List<Renderer> _see = new();
+    Renderer[] _sorted = new Renderer[64];
+    float[] _keys = new float[64];
+
+    Shader _shader;
+    RlMaterial _material;
+    int _locUv, _locLit, _locLightDir0, _locLightColor0, _locLightDir1, _locLightColor1;
+    int _locAmbSky, _locAmbEq, _locAmbGround, _locCamera, _locFog, _locFogColor;
+    RlTexture _white;
+    EngineTexture _spot = null!, _blob = null!, _sky = null!;
+    EngineMesh _skySphere = null!;
+    EngineMaterial? _skyFrom;
+    int _skyVersion = -1;
+    bool _loaded;
+
+    public int Order => 0;
+
+    /// <summary>Renderers drawn in the last frame, over all cameras (a cost figure for benchmarks).</summary>
+    public int LastDrawnCount { get; private set; }
+
+    public void Load(World world)
+    {
+        _shader = Raylib.LoadShaderFromMemory(RenderShaders.Vertex, RenderShaders.Fragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locUv = Loc("uvTransform"); _locLit = Loc("lit");
+        _locLightDir0 = Loc("lightDir0"); _locLightColor0 = Loc("lightColor0");
+        _locLightDir1 = Loc("lightDir1"); _locLightColor1 = Loc("lightColor1");
+        _locAmbSky = Loc("ambientSky"); _locAmbEq = Loc("ambientEquator"); _locAmbGround = Loc("ambientGround");
+        _locCamera = Loc("cameraPos"); _locFog = Loc("fogParams"); _locFogColor = Loc("fogColor");
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _spot = SoftSpot(32, 1.6f);
+        _blob = SoftSpot(32, 1.2f);
+        _sky = new EngineTexture(2, 128, "sky") { Wrap = Render.TextureWrap.Clamp };
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, 1f, 12, 24);
+        _skySphere = b.Build("sky sphere");
+        _loaded = true;
+    }
+
+    int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    public void Unload()
+    {
+        if (!_loaded) return;
+        _res.UnloadAll();
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadShader(_shader);
+        _loaded = false;
+    }
+
+    public void Draw(World world)
+    {
+        var cameras = world.State<RenderRegistry>().Cameras;
+        if (cameras.Count == 0) return;
+        _res.BeginFrame();
+        LastDrawnCount = 0;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.TargetTexture is not { } rt) continue;
+            var target = _res.Target(rt);
+            Raylib.BeginTextureMode(target);
+            DrawCamera(world, cam);
+            Raylib.EndTextureMode();
+        }
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture == null) DrawCamera(world, cameras[i]);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(RlBlend.Alpha);
+        _res.FreeUnused();
+    }
+
+    void DrawCamera(World world, Camera cam)
+    {
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.X), y = (int)MathF.Round(px.Y);
+        int w = (int)MathF.Round(px.Width), h = (int)MathF.Round(px.Height);
+        if (w < 1 || h < 1) return;
+        var settings = RenderSettings.Of(world);
+        var quality = QualitySettings.Of(world);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(cam, x, y, w, h);
+
+        float far = cam.FarClipPlane * quality.Current.DrawDistanceScale;
+        var view = cam.WorldToCameraMatrix;
+        var proj = Camera.Projection(cam.FieldOfView, (float)w / h, cam.NearClipPlane, far, cam.Orthographic, cam.OrthographicSize);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var frustum = Frustum.Of(view * proj);
+        var eye = cam.transform.Position;
+        SetFrameUniforms(world, settings, eye);
+
+        if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky) DrawSky(sky, eye, far);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Collect(world, cam, frustum);
+
+        // Opaque meshes first, in any order: the depth buffer sorts them.
+        for (int i = 0; i < _see.Count; i++)
+            if (_see[i] is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) DrawMeshRenderer(mr, settings.Fog);
+
+        if (quality.Shadows != ShadowMode.Off)
+        {
+            Rlgl.SetBlendMode(RlBlend.Alpha);
+            _strips.Begin(settings, cam, _res.Texture(_blob).Id, Color.Black, false, true);
+            _strips.Blobs(world.State<RenderRegistry>().BlobShadows, quality.Current.ShadowDistance);
+            _strips.End();
+        }
+
+        DrawSeeThrough(settings, cam, eye);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        if (cam.ClearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var bg = RenderColor.ToRaylib(cam.BackgroundColor);
+        Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
+        bool depthOnly = cam.ClearFlags == CameraClearFlags.Depth;
+        if (depthOnly) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        if (depthOnly) Rlgl.ColorMask(true, true, true, true);
+    }
+
+    void Collect(World world, Camera cam, in Frustum frustum)
+    {
+        _see.Clear();
+        var all = world.State<RenderRegistry>().Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (!r.IsVisibleTo(cam)) continue;
+            if (r is MeshRenderer { Mesh: null } || r is MeshRenderer { Material: null }) continue;
+            if (!frustum.Intersects(r.WorldBounds)) continue;
+            _see.Add(r);
+        }
+        LastDrawnCount += _see.Count;
+    }
+
+    void DrawSeeThrough(RenderSettings settings, Camera cam, Vector3 eye)
+    {
+        int n = 0;
+        for (int i = 0; i < _see.Count; i++)
+        {
+            var r = _see[i];
+            if (r is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) continue;
+            if (n == _sorted.Length) { Array.Resize(ref _sorted, n * 2); Array.Resize(ref _keys, n * 2); }
+            int queue = (r.Material?.RenderQueue ?? 0) * 1000 + r.SortingOrder;
+            // Far first; queue and sorting order outrank distance.
+            _keys[n] = queue * 1e6f - Vector3.Distance(eye, r.WorldBounds.Center);
+            _sorted[n++] = r;
+        }
+        if (n == 0) return;
+        Array.Sort(_keys, _sorted, 0, n);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < n; i++)
+        {
+            switch (_sorted[i])
+            {
+                case MeshRenderer mr: DrawMeshRenderer(mr, settings.Fog); break;
+                case Render.ParticleSystem ps:
+                    BeginStrip(settings, cam, ps.Material, _spot);
+                    _strips.Particles(ps);
+                    _strips.End();
+                    break;
+                case TrailRenderer tr:
+                    BeginStrip(settings, cam, tr.Material, null);
+                    _strips.Trail(tr);
+                    _strips.End();
+                    break;
+                case LineRenderer lr:
+                    BeginStrip(settings, cam, lr.Material, null);
+                    _strips.Line(lr);
+                    _strips.End();
+                    break;
+            }
+            _sorted[i] = null!;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    void BeginStrip(RenderSettings settings, Camera cam, EngineMaterial? m, EngineTexture? fallback)
+    {
+        var tex = m?.MainTexture ?? fallback;
+        uint id = tex != null ? _res.Texture(tex).Id : _white.Id;
+        bool additive = m?.Blend == Render.BlendMode.Additive;
+        Rlgl.SetBlendMode(additive ? RlBlend.Additive : RlBlend.Alpha);
+        _strips.Begin(settings, cam, id, m?.Color ?? Color.White, additive, m?.ReceiveFog ?? true);
+    }
+
+    void DrawMeshRenderer(MeshRenderer r, bool fog)
+    {
+        var m = r.Material!;
+        var parts = _res.Mesh(r.Mesh!);
+        ApplyMaterial(m, fog);
+        var model = Matrix4x4.Transpose(r.transform.LocalToWorld);
+        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+    }
+
+    void ApplyMaterial(EngineMaterial m, bool fog)
+    {
+        switch (m.Cull)
+        {
+            case CullMode.Off: Rlgl.DisableBackfaceCulling(); break;
+            case CullMode.Front: Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullGlBack); break;
+            default: Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullGlFront); break;
+        }
+        Rlgl.SetBlendMode(m.Blend == Render.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+        var tex = m.MainTexture is { } t ? _res.Texture(t) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(m.Color);
+        var scale = m.MainTextureScale; var offset = m.MainTextureOffset;
+        Raylib.SetShaderValue(_shader, _locUv, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locLit, m.Shader == ShaderKind.Lit ? 1f : 0f, ShaderUniformDataType.Float);
+        bool useFog = fog && m.ReceiveFog;
+        Raylib.SetShaderValue(_shader, _locFog, useFog ? _fogParams : Vector4.Zero, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locFogColor, m.Blend == Render.BlendMode.Additive ? Vector3.Zero : _fogColor, ShaderUniformDataType.Vec3);
+    }
+
+    Vector4 _fogParams;
+    Vector3 _fogColor;
+
+    void SetFrameUniforms(World world, RenderSettings s, Vector3 eye)
+    {
+        var lights = world.State<RenderRegistry>().Lights;
+        Vector3 d0 = Vector3.UnitY, c0 = Vector3.Zero, d1 = Vector3.UnitY, c1 = Vector3.Zero;
+        int found = 0;
+        for (int i = 0; i < lights.Count && found < 2; i++)
+        {
+            var l = lights[i];
+            if (l.Type != LightType.Directional) continue;
+            var dir = l.transform.Forward;
+            var col = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            if (found++ == 0) (d0, c0) = (dir, col); else (d1, c1) = (dir, col);
+        }
+        Set(_locLightDir0, d0); Set(_locLightColor0, c0);
+        Set(_locLightDir1, d1); Set(_locLightColor1, c1);
+        bool flat = s.AmbientMode == AmbientMode.Flat;
+        Set(_locAmbSky, Rgb(flat ? s.AmbientLight : s.AmbientSkyColor));
+        Set(_locAmbEq, Rgb(flat ? s.AmbientLight : s.AmbientEquatorColor));
+        Set(_locAmbGround, Rgb(flat ? s.AmbientLight : s.AmbientGroundColor));
+        Set(_locCamera, eye);
+        float mode = s.FogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
+        _fogParams = s.Fog ? new Vector4(s.FogStartDistance, s.FogEndDistance, s.FogDensity, mode) : Vector4.Zero;
+        _fogColor = Rgb(s.FogColor);
+    }
+
+    void Set(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    void DrawSky(EngineMaterial sky, Vector3 eye, float far)
+    {
+        EngineTexture tex;
+        if (sky.MainTexture is { } painted) tex = painted;
+        else
+        {
+            if (!ReferenceEquals(sky, _skyFrom) || sky.Version != _skyVersion) PaintSky(sky);
+            tex = _sky;
+        }
+        var parts = _res.Mesh(_skySphere);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(RlBlend.Alpha);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _res.Texture(tex);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(sky.Color);
+        Raylib.SetShaderValue(_shader, _locUv, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locLit, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locFog, Vector4.Zero, ShaderUniformDataType.Vec4);
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye));
+        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    void PaintSky(EngineMaterial sky)
+    {
+        var top = sky.GetColor("_SkyColor");
+        var mid = sky.GetColor("_HorizonColor");
+        var low = sky.GetColor("_GroundColor");
+        for (int y = 0; y < _sky.Height; y++)
+        {
+            float e = (float)y / (_sky.Height - 1) * 2f - 1f; // -1 straight down, +1 straight up
+            var c = e >= 0 ? Color.Lerp(mid, top, MathF.Pow(e, 0.6f)) : Color.Lerp(mid, low, MathF.Min(1f, -e * 3f));
+            _sky.SetPixel(0, y, c); _sky.SetPixel(1, y, c);
+        }
+        _sky.Apply();
+        _skyFrom = sky;
+        _skyVersion = sky.Version;
+    }
+
+    /// <summary>A white spot fading to clear at its rim.</summary>
+    static EngineTexture SoftSpot(int size, float power)
+    {
+        var t = new EngineTexture(size, size, "spot") { Wrap = Render.TextureWrap.Clamp };
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                float a = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), power);
+                t.SetPixel(x, y, new Color(1, 1, 1, a));
+            }
+        t.Apply();
+        return t;
+    }
+}

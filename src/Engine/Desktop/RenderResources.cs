@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using RcCircuit.Engine.Render;
+using EngineMesh = RcCircuit.Engine.Render.Mesh;
+using EngineTexture = RcCircuit.Engine.Render.Texture2D;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace RcCircuit.Engine.Desktop;
+
+/// <summary>
+/// GPU copies of engine meshes, textures and render targets: made on first use, made again
+/// when their version moves, freed when unused for a while or when the window closes.
+/// </summary>
+sealed unsafe class RenderResources
+{
+    /// <summary>Raylib indexes meshes with 16-bit numbers.</summary>
+    public const int MaxVerticesPerPart = 65535;
+    const int UnusedFramesBeforeFree = 600;
+
+    sealed class GpuMesh { public RlMesh[] Parts = Array.Empty<RlMesh>(); public int Version; public long LastUsed; }
+    sealed class GpuTexture { public RlTexture Texture; public int Version; public long LastUsed; }
+    sealed class GpuTarget { public RenderTexture2D Target; public int Width, Height; }
+
+    readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<RenderTexture, GpuTarget> _targets = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> _freeMeshes = new();
+    readonly List<EngineTexture> _freeTextures = new();
+    long _frame;
+
+    public void BeginFrame() => _frame++;
+
+    public RlMesh[] Mesh(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var g)) _meshes[mesh] = g = new GpuMesh { Version = -1 };
+        g.LastUsed = _frame;
+        if (g.Version != mesh.Version)
+        {
+            foreach (var p in g.Parts) Raylib.UnloadMesh(p);
+            g.Parts = Upload(mesh);
+            g.Version = mesh.Version;
+        }
+        return g.Parts;
+    }
+
+    public RlTexture Texture(EngineTexture tex)
+    {
+        if (!_textures.TryGetValue(tex, out var g)) _textures[tex] = g = new GpuTexture { Version = -1 };
+        g.LastUsed = _frame;
+        if (g.Version == tex.Version) return g.Texture;
+        fixed (byte* p = tex.Pixels)
+        {
+            if (g.Texture.Id == 0)
+            {
+                var image = new Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                g.Texture = Raylib.LoadTextureFromImage(image);
+            }
+            else Raylib.UpdateTexture(g.Texture, p);
+        }
+        Raylib.SetTextureFilter(g.Texture, tex.Filter == Render.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(g.Texture, tex.Wrap == Render.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+        g.Version = tex.Version;
+        return g.Texture;
+    }
+
+    public RenderTexture2D Target(RenderTexture rt)
+    {
+        if (!_targets.TryGetValue(rt, out var g)) _targets[rt] = g = new GpuTarget();
+        if (g.Target.Id == 0 || g.Width != rt.Width || g.Height != rt.Height)
+        {
+            if (g.Target.Id != 0) Raylib.UnloadRenderTexture(g.Target);
+            g.Target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+            Raylib.SetTextureFilter(g.Target.Texture, Raylib_cs.TextureFilter.Bilinear);
+            (g.Width, g.Height) = (rt.Width, rt.Height);
+            rt.DeviceTextureId = g.Target.Texture.Id;
+        }
+        return g.Target;
+    }
+
+    /// <summary>Frees what no frame has drawn for a while (a screen that was left).</summary>
+    public void FreeUnused()
+    {
+        if (_frame % 120 != 0) return;
+        _freeMeshes.Clear();
+        foreach (var (m, g) in _meshes) if (_frame - g.LastUsed > UnusedFramesBeforeFree) _freeMeshes.Add(m);
+        foreach (var m in _freeMeshes)
+        {
+            foreach (var p in _meshes[m].Parts) Raylib.UnloadMesh(p);
+            _meshes.Remove(m);
+        }
+        _freeTextures.Clear();
+        foreach (var (t, g) in _textures) if (_frame - g.LastUsed > UnusedFramesBeforeFree) _freeTextures.Add(t);
+        foreach (var t in _freeTextures)
+        {
+            Raylib.UnloadTexture(_textures[t].Texture);
+            _textures.Remove(t);
+        }
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var g in _meshes.Values) foreach (var p in g.Parts) Raylib.UnloadMesh(p);
+        foreach (var g in _textures.Values) Raylib.UnloadTexture(g.Texture);
+        foreach (var (rt, g) in _targets) { Raylib.UnloadRenderTexture(g.Target); rt.DeviceTextureId = 0; }
+        _meshes.Clear(); _textures.Clear(); _targets.Clear();
+    }
+
+    static RlMesh[] Upload(EngineMesh mesh)
+    {
+        var parts = MeshSplitter.Split(mesh, MaxVerticesPerPart);
+        var result = new RlMesh[parts.Count];
+        for (int i = 0; i < parts.Count; i++) result[i] = UploadPart(mesh, parts[i]);
+        return result;
+    }
+
+    static RlMesh UploadPart(EngineMesh src, MeshSplitter.Part part)
+    {
+        var m = new RlMesh(part.Vertices.Length, part.Triangles.Length / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
+        var v = m.VerticesAs<Vector3>();
+        var n = m.NormalsAs<Vector3>();
+        var uv = m.TexCoordsAs<Vector2>();
+        var c = m.ColorsAs<Raylib_cs.Color>();
+        var idx = m.IndicesAs<ushort>();
+        for (int i = 0; i < part.Vertices.Length; i++)
+        {
+            int s = part.Vertices[i];
+            v[i] = src.Vertices[s];
+            n[i] = src.Normals[s];
+            uv[i] = src.Uv[s];
+            c[i] = RenderColor.ToRaylib(src.Colors[s]);
+        }
+        for (int i = 0; i < part.Triangles.Length; i++) idx[i] = (ushort)part.Triangles[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+}

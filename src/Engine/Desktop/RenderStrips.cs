@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using RcCircuit.Engine.Render;
+
+namespace RcCircuit.Engine.Desktop;
+
+/// <summary>
+/// Camera-facing and flat strips built on the CPU each frame into raylib's batch: particles,
+/// trails, lines and blob shadows. Fog is applied to their vertex colours here, since the
+/// batch draws with raylib's plain shader.
+/// </summary>
+sealed class RenderStrips
+{
+    RenderSettings _settings = null!;
+    Vector3 _eye, _right, _up;
+    Color _tint;
+    bool _additive, _fog;
+    Vector3[] _pos = new Vector3[256];
+    Vector3[] _normal = new Vector3[256];
+    float[] _t = new float[256];
+
+    public void Begin(RenderSettings settings, Camera cam, uint textureId, Color tint, bool additive, bool fog)
+    {
+        _settings = settings;
+        _eye = cam.transform.Position;
+        _right = cam.transform.Right;
+        _up = cam.transform.Up;
+        _tint = tint;
+        _additive = additive;
+        _fog = fog && settings.Fog;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    public void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Particles(Render.ParticleSystem ps)
+    {
+        var list = ps.Particles;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var (c, size) = ps.Look(list[i]);
+            var p = ps.WorldPosition(list[i]);
+            float h = size * 0.5f;
+            Quad(p - _right * h - _up * h, p + _right * h - _up * h, p + _right * h + _up * h, p - _right * h + _up * h, c * _tint, c * _tint);
+        }
+    }
+
+    public void Trail(TrailRenderer tr)
+    {
+        int n = tr.PointCount;
+        bool head = tr.Emitting && (n == 0 || Vector3.DistanceSquared(tr.GetPoint(n - 1).Position, tr.transform.Position) > 1e-6f);
+        int total = n + (head ? 1 : 0);
+        if (total < 2) return;
+        Ensure(total);
+        for (int i = 0; i < n; i++)
+        {
+            var p = tr.GetPoint(i);
+            _pos[i] = p.Position; _normal[i] = p.Up; _t[i] = tr.AgeFraction(p);
+        }
+        if (head) { _pos[n] = tr.transform.Position; _normal[n] = tr.transform.Up; _t[n] = 0f; }
+        Strip(total, tr.Alignment, tr.WidthAt(0f), tr.WidthAt(1f), tr.ColorGradient);
+    }
+
+    public void Line(LineRenderer lr)
+    {
+        int n = lr.PositionCount;
+        int total = lr.Loop && n > 2 ? n + 1 : n;
+        if (total < 2) return;
+        Ensure(total);
+        for (int i = 0; i < total; i++)
+        {
+            _pos[i] = lr.WorldPosition(i % n);
+            _normal[i] = lr.FlatUp;
+            _t[i] = (float)i / (total - 1);
+        }
+        Strip(total, lr.Alignment, lr.StartWidth, lr.EndWidth, lr.ColorGradient);
+    }
+
+    void Strip(int count, LineAlignment align, float w0, float w1, Gradient gradient)
+    {
+        Vector3 prevL = default, prevR = default;
+        Color prevC = default;
+        for (int i = 0; i < count; i++)
+        {
+            var dir = _pos[Math.Min(i + 1, count - 1)] - _pos[Math.Max(i - 1, 0)];
+            var across = align == LineAlignment.Flat ? Vector3.Cross(_normal[i], dir) : Vector3.Cross(dir, _eye - _pos[i]);
+            if (across.LengthSquared() < 1e-12f) across = _right;
+            across = Vector3.Normalize(across) * ((w0 + (w1 - w0) * _t[i]) * 0.5f);
+            var l = _pos[i] - across;
+            var r = _pos[i] + across;
+            var c = gradient.Evaluate(_t[i]) * _tint;
+            if (i > 0) Quad(prevL, prevR, r, l, prevC, c);
+            (prevL, prevR, prevC) = (l, r, c);
+        }
+    }
+
+    public void Blobs(IReadOnlyList<BlobShadow> blobs, float maxDistance)
+    {
+        for (int i = 0; i < blobs.Count; i++)
+        {
+            var (c, right, fwd, strength) = blobs[i].Placement(_settings);
+            float d = Vector3.Distance(c, _eye);
+            if (strength <= 0f || d > maxDistance) continue;
+            strength *= MathF.Min(1f, (maxDistance - d) / (maxDistance * 0.2f));
+            c.Y += 0.02f; // above the ground it lies on
+            var col = new Color(0, 0, 0, strength);
+            Quad(c - right - fwd, c + right - fwd, c + right + fwd, c - right + fwd, col, col);
+        }
+    }
+
+    /// <summary>a, b at the start colour, c, d at the end colour; uv 0..1 over the quad.</summary>
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Vertex(a, 0, 0, start);
+        Vertex(b, 1, 0, start);
+        Vertex(c, 1, 1, end);
+        Vertex(d, 0, 1, end);
+    }
+
+    void Vertex(Vector3 p, float u, float v, Color c)
+    {
+        if (_fog)
+        {
+            float f = _settings.FogAmount(Vector3.Distance(p, _eye));
+            c = _additive ? new Color(c.R * (1 - f), c.G * (1 - f), c.B * (1 - f), c.A)
+                          : Color.Lerp(c, _settings.FogColor.WithAlpha(c.A), f);
+        }
+        var k = RenderColor.ToRaylib(c);
+        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    void Ensure(int n)
+    {
+        if (_pos.Length >= n) return;
+        int size = Math.Max(n, _pos.Length * 2);
+        Array.Resize(ref _pos, size); Array.Resize(ref _normal, size); Array.Resize(ref _t, size);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Render;
+
+public enum ParticleShape { Sphere, Hemisphere, Cone }
+public enum SimulationSpace { World, Local }
+
+/// <summary>
+/// Wheel smoke, sparks and bursts: emits camera-facing particles from a shape at a rate and in
+/// bursts, moves and ages them in game time, draws them with <see cref="Renderer.Material"/>
+/// (a soft round spot when it has no texture). Chance comes from the world's seeded random.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    public struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Lifetime;
+        public float Size;
+        public Color Color;
+    }
+
+    /// <summary>At <paramref name="Time"/> seconds into each cycle, emit <paramref name="Count"/> at once.</summary>
+    public readonly record struct Burst(float Time, int Count);
+
+    Particle[] _particles = new Particle[64];
+    int _count;
+    float _playTime;
+    float _emitDebt;
+    bool _playing;
+    bool _stopped;
+    float _burstsAfter = -1f;
+
+    // Main.
+    public float Duration { get; set; } = 5f;
+    public bool Looping { get; set; } = true;
+    public bool PlayOnAwake { get; set; } = true;
+    public float StartLifetime { get; set; } = 1f;
+    public float StartSpeed { get; set; } = 1f;
+    public float StartSize { get; set; } = 0.3f;
+    /// <summary>Each particle's size and speed vary by up to this fraction either way.</summary>
+    public float StartVariance { get; set; }
+    public Color StartColor { get; set; } = Color.White;
+    public float GravityModifier { get; set; }
+    /// <summary>Speed lost per second, as a fraction.</summary>
+    public float Drag { get; set; }
+    public int MaxParticles { get; set; } = 200;
+    public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
+
+    // Emission.
+    /// <summary>Particles per second while playing.</summary>
+    public float EmissionRate { get; set; } = 10f;
+    public List<Burst> Bursts { get; } = new();
+
+    // Shape, in the object's axes.
+    public ParticleShape Shape { get; set; } = ParticleShape.Sphere;
+    public float ShapeRadius { get; set; } = 0.5f;
+    public Vector3 ShapePosition { get; set; }
+    /// <summary>Half-angle of the cone in degrees (the cone opens along +Z).</summary>
+    public float ShapeAngle { get; set; } = 25f;
+
+    // Over lifetime.
+    /// <summary>Multiplies the start colour from birth (0) to death (1); none keeps it.</summary>
+    public Gradient? ColorOverLifetime { get; set; }
+    /// <summary>Size at death as a multiple of the start size, reached linearly.</summary>
+    public float EndSizeMultiplier { get; set; } = 1f;
+
+    /// <summary>Playing, or a finished one-shot still showing particles; false after Stop.</summary>
+    public bool IsPlaying => _playing || !_stopped && _count > 0;
+    /// <summary>True from Play until Stop (or the end of a one-shot cycle).</summary>
+    public bool IsEmitting => _playing;
+    /// <summary>Playing, or still showing particles.</summary>
+    public bool IsAlive => _playing || _count > 0;
+    public int ParticleCount => _count;
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    public void Play()
+    {
+        if (_playing) return;
+        _playing = true;
+        _stopped = false;
+        _playTime = 0f;
+        _emitDebt = 0f;
+        _burstsAfter = -1f;
+    }
+
+    /// <summary>Stops emitting; live particles run out their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        _playing = false;
+        _stopped = true;
+        if (clear) Clear();
+    }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits this many particles now, playing or not.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count && _count < MaxParticles; i++) Spawn();
+    }
+
+    protected internal override void Update() => Simulate(Time.DeltaTime);
+
+    /// <summary>Moves time on by dt: ages, moves, emits.</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        Age(dt);
+        if (!_playing) return;
+
+        _playTime += dt;
+        float scale = QualitySettings.Of(World).Current.ParticleScale;
+        _emitDebt += EmissionRate * scale * dt;
+        int n = (int)_emitDebt;
+        _emitDebt -= n;
+        Emit(n);
+        FireBursts(scale);
+
+        if (_playTime >= Duration)
+        {
+            if (Looping)
+            {
+                _playTime -= Duration;
+                _burstsAfter = -1f;
+                FireBursts(scale);
+            }
+            else _playing = false;
+        }
+    }
+
+    /// <summary>Fires the bursts timed after the last check and up to now.</summary>
+    void FireBursts(float scale)
+    {
+        for (int i = 0; i < Bursts.Count; i++)
+        {
+            var b = Bursts[i];
+            if (b.Time > _burstsAfter && b.Time <= _playTime) Emit((int)MathF.Round(b.Count * scale));
+        }
+        _burstsAfter = _playTime;
+    }
+
+    void Age(float dt)
+    {
+        var gravity = new Vector3(0, -9.81f * GravityModifier * dt, 0);
+        float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        int w = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            var p = _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * dt;
+            _particles[w++] = p;
+        }
+        _count = w;
+    }
+
+    void Spawn()
+    {
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));
+        var rnd = World.Random;
+        var (local, dir) = ShapePoint(rnd);
+        float vary(float v) => StartVariance > 0 ? v * (1f + rnd.Range(-StartVariance, StartVariance)) : v;
+        var p = new Particle
+        {
+            Lifetime = MathF.Max(1e-3f, StartLifetime),
+            Size = vary(StartSize),
+            Color = StartColor,
+        };
+        float speed = vary(StartSpeed);
+        if (SimulationSpace == SimulationSpace.World)
+        {
+            p.Position = transform.TransformPoint(local);
+            p.Velocity = transform.TransformDirection(dir) * speed;
+        }
+        else
+        {
+            p.Position = local;
+            p.Velocity = dir * speed;
+        }
+        _particles[_count++] = p;
+    }
+
+    (Vector3 Point, Vector3 Direction) ShapePoint(IRandom rnd)
+    {
+        switch (Shape)
+        {
+            case ParticleShape.Cone:
+            {
+                float a = rnd.Range(0f, MathF.Tau);
+                float r = ShapeRadius * MathF.Sqrt(rnd.Value);
+                var disc = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0);
+                float spread = MathF.Tan(ShapeAngle * MathF.PI / 180f);
+                var dir = Vector3.Normalize(new Vector3(disc.X / MathF.Max(ShapeRadius, 1e-4f) * spread, disc.Y / MathF.Max(ShapeRadius, 1e-4f) * spread, 1));
+                return (ShapePosition + disc, dir);
+            }
+            default:
+            {
+                var d = RandomDirection(rnd);
+                if (Shape == ParticleShape.Hemisphere) d.Y = MathF.Abs(d.Y);
+                float r = ShapeRadius * MathF.Cbrt(rnd.Value);
+                return (ShapePosition + d * r, d);
+            }
+        }
+    }
+
+    static Vector3 RandomDirection(IRandom rnd)
+    {
+        float z = rnd.Range(-1f, 1f);
+        float a = rnd.Range(0f, MathF.Tau);
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
+    }
+
+    /// <summary>Colour and size of a particle now.</summary>
+    public (Color Color, float Size) Look(in Particle p)
+    {
+        float t = p.Age / p.Lifetime;
+        var c = ColorOverLifetime is { } g ? p.Color * g.Evaluate(t) : p.Color;
+        return (c, p.Size * (1f + (EndSizeMultiplier - 1f) * t));
+    }
+
+    /// <summary>World position of a particle.</summary>
+    public Vector3 WorldPosition(in Particle p) =>
+        SimulationSpace == SimulationSpace.World ? p.Position : transform.TransformPoint(p.Position);
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            if (_count == 0) return new(transform.Position, Vector3.Zero);
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int i = 0; i < _count; i++)
+            {
+                var w = WorldPosition(_particles[i]);
+                min = Vector3.Min(min, w); max = Vector3.Max(max, w);
+            }
+            float pad = StartSize * MathF.Max(1f, EndSizeMultiplier);
+            return Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad));
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Render;
+
+public enum ShadowMode { Off, Blob, ShadowMap }
+
+/// <summary>The player's graphic level: HIGH draws everything, LOW the least.</summary>
+public enum GraphicLevel { High = 0, Middle = 1, Low = 2 }
+
+/// <summary>One named preset of render quality.</summary>
+public sealed record QualityPreset(string Name)
+{
+    public ShadowMode Shadows { get; init; } = ShadowMode.Blob;
+    /// <summary>Blob shadows farther than this from the camera are not drawn.</summary>
+    public float ShadowDistance { get; init; } = 40f;
+    /// <summary>Multiplies particle emission (1 all, 0 none).</summary>
+    public float ParticleScale { get; init; } = 1f;
+    /// <summary>Multiplies every camera's far clip.</summary>
+    public float DrawDistanceScale { get; init; } = 1f;
+}
+
+/// <summary>
+/// Named quality presets with one current, and the graphic level that caps the costly parts
+/// (HIGH: shadow maps may be used, MIDDLE: blob shadows, LOW: no shadows, fewer particles).
+/// </summary>
+public sealed class QualitySettings
+{
+    readonly List<QualityPreset> _levels = new()
+    {
+        new("HIGH") { Shadows = ShadowMode.ShadowMap },
+        new("MIDDLE") { Shadows = ShadowMode.Blob, ShadowDistance = 30f },
+        new("LOW") { Shadows = ShadowMode.Off, ParticleScale = 0.5f, DrawDistanceScale = 0.7f },
+    };
+
+    public static QualitySettings Of(World world) => world.State<QualitySettings>();
+
+    public IReadOnlyList<QualityPreset> Levels => _levels;
+    public int Level { get; private set; }
+    public QualityPreset Current => _levels[Level];
+    public GraphicLevel GraphicLevel { get; set; } = GraphicLevel.High;
+
+    /// <summary>Replaces the list of presets (the project's own); the first becomes current.</summary>
+    public void SetLevels(IEnumerable<QualityPreset> presets)
+    {
+        var list = presets.ToList();
+        if (list.Count == 0) throw new ArgumentException("at least one quality preset");
+        _levels.Clear();
+        _levels.AddRange(list);
+        Level = 0;
+    }
+
+    public void SetQualityLevel(int index)
+    {
+        if (index >= 0 && index < _levels.Count) Level = index;
+    }
+
+    /// <summary>Switches to the first preset of this name; an unknown name changes nothing.</summary>
+    public bool SetQualityLevelByName(string name)
+    {
+        int i = _levels.FindIndex(p => p.Name == name);
+        if (i < 0) return false;
+        Level = i;
+        return true;
+    }
+
+    /// <summary>The shadows drawn: the preset's, capped by the graphic level.</summary>
+    public ShadowMode Shadows
+    {
+        get
+        {
+            var cap = GraphicLevel switch
+            {
+                GraphicLevel.High => ShadowMode.ShadowMap,
+                GraphicLevel.Middle => ShadowMode.Blob,
+                _ => ShadowMode.Off,
+            };
+            return (ShadowMode)Math.Min((int)cap, (int)Current.Shadows);
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Render;
+
+/// <summary>
+/// A developer scene that shows what the 3D layer draws: a lit, fogged ground under a gradient
+/// sky, boxes and turned shapes, a road ribbon, a car-like block that lays tyre trails and
+/// smoke, and a burst of sparks every two seconds. Red stands to the right of the camera,
+/// blue to the left. It times its frames and prints the figures.
+/// </summary>
+public static class RenderDevScene
+{
+    public static SceneObject Build(World world)
+    {
+        world.MakeCurrent();
+        world.Time.TargetFrameRate = 0; // uncapped, so the printed frame time is the real cost
+        return world.Build(() =>
+        {
+            var root = new SceneObject(world, "RenderDevScene");
+            Lighting(world, root);
+            Scenery(root);
+            Car(root);
+            Sparks(root, new Vector3(-3f, 0.2f, 9f));
+
+            var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 4.5f, -9f);
+            cam.Transform.LookAt(new Vector3(0, 0.5f, 6f));
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClipPlane = 200f; });
+            cam.AddComponent<FrameTimer>();
+            return root;
+        });
+    }
+
+    static void Lighting(World world, SceneObject root)
+    {
+        var s = RenderSettings.Of(world);
+        s.AmbientMode = AmbientMode.Trilight;
+        s.AmbientSkyColor = new Color(0.45f, 0.5f, 0.6f);
+        s.AmbientEquatorColor = new Color(0.35f, 0.35f, 0.38f);
+        s.AmbientGroundColor = new Color(0.25f, 0.22f, 0.2f);
+        s.Fog = true;
+        s.FogColor = new Color(0.72f, 0.8f, 0.9f);
+        s.FogMode = FogMode.Linear;
+        s.FogStartDistance = 12f;
+        s.FogEndDistance = 60f;
+        s.Skybox = Material.GradientSky("dev sky", new Color(0.25f, 0.45f, 0.85f), s.FogColor, new Color(0.35f, 0.33f, 0.3f));
+
+        var sun = new SceneObject(world, "Sun", root);
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 0.9f; });
+    }
+
+    static void Scenery(SceneObject root)
+    {
+        var lit = new Material("ground") { MainTexture = Checker(), MainTextureScale = new Vector2(12, 12) };
+        var b = new MeshBuilder();
+        b.Color = new Color(0.55f, 0.75f, 0.45f);
+        b.AddPlane(Vector3.Zero, new Vector2(120, 120), 8, 8);
+        MeshRenderer.Create(root, "Ground", b.Build("ground"), lit);
+
+        // Everything else is one static mesh: one draw call.
+        b.Clear();
+        var road = new List<Vector3>();
+        for (int i = 0; i < 48; i++)
+        {
+            float a = MathF.Tau * i / 48;
+            road.Add(new Vector3(MathF.Cos(a) * 7f, 0.01f, 6f + MathF.Sin(a) * 4.5f));
+        }
+        b.Color = new Color(0.32f, 0.32f, 0.35f);
+        b.AddRibbon(road, 1.6f, Vector3.UnitY, closed: true);
+
+        b.Color = new Color(0.9f, 0.15f, 0.12f);
+        b.AddBox(new Vector3(4f, 0.5f, 2f), new Vector3(1, 1, 1));        // right of the camera
+        b.Color = new Color(0.15f, 0.3f, 0.95f);
+        b.AddBox(new Vector3(-4f, 0.5f, 2f), new Vector3(1, 1, 1));       // left of the camera
+        b.Color = new Color(0.95f, 0.8f, 0.2f);
+        b.AddRoundedBox(new Vector3(0f, 0.6f, 12f), new Vector3(2.4f, 1.2f, 1.2f), 0.3f, 3);
+        b.Color = new Color(0.85f, 0.85f, 0.85f);
+        b.AddCylinder(new Vector3(2.5f, 0.75f, 9f), 0.4f, 1.5f, 16);
+        b.Color = new Color(0.2f, 0.55f, 0.25f);
+        for (int i = 0; i < 10; i++)
+        {
+            var at = new Vector3(-14f + i * 3.2f, 0f, 20f + (i % 3) * 4f);
+            b.AddLathe(new[] { new Vector2(0.0f, 0f), new Vector2(1.1f, 0.6f), new Vector2(0.0f, 3.2f) }, 8, at);
+        }
+        b.Color = new Color(0.95f, 0.5f, 0.1f);
+        b.Transform = Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(-6.5f, 1.2f, 10f);
+        b.AddExtrusion(new[] { new Vector2(-1, -0.3f), new Vector2(0.3f, -0.3f), new Vector2(0.3f, -0.7f), new Vector2(1.1f, 0), new Vector2(0.3f, 0.7f), new Vector2(0.3f, 0.3f), new Vector2(-1, 0.3f) }, 0.2f);
+        b.Transform = Matrix4x4.Identity;
+        b.Color = new Color(0.5f, 0.4f, 0.3f);
+        b.AddCylinder(new Vector3(-6.5f, 0f, 10f), new Vector3(-6.5f, 0.9f, 10f), 0.08f, 6);
+        MeshRenderer.Create(root, "Scenery", b.Build("scenery"), new Material("scenery"));
+    }
+
+    static void Car(SceneObject root)
+    {
+        var car = new SceneObject(root.World, "Car", root);
+        car.AddComponent<DevCircler>();
+        var b = new MeshBuilder { Color = new Color(0.95f, 0.95f, 1f) };
+        b.AddRoundedBox(new Vector3(0, 0.35f, 0), new Vector3(0.9f, 0.35f, 1.5f), 0.12f, 2);
+        b.Color = new Color(0.1f, 0.1f, 0.12f);
+        foreach (var x in new[] { -0.5f, 0.5f })
+            foreach (var z in new[] { -0.5f, 0.5f })
+                b.AddCylinder(new Vector3(x - 0.1f, 0.22f, z), new Vector3(x + 0.1f, 0.22f, z), 0.22f, 12);
+        MeshRenderer.Create(car, "Body", b.Build("car"), new Material("car"));
+        car.AddComponent<BlobShadow>(s => s.Size = new Vector2(1.3f, 1.9f));
+
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            var mark = new SceneObject(root.World, "Trail", car);
+            mark.Transform.LocalPosition = new Vector3(x, 0.03f, -0.5f);
+            mark.AddComponent<TrailRenderer>(t =>
+            {
+                t.Lifetime = 3f;
+                t.StartWidth = t.EndWidth = 0.2f;
+                t.Alignment = LineAlignment.Flat;
+                t.ColorGradient = Gradient.Between(new Color(0.1f, 0.1f, 0.1f, 0.7f), new Color(0.1f, 0.1f, 0.1f, 0f));
+                t.Material = Material.Transparent("tyre", Color.White);
+            });
+        }
+        var ribbon = new SceneObject(root.World, "Streamer", car);
+        ribbon.Transform.LocalPosition = new Vector3(0, 0.9f, -0.6f);
+        ribbon.AddComponent<TrailRenderer>(t =>
+        {
+            t.Lifetime = 1.2f;
+            t.StartWidth = 0.35f;
+            t.EndWidth = 0.05f;
+            t.ColorGradient = Gradient.Between(new Color(1f, 0.3f, 0.8f, 0.9f), new Color(0.3f, 0.5f, 1f, 0f));
+            t.Material = Material.Transparent("streamer", Color.White);
+        });
+
+        var smoke = new SceneObject(root.World, "Smoke", car);
+        smoke.Transform.LocalPosition = new Vector3(0, 0.2f, -0.8f);
+        smoke.Transform.LocalEulerAngles = new Vector3(-20f, 180f, 0f);
+        smoke.AddComponent<ParticleSystem>(p =>
+        {
+            p.Shape = ParticleShape.Cone;
+            p.ShapeRadius = 0.25f;
+            p.EmissionRate = 30f;
+            p.StartLifetime = 1.2f;
+            p.StartSpeed = 0.8f;
+            p.StartSize = 0.45f;
+            p.EndSizeMultiplier = 2.5f;
+            p.StartColor = new Color(0.85f, 0.85f, 0.85f, 0.55f);
+            p.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+            p.Material = Material.Transparent("smoke", Color.White);
+        });
+    }
+
+    static void Sparks(SceneObject root, Vector3 at)
+    {
+        var o = new SceneObject(root.World, "Sparks", root);
+        o.Transform.Position = at;
+        o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Duration = 2f;
+            p.EmissionRate = 0f;
+            p.Bursts.Add(new ParticleSystem.Burst(0f, 80));
+            p.Shape = ParticleShape.Hemisphere;
+            p.ShapeRadius = 0.2f;
+            p.StartSpeed = 4f;
+            p.StartVariance = 0.4f;
+            p.StartLifetime = 1.4f;
+            p.StartSize = 0.18f;
+            p.GravityModifier = 0.6f;
+            p.StartColor = new Color(1f, 0.75f, 0.2f);
+            p.ColorOverLifetime = Gradient.Between(Color.White, new Color(1f, 0.2f, 0.1f, 0f));
+            p.Material = new Material("sparks", ShaderKind.Unlit) { Blend = BlendMode.Additive };
+        });
+    }
+
+    static Texture2D Checker()
+    {
+        var t = new Texture2D(8, 8, "checker");
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                t.SetPixel(x, y, ((x / 4 + y / 4) & 1) == 0 ? Color.White : new Color(0.85f, 0.9f, 0.85f));
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Drives its object round the road.</summary>
+    sealed class DevCircler : Behaviour
+    {
+        protected internal override void Update()
+        {
+            float a = Time.Time * 0.9f;
+            var p = new Vector3(MathF.Cos(a) * 7f, 0f, 6f + MathF.Sin(a) * 4.5f);
+            var ahead = new Vector3(-MathF.Sin(a) * 7f, 0f, MathF.Cos(a) * 4.5f);
+            transform.Position = p;
+            transform.Rotation = Transform.LookRotation(ahead, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>Times whole frames on the wall clock and prints p50 and p99 every 300 frames.</summary>
+    sealed class FrameTimer : Behaviour
+    {
+        readonly Stopwatch _clock = new();
+        readonly float[] _ms = new float[300];
+        int _n;
+        int _skip = 30;
+
+        protected internal override void Update()
+        {
+            if (_clock.IsRunning && _skip-- <= 0)
+            {
+                _ms[_n++] = (float)_clock.Elapsed.TotalMilliseconds;
+                if (_n == _ms.Length)
+                {
+                    var sorted = (float[])_ms.Clone();
+                    Array.Sort(sorted);
+                    World.Log.Always($"render dev scene: frame p50 {sorted[_n / 2]:0.00} ms, p99 {sorted[(int)(_n * 0.99f)]:0.00} ms over {_n} frames at {World.Screen.Width}x{World.Screen.Height}");
+                    _n = 0;
+                }
+            }
+            _clock.Restart();
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace RcCircuit.Engine.Render;
+
+/// <summary>
+/// A picture a camera draws into instead of the screen (a machine turning in a menu panel).
+/// The desktop keeps the GPU side and writes its id here, so the UI pass can show it.
+/// </summary>
+public sealed class RenderTexture
+{
+    public RenderTexture(int width, int height)
+    {
+        Resize(width, height);
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>GPU texture id once the desktop made it (0 before, and headless).</summary>
+    public uint DeviceTextureId { get; set; }
+
+    public void Resize(int width, int height)
+    {
+        Width = Math.Clamp(width, 1, 4096);
+        Height = Math.Clamp(height, 1, 4096);
+    }
+}
