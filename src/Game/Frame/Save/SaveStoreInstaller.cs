@@ -2,6 +2,8 @@ using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Store;
 using RcCircuit.Game.Boot;
 using RcCircuit.Game.Frame.Catalog;
+using RcCircuit.Game.Frame.Settings;
+using RcCircuit.Game.Menus;
 
 namespace RcCircuit.Game.Frame.Save;
 
@@ -18,5 +20,8 @@ public static class SaveStoreInstaller
             world.State<PrefsSlot>().Store = PrefsStore.Open(Path.Combine(options.DataDir, FileName), world.Log.Always);
 
         new SceneObject(world, nameof(MachineListManager), mainRoot).AddComponent<MachineListManager>();
+        new SceneObject(world, nameof(GameSettingManager), mainRoot).AddComponent<GameSettingManager>();
+        // The race reads its victory count; the menus' installer takes this over with the rest of the rewards.
+        new SceneObject(world, nameof(RewardManager), mainRoot).AddComponent<RewardManager>();
     }
 }
