@@ -1,0 +1,14 @@
+using RcCircuit.Engine.Store;
+
+namespace RcCircuit.Game.Frame.Save;
+
+/// <summary>Any record kept as Base64 text under a key, in the same form as <see cref="PrefsUtility"/>.</summary>
+public static class Serializable
+{
+    public static void SaveData<T>(string _saveKey, T _saveData) => PlayerPrefs.SetString(_saveKey, PrefsUtility.Serialize(_saveData));
+
+    /// <summary>Reads the record stored under the key; <paramref name="_saveData"/> only names the type expected.</summary>
+    public static T Loaddata<T>(string _saveKey, T _saveData) => PrefsUtility.Deserialize<T>(PlayerPrefs.GetString(_saveKey));
+
+    public static void SaveComplete() => PlayerPrefs.Save();
+}
