@@ -26,6 +26,7 @@ var bootOptions = new GameBootOptions
 };
 
 var world = new World(new SeededRandom(), new SystemClock());
+using var audio = AudioDesktopDevice.Install(world);
 if (options.DevScene == "render") RcCircuit.Engine.Render.RenderDevScene.Build(world);
 else GameBoot.Boot(world, bootOptions);
 

@@ -13,5 +13,6 @@ public static class MainSceneInstallers
         // First: the others read the save store it opens.
         Frame.Save.SaveStoreInstaller.Install,
         Frame.Ui.UiInstaller.Install,
+        Frame.Sound.SoundInstaller.Install,
     };
 }

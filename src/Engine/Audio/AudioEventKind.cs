@@ -1,0 +1,3 @@
+namespace RcCircuit.Engine.Audio;
+
+public enum AudioEventKind { Start, Stop, Seek }

@@ -1,0 +1,117 @@
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Audio;
+
+/// <summary>
+/// Plays one clip at a time on its object: volume, pitch, loop, a start position, and, with a
+/// spatial blend above 0, a position heard from the listener. Playback runs in real time; a
+/// disabled source holds its place until it is enabled again.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    public const float MaxPitch = 3f;
+
+    PlayHead _head;
+    bool _playing;
+    bool _paused;
+    float _volume = 1f;
+    float _pitch = 1f;
+    float _spatialBlend;
+    AudioClip? _clip;
+    AudioSystem? _system;
+    int _voice;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value)) return;
+            Stop();
+            _clip = value;
+        }
+    }
+
+    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    /// <summary>Playback speed and pitch together, 0..3.</summary>
+    public float Pitch { get => _pitch; set => _pitch = Math.Clamp(value, 0f, MaxPitch); }
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+    /// <summary>0: heard the same everywhere; 1: fully positional.</summary>
+    public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Math.Clamp(value, 0f, 1f); }
+    /// <summary>Within this distance the sound is at full volume.</summary>
+    public float MinDistance { get; set; } = 1f;
+    /// <summary>Beyond this distance the sound gets no quieter.</summary>
+    public float MaxDistance { get; set; } = 500f;
+
+    /// <summary>Seconds into the clip.</summary>
+    public float PlayPosition
+    {
+        get => _head.Position;
+        set
+        {
+            float length = _clip?.Length ?? 0f;
+            _head.Position = length <= 0f ? 0f : Math.Clamp(value, 0f, length);
+            if (_playing && _system != null) _system.Device.Seek(_voice, _head.Position);
+        }
+    }
+
+    /// <summary>Sounding now: started, not paused, not ended, on an enabled source.</summary>
+    public bool IsPlaying => _playing && !_paused && isActiveAndEnabled;
+
+    /// <summary>Plays from the current position; a source already playing starts over.</summary>
+    public void Play()
+    {
+        if (_clip == null || !isActiveAndEnabled) return;
+        if (_playing) _head.Position = 0f;
+        _playing = true;
+        _paused = false;
+        _system ??= AudioSystem.Of(World);
+        if (_voice == 0) _voice = _system.Register(this);
+        _system.Device.Start(_voice, _clip, _head.Position, Loop);
+    }
+
+    public void Stop()
+    {
+        _head.Position = 0f;
+        _paused = false;
+        if (!_playing) return;
+        _playing = false;
+        _system?.Device.Stop(_voice);
+    }
+
+    public void Pause() => _paused = _playing;
+    public void UnPause() => _paused = false;
+
+    protected internal override void OnDestroy()
+    {
+        Stop();
+        _system?.Unregister(_voice);
+        _voice = 0;
+    }
+
+    /// <summary>The audio system's frame step: move on and tell the device how to sound.</summary>
+    internal void Sync(float realSeconds, AudioListener? listener, IAudioDevice device)
+    {
+        bool live = _playing && !_paused && isActiveAndEnabled;
+        if (live && _clip != null && !_head.Advance(realSeconds * _pitch, _clip.Length, Loop))
+        {
+            _playing = false; // ran off its end; the device ends its voice by itself
+            return;
+        }
+        if (!_playing) return;
+        var (gain, pan) = Hear(listener);
+        device.SetVoice(_voice, gain, pan, _pitch, Loop, !live);
+    }
+
+    (float Gain, float Pan) Hear(AudioListener? listener)
+    {
+        float gain = Mute ? 0f : _volume;
+        if (_spatialBlend <= 0f || listener == null) return (gain, 0f);
+        var offset = transform.Position - listener.transform.Position;
+        float distance = offset.Length();
+        float rolloff = AudioRolloff.Gain(distance, MinDistance, MaxDistance);
+        float pan = distance > 1e-4f ? AudioRolloff.Pan(offset / distance, listener.transform.Right) : 0f;
+        return (gain * (1f + (rolloff - 1f) * _spatialBlend), pan * _spatialBlend);
+    }
+}

@@ -1,0 +1,78 @@
+namespace RcCircuit.Engine.Audio;
+
+/// <summary>
+/// The headless device: plays nothing and keeps what would have played, so tests can listen.
+/// </summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    const int EventLimit = 4096;
+    readonly Dictionary<int, RecordedVoice> _voices = new();
+    readonly List<AudioEvent> _events = new();
+
+    public bool IsSilent => true;
+    /// <summary>Real seconds since the device was made.</summary>
+    public float Clock { get; private set; }
+    public IReadOnlyList<AudioEvent> Events => _events;
+    public IReadOnlyCollection<RecordedVoice> Voices => _voices.Values;
+
+    /// <summary>Voices sounding now: started, not stopped, not paused, not run off their end.</summary>
+    public IEnumerable<RecordedVoice> Sounding => _voices.Values.Where(v => v.IsPlaying && !v.Paused);
+
+    /// <summary>The sounding voice on the named clip, or null.</summary>
+    public RecordedVoice? SoundingClip(string clipName) => Sounding.FirstOrDefault(v => v.Clip.Name == clipName);
+
+    /// <summary>How often a clip was started.</summary>
+    public int StartsOf(string clipName) => _events.Count(e => e.Kind == AudioEventKind.Start && e.ClipName == clipName);
+
+    public void Start(int voice, AudioClip clip, float position, bool loop)
+    {
+        var v = Voice(voice, clip);
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Head.Position = position;
+        v.IsPlaying = true;
+        Record(AudioEventKind.Start, voice, clip.Name, position);
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || !v.IsPlaying) return;
+        v.IsPlaying = false;
+        Record(AudioEventKind.Stop, voice, v.Clip.Name, v.Head.Position);
+    }
+
+    public void Seek(int voice, float position)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Head.Position = position;
+        Record(AudioEventKind.Seek, voice, v.Clip.Name, position);
+    }
+
+    public void SetVoice(int voice, float gain, float pan, float pitch, bool loop, bool paused)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        (v.Gain, v.Pan, v.Pitch, v.Loop, v.Paused) = (gain, pan, pitch, loop, paused);
+    }
+
+    public void Update(float realSeconds)
+    {
+        Clock += realSeconds;
+        foreach (var v in _voices.Values)
+            if (v.IsPlaying && !v.Paused)
+                v.IsPlaying = v.Head.Advance(realSeconds * v.Pitch, v.Clip.Length, v.Loop);
+    }
+
+    public void Dispose() { }
+
+    RecordedVoice Voice(int voice, AudioClip clip)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) _voices[voice] = v = new RecordedVoice(voice, clip);
+        return v;
+    }
+
+    void Record(AudioEventKind kind, int voice, string clip, float position)
+    {
+        if (_events.Count >= EventLimit) _events.RemoveRange(0, EventLimit / 2);
+        _events.Add(new AudioEvent(Clock, kind, voice, clip, position));
+    }
+}
