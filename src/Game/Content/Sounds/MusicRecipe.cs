@@ -55,7 +55,7 @@ public sealed class MusicRecipe
             RenderBass(mix, bar, degree);
             RenderDrums(mix, bar);
         }
-        return Synth.Normalize(mix, 0.8f);
+        return Synth.Normalize(Synth.Saturate(mix, 2f), 0.8f);
     }
 
     void RenderMelody(float[] lead)

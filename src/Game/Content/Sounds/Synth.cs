@@ -34,17 +34,38 @@ public static class Synth
         return (state & 0xFFFFFF) / (float)0x7FFFFF - 1f;
     }
 
-    /// <summary>Rises over attack, then falls exponentially so it is near silence at the end.</summary>
-    public static float Envelope(float t, float duration, float attack, float sustain)
+    /// <summary>
+    /// A percussive envelope stepped once a sample: rises over attack, then falls exponentially
+    /// (sustain 0 is a pluck, 1 holds) with a short release so it ends at silence.
+    /// </summary>
+    struct Envelope
     {
-        if (t < 0f || t >= duration) return 0f;
-        if (attack > 0f && t < attack) return t / attack;
-        float rest = MathF.Max(duration - attack, 1e-4f);
-        float u = (t - attack) / rest;
-        // sustain 0 is a pluck, 1 holds until a short release at the end
-        float body = sustain >= 1f ? 1f : MathF.Exp(-u * (1f - sustain) * 6f);
-        float release = MathF.Min(1f, (duration - t) / MathF.Min(0.02f, rest));
-        return body * release;
+        readonly int _attack, _length, _release;
+        readonly float _decay;
+        int _i;
+        float _body;
+
+        public Envelope(float duration, float attack, float sustain)
+        {
+            _length = Frames(duration);
+            _attack = Math.Min((int)(attack * Rate), _length);
+            int rest = Math.Max(1, _length - _attack);
+            _release = Math.Max(1, Math.Min(Frames(0.02f), rest));
+            _decay = sustain >= 1f ? 1f : MathF.Exp(-(1f - sustain) * 6f / rest);
+            _i = 0;
+            _body = 1f;
+        }
+
+        public float Next()
+        {
+            int i = _i++;
+            if (i >= _length) return 0f;
+            float release = MathF.Min(1f, (float)(_length - i) / _release);
+            if (i < _attack) return release * i / _attack;
+            float v = _body * release;
+            _body *= _decay;
+            return v;
+        }
     }
 
     /// <summary>Adds a tone sliding exponentially from f0 to f1, with optional vibrato (Hz, depth in semitones).</summary>
@@ -52,19 +73,26 @@ public static class Synth
         float attack = 0.005f, float sustain = 0.3f, float vibratoHz = 0f, float vibratoDepth = 0f, bool wrap = false, uint seed = 1)
     {
         int start = Offset(at), n = Frames(duration);
-        float phase = 0f;
-        uint noise = seed;
-        float ratio = f1 / MathF.Max(f0, 1f);
+        var env = new Envelope(duration, attack, sustain);
+        float phase = 0f, vibPhase = 0f, f = MathF.Max(f0, 1f);
+        uint noise = seed | 1;
+        float slide = MathF.Pow(MathF.Max(f1, 1f) / f, 1f / n);
+        // 2^(x/12) is near 1 + x ln2 / 12 for the small depths vibrato uses
+        float vibScale = vibratoDepth * 0.05776f;
         for (int i = 0; i < n; i++)
         {
             int k = start + i;
             if (k >= buf.Length) { if (!wrap) break; k %= buf.Length; }
-            float t = (float)i / Rate;
-            float f = f0 * MathF.Pow(ratio, t / duration);
-            if (vibratoDepth > 0f) f *= MathF.Pow(2f, vibratoDepth / 12f * MathF.Sin(MathF.Tau * vibratoHz * t));
-            phase += f / Rate;
+            float fi = f;
+            if (vibScale > 0f)
+            {
+                vibPhase += vibratoHz / Rate;
+                fi *= 1f + vibScale * MathF.Sin(MathF.Tau * vibPhase);
+            }
+            phase += fi / Rate;
             phase -= MathF.Floor(phase);
-            buf[k] += amp * Envelope(t, duration, attack, sustain) * Osc(wave, phase, ref noise);
+            buf[k] += amp * env.Next() * Osc(wave, phase, ref noise);
+            f *= slide;
         }
     }
 
@@ -73,29 +101,39 @@ public static class Synth
         float attack = 0.002f, float sustain = 0.2f, float hp = 0f, uint seed = 7, bool wrap = false)
     {
         int start = Offset(at), n = Frames(duration);
+        var env = new Envelope(duration, attack, sustain);
         uint noise = seed | 1;
         float low = 0f, rumble = 0f;
         float hpA = hp > 0f ? Coefficient(hp) : 0f;
+        float a0 = Coefficient(c0), a1 = Coefficient(c1);
         for (int i = 0; i < n; i++)
         {
             int k = start + i;
             if (k >= buf.Length) { if (!wrap) break; k %= buf.Length; }
-            float t = (float)i / Rate;
-            float cutoff = c0 + (c1 - c0) * (t / duration);
             float x = NextNoise(ref noise);
-            low += Coefficient(cutoff) * (x - low);
+            low += (a0 + (a1 - a0) * i / n) * (x - low);
             float y = low;
             if (hp > 0f)
             {
                 rumble += hpA * (y - rumble);
                 y -= rumble;
             }
-            buf[k] += amp * Envelope(t, duration, attack, sustain) * y;
+            buf[k] += amp * env.Next() * y;
         }
     }
 
     /// <summary>A one-pole filter coefficient for a cutoff in Hz.</summary>
     public static float Coefficient(float cutoff) => 1f - MathF.Exp(-MathF.Tau * Math.Clamp(cutoff, 10f, Rate * 0.45f) / Rate);
+
+    /// <summary>Rounds off the loudest peaks (drum hits) so the whole can be played louder.</summary>
+    public static float[] Saturate(float[] buf, float drive)
+    {
+        float max = 0f;
+        foreach (float x in buf) max = MathF.Max(max, MathF.Abs(x));
+        if (max < 1e-6f) return buf;
+        for (int i = 0; i < buf.Length; i++) buf[i] = MathF.Tanh(drive * buf[i] / max);
+        return buf;
+    }
 
     /// <summary>Scales the buffer so its loudest sample is at peak.</summary>
     public static float[] Normalize(float[] buf, float peak)

@@ -26,7 +26,7 @@ public sealed partial class AudioManager
         if (!IsBgmFlg()) yield break;
         int i = (int)index;
         var source = Source(_bgm, i, index.ToString());
-        StartFade(source, 0f, volume, BGM_FADE_IN_TIME, SetBgmFade, null);
+        StartFade(source, 0f, volume, BGM_FADE_IN_TIME, nameof(SetBgmFade), null);
         source.PlayPosition = setTime;
         source.Volume = 0f;
         source.Pitch = pitch;
@@ -36,10 +36,10 @@ public sealed partial class AudioManager
     }
 
     public void BgmStop(BGM_INDEX _bgmIndex = BGM_INDEX.MAX_NUM, bool _fade = false) =>
-        StopBank(_bgm, (int)_bgmIndex, _fade, SetBgmFade, CompleteFadeBgm);
+        StopBank(_bgm, (int)_bgmIndex, _fade, nameof(SetBgmFade), nameof(CompleteFadeBgm));
 
     /// <summary>Stops one slot or all (the slot count), at once or by a fade-out; all fade from 1 so quieter ones hold until passed.</summary>
-    void StopBank(AudioBank bank, int index, bool fade, Action<float> update, Action complete)
+    void StopBank(AudioBank bank, int index, bool fade, string update, string complete)
     {
         if (index == bank.Slots)
         {

@@ -8,19 +8,19 @@ namespace RcCircuit.Game.Frame.Sound;
 public sealed partial class AudioManager
 {
     public void VoicePlay(VOICE_GIRL_INDEX _index, bool _loop = false, float _setTime = 0f, float _volume = 1f, float _pitch = 1f, float _delayTime = 0f, bool _fade = false) =>
-        VoicePlay(_girl, (int)_index, _index.ToString(), _loop, _setTime, _volume, _delayTime, _fade, false, SetVoiceGirlFade);
+        VoicePlay(_girl, (int)_index, _index.ToString(), _loop, _setTime, _volume, _delayTime, _fade, false, nameof(SetVoiceGirlFade));
 
     // The boy bank waits for its own silence, the girl bank does not.
     public void VoicePlay(VOICE_BOY_INDEX _index, bool _loop = false, float _setTime = 0f, float _volume = 1f, float _pitch = 1f, float _delayTime = 0f, bool _fade = false) =>
-        VoicePlay(_boy, (int)_index, _index.ToString(), _loop, _setTime, _volume, _delayTime, _fade, true, SetVoiceBoyFade);
+        VoicePlay(_boy, (int)_index, _index.ToString(), _loop, _setTime, _volume, _delayTime, _fade, true, nameof(SetVoiceBoyFade));
 
-    void VoicePlay(AudioBank bank, int index, string name, bool loop, float setTime, float volume, float delay, bool fade, bool waitForSilence, Action<float> fadeUpdate)
+    void VoicePlay(AudioBank bank, int index, string name, bool loop, float setTime, float volume, float delay, bool fade, bool waitForSilence, string fadeUpdate)
     {
         if (!bank.IsSlot(index)) { OverIndex(); return; }
         StartCoroutine(VoicePlayRoutine(bank, index, name, loop, setTime, volume, delay, fade, waitForSilence, fadeUpdate));
     }
 
-    IEnumerator VoicePlayRoutine(AudioBank bank, int index, string name, bool loop, float setTime, float volume, float delay, bool fade, bool waitForSilence, Action<float> fadeUpdate)
+    IEnumerator VoicePlayRoutine(AudioBank bank, int index, string name, bool loop, float setTime, float volume, float delay, bool fade, bool waitForSilence, string fadeUpdate)
     {
         yield return new WaitForSeconds(delay);
         while (waitForSilence && bank.AnyPlaying) yield return null;
@@ -34,8 +34,8 @@ public sealed partial class AudioManager
         bank.Last = bank.Select = index;
     }
 
-    public void VoiceStop(VOICE_GIRL_INDEX _index, bool _fade = false) => StopBank(_girl, (int)_index, _fade, SetVoiceGirlFade, CompleteFadeVoiceGirl);
-    public void VoiceStop(VOICE_BOY_INDEX _index, bool _fade = false) => StopBank(_boy, (int)_index, _fade, SetVoiceBoyFade, CompleteFadeVoiceBoy);
+    public void VoiceStop(VOICE_GIRL_INDEX _index, bool _fade = false) => StopBank(_girl, (int)_index, _fade, nameof(SetVoiceGirlFade), nameof(CompleteFadeVoiceGirl));
+    public void VoiceStop(VOICE_BOY_INDEX _index, bool _fade = false) => StopBank(_boy, (int)_index, _fade, nameof(SetVoiceBoyFade), nameof(CompleteFadeVoiceBoy));
 
     public void VoiceVolumeChange(AUDIO_TYPE _type, float _volume)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using RcCircuit.Engine.Audio;
 using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Tween;
 
 namespace RcCircuit.Game.Frame.Sound;
 
@@ -22,7 +23,6 @@ public sealed partial class AudioManager : SingletonCustom<AudioManager>
     readonly AudioBank _se = new("SE/", (int)SE_INDEX.MAX_NUM);
     readonly AudioBank _girl = new("Girl/", (int)VOICE_GIRL_INDEX.MAX_NUM);
     readonly AudioBank _boy = new("Boy/", (int)VOICE_BOY_INDEX.MAX_NUM);
-    readonly Dictionary<AudioSource, (Routine Routine, bool Out)> _fades = new();
     // Only the newest music start may play; an older one still waiting gives way.
     int _bgmTicket;
 
@@ -62,6 +62,7 @@ public sealed partial class AudioManager : SingletonCustom<AudioManager>
         mTagPlayLists = new tagPlayList[Math.Max(0, AUDIO_LIST_NUM)];
         for (int i = 0; i < mTagPlayLists.Length; i++) mTagPlayLists[i] = new tagPlayList();
         foreach (var bank in Banks) LoadClips(bank);
+        RegisterFadeCallbacks();
         StartCoroutine(LoadMissingClips());
     }
 
@@ -118,40 +119,41 @@ public sealed partial class AudioManager : SingletonCustom<AudioManager>
         return bank.Objs[index] = source;
     }
 
-    // ---- fades: linear, in real time, one per source (a new one replaces the old) ----
+    // ---- fades: linear value tweens in real time on the slot's object, calling back by name ----
 
-    void StartFade(AudioSource source, float from, float to, float seconds, Action<float> update, Action? complete)
+    const string FadeOutName = "fadeout";
+
+    void RegisterFadeCallbacks()
     {
-        StopFade(source);
-        var routine = StartCoroutine(Fade(source, from, to, seconds, update, complete));
-        if (!routine.IsDone) _fades[source] = (routine, complete != null);
+        MessageTable.Of(gameObject)
+            .Add(nameof(SetBgmFade), v => SetBgmFade((float)v!))
+            .Add(nameof(CompleteFadeBgm), CompleteFadeBgm)
+            .Add(nameof(SetVoiceGirlFade), v => SetVoiceGirlFade((float)v!))
+            .Add(nameof(CompleteFadeVoiceGirl), CompleteFadeVoiceGirl)
+            .Add(nameof(SetVoiceBoyFade), v => SetVoiceBoyFade((float)v!))
+            .Add(nameof(CompleteFadeVoiceBoy), CompleteFadeVoiceBoy);
     }
 
-    void StopFade(AudioSource source)
+    /// <summary>Stops the slot object's tweens and fades from one volume to another; a named completion makes it a fade-out.</summary>
+    void StartFade(AudioSource source, float from, float to, float seconds, string onUpdate, string? onComplete)
     {
-        if (!_fades.Remove(source, out var fade)) return;
-        StopCoroutine(fade.Routine);
+        TableTween.Stop(source.gameObject);
+        var args = TweenArgs.Hash("from", from, "to", to, "time", seconds, "easetype", EaseType.Linear,
+            "ignoretimescale", true, "onupdate", onUpdate, "onupdatetarget", gameObject);
+        if (onComplete != null)
+        {
+            args["oncomplete"] = onComplete;
+            args["oncompletetarget"] = gameObject;
+            args["name"] = FadeOutName;
+        }
+        TableTween.ValueTo(source.gameObject, args);
     }
 
     bool IsFadingOut(AudioBank bank)
     {
-        foreach (var s in bank.Objs)
-            if (s != null && _fades.TryGetValue(s, out var f) && f.Out) return true;
+        foreach (var t in TweenSystem.Of(World).Running)
+            if (t.IsActive && t.Id == FadeOutName && t.Target != null && Array.Exists(bank.Objs, s => s?.gameObject == t.Target))
+                return true;
         return false;
-    }
-
-    IEnumerator Fade(AudioSource source, float from, float to, float seconds, Action<float> update, Action? complete)
-    {
-        float start = Time.UnscaledTime;
-        float u;
-        do
-        {
-            yield return null;
-            float elapsed = Time.UnscaledTime - start;
-            u = elapsed >= seconds - 1e-4f ? 1f : elapsed / seconds;
-            update(from + (to - from) * u);
-        } while (u < 1f);
-        _fades.Remove(source);
-        complete?.Invoke();
     }
 }

@@ -1,21 +1,15 @@
-using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Store;
 
 namespace RcCircuit.Game.Frame.Sound;
 
-/// <summary>
-/// Where the sound on/off flags are kept: the one place to point at the preference store. Until
-/// the store is wired in, the flags live in the world's memory for the run.
-/// </summary>
+/// <summary>Where the sound on/off flags are kept: the world's preference store, flushed on every write.</summary>
 static class SoundPrefs
 {
-    sealed class Memory
+    public static int GetInt(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue);
+
+    public static void SetIntAndFlush(string key, int value)
     {
-        public readonly Dictionary<string, int> Values = new();
+        PlayerPrefs.SetInt(key, value);
+        PlayerPrefs.Save();
     }
-
-    public static int GetInt(string key, int defaultValue) =>
-        World.Current.State<Memory>().Values.GetValueOrDefault(key, defaultValue);
-
-    /// <summary>Writes the value and makes it last at once.</summary>
-    public static void SetIntAndFlush(string key, int value) => World.Current.State<Memory>().Values[key] = value;
 }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using RcCircuit.Engine.Audio;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    static AudioClip Clip(string name, float seconds) => new(name, 1000, new float[(int)(seconds * 1000)]);
+
+    static (HeadlessHost Host, RecordingAudioDevice Device) Listening()
+    {
+        var host = new HeadlessHost();
+        return (host, (RecordingAudioDevice)AudioSystem.Of(host.World).Device);
+    }
+
+    static AudioSource Source(HeadlessHost host, AudioClip clip, Vector3 at = default)
+    {
+        var o = new SceneObject(host.World, clip.Name);
+        o.Transform.Position = at;
+        var s = o.AddComponent<AudioSource>();
+        s.Clip = clip;
+        return s;
+    }
+
+    [Fact]
+    public void A_one_shot_ends_at_its_length_scaled_by_pitch_and_a_loop_wraps()
+    {
+        var (host, device) = Listening();
+        var shot = Source(host, Clip("shot", 0.5f));
+        shot.Pitch = 2f;
+        shot.Play();
+        var loop = Source(host, Clip("loop", 0.5f));
+        loop.Loop = true;
+        loop.Play();
+
+        host.RunSeconds(0.2f);
+        Assert.True(shot.IsPlaying);
+        host.RunSeconds(0.1f);
+        Assert.False(shot.IsPlaying);
+        Assert.Equal(0f, shot.PlayPosition);
+
+        host.RunSeconds(0.4f);
+        Assert.True(loop.IsPlaying);
+        Assert.InRange(loop.PlayPosition, 0.18f, 0.22f);
+        Assert.Equal(["loop"], device.Sounding.Select(v => v.Clip.Name));
+        Assert.InRange(device.SoundingClip("loop")!.Position, 0.18f, 0.22f);
+    }
+
+    [Fact]
+    public void Play_starts_from_the_set_position_restarts_when_playing_and_stop_rewinds()
+    {
+        var (host, device) = Listening();
+        var s = Source(host, Clip("a", 2f));
+        s.PlayPosition = 1.5f;
+        s.Play();
+        Assert.Equal(1.5f, device.Events[^1].Position);
+        host.RunSeconds(0.25f);
+        s.Play();
+        Assert.Equal(0f, s.PlayPosition);
+        s.Stop();
+        s.PlayPosition = 9f;
+        Assert.Equal(2f, s.PlayPosition);
+        Assert.Equal([AudioEventKind.Start, AudioEventKind.Start, AudioEventKind.Stop], device.Events.Select(e => e.Kind));
+    }
+
+    [Fact]
+    public void A_disabled_source_holds_its_place_and_goes_on_when_enabled()
+    {
+        var (host, device) = Listening();
+        var s = Source(host, Clip("a", 2f));
+        s.Play();
+        host.RunSeconds(0.5f);
+        s.enabled = false;
+        host.RunSeconds(1f);
+        Assert.False(s.IsPlaying);
+        Assert.Empty(device.Sounding);
+        s.enabled = true;
+        host.RunSeconds(0.5f);
+        Assert.True(s.IsPlaying);
+        Assert.InRange(s.PlayPosition, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void Playback_runs_in_real_time_when_the_game_clock_stands()
+    {
+        var (host, _) = Listening();
+        host.World.Time.TimeScale = 0f;
+        var s = Source(host, Clip("a", 2f));
+        s.Play();
+        host.RunSeconds(0.5f);
+        Assert.InRange(s.PlayPosition, 0.45f, 0.55f);
+    }
+
+    [Theory]
+    // distance, spatial blend, expected gain (volume 0.5, min distance 1, max 50)
+    [InlineData(0f, 1f, 0.5f)]
+    [InlineData(1f, 1f, 0.5f)]
+    [InlineData(4f, 1f, 0.125f)]
+    [InlineData(100f, 1f, 0.01f)]
+    [InlineData(4f, 0f, 0.5f)]
+    [InlineData(4f, 0.5f, 0.3125f)]
+    public void A_positional_source_is_quieter_with_distance_from_the_listener(float distance, float blend, float gain)
+    {
+        var (host, device) = Listening();
+        var ears = new SceneObject(host.World, "camera");
+        ears.Transform.Position = new Vector3(10, 0, 0);
+        ears.AddComponent<AudioListener>();
+        var s = Source(host, Clip("car", 1f), new Vector3(10, 0, distance));
+        (s.Volume, s.SpatialBlend, s.MaxDistance, s.Loop) = (0.5f, blend, 50f, true);
+        s.Play();
+        host.Step();
+        Assert.Equal(gain, device.SoundingClip("car")!.Gain, 4);
+        Assert.Equal(0f, device.SoundingClip("car")!.Pan, 4);
+    }
+
+    [Fact]
+    public void A_sound_to_the_listeners_right_pans_right_and_one_behind_sits_in_the_middle()
+    {
+        var (host, device) = Listening();
+        new SceneObject(host.World, "camera").AddComponent<AudioListener>();
+        var right = Source(host, Clip("right", 1f), new Vector3(3, 0, 0));
+        var behind = Source(host, Clip("behind", 1f), new Vector3(0, 0, -3));
+        foreach (var s in new[] { right, behind }) { s.SpatialBlend = 1f; s.Play(); }
+        host.Step();
+        Assert.Equal(AudioRolloff.PanWidth, device.SoundingClip("right")!.Pan, 4);
+        Assert.Equal(0f, device.SoundingClip("behind")!.Pan, 4);
+    }
+
+    [Fact]
+    public void A_destroyed_source_stops_its_voice()
+    {
+        var (host, device) = Listening();
+        var s = Source(host, Clip("a", 2f));
+        s.Loop = true;
+        s.Play();
+        host.Step();
+        s.gameObject.Destroy();
+        host.Step();
+        Assert.Empty(device.Sounding);
+    }
+}
