@@ -1,9 +1,92 @@
+using System.Numerics;
 using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Engine.Physics;
 
-/// <summary>Base of every collider shape. A trigger reports overlaps and pushes nothing.</summary>
+/// <summary>
+/// Base of every collider shape. A trigger reports overlaps and pushes nothing. The collider's
+/// scene object gives its layer and tag; the nearest rigid body up the tree carries it.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    internal PhysicsWorld? Owner;
+    internal int ProxyId = -1;
+    internal Rigidbody? Body;
+    internal ShapeData Shape;
+    internal Bounds ShapeBounds;
+    internal Matrix4x4 ShapeMatrix;
+    internal bool ShapeValid;
+    internal bool ShapeChanged;
+    internal int QueryStamp;
+    internal int RayStamp;
+
     public bool isTrigger { get; set; }
+
+    /// <summary>Friction and bounce of the surface; null uses the world's default.</summary>
+    public PhysicsMaterial? material { get; set; }
+
+    public Rigidbody? attachedRigidbody => Owner != null ? Body : gameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>World bounds as of the last physics step (or now, for a collider not yet stepped).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (!ShapeValid || Owner == null) RefreshShape();
+            return ShapeBounds;
+        }
+    }
+
+    /// <summary>Whether the shape takes part in contacts and overlaps (a wheel only casts).</summary>
+    internal virtual bool IsSolidShape => true;
+
+    protected internal sealed override void OnEnable()
+    {
+        PhysicsWorld.For(World).AddCollider(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        Owner?.RemoveCollider(this);
+    }
+
+    /// <summary>The world shape from the transform as it stands now.</summary>
+    internal abstract ShapeData BuildShape(Transform t);
+
+    /// <summary>Recomputes the world shape when the transform moved; true when it changed.</summary>
+    internal virtual bool RefreshShape()
+    {
+        var m = transform.LocalToWorld;
+        if (ShapeValid && m == ShapeMatrix && !ShapeChanged) return false;
+        ShapeMatrix = m;
+        Shape = BuildShape(transform);
+        ShapeBounds = Shape.ComputeBounds();
+        ShapeValid = true;
+        ShapeChanged = false;
+        return true;
+    }
+
+    /// <summary>Marks the shape for rebuilding after a size or centre change.</summary>
+    protected void ShapeEdited() => ShapeChanged = true;
+
+    /// <summary>The point of the collider nearest to p (p itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 p)
+    {
+        RefreshShape();
+        return Narrowphase.ClosestPoint(this, p);
+    }
+
+    /// <summary>A ray against this collider only.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        RefreshShape();
+        hit = default;
+        if (direction.LengthSquared() < Geometry.Epsilon) return false;
+        var d = Vector3.Normalize(direction);
+        if (!Narrowphase.Raycast(this, origin, d, maxDistance, out float t, out var n)) return false;
+        hit = new RaycastHit(origin + d * t, n, t, this);
+        return true;
+    }
+
+    internal static Vector3 AbsScale(Transform t) => Vector3.Abs(t.LossyScale);
 }

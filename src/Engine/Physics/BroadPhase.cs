@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace RcCircuit.Engine.Physics;
+
+/// <summary>
+/// A uniform hash grid of collider bounds. Colliders too large for the grid (the course mesh) sit in
+/// a short list every query looks at; their own triangle trees do the fine work.
+/// </summary>
+internal sealed class BroadPhase
+{
+    const int MaxCellsPerProxy = 512;
+
+    readonly Dictionary<long, List<Collider>> _cells = new();
+    readonly List<Collider> _large = new();
+    readonly Dictionary<Collider, (int x0, int y0, int z0, int x1, int y1, int z1)> _placed = new();
+    readonly Stack<List<Collider>> _spareLists = new();
+    int _stamp;
+
+    public BroadPhase(float cellSize) { CellSize = cellSize; }
+
+    public float CellSize { get; }
+
+    /// <summary>Everything the grid has ever held lies inside this box (it only grows).</summary>
+    public Bounds Extent { get; private set; } = new(Vector3.Zero, new Vector3(-1f));
+
+    public void Insert(Collider c)
+    {
+        Extent = Extent.extents.X < 0f ? c.ShapeBounds : Extent.Encapsulate(c.ShapeBounds);
+        var (x0, y0, z0) = Cell(c.ShapeBounds.min);
+        var (x1, y1, z1) = Cell(c.ShapeBounds.max);
+        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > MaxCellsPerProxy)
+        {
+            _large.Add(c);
+            _placed[c] = (1, 1, 1, 0, 0, 0);
+            return;
+        }
+        _placed[c] = (x0, y0, z0, x1, y1, z1);
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+                    list.Add(c);
+                }
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!_placed.Remove(c, out var r)) return;
+        if (r.x0 > r.x1) { _large.Remove(c); return; }
+        for (int x = r.x0; x <= r.x1; x++)
+            for (int y = r.y0; y <= r.y1; y++)
+                for (int z = r.z0; z <= r.z1; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list)) continue;
+                    list.Remove(c);
+                    if (list.Count == 0)
+                    {
+                        _cells.Remove(key);
+                        _spareLists.Push(list);
+                    }
+                }
+    }
+
+    /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
+    public void Update(Collider c)
+    {
+        if (_placed.TryGetValue(c, out var r) && r.x0 <= r.x1)
+        {
+            var (x0, y0, z0) = Cell(c.ShapeBounds.min);
+            var (x1, y1, z1) = Cell(c.ShapeBounds.max);
+            if ((x0, y0, z0, x1, y1, z1) == r) return;
+        }
+        Remove(c);
+        Insert(c);
+    }
+
+    /// <summary>Every collider whose bounds touch box, each once, in a stable order.</summary>
+    public void Query(Bounds box, List<Collider> result)
+    {
+        int stamp = ++_stamp;
+        foreach (var c in _large)
+            if (c.ShapeBounds.Intersects(box)) Add(c);
+        var (x0, y0, z0) = Cell(box.min);
+        var (x1, y1, z1) = Cell(box.max);
+        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells > _cells.Count)
+        {
+            // A box bigger than the occupied grid: walking the occupied cells is cheaper.
+            foreach (var list in _cells.Values)
+                foreach (var c in list)
+                    if (c.ShapeBounds.Intersects(box)) Add(c);
+            result.Sort((p, q) => p.ProxyId.CompareTo(q.ProxyId));
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    foreach (var c in list)
+                        if (c.ShapeBounds.Intersects(box)) Add(c);
+                }
+        result.Sort((p, q) => p.ProxyId.CompareTo(q.ProxyId));
+
+        void Add(Collider c)
+        {
+            if (c.QueryStamp == stamp) return;
+            c.QueryStamp = stamp;
+            result.Add(c);
+        }
+    }
+
+    (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
+
+    int CellIndex(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+
+    static long Key(int x, int y, int z) =>
+        ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+}

@@ -1,0 +1,385 @@
+using System.Numerics;
+
+namespace RcCircuit.Engine.Physics;
+
+/// <summary>
+/// Contact points between two shapes, found up to a margin ahead of touching so a fast body is
+/// stopped before it passes through (speculative contacts). Normals point from B towards A.
+/// </summary>
+internal sealed class Narrowphase
+{
+    const int MaxPolyContacts = 4;
+    readonly Poly _pa = new(), _pb = new();
+    readonly List<Vector3> _clipA = new(16), _clipB = new(16);
+    readonly List<Contact> _scratch = new(16);
+    readonly List<int> _triangles = new(64);
+
+    /// <summary>Contacts between collider shapes a and b within margin, appended to output.</summary>
+    public void Collide(Collider a, Collider b, float margin, List<Contact> output)
+    {
+        if (b.Shape.Kind == ShapeKind.Mesh) { CollideMesh(a.Shape, a.ShapeBounds, (MeshCollider)b, margin, output, false); return; }
+        if (a.Shape.Kind == ShapeKind.Mesh) { CollideMesh(b.Shape, b.ShapeBounds, (MeshCollider)a, margin, output, true); return; }
+        Collide(a.Shape, b.Shape, margin, output);
+    }
+
+    public void Collide(in ShapeData a, in ShapeData b, float margin, List<Contact> output)
+    {
+        if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Round) RoundRound(a, b, margin, output);
+        else if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Box) RoundBox(a, b, margin, output);
+        else if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Round)
+        {
+            int start = output.Count;
+            RoundBox(b, a, margin, output);
+            Flip(output, start);
+        }
+        else if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box)
+        {
+            _pa.SetBox(a);
+            _pb.SetBox(b);
+            PolyPoly(_pa, _pb, margin, output);
+        }
+    }
+
+    /// <summary>Whether two shapes overlap (touching counts).</summary>
+    public bool Overlap(Collider a, Collider b)
+    {
+        _scratch.Clear();
+        Collide(a, b, 0f, _scratch);
+        foreach (var c in _scratch) if (c.Separation <= 0f) return true;
+        return false;
+    }
+
+    public bool Overlap(in ShapeData query, Bounds queryBounds, Collider other)
+    {
+        _scratch.Clear();
+        if (other.Shape.Kind == ShapeKind.Mesh) CollideMesh(query, queryBounds, (MeshCollider)other, 0f, _scratch, false);
+        else Collide(query, other.Shape, 0f, _scratch);
+        foreach (var c in _scratch) if (c.Separation <= 0f) return true;
+        return false;
+    }
+
+    void CollideMesh(in ShapeData s, Bounds bounds, MeshCollider mesh, float margin, List<Contact> output, bool flip)
+    {
+        var tree = mesh.Tree;
+        if (tree == null || s.Kind is ShapeKind.Mesh or ShapeKind.Wheel) return;
+        _triangles.Clear();
+        tree.Query(bounds.Expanded(margin), _triangles);
+        int start = output.Count;
+        foreach (int i in _triangles)
+        {
+            tree.Triangle(i, out var ta, out var tb, out var tc);
+            if (s.Kind == ShapeKind.Round) RoundTriangle(s, ta, tb, tc, margin, output);
+            else
+            {
+                _pa.SetBox(s);
+                _pb.SetTriangle(ta, tb, tc);
+                PolyPoly(_pa, _pb, margin, output);
+            }
+        }
+        KeepDeepest(output, start, 8);
+        if (flip) Flip(output, start);
+    }
+
+    static void Flip(List<Contact> output, int start)
+    {
+        for (int i = start; i < output.Count; i++)
+        {
+            var c = output[i];
+            c.Normal = -c.Normal;
+            output[i] = c;
+        }
+    }
+
+    /// <summary>Trims a run of contacts to the deepest few, keeping their order otherwise.</summary>
+    static void KeepDeepest(List<Contact> output, int start, int keep)
+    {
+        while (output.Count - start > keep)
+        {
+            int worst = start;
+            for (int i = start + 1; i < output.Count; i++)
+                if (output[i].Separation > output[worst].Separation) worst = i;
+            output.RemoveAt(worst);
+        }
+    }
+
+    static void RoundRound(in ShapeData a, in ShapeData b, float margin, List<Contact> output)
+    {
+        Geometry.ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
+        var d = ca - cb;
+        float len = d.Length();
+        float sep = len - a.Radius - b.Radius;
+        if (sep > margin) return;
+        var n = len > Geometry.Epsilon ? d / len : Vector3.UnitY;
+        output.Add(new Contact(cb + n * (b.Radius + sep * 0.5f), n, sep));
+    }
+
+    static void RoundBox(in ShapeData r, in ShapeData box, float margin, List<Contact> output)
+    {
+        if (r.P0 == r.P1) { SphereBox(r.P0, r.Radius, box, margin, output); return; }
+        var boxCopy = box;
+        var p0 = r.P0; var p1 = r.P1;
+        float t = Geometry.MinimiseConvex(s =>
+            Vector3.DistanceSquared(Vector3.Lerp(p0, p1, s), Geometry.ClosestOnBox(boxCopy, Vector3.Lerp(p0, p1, s), out _)));
+        SphereBox(Vector3.Lerp(p0, p1, t), r.Radius, box, margin, output);
+        if (t > 0.05f) SphereBox(p0, r.Radius, box, margin, output);
+        if (t < 0.95f) SphereBox(p1, r.Radius, box, margin, output);
+    }
+
+    static void SphereBox(Vector3 c, float radius, in ShapeData box, float margin, List<Contact> output)
+    {
+        var q = Geometry.ClosestOnBox(box, c, out bool inside);
+        if (inside)
+        {
+            var n = Geometry.BoxExitNormal(box, c, out float depth);
+            output.Add(new Contact(c + n * depth, n, -depth - radius));
+            return;
+        }
+        var d = c - q;
+        float len = d.Length();
+        float sep = len - radius;
+        if (sep > margin) return;
+        output.Add(new Contact(q, len > Geometry.Epsilon ? d / len : Vector3.UnitY, sep));
+    }
+
+    static void RoundTriangle(in ShapeData r, Vector3 a, Vector3 b, Vector3 c, float margin, List<Contact> output)
+    {
+        if (r.P0 == r.P1) { SphereTriangle(r.P0, r.Radius, a, b, c, margin, output); return; }
+        var p0 = r.P0; var p1 = r.P1;
+        float t = Geometry.MinimiseConvex(s =>
+            Vector3.DistanceSquared(Vector3.Lerp(p0, p1, s), Geometry.ClosestOnTriangle(Vector3.Lerp(p0, p1, s), a, b, c)));
+        SphereTriangle(Vector3.Lerp(p0, p1, t), r.Radius, a, b, c, margin, output);
+        if (t > 0.05f) SphereTriangle(p0, r.Radius, a, b, c, margin, output);
+        if (t < 0.95f) SphereTriangle(p1, r.Radius, a, b, c, margin, output);
+    }
+
+    static void SphereTriangle(Vector3 p, float radius, Vector3 a, Vector3 b, Vector3 c, float margin, List<Contact> output)
+    {
+        var q = Geometry.ClosestOnTriangle(p, a, b, c);
+        var d = p - q;
+        float len = d.Length();
+        float sep = len - radius;
+        if (sep > margin) return;
+        var n = len > 1e-5f ? d / len : Geometry.SafeNormal(Vector3.Cross(b - a, c - a), Vector3.UnitY);
+        output.Add(new Contact(q, n, sep));
+    }
+
+    /// <summary>Separating-axis test of two polytopes with face clipping for the contact patch.</summary>
+    void PolyPoly(Poly a, Poly b, float margin, List<Contact> output)
+    {
+        float bestFace = float.NegativeInfinity;
+        Vector3 faceAxis = default;
+        bool faceOfA = true;
+        for (int i = 0; i < a.AxisFaceCount; i++)
+            if (!TestAxis(a, b, a.Axis(i), margin, ref bestFace, ref faceAxis, out bool sepd)) { if (sepd) return; }
+            else faceOfA = true;
+        bool bWon = false;
+        for (int i = 0; i < b.AxisFaceCount; i++)
+            if (TestAxis(a, b, b.Axis(i), margin, ref bestFace, ref faceAxis, out bool sepd)) bWon = true;
+            else if (sepd) return;
+        if (bWon) faceOfA = false;
+
+        float bestEdge = float.NegativeInfinity;
+        Vector3 edgeAxis = default;
+        int edgeA = -1, edgeB = -1;
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var axis = Vector3.Cross(a.EdgeDir[i], b.EdgeDir[j]);
+                float len = axis.Length();
+                if (len < 1e-4f) continue;
+                axis /= len;
+                if (TestAxis(a, b, axis, margin, ref bestEdge, ref edgeAxis, out bool sepd)) { edgeA = i; edgeB = j; }
+                else if (sepd) return;
+            }
+
+        // Faces give steadier patches; an edge pair wins only when clearly better.
+        if (edgeA >= 0 && bestEdge > bestFace + 0.005f + 0.05f * MathF.Abs(bestFace))
+        {
+            EdgeContact(a, b, edgeA, edgeB, edgeAxis, margin, output);
+            return;
+        }
+        FaceContacts(faceOfA ? a : b, faceOfA ? b : a, faceOfA, faceAxis, margin, output);
+    }
+
+    /// <summary>
+    /// Separation along an axis, oriented from B towards A. Returns true when it beats the best so far;
+    /// separated is set when the shapes lie farther apart than the margin on it.
+    /// </summary>
+    static bool TestAxis(Poly a, Poly b, Vector3 axis, float margin, ref float best, ref Vector3 bestAxis, out bool separated)
+    {
+        a.Project(axis, out float minA, out float maxA);
+        b.Project(axis, out float minB, out float maxB);
+        float s1 = minA - maxB, s2 = minB - maxA;
+        float sep = MathF.Max(s1, s2);
+        separated = sep > margin;
+        if (separated || sep <= best) return false;
+        best = sep;
+        bestAxis = s1 >= s2 ? axis : -axis;
+        return true;
+    }
+
+    void FaceContacts(Poly reference, Poly incident, bool referenceIsA, Vector3 axisBtoA, float margin, List<Contact> output)
+    {
+        // The reference face looks at the incident shape.
+        var towards = referenceIsA ? -axisBtoA : axisBtoA;
+        int rf = 0, inf = 0;
+        float bestR = float.NegativeInfinity, bestI = float.PositiveInfinity;
+        for (int f = 0; f < reference.FaceCount; f++)
+        {
+            float d = Vector3.Dot(reference.FaceNormal[f], towards);
+            if (d > bestR) { bestR = d; rf = f; }
+        }
+        for (int f = 0; f < incident.FaceCount; f++)
+        {
+            float d = Vector3.Dot(incident.FaceNormal[f], towards);
+            if (d < bestI) { bestI = d; inf = f; }
+        }
+
+        _clipA.Clear();
+        for (int k = 0; k < incident.FaceSize[inf]; k++) _clipA.Add(incident.V[incident.FaceVertices[inf][k]]);
+
+        var refN = reference.FaceNormal[rf];
+        int rs = reference.FaceSize[rf];
+        var centre = Vector3.Zero;
+        for (int k = 0; k < rs; k++) centre += reference.V[reference.FaceVertices[rf][k]];
+        centre /= rs;
+        for (int k = 0; k < rs && _clipA.Count > 0; k++)
+        {
+            var p = reference.V[reference.FaceVertices[rf][k]];
+            var q = reference.V[reference.FaceVertices[rf][(k + 1) % rs]];
+            var side = Geometry.SafeNormal(Vector3.Cross(q - p, refN), Vector3.Zero);
+            if (Vector3.Dot(side, centre - p) > 0f) side = -side;
+            ClipAgainst(_clipA, _clipB, p, side);
+            _clipA.Clear();
+            _clipA.AddRange(_clipB);
+        }
+
+        var facePoint = reference.V[reference.FaceVertices[rf][0]];
+        var normal = referenceIsA ? -refN : refN;
+        int start = output.Count;
+        foreach (var x in _clipA)
+        {
+            float sep = Vector3.Dot(x - facePoint, refN);
+            if (sep > margin) continue;
+            output.Add(new Contact(x - refN * (sep * 0.5f), normal, sep));
+        }
+        Reduce(output, start);
+    }
+
+    static void ClipAgainst(List<Vector3> input, List<Vector3> result, Vector3 planePoint, Vector3 outward)
+    {
+        result.Clear();
+        int n = input.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var p = input[i];
+            var q = input[(i + 1) % n];
+            float dp = Vector3.Dot(p - planePoint, outward), dq = Vector3.Dot(q - planePoint, outward);
+            if (dp <= 0f) result.Add(p);
+            if ((dp < 0f && dq > 0f) || (dp > 0f && dq < 0f))
+                result.Add(p + (q - p) * (dp / (dp - dq)));
+        }
+    }
+
+    /// <summary>Keeps at most four points of a patch: the deepest, then those spreading it widest.</summary>
+    static void Reduce(List<Contact> output, int start)
+    {
+        int count = output.Count - start;
+        if (count <= MaxPolyContacts) return;
+        Span<int> keep = stackalloc int[MaxPolyContacts];
+        keep[0] = start;
+        for (int i = start + 1; i < output.Count; i++)
+            if (output[i].Separation < output[keep[0]].Separation) keep[0] = i;
+        for (int k = 1; k < MaxPolyContacts; k++)
+        {
+            float best = -1f;
+            int pick = -1;
+            for (int i = start; i < output.Count; i++)
+            {
+                float nearest = float.MaxValue;
+                for (int j = 0; j < k; j++)
+                    nearest = MathF.Min(nearest, Vector3.DistanceSquared(output[i].Point, output[keep[j]].Point));
+                if (nearest > best) { best = nearest; pick = i; }
+            }
+            keep[k] = pick;
+        }
+        Span<Contact> kept = stackalloc Contact[MaxPolyContacts];
+        for (int k = 0; k < MaxPolyContacts; k++) kept[k] = output[keep[k]];
+        output.RemoveRange(start, count);
+        foreach (var c in kept) output.Add(c);
+    }
+
+    static void EdgeContact(Poly a, Poly b, int dirA, int dirB, Vector3 axis, float margin, List<Contact> output)
+    {
+        int ea = PickEdge(a, dirA, axis, true), eb = PickEdge(b, dirB, axis, false);
+        Geometry.ClosestSegmentSegment(a.V[a.EdgeA[ea]], a.V[a.EdgeB[ea]], b.V[b.EdgeA[eb]], b.V[b.EdgeB[eb]], out var ca, out var cb);
+        float sep = Vector3.Dot(ca - cb, axis);
+        if (sep > margin) return;
+        output.Add(new Contact((ca + cb) * 0.5f, axis, sep));
+    }
+
+    /// <summary>The edge of a direction lying nearest the other shape along the axis.</summary>
+    static int PickEdge(Poly p, int dir, Vector3 axis, bool lowest)
+    {
+        int pick = -1;
+        float best = 0f;
+        for (int e = 0; e < p.EdgeCount; e++)
+        {
+            if (p.EdgeDirIndex[e] != dir) continue;
+            float d = Vector3.Dot(p.V[p.EdgeA[e]] + p.V[p.EdgeB[e]], axis);
+            if (pick < 0 || (lowest ? d < best : d > best)) { pick = e; best = d; }
+        }
+        return pick;
+    }
+
+    /// <summary>The point of a collider nearest to p; p itself when inside a solid shape.</summary>
+    public static Vector3 ClosestPoint(Collider c, Vector3 p)
+    {
+        var s = c.Shape;
+        switch (s.Kind)
+        {
+            case ShapeKind.Round:
+                var onAxis = Geometry.ClosestOnSegment(p, s.P0, s.P1, out _);
+                var d = p - onAxis;
+                return d.Length() <= s.Radius ? p : onAxis + Vector3.Normalize(d) * s.Radius;
+            case ShapeKind.Box:
+                return Geometry.ClosestOnBox(s, p, out _);
+            case ShapeKind.Mesh when c is MeshCollider { Tree: { } tree }:
+                var best = p;
+                float bestD = float.MaxValue;
+                for (int i = 0; i < tree.Count; i++)
+                {
+                    tree.Triangle(i, out var a, out var b, out var cc);
+                    var q = Geometry.ClosestOnTriangle(p, a, b, cc);
+                    float dd = Vector3.DistanceSquared(p, q);
+                    if (dd < bestD) { bestD = dd; best = q; }
+                }
+                return best;
+            default:
+                return s.Center;
+        }
+    }
+
+    /// <summary>A ray (unit direction) against one collider.</summary>
+    public static bool Raycast(Collider c, Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 normal)
+    {
+        var s = c.Shape;
+        bool hit;
+        switch (s.Kind)
+        {
+            case ShapeKind.Round:
+                hit = Geometry.RayCapsule(o, d, s.P0, s.P1, s.Radius, out t, out normal);
+                break;
+            case ShapeKind.Box:
+                hit = Geometry.RayBox(s, o, d, out t, out normal);
+                break;
+            case ShapeKind.Mesh when c is MeshCollider { Tree: { } tree }:
+                hit = tree.Raycast(o, d, maxDistance, out t, out normal, out _);
+                break;
+            default:
+                t = 0; normal = default;
+                return false;
+        }
+        return hit && t <= maxDistance;
+    }
+}

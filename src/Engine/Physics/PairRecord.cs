@@ -1,0 +1,4 @@
+namespace RcCircuit.Engine.Physics;
+
+/// <summary>A pair of colliders that overlapped or touched in a step, keyed by their proxy ids.</summary>
+internal readonly record struct PairRecord(long Key, Collider A, Collider B);

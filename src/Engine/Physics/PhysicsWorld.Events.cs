@@ -1,0 +1,172 @@
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<PairRecord> _currentTriggers = new();
+    Dictionary<long, PairRecord> _lastTriggers = new(), _nextTriggers = new();
+    Dictionary<long, PairRecord> _lastTouches = new(), _nextTouches = new();
+    readonly List<PairRecord> _exits = new();
+    readonly List<int> _touching = new();
+    readonly List<Behaviour> _receivers = new();
+    Dictionary<long, (Vector3 impulse, Vector3 approach)> _lastCarry = new(), _nextCarry = new();
+
+    static Vector3 ImpulseOnA(in Manifold m, ReadOnlySpan<SolverContact> contacts)
+    {
+        var sum = Vector3.Zero;
+        for (int k = m.Start; k < m.Start + m.Count; k++)
+        {
+            var c = contacts[k];
+            sum += c.Normal * c.Pn + c.Tangent1 * c.Pt1 + c.Tangent2 * c.Pt2;
+        }
+        return sum;
+    }
+
+    /// <summary>
+    /// Enter, stay and exit, in pair order. A pair that ends because one side was disabled or destroyed
+    /// still sends exit to the side that remains, so counts of "inside" stay true.
+    /// </summary>
+    void DispatchEvents()
+    {
+        _currentTriggers.Sort((a, b) => a.Key.CompareTo(b.Key));
+        _nextTriggers.Clear();
+        foreach (var p in _currentTriggers)
+        {
+            _nextTriggers[p.Key] = p;
+        }
+        _touching.Clear();
+        var carry = _lastCarry;
+        _nextCarry.Clear();
+        var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        for (int i = 0; i < _manifolds.Count; i++)
+        {
+            var m = _manifolds[i];
+            bool touches = false;
+            for (int k = m.Start; k < m.Start + m.Count; k++)
+                if (contacts[k].Separation <= contactOffset) { touches = true; break; }
+            if (touches) _touching.Add(i);
+            else
+            {
+                // A contact ahead of touching already slowed the body; the hit it leads to reports that too.
+                var carried = (impulse: ImpulseOnA(m, contacts), approach: m.RelativeVelocity);
+                if (carry.TryGetValue(m.Key, out var before)) carried = (carried.impulse + before.impulse, before.approach);
+                _nextCarry[m.Key] = carried;
+            }
+        }
+        (_lastCarry, _nextCarry) = (_nextCarry, _lastCarry);
+        _touching.Sort((a, b) => _manifolds[a].Key.CompareTo(_manifolds[b].Key));
+        _nextTouches.Clear();
+        foreach (int i in _touching) _nextTouches[_manifolds[i].Key] = new PairRecord(_manifolds[i].Key, _manifolds[i].A, _manifolds[i].B);
+
+        // Snapshot what ended before any callback can change the scene.
+        var lastTriggers = _lastTriggers;
+        var lastTouches = _lastTouches;
+        (_lastTriggers, _nextTriggers) = (_nextTriggers, lastTriggers);
+        (_lastTouches, _nextTouches) = (_nextTouches, lastTouches);
+        var currentTriggers = _currentTriggers.ToArray();
+        var touching = _touching.ToArray();
+        var manifolds = _manifolds.ToArray();
+        var solved = _contacts.ToArray();
+
+        foreach (var p in currentTriggers)
+        {
+            bool stay = lastTriggers.ContainsKey(p.Key);
+            SendTrigger(p.A, p.B, stay ? TriggerEvent.Stay : TriggerEvent.Enter);
+            SendTrigger(p.B, p.A, stay ? TriggerEvent.Stay : TriggerEvent.Enter);
+        }
+        CollectExits(lastTriggers, _lastTriggers);
+        foreach (var p in _exits.ToArray())
+        {
+            SendTrigger(p.A, p.B, TriggerEvent.Exit);
+            SendTrigger(p.B, p.A, TriggerEvent.Exit);
+        }
+
+        foreach (int i in touching)
+        {
+            var m = manifolds[i];
+            bool stay = lastTouches.ContainsKey(m.Key);
+            var carried = carry.TryGetValue(m.Key, out var c) ? c : (Vector3.Zero, m.RelativeVelocity);
+            SendCollision(m, solved, carried, true, stay);
+            SendCollision(m, solved, carried, false, stay);
+        }
+        CollectExits(lastTouches, _lastTouches);
+        foreach (var p in _exits.ToArray())
+        {
+            SendCollisionExit(p.A, p.B);
+            SendCollisionExit(p.B, p.A);
+        }
+    }
+
+    void CollectExits(Dictionary<long, PairRecord> before, Dictionary<long, PairRecord> now)
+    {
+        _exits.Clear();
+        foreach (var p in before.Values)
+            if (!now.ContainsKey(p.Key)) _exits.Add(p);
+        _exits.Sort((a, b) => a.Key.CompareTo(b.Key));
+    }
+
+    enum TriggerEvent { Enter, Stay, Exit }
+
+    void SendTrigger(Collider self, Collider other, TriggerEvent e)
+    {
+        foreach (var b in Receivers(self))
+        {
+            switch (e)
+            {
+                case TriggerEvent.Enter: b.OnTriggerEnter(other); break;
+                case TriggerEvent.Stay: b.OnTriggerStay(other); break;
+                default: b.OnTriggerExit(other); break;
+            }
+        }
+    }
+
+    void SendCollision(in Manifold m, SolverContact[] contacts, (Vector3 impulse, Vector3 approach) carried, bool toA, bool stay)
+    {
+        var self = toA ? m.A : m.B;
+        var other = toA ? m.B : m.A;
+        float sign = toA ? 1f : -1f;
+        var points = new ContactPoint[m.Count];
+        for (int k = 0; k < m.Count; k++)
+        {
+            var c = contacts[m.Start + k];
+            points[k] = new ContactPoint(c.Point, c.Normal * sign, c.Separation);
+        }
+        var impulse = (ImpulseOnA(m, contacts) + carried.impulse) * sign;
+        var collision = new Collision
+        {
+            collider = other,
+            thisCollider = self,
+            contacts = points,
+            impulse = impulse,
+            // The speed at which they met, before a contact ahead of touching slowed them.
+            relativeVelocity = carried.approach * sign,
+        };
+        foreach (var b in Receivers(self))
+        {
+            if (stay) b.OnCollisionStay(collision);
+            else b.OnCollisionEnter(collision);
+        }
+    }
+
+    void SendCollisionExit(Collider self, Collider other)
+    {
+        var collision = new Collision { collider = other, thisCollider = self };
+        foreach (var b in Receivers(self)) b.OnCollisionExit(collision);
+    }
+
+    /// <summary>Live behaviours of the collider's object, and of its body's object when that is another.</summary>
+    Behaviour[] Receivers(Collider c)
+    {
+        _receivers.Clear();
+        if (c.gameObject is { IsDestroyed: false } o)
+        {
+            foreach (var b in o.Behaviours) if (b.isActiveAndEnabled) _receivers.Add(b);
+            var body = c.Body?.gameObject ?? c.gameObject.GetComponentInParent<Rigidbody>()?.gameObject;
+            if (body != null && body != o)
+                foreach (var b in body.Behaviours) if (b.isActiveAndEnabled) _receivers.Add(b);
+        }
+        return _receivers.ToArray();
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace RcCircuit.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<Collider> _queryCandidates = new();
+    readonly List<int> _queryTriangles = new();
+
+    bool Accepts(Collider c, int layerMask, QueryTriggers triggers, Rigidbody? ignoreBody)
+    {
+        if (!c.IsSolidShape) return false;
+        if (c.isTrigger && triggers == QueryTriggers.Ignore) return false;
+        if (ignoreBody != null && c.Body == ignoreBody) return false;
+        return LayerMask.Contains(layerMask, c.gameObject.Layer);
+    }
+
+    /// <summary>The nearest collider on the ray within maxDistance on the layers of the mask.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        hit = default;
+        if (direction.LengthSquared() < Geometry.Epsilon || !(maxDistance >= 0f)) return false;
+        return RaycastInternal(origin, Vector3.Normalize(direction), maxDistance, layerMask, triggers, null, out hit);
+    }
+
+    /// <summary>Every collider on the ray, nearest first.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        if (direction.LengthSquared() < Geometry.Epsilon || !(maxDistance >= 0f)) return [];
+        var d = Vector3.Normalize(direction);
+        var hits = new List<RaycastHit>();
+        foreach (var c in RayCandidates(origin, d, maxDistance))
+        {
+            if (!Accepts(c, layerMask, triggers, null)) continue;
+            if (Narrowphase.Raycast(c, origin, d, maxDistance, out float t, out var n))
+                hits.Add(new RaycastHit(origin + d * t, n, t, c));
+        }
+        hits.Sort((a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider!.ProxyId.CompareTo(b.collider!.ProxyId));
+        return hits.ToArray();
+    }
+
+    internal bool RaycastInternal(Vector3 origin, Vector3 d, float maxDistance, int layerMask, QueryTriggers triggers,
+        Rigidbody? ignoreBody, out RaycastHit hit)
+    {
+        hit = default;
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        var bestNormal = Vector3.Zero;
+        foreach (var c in RayCandidates(origin, d, maxDistance))
+        {
+            if (!Accepts(c, layerMask, triggers, ignoreBody)) continue;
+            if (!Narrowphase.Raycast(c, origin, d, best, out float t, out var n)) continue;
+            if (t < best || (t == best && bestCollider != null && c.ProxyId < bestCollider.ProxyId) || bestCollider == null)
+            {
+                best = t; bestCollider = c; bestNormal = n;
+            }
+        }
+        if (bestCollider == null) return false;
+        hit = new RaycastHit(origin + d * best, bestNormal, best, bestCollider);
+        return true;
+    }
+
+    /// <summary>Colliders whose grid cells the ray passes, found piece by piece along it.</summary>
+    List<Collider> RayCandidates(Vector3 origin, Vector3 d, float maxDistance)
+    {
+        _queryCandidates.Clear();
+        // Nothing lies outside what the grid has ever held, so the ray ends there.
+        if (!ClipToExtent(origin, d, maxDistance, out float s0, out float s1)) return _queryCandidates;
+        int stamp = ++_rayStamp;
+        float piece = _broad.CellSize * 2f;
+        for (float s = s0; s < s1 + 1e-4f; s += piece)
+        {
+            float e = MathF.Min(s1, s + piece);
+            var a = origin + d * s;
+            var b = origin + d * e;
+            _candidates.Clear();
+            _broad.Query(Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(1e-4f), _candidates);
+            foreach (var c in _candidates)
+            {
+                if (c.RayStamp == stamp) continue;
+                c.RayStamp = stamp;
+                _queryCandidates.Add(c);
+            }
+            if (e >= s1) break;
+        }
+        _queryCandidates.Sort((p, q) => p.ProxyId.CompareTo(q.ProxyId));
+        return _queryCandidates;
+    }
+
+    int _rayStamp;
+
+    bool ClipToExtent(Vector3 o, Vector3 d, float maxDistance, out float t0, out float t1)
+    {
+        var box = _broad.Extent.Expanded(0.01f);
+        t0 = 0f;
+        t1 = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float lo = i == 0 ? box.min.X : i == 1 ? box.min.Y : box.min.Z;
+            float hi = i == 0 ? box.max.X : i == 1 ? box.max.Y : box.max.Z;
+            if (MathF.Abs(di) < 1e-9f)
+            {
+                if (oi < lo || oi > hi) return false;
+                continue;
+            }
+            float a = (lo - oi) / di, b = (hi - oi) / di;
+            if (a > b) (a, b) = (b, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        CapsuleCast(origin, origin, radius, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>
+    /// Sweeps a capsule (two end centres and a radius) along direction. Colliders the capsule already
+    /// overlaps at the start are not reported.
+    /// </summary>
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore)
+    {
+        hit = default;
+        if (direction.LengthSquared() < Geometry.Epsilon || !(maxDistance >= 0f) || radius < 0f) return false;
+        var d = Vector3.Normalize(direction);
+        float length = float.IsFinite(maxDistance) ? maxDistance : 10_000f;
+        var start = ShapeData.Round(point1, point2, radius);
+        var box = start.ComputeBounds().Swept(d * length).Expanded(1e-3f);
+        _queryCandidates.Clear();
+        _broad.Query(box, _queryCandidates);
+        float best = length;
+        bool found = false;
+        foreach (var c in _queryCandidates.ToArray())
+        {
+            if (!Accepts(c, layerMask, triggers, null)) continue;
+            if (!Sweep(start, d, best, c, out float t, out var point, out var normal)) continue;
+            if (found && t >= best) continue;
+            best = t;
+            found = true;
+            hit = new RaycastHit(point, normal, t, c);
+        }
+        return found;
+    }
+
+    bool Sweep(in ShapeData s, Vector3 d, float maxDistance, Collider target, out float t, out Vector3 point, out Vector3 normal)
+    {
+        t = 0; point = default; normal = default;
+        if (target.Shape.Kind != ShapeKind.Mesh)
+            return Sweeps.Sweep(s, d, maxDistance, (in ShapeData moved, out Vector3 p, out Vector3 n) => Sweeps.Distance(moved, target.Shape, out p, out n),
+                out t, out point, out normal);
+        if (target is not MeshCollider { Tree: { } tree }) return false;
+        _queryTriangles.Clear();
+        tree.Query(s.ComputeBounds().Swept(d * maxDistance).Expanded(1e-3f), _queryTriangles);
+        bool found = false;
+        float best = maxDistance;
+        foreach (int i in _queryTriangles)
+        {
+            tree.Triangle(i, out var a, out var b, out var c);
+            if (!Sweeps.Sweep(s, d, best, (in ShapeData moved, out Vector3 p, out Vector3 n) => Sweeps.DistanceToTriangle(moved, a, b, c, out p, out n),
+                    out float tt, out var pp, out var nn)) continue;
+            if (found && tt >= best) continue;
+            found = true; best = tt; t = tt; point = pp; normal = nn;
+        }
+        return found;
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        Overlap(ShapeData.Round(center, center, radius), layerMask, triggers);
+
+    public Collider[] OverlapCapsule(Vector3 point1, Vector3 point2, float radius, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        Overlap(ShapeData.Round(point1, point2, radius), layerMask, triggers);
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        Overlap(ShapeData.Box(center, orientation, Vector3.Abs(halfExtents)), layerMask, triggers);
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Ignore) =>
+        OverlapSphere(center, radius, layerMask, triggers).Length > 0;
+
+    Collider[] Overlap(ShapeData shape, int layerMask, QueryTriggers triggers)
+    {
+        var bounds = shape.ComputeBounds();
+        _queryCandidates.Clear();
+        _broad.Query(bounds, _queryCandidates);
+        var result = new List<Collider>();
+        foreach (var c in _queryCandidates.ToArray())
+            if (Accepts(c, layerMask, triggers, null) && _narrow.Overlap(shape, bounds, c)) result.Add(c);
+        return result.ToArray();
+    }
+}

@@ -1,0 +1,577 @@
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Physics;
+
+/// <summary>
+/// The world's physics, stepped at the fixed step after the fixed-update callbacks: forces and
+/// gravity, wheel suspensions, contacts (found a margin ahead so fast bodies do not pass through
+/// thin walls), joints, then positions, then trigger and collision callbacks. Everything runs in
+/// registration order, so the same inputs give the same states bit for bit.
+/// </summary>
+public sealed partial class PhysicsWorld : WorldSystem
+{
+    readonly List<Collider> _colliders = new();
+    readonly List<Rigidbody> _bodies = new();
+    readonly List<WheelCollider> _wheels = new();
+    readonly List<HingeJoint> _joints = new();
+    readonly BroadPhase _broad;
+    readonly Narrowphase _narrow = new();
+    readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
+    readonly List<Collider> _candidates = new();
+    readonly List<Contact> _found = new();
+    readonly List<Manifold> _manifolds = new();
+    readonly List<SolverContact> _contacts = new();
+    readonly HashSet<long> _pairSeen = new();
+    BodyState[] _states = new BodyState[16];
+    int _nextProxyId;
+    bool _attachDirty;
+
+    public PhysicsWorld(float cellSize = 4f)
+    {
+        _broad = new BroadPhase(cellSize);
+    }
+
+    /// <summary>The physics of a world, made on first use.</summary>
+    public static PhysicsWorld For(World world) => world.GetSystem<PhysicsWorld>() ?? world.AddSystem(new PhysicsWorld());
+
+    public override int Order => 100;
+
+    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+    public int solverIterations { get; set; } = 8;
+    /// <summary>Gap under which two shapes count as touching.</summary>
+    public float contactOffset { get; set; } = 0.01f;
+    /// <summary>Closing speed below which nothing bounces.</summary>
+    public float bounceThreshold { get; set; } = 1f;
+    /// <summary>Steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        int b1 = LayerMask.Bit(layer1), b2 = LayerMask.Bit(layer2);
+        if (ignore) { _layerCollisions[layer1] &= ~b2; _layerCollisions[layer2] &= ~b1; }
+        else { _layerCollisions[layer1] |= b2; _layerCollisions[layer2] |= b1; }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerCollisions[layer1] & LayerMask.Bit(layer2)) == 0;
+
+    bool LayersCollide(int a, int b) => a is >= 0 and < 32 && b is >= 0 and < 32 && (_layerCollisions[a] & (1 << b)) != 0;
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Owner == this) return;
+        c.Owner = this;
+        c.ProxyId = _nextProxyId++;
+        c.ShapeValid = false;
+        c.Body = FindBody(c);
+        if (c.Body != null) c.Body.MassDirty = true;
+        c.RefreshShape();
+        _colliders.Add(c);
+        if (c is WheelCollider w) _wheels.Add(w);
+        else _broad.Insert(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Owner != this) return;
+        if (c.Body != null) c.Body.MassDirty = true;
+        _colliders.Remove(c);
+        if (c is WheelCollider w) _wheels.Remove(w);
+        else _broad.Remove(c);
+        c.Owner = null;
+        c.Body = null;
+    }
+
+    internal void AddBody(Rigidbody b)
+    {
+        if (b.Owner == this) return;
+        b.Owner = this;
+        b.MassDirty = true;
+        _bodies.Add(b);
+        _attachDirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody b)
+    {
+        if (b.Owner != this) return;
+        _bodies.Remove(b);
+        b.Owner = null;
+        b.Index = -1;
+        _attachDirty = true;
+    }
+
+    internal void AddJoint(HingeJoint j) { if (!_joints.Contains(j)) _joints.Add(j); }
+    internal void RemoveJoint(HingeJoint j) => _joints.Remove(j);
+
+    static Rigidbody? FindBody(Collider c)
+    {
+        for (var o = c.gameObject; o != null; o = o.Parent)
+        {
+            var rb = o.GetComponent<Rigidbody>();
+            if (rb != null && rb.Owner != null) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Brings every collider's shape and grid place up to date with its transform.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var c in _colliders)
+            if (c.RefreshShape() && c is not WheelCollider) _broad.Update(c);
+    }
+
+    void SyncBodyColliders()
+    {
+        foreach (var c in _colliders)
+            if (c.Body != null && c.RefreshShape() && c is not WheelCollider) _broad.Update(c);
+    }
+
+    public override void FixedStep(float dt) => Simulate(dt);
+
+    /// <summary>One physics step of dt seconds.</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        StepCount++;
+        if (_attachDirty) ResolveAttachments();
+        SyncTransforms();
+        PrepareBodies(dt);
+        StepWheels(dt);
+        FindPairs(dt);
+        PrepareContacts(dt);
+        foreach (var j in _joints) j.Prepare(this, dt);
+        for (int i = 0; i < solverIterations; i++)
+        {
+            foreach (var j in _joints) j.Solve(this);
+            SolveWheels();
+            SolveContacts();
+        }
+        FinishWheels(dt);
+        Integrate(dt);
+        SyncBodyColliders();
+        DispatchEvents();
+    }
+
+    void ResolveAttachments()
+    {
+        _attachDirty = false;
+        foreach (var c in _colliders)
+        {
+            var body = FindBody(c);
+            if (body == c.Body) continue;
+            if (c.Body != null) c.Body.MassDirty = true;
+            c.Body = body;
+            if (body != null) body.MassDirty = true;
+        }
+    }
+
+    internal ref BodyState State(int index) => ref _states[index];
+
+    /// <summary>Centre of mass and inertia from the body's solid colliders, when they changed.</summary>
+    internal void RefreshMass(Rigidbody rb)
+    {
+        if (!rb.MassDirty) return;
+        rb.MassDirty = false;
+        var t = rb.transform;
+        float volume = 0f;
+        var weighted = Vector3.Zero;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in _colliders)
+        {
+            if (c.Body != rb || c.isTrigger || !c.IsSolidShape || c is MeshCollider) continue;
+            c.RefreshShape();
+            float v = MathF.Max(c.Shape.Volume, 1e-9f);
+            volume += v;
+            weighted += t.InverseTransformPoint(c.Shape.Center) * v;
+            var b = c.ShapeBounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) != 0 ? b.max.X : b.min.X, (i & 2) != 0 ? b.max.Y : b.min.Y, (i & 4) != 0 ? b.max.Z : b.min.Z);
+                var local = t.InverseTransformPoint(corner);
+                min = Vector3.Min(min, local);
+                max = Vector3.Max(max, local);
+            }
+        }
+        if (volume <= 0f)
+        {
+            rb.AutoCenterOfMass = Vector3.Zero;
+            rb.AutoInertia = new Vector3(0.1f);
+            return;
+        }
+        rb.AutoCenterOfMass = weighted / volume;
+        // Solid box over the colliders' extent, per unit mass.
+        var s = Vector3.Max(max - min, new Vector3(0.01f));
+        rb.AutoInertia = new Vector3(s.Y * s.Y + s.Z * s.Z, s.X * s.X + s.Z * s.Z, s.X * s.X + s.Y * s.Y) / 12f;
+    }
+
+    void PrepareBodies(float dt)
+    {
+        if (_states.Length < _bodies.Count) _states = new BodyState[_bodies.Count * 2];
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            rb.Index = i;
+            RefreshMass(rb);
+            ref var s = ref _states[i];
+            var t = rb.transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            s.Body = rb;
+            s.StartPosition = pos;
+            s.StartRotation = rot;
+            s.Q = rot;
+            s.X = pos + Vector3.Transform(rb.LocalCenterOfMass, rot);
+            s.Dynamic = !rb.isKinematic;
+            var c = rb.constraints;
+            s.LinearMask = new Vector3(
+                (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+                (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+                (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+            s.AngularMask = new Vector3(
+                (c & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+                (c & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+                (c & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+            if (!s.Dynamic)
+            {
+                s.InvMass = 0f;
+                s.InvInertia = default;
+                s.V = rb.MoveTarget is { } target ? (target - pos) / dt : Vector3.Zero;
+                s.W = rb.RotateTarget is { } q ? AngularVelocityBetween(rot, q, dt) : Vector3.Zero;
+                rb.ClearPending();
+                continue;
+            }
+            s.InvMass = 1f / rb.mass;
+            var inertia = rb.BodyInertia;
+            var inv = new Vector3(
+                inertia.X > 0f ? 1f / inertia.X : 0f,
+                inertia.Y > 0f ? 1f / inertia.Y : 0f,
+                inertia.Z > 0f ? 1f / inertia.Z : 0f);
+            var r = Mat3.FromQuaternion(rot);
+            s.InvInertia = (r * Mat3.Diagonal(inv) * r.Transposed()).Masked(s.AngularMask);
+
+            var v = rb.velocity;
+            var w = rb.angularVelocity;
+            if (rb.useGravity) v += gravity * dt;
+            v += (rb.PendingForce * s.InvMass + rb.PendingAcceleration) * dt + rb.PendingImpulse * s.InvMass + rb.PendingVelocityChange;
+            w += s.InvInertia.Mul(rb.PendingTorque * dt + rb.PendingAngularImpulse) + rb.PendingAngularVelocityChange;
+            rb.ClearPending();
+            v *= MathF.Max(0f, 1f - rb.drag * dt);
+            w *= MathF.Max(0f, 1f - rb.angularDrag * dt);
+            s.V = v * s.LinearMask;
+            s.W = w * s.AngularMask;
+        }
+    }
+
+    static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var d = to * Quaternion.Inverse(from);
+        if (d.W < 0f) d = -d;
+        float sinHalf = MathF.Sqrt(d.X * d.X + d.Y * d.Y + d.Z * d.Z);
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, d.W);
+        return new Vector3(d.X, d.Y, d.Z) / sinHalf * (angle / dt);
+    }
+
+    struct WheelConstraint
+    {
+        public WheelCollider Wheel;
+        public int Body;
+        public Vector3 R, Up;
+        public float Mass, SoftMass, Bias, Gamma, Impulse;
+        public float StopTarget, StopImpulse;
+        public bool Spring;
+    }
+
+    readonly List<WheelConstraint> _wheelRows = new();
+
+    /// <summary>
+    /// Casts every wheel and sets up its suspension as a soft constraint (spring and damper) with a
+    /// hard stop at full compression, solved together with the contacts.
+    /// </summary>
+    void StepWheels(float dt)
+    {
+        _wheelRows.Clear();
+        foreach (var w in _wheels)
+        {
+            w.Grounded = false;
+            var rb = w.Body;
+            if (rb == null || rb.Index < 0 || !w.isActiveAndEnabled)
+            {
+                w.SuspensionForce = 0f;
+                continue;
+            }
+            ref var s = ref _states[rb.Index];
+            var wt = w.transform;
+            var top = wt.TransformPoint(w.center);
+            var up = wt.Up;
+            CastWheel(w, top, up);
+            if (!w.Grounded || !s.Dynamic)
+            {
+                w.SuspensionForce = 0f;
+                continue;
+            }
+            var r = top - s.X;
+            float mass = Inverse(s.InverseMassAlong(r, up));
+            var spring = w.suspensionSpring;
+            float travel = MathF.Max(w.suspensionDistance, 0f);
+            float target = travel * (1f - Math.Clamp(spring.targetPosition, 0f, 1f));
+            float k = MathF.Max(spring.spring, 0f), c = MathF.Max(spring.damper, 0f);
+            float soft = c + dt * k;
+            var row = new WheelConstraint { Wheel = w, Body = rb.Index, R = r, Up = up, Mass = mass };
+            if (soft > 0f && mass > 0f)
+            {
+                // Implicit spring and damper: steady at any stiffness the content picks.
+                row.Spring = true;
+                row.Gamma = 1f / (dt * soft);
+                row.Bias = k / soft * (w.Extension - target);
+                row.SoftMass = 1f / (1f / mass + row.Gamma);
+            }
+            // The suspension bottoms out when the top comes within a radius of the ground.
+            float gap = w.GroundHitRay.distance - w.radius;
+            row.StopTarget = gap > 0f ? -gap / dt : MathF.Min(-gap * 0.2f / dt, 2f);
+            _wheelRows.Add(row);
+        }
+    }
+
+    void SolveWheels()
+    {
+        var rows = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_wheelRows);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            ref var row = ref rows[i];
+            ref var s = ref _states[row.Body];
+            if (row.Spring)
+            {
+                float speed = Vector3.Dot(s.PointVelocity(row.R), row.Up);
+                float d = -row.SoftMass * (speed + row.Bias + row.Gamma * row.Impulse);
+                float next = MathF.Max(0f, row.Impulse + d);
+                s.ApplyImpulse(row.Up * (next - row.Impulse), row.R);
+                row.Impulse = next;
+            }
+            float v = Vector3.Dot(s.PointVelocity(row.R), row.Up);
+            float stop = MathF.Max(0f, row.StopImpulse + (row.StopTarget - v) * row.Mass);
+            s.ApplyImpulse(row.Up * (stop - row.StopImpulse), row.R);
+            row.StopImpulse = stop;
+        }
+    }
+
+    void FinishWheels(float dt)
+    {
+        foreach (var row in _wheelRows)
+            row.Wheel.SuspensionForce = (row.Impulse + row.StopImpulse) / dt;
+        foreach (var w in _wheels)
+        {
+            var rb = w.Body;
+            if (rb == null || rb.Index < 0) continue;
+            var wt = w.transform;
+            var forward = Vector3.Transform(Vector3.UnitZ, wt.Rotation * Euler.ToQuaternion(new Vector3(0f, w.steerAngle, 0f)));
+            var r = wt.TransformPoint(w.center) - _states[rb.Index].X;
+            w.AdvanceSpin(Vector3.Dot(_states[rb.Index].PointVelocity(r), forward), dt);
+        }
+    }
+
+    void CastWheel(WheelCollider w, Vector3 top, Vector3 up)
+    {
+        float travel = MathF.Max(w.suspensionDistance, 0f);
+        float reach = travel + MathF.Max(w.radius, 0f);
+        if (RaycastInternal(top, -up, reach, w.layerMask, QueryTriggers.Ignore, w.Body, out var hit))
+        {
+            w.Grounded = true;
+            w.GroundHitRay = hit;
+            w.Extension = Math.Clamp(hit.distance - w.radius, 0f, travel);
+        }
+        else
+        {
+            w.Grounded = false;
+            w.GroundHitRay = default;
+            w.Extension = travel;
+        }
+    }
+
+    /// <summary>How far ahead contacts are gathered for a body: its travel this step plus a little.</summary>
+    float Margin(int ia, int ib, Collider a, Collider b, float dt)
+    {
+        var va = ia >= 0 ? _states[ia].V : Vector3.Zero;
+        var vb = ib >= 0 ? _states[ib].V : Vector3.Zero;
+        float spin = 0f;
+        if (ia >= 0) spin += _states[ia].W.Length() * a.ShapeBounds.extents.Length();
+        if (ib >= 0) spin += _states[ib].W.Length() * b.ShapeBounds.extents.Length();
+        return contactOffset + ((va - vb).Length() + spin) * dt;
+    }
+
+    void FindPairs(float dt)
+    {
+        _manifolds.Clear();
+        _contacts.Clear();
+        _pairSeen.Clear();
+        _currentTriggers.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.Body == null || c.Body.Index < 0 || !c.IsSolidShape) continue;
+            ref var s = ref _states[c.Body.Index];
+            var box = c.ShapeBounds.Swept(s.V * dt).Expanded(contactOffset + s.W.Length() * c.ShapeBounds.extents.Length() * dt);
+            _candidates.Clear();
+            _broad.Query(box, _candidates);
+            foreach (var o in _candidates)
+            {
+                if (o == c || !o.IsSolidShape || (o.Body != null && o.Body == c.Body)) continue;
+                if (!LayersCollide(c.gameObject.Layer, o.gameObject.Layer)) continue;
+                long key = PairKey(c, o);
+                if (!_pairSeen.Add(key)) continue;
+                if (c.isTrigger || o.isTrigger)
+                {
+                    if (_narrow.Overlap(c, o)) _currentTriggers.Add(new PairRecord(key, Lower(c, o), Upper(c, o)));
+                    continue;
+                }
+                bool cSolid = c.Body.detectCollisions && !c.Body.isKinematic;
+                bool oSolid = o.Body != null && o.Body.Index >= 0 && o.Body.detectCollisions && !o.Body.isKinematic;
+                if (!cSolid && !oSolid) continue;
+                if (!c.Body.detectCollisions || (o.Body != null && !o.Body.detectCollisions)) continue;
+                AddManifold(Lower(c, o), Upper(c, o), key, dt);
+            }
+        }
+    }
+
+    static Collider Lower(Collider a, Collider b) => a.ProxyId < b.ProxyId ? a : b;
+    static Collider Upper(Collider a, Collider b) => a.ProxyId < b.ProxyId ? b : a;
+    static long PairKey(Collider a, Collider b) =>
+        ((long)Math.Min(a.ProxyId, b.ProxyId) << 32) | (uint)Math.Max(a.ProxyId, b.ProxyId);
+
+    void AddManifold(Collider a, Collider b, long key, float dt)
+    {
+        int ia = a.Body != null && a.Body.Index >= 0 ? a.Body.Index : -1;
+        int ib = b.Body != null && b.Body.Index >= 0 ? b.Body.Index : -1;
+        float margin = Margin(ia, ib, a, b, dt);
+        _found.Clear();
+        _narrow.Collide(a, b, margin, _found);
+        if (_found.Count == 0) return;
+        var ma = a.material ?? PhysicsMaterial.Default;
+        var mb = b.material ?? PhysicsMaterial.Default;
+        var m = new Manifold
+        {
+            A = a, B = b, BodyA = ia, BodyB = ib, Key = key,
+            Start = _contacts.Count, Count = _found.Count,
+            Friction = (ma.dynamicFriction + mb.dynamicFriction) * 0.5f,
+            Restitution = (ma.bounciness + mb.bounciness) * 0.5f,
+        };
+        var p0 = _found[0].Point;
+        m.RelativeVelocity = VelocityAt(ib, p0) - VelocityAt(ia, p0);
+        foreach (var f in _found)
+            _contacts.Add(new SolverContact { Point = f.Point, Normal = f.Normal, Separation = f.Separation });
+        _manifolds.Add(m);
+    }
+
+    Vector3 VelocityAt(int index, Vector3 point) =>
+        index < 0 ? Vector3.Zero : _states[index].PointVelocity(point - _states[index].X);
+
+    void PrepareContacts(float dt)
+    {
+        const float slop = 0.005f, baumgarte = 0.2f;
+        var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        foreach (var m in _manifolds)
+        {
+            float maxPush = 10f;
+            if (m.BodyA >= 0) maxPush = MathF.Min(maxPush, _states[m.BodyA].Body.maxDepenetrationVelocity);
+            if (m.BodyB >= 0) maxPush = MathF.Min(maxPush, _states[m.BodyB].Body.maxDepenetrationVelocity);
+            for (int i = m.Start; i < m.Start + m.Count; i++)
+            {
+                ref var c = ref contacts[i];
+                var sa = m.BodyA >= 0 ? _states[m.BodyA] : default;
+                var sb = m.BodyB >= 0 ? _states[m.BodyB] : default;
+                c.RA = m.BodyA >= 0 ? c.Point - sa.X : Vector3.Zero;
+                c.RB = m.BodyB >= 0 ? c.Point - sb.X : Vector3.Zero;
+                c.Tangent1 = Geometry.AnyPerpendicular(c.Normal);
+                c.Tangent2 = Vector3.Cross(c.Normal, c.Tangent1);
+                c.NormalMass = Inverse(sa.InverseMassAlong(c.RA, c.Normal) + sb.InverseMassAlong(c.RB, c.Normal));
+                c.TangentMass1 = Inverse(sa.InverseMassAlong(c.RA, c.Tangent1) + sb.InverseMassAlong(c.RB, c.Tangent1));
+                c.TangentMass2 = Inverse(sa.InverseMassAlong(c.RA, c.Tangent2) + sb.InverseMassAlong(c.RB, c.Tangent2));
+                float vn = Vector3.Dot(RelativeVelocity(m, c), c.Normal);
+                // A gap may close this step but no further; an overlap is pushed out gently.
+                c.Target = c.Separation > 0f
+                    ? -c.Separation / dt
+                    : MathF.Min(baumgarte * (-c.Separation - slop) / dt, maxPush);
+                if (c.Separation <= 0f && c.Target < 0f) c.Target = 0f;
+                if (m.Restitution > 0f && vn < -bounceThreshold) c.Target = MathF.Max(c.Target, -m.Restitution * vn);
+                c.Pn = c.Pt1 = c.Pt2 = 0f;
+            }
+        }
+    }
+
+    static float Inverse(float x) => x > 1e-12f ? 1f / x : 0f;
+
+    Vector3 RelativeVelocity(in Manifold m, in SolverContact c)
+    {
+        var va = m.BodyA >= 0 ? _states[m.BodyA].PointVelocity(c.RA) : Vector3.Zero;
+        var vb = m.BodyB >= 0 ? _states[m.BodyB].PointVelocity(c.RB) : Vector3.Zero;
+        return va - vb;
+    }
+
+    void Apply(in Manifold m, in SolverContact c, Vector3 impulse)
+    {
+        if (m.BodyA >= 0) _states[m.BodyA].ApplyImpulse(impulse, c.RA);
+        if (m.BodyB >= 0) _states[m.BodyB].ApplyImpulse(-impulse, c.RB);
+    }
+
+    void SolveContacts()
+    {
+        var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        foreach (var m in _manifolds)
+        {
+            for (int i = m.Start; i < m.Start + m.Count; i++)
+            {
+                ref var c = ref contacts[i];
+                var vr = RelativeVelocity(m, c);
+                // Friction first, limited by the normal impulse of the last pass.
+                float limit = m.Friction * c.Pn;
+                float dt1 = -Vector3.Dot(vr, c.Tangent1) * c.TangentMass1;
+                float old1 = c.Pt1;
+                c.Pt1 = Math.Clamp(old1 + dt1, -limit, limit);
+                float dt2 = -Vector3.Dot(vr, c.Tangent2) * c.TangentMass2;
+                float old2 = c.Pt2;
+                c.Pt2 = Math.Clamp(old2 + dt2, -limit, limit);
+                Apply(m, c, c.Tangent1 * (c.Pt1 - old1) + c.Tangent2 * (c.Pt2 - old2));
+
+                vr = RelativeVelocity(m, c);
+                float vn = Vector3.Dot(vr, c.Normal);
+                float dn = (c.Target - vn) * c.NormalMass;
+                float oldN = c.Pn;
+                c.Pn = MathF.Max(oldN + dn, 0f);
+                Apply(m, c, c.Normal * (c.Pn - oldN));
+            }
+        }
+    }
+
+    void Integrate(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            ref var s = ref _states[i];
+            var rb = s.Body;
+            var t = rb.transform;
+            if (!s.Dynamic)
+            {
+                if (rb.MoveTarget is { } p) t.Position = p;
+                if (rb.RotateTarget is { } q) t.Rotation = q;
+                rb.MoveTarget = null;
+                rb.RotateTarget = null;
+                continue;
+            }
+            float wl = s.W.Length();
+            if (wl > rb.maxAngularVelocity && wl > 0f) s.W *= rb.maxAngularVelocity / wl;
+            s.X += s.V * dt;
+            var w = s.W;
+            var dq = new Quaternion(w.X, w.Y, w.Z, 0f) * s.Q;
+            var q2 = Quaternion.Normalize(new Quaternion(
+                s.Q.X + 0.5f * dt * dq.X, s.Q.Y + 0.5f * dt * dq.Y, s.Q.Z + 0.5f * dt * dq.Z, s.Q.W + 0.5f * dt * dq.W));
+            var pos = s.X - Vector3.Transform(rb.LocalCenterOfMass, q2);
+            if (pos != s.StartPosition) t.Position = pos;
+            if (q2 != s.StartRotation) t.Rotation = q2;
+            rb.velocity = s.V;
+            rb.angularVelocity = s.W;
+        }
+    }
+}

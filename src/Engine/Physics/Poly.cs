@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace RcCircuit.Engine.Physics;
+
+/// <summary>A box or a triangle as faces, edges and corners, for the separating-axis test.</summary>
+internal sealed class Poly
+{
+    static readonly int[][] BoxFaces =
+    [
+        [1, 3, 7, 5], [0, 4, 6, 2], [2, 6, 7, 3], [0, 1, 5, 4], [4, 5, 7, 6], [0, 2, 3, 1],
+    ];
+    static readonly int[] BoxEdges = [0, 1, 2, 3, 4, 5, 6, 7, 0, 2, 1, 3, 4, 6, 5, 7, 0, 4, 1, 5, 2, 6, 3, 7];
+
+    public readonly Vector3[] V = new Vector3[8];
+    public int VertexCount;
+    public readonly Vector3[] FaceNormal = new Vector3[6];
+    public readonly int[][] FaceVertices = [new int[4], new int[4], new int[4], new int[4], new int[4], new int[4]];
+    public readonly int[] FaceSize = new int[6];
+    public int FaceCount;
+    /// <summary>Distinct face directions worth testing as axes (3 for a box, 1 for a triangle).</summary>
+    public int AxisFaceCount;
+    public readonly Vector3[] EdgeDir = new Vector3[3];
+    public readonly int[] EdgeA = new int[12], EdgeB = new int[12], EdgeDirIndex = new int[12];
+    public int EdgeCount;
+
+    public void SetBox(in ShapeData b)
+    {
+        VertexCount = 8;
+        for (int i = 0; i < 8; i++) V[i] = b.Corner(i);
+        FaceNormal[0] = b.AxisX; FaceNormal[1] = -b.AxisX;
+        FaceNormal[2] = b.AxisY; FaceNormal[3] = -b.AxisY;
+        FaceNormal[4] = b.AxisZ; FaceNormal[5] = -b.AxisZ;
+        FaceCount = 6;
+        AxisFaceCount = 3;
+        for (int f = 0; f < 6; f++)
+        {
+            // Face order pairs +axis, -axis, so faces 0, 2, 4 are the three axes.
+            FaceSize[f] = 4;
+            for (int k = 0; k < 4; k++) FaceVertices[f][k] = BoxFaces[f][k];
+        }
+        EdgeDir[0] = b.AxisX; EdgeDir[1] = b.AxisY; EdgeDir[2] = b.AxisZ;
+        EdgeCount = 12;
+        for (int e = 0; e < 12; e++)
+        {
+            EdgeA[e] = BoxEdges[e * 2];
+            EdgeB[e] = BoxEdges[e * 2 + 1];
+            EdgeDirIndex[e] = e / 4;
+        }
+    }
+
+    public void SetTriangle(Vector3 a, Vector3 b, Vector3 c)
+    {
+        VertexCount = 3;
+        V[0] = a; V[1] = b; V[2] = c;
+        var n = Geometry.SafeNormal(Vector3.Cross(b - a, c - a), Vector3.UnitY);
+        FaceCount = 2;
+        AxisFaceCount = 1;
+        FaceNormal[0] = n; FaceSize[0] = 3;
+        FaceVertices[0][0] = 0; FaceVertices[0][1] = 1; FaceVertices[0][2] = 2;
+        FaceNormal[1] = -n; FaceSize[1] = 3;
+        FaceVertices[1][0] = 0; FaceVertices[1][1] = 2; FaceVertices[1][2] = 1;
+        EdgeCount = 3;
+        for (int e = 0; e < 3; e++)
+        {
+            EdgeA[e] = e;
+            EdgeB[e] = (e + 1) % 3;
+            EdgeDirIndex[e] = e;
+            EdgeDir[e] = Geometry.SafeNormal(V[(e + 1) % 3] - V[e], Vector3.UnitX);
+        }
+    }
+
+    /// <summary>Face axis i (of the distinct ones).</summary>
+    public Vector3 Axis(int i) => FaceNormal[AxisFaceCount == 3 ? i * 2 : i];
+
+    public void Project(Vector3 axis, out float min, out float max)
+    {
+        min = max = Vector3.Dot(V[0], axis);
+        for (int i = 1; i < VertexCount; i++)
+        {
+            float d = Vector3.Dot(V[i], axis);
+            if (d < min) min = d;
+            else if (d > max) max = d;
+        }
+    }
+}

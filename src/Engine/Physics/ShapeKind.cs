@@ -1,0 +1,3 @@
+namespace RcCircuit.Engine.Physics;
+
+internal enum ShapeKind { Round, Box, Mesh, Wheel }

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace RcCircuit.Engine.Physics;
+
+/// <summary>
+/// World-space triangles of a static mesh collider in a bounding-volume tree, so a course of tens of
+/// thousands of triangles answers a short ray or a car-sized box in a few dozen tests.
+/// </summary>
+internal sealed class TriangleTree
+{
+    const int LeafSize = 4;
+
+    struct Node
+    {
+        public Bounds Box;
+        public int Left, Right; // children, or -1
+        public int Start, Count; // leaf range in _order
+    }
+
+    readonly Vector3[] _a, _b, _c;
+    readonly int[] _order;
+    readonly List<Node> _nodes = new();
+    readonly Stack<int> _stack = new();
+
+    public TriangleTree(TriangleMesh mesh, Matrix4x4 toWorld)
+    {
+        int n = mesh.TriangleCount;
+        _a = new Vector3[n]; _b = new Vector3[n]; _c = new Vector3[n];
+        var centres = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            _a[i] = Vector3.Transform(mesh.Vertices[mesh.Triangles[i * 3]], toWorld);
+            _b[i] = Vector3.Transform(mesh.Vertices[mesh.Triangles[i * 3 + 1]], toWorld);
+            _c[i] = Vector3.Transform(mesh.Vertices[mesh.Triangles[i * 3 + 2]], toWorld);
+            centres[i] = (_a[i] + _b[i] + _c[i]) / 3f;
+        }
+        _order = Enumerable.Range(0, n).ToArray();
+        if (n > 0) Build(0, n, centres);
+        Bounds = n > 0 ? _nodes[0].Box : default;
+    }
+
+    public Bounds Bounds { get; }
+    public int Count => _a.Length;
+
+    public void Triangle(int i, out Vector3 a, out Vector3 b, out Vector3 c) { a = _a[i]; b = _b[i]; c = _c[i]; }
+
+    int Build(int start, int count, Vector3[] centres)
+    {
+        var box = TriBounds(_order[start]);
+        for (int i = start + 1; i < start + count; i++) box = box.Encapsulate(TriBounds(_order[i]));
+        int index = _nodes.Count;
+        _nodes.Add(new Node { Box = box, Left = -1, Right = -1, Start = start, Count = count });
+        if (count <= LeafSize) return index;
+
+        var size = box.size;
+        int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
+        // Stable sort keeps the build the same on every run.
+        var slice = _order.AsSpan(start, count).ToArray();
+        Array.Sort(slice, (x, y) =>
+        {
+            int c = Pick(centres[x], axis).CompareTo(Pick(centres[y], axis));
+            return c != 0 ? c : x.CompareTo(y);
+        });
+        slice.CopyTo(_order, start);
+        int half = count / 2;
+        int left = Build(start, half, centres);
+        int right = Build(start + half, count - half, centres);
+        var node = _nodes[index];
+        node.Left = left;
+        node.Right = right;
+        node.Count = 0;
+        _nodes[index] = node;
+        return index;
+    }
+
+    static float Pick(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    Bounds TriBounds(int i) =>
+        Bounds.FromMinMax(Vector3.Min(_a[i], Vector3.Min(_b[i], _c[i])), Vector3.Max(_a[i], Vector3.Max(_b[i], _c[i])));
+
+    /// <summary>Triangles whose bounds touch the box, appended to result.</summary>
+    public void Query(Bounds box, List<int> result)
+    {
+        if (_nodes.Count == 0) return;
+        _stack.Clear();
+        _stack.Push(0);
+        while (_stack.Count > 0)
+        {
+            var node = _nodes[_stack.Pop()];
+            if (!node.Box.Intersects(box)) continue;
+            if (node.Left < 0)
+            {
+                for (int i = node.Start; i < node.Start + node.Count; i++)
+                    if (TriBounds(_order[i]).Intersects(box)) result.Add(_order[i]);
+                continue;
+            }
+            _stack.Push(node.Right);
+            _stack.Push(node.Left);
+        }
+    }
+
+    /// <summary>Nearest triangle hit by the ray within maxDistance (d is a unit vector).</summary>
+    public bool Raycast(Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 normal, out int triangle)
+    {
+        t = maxDistance;
+        normal = default;
+        triangle = -1;
+        if (_nodes.Count == 0) return false;
+        var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
+        _stack.Clear();
+        _stack.Push(0);
+        while (_stack.Count > 0)
+        {
+            var node = _nodes[_stack.Pop()];
+            if (!RayHitsBox(node.Box, o, inv, t)) continue;
+            if (node.Left < 0)
+            {
+                for (int i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    int k = _order[i];
+                    if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
+                        (tt < t || (tt == t && triangle >= 0 && k < triangle)))
+                    {
+                        t = tt; normal = n; triangle = k;
+                    }
+                }
+                continue;
+            }
+            _stack.Push(node.Right);
+            _stack.Push(node.Left);
+        }
+        return triangle >= 0;
+    }
+
+    static bool RayHitsBox(Bounds b, Vector3 o, Vector3 inv, float maxT)
+    {
+        var t1 = (b.min - o) * inv;
+        var t2 = (b.max - o) * inv;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        float tmin = MathF.Max(0f, MathF.Max(lo.X, MathF.Max(lo.Y, lo.Z)));
+        float tmax = MathF.Min(maxT, MathF.Min(hi.X, MathF.Min(hi.Y, hi.Z)));
+        // NaN from 0 * inf (a ray lying in a slab face) falls through as a hit, which is safe.
+        return !(tmin > tmax);
+    }
+}

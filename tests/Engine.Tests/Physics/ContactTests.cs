@@ -1,0 +1,131 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    // Up to model-car speed and beyond, into a wall thinner than one step of travel.
+    [Theory]
+    [InlineData(2f, 0.5f, false)]
+    [InlineData(10f, 0.5f, false)]
+    [InlineData(10f, 0.05f, false)]
+    [InlineData(12f, 0.02f, true)]
+    public void Body_driven_into_a_wall_stops_at_it_and_reports_tag_normal_and_impulse(float speed, float wallThickness, bool sphere)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var wall = Scenes.StaticBox(w, "wall", new Vector3(3f + wallThickness / 2f, 0.5f, 0f), new Vector3(wallThickness, 2f, 4f), "VerticalWall");
+        var rb = sphere
+            ? Scenes.SphereBody(w, "car", new Vector3(0f, 0.5f, 0f), 0.2f, 2f, gravity: false)
+            : Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 0.2f, 0.3f), 2f, gravity: false);
+        var rec = rb.gameObject.AddComponent<Recorder>();
+        var wallRec = wall.gameObject.AddComponent<Recorder>();
+        rb.gameObject.AddComponent<Driver>().Velocity = new Vector3(speed, 0f, 0f);
+
+        host.RunSeconds(1.5f);
+
+        float front = rb.position.X + 0.2f;
+        Assert.InRange(front, 3f - 0.02f, 3f + 0.01f);
+        Assert.Equal("hit VerticalWall", Assert.Single(rec.Events));
+        var hit = Assert.Single(rec.Enters);
+        Assert.Same(wall, hit.collider);
+        Assert.All(hit.contacts, c => Assert.True(Vector3.Dot(c.normal, -Vector3.UnitX) > 0.99f, $"normal {c.normal}"));
+        // The wall takes at least all the speed of the 2 kg body (the driver pushes on meanwhile).
+        Assert.InRange(-hit.impulse.X, 2f * speed - 0.05f, 3f * speed);
+        Assert.True(hit.impulse.LengthSquared() > 0.1f);
+        Assert.Equal(-speed, hit.relativeVelocity.X, 2);
+        // The wall hears of it too, with the normal turned round.
+        var wallHit = Assert.Single(wallRec.Enters);
+        Assert.Same(rb.gameObject, wallHit.gameObject);
+        Assert.True(Vector3.Dot(wallHit.contacts[0].normal, Vector3.UnitX) > 0.99f);
+    }
+
+    [Fact]
+    public void Fast_body_hits_a_resting_one_and_neither_passes_through()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var a = Scenes.BoxBody(w, "a", new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f), 1f, gravity: false);
+        var b = Scenes.BoxBody(w, "b", new Vector3(1f, 0.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f), 1f, gravity: false);
+        var rec = b.gameObject.AddComponent<Recorder>();
+        a.velocity = new Vector3(10f, 0f, 0f);
+        host.RunSeconds(0.5f);
+        Assert.True(a.position.X < b.position.X - 0.29f, $"a at {a.position.X}, b at {b.position.X}");
+        Assert.True(b.velocity.X > 4f);
+        // Momentum is kept: nothing else touches them.
+        Assert.Equal(10f, a.velocity.X + b.velocity.X, 2);
+        Assert.Equal("hit Untagged", rec.Events[0]);
+    }
+
+    [Fact]
+    public void Box_dropped_on_the_mesh_lands_reports_once_and_settles_flat()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Scenes.Ground(w);
+        var rb = Scenes.BoxBody(w, "crate", new Vector3(0.3f, 2f, -0.2f), new Vector3(0.5f, 0.4f, 0.5f), 3f);
+        var rec = rb.gameObject.AddComponent<Recorder>();
+        host.RunSeconds(3f);
+        Assert.Equal(0.2f, rb.position.Y, 2);
+        Assert.True(rb.velocity.Length() < 0.01f);
+        var landing = Assert.Single(rec.Enters);
+        Assert.Equal("Floor", landing.gameObject.Tag);
+        Assert.True(landing.contacts[0].normal.Y > 0.99f);
+        Assert.True(landing.relativeVelocity.Y > 5f, "the floor comes up at the falling box");
+        Assert.Equal(new[] { "hit Floor" }, rec.Events);
+
+        rb.position += new Vector3(0f, 1f, 0f);
+        host.RunFrames(3);
+        Assert.Equal("left Floor", rec.Events[^1]);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyConstraints.None, false)]
+    [InlineData(RigidbodyConstraints.FreezeRotation, true)]
+    public void Frozen_rotation_keeps_an_off_centre_hit_from_spinning_the_body(RigidbodyConstraints constraints, bool frozen)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Scenes.StaticBox(w, "post", new Vector3(2f, 0.5f, 0.4f), new Vector3(0.2f, 1f, 0.2f));
+        var rb = Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 0.2f, 1f), 1f, gravity: false);
+        rb.constraints = constraints;
+        rb.velocity = new Vector3(5f, 0f, 0f);
+        host.RunSeconds(0.6f);
+        if (frozen) Assert.Equal(Quaternion.Identity, rb.rotation);
+        else Assert.True(rb.angularVelocity.Length() > 0.5f, $"spin {rb.angularVelocity}");
+    }
+
+    [Fact]
+    public void Rotation_written_by_code_is_what_the_step_starts_from()
+    {
+        var host = new HeadlessHost();
+        var rb = Scenes.BoxBody(host.World, "car", Vector3.Zero, Vector3.One, 1f, gravity: false);
+        rb.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        rb.angularDrag = 0f;
+        rb.angularVelocity = new Vector3(0f, MathF.PI / 2f, 0f);
+        host.RunSeconds(1f);
+        // A quarter turn a second about world up, nose to the right (+x).
+        Assert.Equal(90f, rb.transform.EulerAngles.Y, 0);
+        rb.transform.EulerAngles = new Vector3(0f, 10f, 0f);
+        rb.angularVelocity = Vector3.Zero;
+        host.RunFrames(6);
+        Assert.Equal(10f, rb.transform.EulerAngles.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.VelocityChange, 1.0f)]
+    [InlineData(ForceMode.Impulse, 0.5f)]
+    [InlineData(ForceMode.Acceleration, 0.02f)]
+    [InlineData(ForceMode.Force, 0.01f)]
+    public void Added_force_acts_in_the_next_step_by_its_mode(ForceMode mode, float expectedSpeed)
+    {
+        var host = new HeadlessHost();
+        var rb = Scenes.SphereBody(host.World, "ball", Vector3.Zero, 0.1f, 2f, gravity: false);
+        rb.AddForce(new Vector3(1f, 0f, 0f), mode);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        host.RunFrames(2);
+        Assert.Equal(expectedSpeed, rb.velocity.X, 5);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests.Physics;
+
+public class DeterminismTests
+{
+    /// <summary>Steers its car from the world's seeded chance, as the computer drivers do.</summary>
+    sealed class Wanderer : Behaviour
+    {
+        Vector3 _heading = Vector3.UnitZ;
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            if (World.Random.Range(0, 25) == 0)
+                _heading = Vector3.Normalize(new Vector3(World.Random.Range(-1f, 1f), 0f, World.Random.Range(-1f, 1f)) + new Vector3(0.01f, 0f, 0f));
+            rb.velocity = new Vector3(_heading.X * 8f, rb.velocity.Y, _heading.Z * 8f);
+        }
+    }
+
+    static List<float> Run()
+    {
+        var host = new HeadlessHost(new World(new SeededRandom(7)));
+        var w = host.World;
+        Scenes.Ground(w, 60f, 12);
+        for (int i = 0; i < 6; i++)
+        {
+            var wall = Scenes.StaticBox(w, "wall" + i, new Vector3(-25f + 10f * i, 0.5f, 20f - 7f * i), new Vector3(3f, 1f, 0.3f), "VerticalWall");
+            wall.transform.EulerAngles = new Vector3(0f, 30f * i, 0f);
+        }
+        var cars = new List<Rigidbody>();
+        for (int i = 0; i < 8; i++)
+        {
+            var (rb, _) = Scenes.Car(w, new Vector3(-6f + 1.6f * i, 0.4f, 0f), 1.5f, new JointSpring(300f, 20f, 0.5f));
+            rb.gameObject.AddComponent<Wanderer>();
+            cars.Add(rb);
+        }
+        for (int i = 0; i < 5; i++) Scenes.SphereBody(w, "ball" + i, new Vector3(i - 2f, 1f + i, 3f), 0.3f, 0.5f);
+        host.RunSeconds(10f);
+        var state = new List<float>();
+        foreach (var rb in PhysicsWorld.For(w).Bodies)
+        {
+            var p = rb.position; var q = rb.rotation; var v = rb.velocity; var a = rb.angularVelocity;
+            state.AddRange([p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W, v.X, v.Y, v.Z, a.X, a.Y, a.Z]);
+        }
+        return state;
+    }
+
+    [Fact]
+    public void Two_identical_ten_second_runs_end_in_bit_identical_states()
+    {
+        var first = Run();
+        var second = Run();
+        Assert.Equal(first.Select(BitConverter.SingleToInt32Bits), second.Select(BitConverter.SingleToInt32Bits));
+        Assert.All(first, f => Assert.True(float.IsFinite(f)));
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    sealed class Counter : Behaviour
+    {
+        public int Inside, Enters, Exits, Stays;
+        protected override void OnTriggerEnter(Collider other) { Inside++; Enters++; }
+        protected override void OnTriggerStay(Collider other) => Stays++;
+        protected override void OnTriggerExit(Collider other) { Inside--; Exits++; }
+    }
+
+    static (Rigidbody car, Counter carSide, Counter lineSide, BoxCollider line) LapLine(HeadlessHost host)
+    {
+        var w = host.World;
+        var line = Scenes.StaticBox(w, "goal", new Vector3(5f, 0.5f, 0f), new Vector3(0.2f, 2f, 6f), "Goal");
+        line.isTrigger = true;
+        var lineSide = line.gameObject.AddComponent<Counter>();
+        var car = Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Counter>();
+        return (car, carSide, lineSide, line);
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(10f)]
+    public void Enter_and_exit_fire_once_per_crossing_on_both_sides(float speed)
+    {
+        var host = new HeadlessHost();
+        var (car, carSide, lineSide, _) = LapLine(host);
+        var driver = car.gameObject.AddComponent<Driver>();
+        for (int lap = 1; lap <= 2; lap++)
+        {
+            driver.Velocity = new Vector3(lap == 1 ? speed : -speed, 0f, 0f);
+            host.RunSeconds(10f / speed);
+            Assert.Equal((lap, lap, 0), (carSide.Enters, carSide.Exits, carSide.Inside));
+            Assert.Equal((lap, lap), (lineSide.Enters, lineSide.Exits));
+        }
+        Assert.True(carSide.Stays > 0 || speed > 5f);
+    }
+
+    [Fact]
+    public void Trigger_switched_off_while_inside_sends_exit_to_the_side_that_remains()
+    {
+        var host = new HeadlessHost();
+        var (car, carSide, _, line) = LapLine(host);
+        car.position = new Vector3(5f, 0.5f, 0f);
+        host.RunFrames(3);
+        Assert.Equal(1, carSide.Inside);
+        line.gameObject.SetActive(false);
+        host.RunFrames(3);
+        Assert.Equal((1, 1, 0), (carSide.Enters, carSide.Exits, carSide.Inside));
+        line.gameObject.SetActive(true);
+        host.RunFrames(3);
+        Assert.Equal((2, 1), (carSide.Enters, carSide.Exits));
+    }
+
+    [Fact]
+    public void Trigger_on_a_child_reports_to_its_body_and_to_the_box_laid_in_the_course()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var car = Scenes.BoxBody(w, "car", Vector3.Zero, new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject);
+        sensor.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        sensor.AddComponent<SphereCollider>(s => { s.radius = 0.2f; s.isTrigger = true; });
+        var sensorSide = sensor.AddComponent<Recorder>();
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        // A slipstream box another car laid: a static trigger moved into place by code.
+        var box = Scenes.StaticBox(w, "hoop", new Vector3(0f, 0f, 50f), new Vector3(0.6f, 0.4f, 0.6f), "GoalHoop");
+        box.isTrigger = true;
+        host.RunFrames(2);
+        box.transform.Position = new Vector3(0f, 0f, 0.7f);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "enter hoop" }, sensorSide.Events);
+        Assert.Equal(new[] { "enter hoop" }, carSide.Events);
+        // Its own body's colliders never count as a crossing.
+        Assert.DoesNotContain(sensorSide.Events, e => e.Contains("car"));
+    }
+}
