@@ -243,8 +243,8 @@ public sealed class MeshBuilder
         {
             int a = b + i * 2;
             var mid = x * MathF.Cos(MathF.Tau * (i + 0.5f) / segments) + z * MathF.Sin(MathF.Tau * (i + 0.5f) / segments);
-            AddTriangleFacing(a, a + 1, a + 3, mid);
-            AddTriangleFacing(a, a + 3, a + 2, mid);
+            if (r1 > 0) AddTriangleFacing(a, a + 1, a + 3, mid); // a pointed end needs one triangle per side
+            if (r0 > 0) AddTriangleFacing(a, a + 3, a + 2, mid);
         }
         if (!caps) return;
         if (r0 > 0) Disc(from, x, z, -y, r0, segments);

@@ -120,7 +120,7 @@ public sealed class ParticleSystem : Renderer
         _playTime += dt;
         float scale = QualitySettings.Of(World).Current.ParticleScale;
         _emitDebt += EmissionRate * scale * dt;
-        int n = (int)_emitDebt;
+        int n = (int)(_emitDebt + 1e-4f); // so 60 frames of 1/6 make a whole 10
         _emitDebt -= n;
         Emit(n);
         FireBursts(scale);

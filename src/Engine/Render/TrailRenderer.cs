@@ -85,15 +85,12 @@ public sealed class TrailRenderer : Renderer
 
     void Add(in TrailPoint p)
     {
-        if (_count == _points.Length)
+        if (_count >= Math.Max(2, MaxPoints))
         {
-            if (_points.Length >= MaxPoints)
-            {
-                _head = (_head + 1) % _points.Length;
-                _count--;
-            }
-            else Grow();
+            _head = (_head + 1) % _points.Length;
+            _count--;
         }
+        else if (_count == _points.Length) Grow();
         _points[(_head + _count) % _points.Length] = p;
         _count++;
     }

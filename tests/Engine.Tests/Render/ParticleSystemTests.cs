@@ -1,0 +1,167 @@
+using System.Numerics;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests.Render;
+
+public class ParticleSystemTests
+{
+    static ParticleSystem Make(HeadlessHost host, Action<ParticleSystem> init, Vector3 at = default)
+    {
+        var o = new SceneObject(host.World, "fx");
+        o.Transform.Position = at;
+        return o.AddComponent<ParticleSystem>(p =>
+        {
+            p.StartLifetime = 100f;
+            p.Duration = 100f;
+            init(p);
+        });
+    }
+
+    public static TheoryData<string, Action<ParticleSystem>, int, int> Emissions => new()
+    {
+        { "rate alone", p => p.EmissionRate = 10, 60, 10 },
+        { "one burst at the start", p => { p.EmissionRate = 0; p.Bursts.Add(new(0f, 30)); }, 6, 30 },
+        { "rate and a burst that has happened", p => { p.EmissionRate = 30; p.Bursts.Add(new(0.25f, 25)); }, 20, 10 + 25 },
+        { "a burst that has not happened yet", p => { p.EmissionRate = 30; p.Bursts.Add(new(0.25f, 25)); }, 10, 5 },
+        { "a looping burst each second", p => { p.EmissionRate = 0; p.Duration = 1f; p.Bursts.Add(new(0f, 5)); }, 150, 15 },
+        { "capped by the most particles", p => { p.EmissionRate = 100; p.MaxParticles = 12; }, 60, 12 },
+        { "one-shot cycle ends", p => { p.EmissionRate = 60; p.Duration = 0.5f; p.Looping = false; }, 120, 30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Emissions))]
+    public void Emits_by_rate_and_bursts(string what, Action<ParticleSystem> init, int frames, int expected)
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, init);
+        host.RunFrames(frames);
+        Assert.True(expected == ps.ParticleCount, $"{what}: {ps.ParticleCount} particles, not {expected}");
+    }
+
+    [Fact]
+    public void Stop_ends_emission_at_once_and_the_particles_live_out_their_lives()
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, p => { p.EmissionRate = 30; p.StartLifetime = 0.5f; });
+        host.RunFrames(30);
+        Assert.True(ps.IsPlaying);
+        int before = ps.ParticleCount;
+        Assert.InRange(before, 14, 15);
+
+        ps.Stop();
+        Assert.False(ps.IsPlaying);
+        Assert.False(ps.IsEmitting);
+        Assert.True(ps.IsAlive);
+        host.RunFrames(10);
+        Assert.InRange(ps.ParticleCount, 1, before - 1);
+        host.RunFrames(25);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsAlive);
+
+        ps.Play();
+        host.RunFrames(6);
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(3, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void A_one_shot_system_plays_until_its_last_particle_dies()
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, p => { p.Looping = false; p.Duration = 0.2f; p.EmissionRate = 0; p.Bursts.Add(new(0f, 8)); p.StartLifetime = 0.5f; });
+        host.RunFrames(20);
+        Assert.False(ps.IsEmitting);
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(8, ps.ParticleCount);
+        host.RunFrames(15);
+        Assert.False(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void Not_playing_on_awake_waits_for_play()
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, p => { p.PlayOnAwake = false; p.EmissionRate = 60; });
+        host.RunFrames(30);
+        Assert.Equal(0, ps.ParticleCount);
+        ps.Emit(4);
+        Assert.Equal(4, ps.ParticleCount);
+        ps.Play();
+        host.RunFrames(30);
+        Assert.Equal(34, ps.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(ParticleShape.Sphere)]
+    [InlineData(ParticleShape.Hemisphere)]
+    [InlineData(ParticleShape.Cone)]
+    public void Particles_start_inside_the_shape_moved_by_its_offset(ParticleShape shape)
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, p =>
+        {
+            p.PlayOnAwake = false;
+            p.Shape = shape;
+            p.ShapeRadius = 0.4f;
+            p.ShapePosition = new Vector3(1, 0, 0);
+            p.ShapeAngle = 20f;
+            p.StartSpeed = 2f;
+        }, at: new Vector3(5, 1, 5));
+        ps.transform.EulerAngles = new Vector3(0, 90, 0);
+        ps.Emit(300);
+
+        var centre = ps.transform.TransformPoint(new Vector3(1, 0, 0));
+        foreach (var p in ps.Particles)
+        {
+            Assert.True(Vector3.Distance(p.Position, centre) <= 0.4f + 1e-4f);
+            Assert.Equal(2f, p.Velocity.Length(), 3);
+            var local = ps.transform.InverseTransformDirection(p.Velocity) / 2f;
+            if (shape == ParticleShape.Hemisphere) Assert.True(local.Y >= 0f);
+            if (shape == ParticleShape.Cone) Assert.True(local.Z >= MathF.Cos(20.5f * MathF.PI / 180f), $"{local} leaves the cone");
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_particles()
+    {
+        Vector3[] Run()
+        {
+            var host = new HeadlessHost(new World(new SeededRandom(7)));
+            var ps = Make(host, p => { p.EmissionRate = 40; p.StartVariance = 0.3f; p.GravityModifier = 1f; p.Drag = 0.5f; });
+            host.RunFrames(90);
+            return ps.Particles.ToArray().Select(p => p.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void The_quality_preset_scales_emission()
+    {
+        var host = new HeadlessHost();
+        QualitySettings.Of(host.World).SetQualityLevelByName("LOW");
+        var ps = Make(host, p => { p.EmissionRate = 20; p.Bursts.Add(new(0f, 10)); });
+        host.RunFrames(60);
+        Assert.Equal(10 + 5, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Colour_and_size_change_over_a_particle_life()
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, p =>
+        {
+            p.PlayOnAwake = false;
+            p.StartLifetime = 1f;
+            p.StartSize = 0.5f;
+            p.EndSizeMultiplier = 3f;
+            p.StartColor = new Color(1, 0.5f, 0, 1);
+            p.ColorOverLifetime = Gradient.Between(Color.White, new Color(0, 1, 1, 0));
+        });
+        ps.Emit(1);
+        ps.Simulate(0.5f);
+        var (c, size) = ps.Look(ps.Particles[0]);
+        Assert.Equal(1f, size, 4);
+        Assert.Equal(new Color(0.5f, 0.5f, 0f, 0.5f), c);
+    }
+}

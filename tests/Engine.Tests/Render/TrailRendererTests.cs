@@ -1,0 +1,94 @@
+using System.Numerics;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests.Render;
+
+public class TrailRendererTests
+{
+    sealed class Mover : Behaviour
+    {
+        public Vector3 Velocity;
+        protected override void Update() => transform.Position += Velocity * Time.DeltaTime;
+    }
+
+    static (HeadlessHost, TrailRenderer, Mover) Make(Vector3 velocity, Action<TrailRenderer> init)
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject(host.World, "car");
+        var m = o.AddComponent<Mover>();
+        m.Velocity = velocity;
+        var t = o.AddComponent<TrailRenderer>(init);
+        return (host, t, m);
+    }
+
+    [Fact]
+    public void Points_older_than_the_lifetime_drop_off_the_tail()
+    {
+        var (host, trail, _) = Make(new Vector3(0, 0, 6), t => { t.Lifetime = 1f; t.MinVertexDistance = 0.5f; });
+        host.RunSeconds(3f);
+
+        float now = host.World.Time.Time;
+        float z = trail.transform.Position.Z;
+        Assert.InRange(trail.PointCount, 10, 13);
+        for (int i = 0; i < trail.PointCount; i++)
+        {
+            var p = trail.GetPoint(i);
+            Assert.True(now - p.Born < 1f, $"point {i} is {now - p.Born:0.000} s old");
+            Assert.InRange(p.Position.Z, z - 6.2f, z);
+            if (i > 0) Assert.True(p.Position.Z - trail.GetPoint(i - 1).Position.Z >= 0.5f - 1e-4f);
+        }
+        Assert.True(trail.AgeFraction(trail.GetPoint(0)) > 0.85f);
+        Assert.True(trail.AgeFraction(trail.GetPoint(trail.PointCount - 1)) < 0.1f);
+    }
+
+    [Fact]
+    public void A_trail_that_stops_emitting_fades_away_in_its_lifetime_and_starts_again_on_landing()
+    {
+        var (host, trail, _) = Make(new Vector3(3, 0, 0), t => { t.Lifetime = 0.5f; t.MinVertexDistance = 0.1f; });
+        host.RunSeconds(1f);
+        int before = trail.PointCount;
+        Assert.True(before > 5);
+
+        trail.Emitting = false;
+        host.RunSeconds(0.25f);
+        Assert.InRange(trail.PointCount, 1, before - 1);
+        host.RunSeconds(0.3f);
+        Assert.Equal(0, trail.PointCount);
+
+        trail.Emitting = true;
+        host.RunSeconds(0.2f);
+        Assert.True(trail.PointCount > 3);
+        Assert.True(trail.GetPoint(0).Position.X > 4.5f, "the new trail must not join the old one");
+    }
+
+    [Fact]
+    public void A_standing_object_keeps_one_point_until_it_ages()
+    {
+        var (host, trail, _) = Make(Vector3.Zero, t => t.Lifetime = 0.5f);
+        host.RunFrames(20);
+        Assert.Equal(1, trail.PointCount);
+        host.RunFrames(20);
+        Assert.Equal(1, trail.PointCount); // dropped at 0.5 s, then laid again where it stands
+        Assert.True(host.World.Time.Time - trail.GetPoint(0).Born < 0.2f);
+    }
+
+    [Fact]
+    public void Past_the_most_points_the_oldest_go_first()
+    {
+        var (host, trail, _) = Make(new Vector3(10, 0, 0), t => { t.Lifetime = 100f; t.MinVertexDistance = 0.01f; t.MaxPoints = 8; });
+        host.RunFrames(30);
+        Assert.Equal(8, trail.PointCount);
+        Assert.Equal(trail.transform.Position.X, trail.GetPoint(7).Position.X, 4);
+        Assert.True(trail.GetPoint(0).Position.X < trail.GetPoint(7).Position.X);
+    }
+
+    [Fact]
+    public void Width_runs_from_start_to_end_times_the_multiplier()
+    {
+        var (_, trail, _) = Make(Vector3.Zero, t => { t.StartWidth = 0.4f; t.EndWidth = 0f; t.WidthMultiplier = 2f; });
+        Assert.Equal(0.8f, trail.WidthAt(0f), 5);
+        Assert.Equal(0.4f, trail.WidthAt(0.5f), 5);
+        Assert.Equal(0f, trail.WidthAt(1f), 5);
+    }
+}
