@@ -1,0 +1,540 @@
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace RcCircuit.Engine.Backend;
+
+/// <summary>
+/// The backend service in-process over SQLite: one table per class with a typed column per known
+/// field, every value bound as a parameter. Works on a file in the data folder or in memory.
+/// </summary>
+public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
+{
+    public const string FileName = "backend.db";
+    const string Accounts = "accounts";
+
+    readonly object _lock = new();
+    readonly BackendSchema _schema;
+    readonly IClock _clock;
+    readonly SqliteConnection _db;
+
+    EmbeddedBackendStore(SqliteConnection db, BackendSchema schema, IClock clock)
+    {
+        _db = db;
+        _schema = schema;
+        _clock = clock;
+    }
+
+    /// <summary>A store that lives as long as the object (tests).</summary>
+    public static EmbeddedBackendStore InMemory(BackendSchema schema, IClock clock) =>
+        Open(new SqliteConnection("Data Source=:memory:"), schema, clock);
+
+    /// <summary>
+    /// The store file in a folder. A file that cannot be read is moved aside and a fresh store
+    /// started, so a broken file costs the offline players, never the game.
+    /// </summary>
+    public static EmbeddedBackendStore OpenFile(string directory, BackendSchema schema, IClock clock, Logger? log = null)
+    {
+        Directory.CreateDirectory(directory);
+        string path = Path.Combine(directory, FileName);
+        try
+        {
+            return Open(new SqliteConnection(FileConnection(path)), schema, clock);
+        }
+        catch (SqliteException e)
+        {
+            string aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            SqliteConnection.ClearAllPools();
+            File.Move(path, aside, overwrite: true);
+            log?.Always($"backend store could not be read ({e.SqliteErrorCode}); moved to {Path.GetFileName(aside)}, starting fresh");
+            return Open(new SqliteConnection(FileConnection(path)), schema, clock);
+        }
+    }
+
+    static string FileConnection(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+
+    static EmbeddedBackendStore Open(SqliteConnection db, BackendSchema schema, IClock clock)
+    {
+        try
+        {
+            db.Open();
+            db.CreateFunction("geo_dist", (double la1, double lo1, double la2, double lo2) =>
+                new GeoPoint(la1, lo1).DistanceTo(new GeoPoint(la2, lo2)), isDeterministic: true);
+            var store = new EmbeddedBackendStore(db, schema, clock);
+            store.CreateTables();
+            return store;
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock) _db.Dispose();
+    }
+
+    // ---- schema ----
+
+    static string Table(BackendClassSchema c) => $"\"c_{c.Name}\"";
+    static string Col(string field) => $"\"f_{field}\"";
+    static string Lat(string field) => $"\"f_{field}_lat\"";
+    static string Lon(string field) => $"\"f_{field}_lon\"";
+
+    void CreateTables()
+    {
+        Exec($"PRAGMA journal_mode=WAL");
+        Exec($"CREATE TABLE IF NOT EXISTS {Accounts} (user_id TEXT PRIMARY KEY, salt TEXT NOT NULL, secret_hash TEXT NOT NULL, owner_key TEXT NOT NULL UNIQUE)");
+        foreach (var c in _schema.Classes)
+        {
+            Exec($"CREATE TABLE IF NOT EXISTS {Table(c)} (object_id TEXT PRIMARY KEY, owner_id TEXT, created INTEGER NOT NULL, updated INTEGER NOT NULL)");
+            var have = new HashSet<string>(StringComparer.Ordinal);
+            using (var cmd = Command($"PRAGMA table_info({Table(c)})"))
+            using (var r = cmd.ExecuteReader())
+                while (r.Read()) have.Add(r.GetString(1));
+            foreach (var (name, type) in c.Fields)
+            {
+                // A store made with fewer courses gains the new course columns here.
+                foreach (var (col, sqlType) in Columns(name, type))
+                    if (!have.Contains(col.Trim('"'))) Exec($"ALTER TABLE {Table(c)} ADD COLUMN {col} {sqlType}");
+            }
+            Exec($"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}__owner\" ON {Table(c)} (owner_id)");
+            if (c.OnePerOwner)
+                Exec($"CREATE UNIQUE INDEX IF NOT EXISTS \"ux_{c.Name}__owner\" ON {Table(c)} (owner_id) WHERE owner_id IS NOT NULL");
+            foreach (var f in c.IndexedFields)
+                Exec($"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}_{f}\" ON {Table(c)} ({Col(f)})");
+        }
+    }
+
+    static IEnumerable<(string col, string sqlType)> Columns(string name, BackendFieldType type)
+    {
+        switch (type)
+        {
+            case BackendFieldType.Text: yield return (Col(name), "TEXT"); break;
+            case BackendFieldType.Integer: yield return (Col(name), "INTEGER"); break;
+            case BackendFieldType.Date: yield return (Col(name), "INTEGER"); break;
+            case BackendFieldType.Geo:
+                yield return (Lat(name), "REAL");
+                yield return (Lon(name), "REAL");
+                break;
+        }
+    }
+
+    // ---- IBackendStore ----
+
+    public Task<BackendResult<IReadOnlyList<BackendObject>>> FindAsync(BackendCredentials? caller, BackendQuery query) =>
+        Task.FromResult(Guard(() => Find(caller, query)));
+
+    public Task<BackendResult<long>> CountAsync(BackendCredentials? caller, BackendQuery query) =>
+        Task.FromResult(Guard(() => Count(caller, query)));
+
+    public Task<BackendResult<BackendObject>> SaveAsync(BackendCredentials caller, BackendObject record) =>
+        Task.FromResult(Guard(() => Save(caller, record)));
+
+    public Task<BackendResult<BackendObject>> FetchAsync(BackendCredentials? caller, string className, string objectId) =>
+        Task.FromResult(Guard(() => Fetch(caller, className, objectId)));
+
+    public Task<BackendResult<DateTime>> ServerTimeAsync() => Task.FromResult(BackendResult<DateTime>.Success(Now()));
+
+    DateTime Now() => DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc);
+
+    BackendResult<T> Guard<T>(Func<BackendResult<T>> body)
+    {
+        lock (_lock)
+        {
+            try { return body(); }
+            catch (SqliteException e) { return BackendResult<T>.Fail(BackendErrorKind.Network, $"store error {e.SqliteErrorCode}"); }
+            catch (ObjectDisposedException) { return BackendResult<T>.Fail(BackendErrorKind.Network, "store closed"); }
+        }
+    }
+
+    BackendResult<IReadOnlyList<BackendObject>> Find(BackendCredentials? caller, BackendQuery q)
+    {
+        var cls = _schema.Find(q.ClassName);
+        if (cls == null) return BackendResult<IReadOnlyList<BackendObject>>.Fail(BackendErrorKind.Invalid, "unknown class");
+        bool proven = Proven(caller);
+        using var cmd = _db.CreateCommand();
+        var where = Where(cls, q, caller, proven, cmd, out var orderByDistance, out var error);
+        if (error != null) return BackendResult<IReadOnlyList<BackendObject>>.Fail(error);
+        var sql = new StringBuilder($"SELECT t.*, a.owner_key FROM {Table(cls)} t LEFT JOIN {Accounts} a ON a.user_id = t.owner_id WHERE {where}");
+        var orders = new List<string>();
+        if (orderByDistance != null) orders.Add(orderByDistance);
+        foreach (var o in q.Orders)
+        {
+            if (!cls.TryGetType(o.Field, out var type) || type == BackendFieldType.Geo || cls.PrivateFields.Contains(o.Field))
+                return BackendResult<IReadOnlyList<BackendObject>>.Fail(BackendErrorKind.Invalid, "unknown order field");
+            orders.Add($"{Col(o.Field)} {(o.Descending ? "DESC" : "ASC")}");
+        }
+        orders.Add("t.created ASC");
+        orders.Add("t.object_id ASC");
+        sql.Append(" ORDER BY ").Append(string.Join(", ", orders));
+        sql.Append(" LIMIT @limit");
+        cmd.Parameters.AddWithValue("@limit", Math.Clamp(q.Limit, 1, BackendQuery.MaxLimit));
+        cmd.CommandText = sql.ToString();
+        var list = new List<BackendObject>();
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) list.Add(Read(cls, r, caller, proven));
+        return BackendResult<IReadOnlyList<BackendObject>>.Success(list);
+    }
+
+    BackendResult<long> Count(BackendCredentials? caller, BackendQuery q)
+    {
+        var cls = _schema.Find(q.ClassName);
+        if (cls == null) return BackendResult<long>.Fail(BackendErrorKind.Invalid, "unknown class");
+        using var cmd = _db.CreateCommand();
+        var where = Where(cls, q, caller, Proven(caller), cmd, out _, out var error);
+        if (error != null) return BackendResult<long>.Fail(error);
+        cmd.CommandText = $"SELECT COUNT(*) FROM {Table(cls)} t WHERE {where}";
+        return BackendResult<long>.Success(Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture));
+    }
+
+    BackendResult<BackendObject> Fetch(BackendCredentials? caller, string className, string objectId)
+    {
+        var cls = _schema.Find(className);
+        if (cls == null) return BackendResult<BackendObject>.Fail(BackendErrorKind.Invalid, "unknown class");
+        var row = ReadById(cls, objectId, caller, Proven(caller));
+        return row == null ? BackendResult<BackendObject>.Fail(BackendErrorKind.NotFound, "no such record") : BackendResult<BackendObject>.Success(row);
+    }
+
+    BackendResult<BackendObject> Save(BackendCredentials caller, BackendObject record)
+    {
+        var cls = _schema.Find(record.ClassName);
+        if (cls == null) return BackendResult<BackendObject>.Fail(BackendErrorKind.Invalid, "unknown class");
+        if (!cls.ClientWritable) return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "read-only class");
+        if (string.IsNullOrEmpty(caller.UserId) || string.IsNullOrEmpty(caller.Secret))
+            return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "no identity");
+        var check = CheckValues(cls, record);
+        if (check != null) return BackendResult<BackendObject>.Fail(check);
+
+        using var tx = _db.BeginTransaction();
+        var account = AccountOf(caller.UserId);
+        if (account != null && !SecretMatches(account.Value, caller.Secret))
+            return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "not the owner");
+
+        string objectId;
+        if (record.ObjectId == null)
+        {
+            if (cls.OnePerOwner && OwnedCount(cls, caller.UserId) > 0)
+                return BackendResult<BackendObject>.Fail(BackendErrorKind.Conflict, "the caller already has a record of this class");
+            if (account == null) Register(caller.UserId, caller.Secret);
+            objectId = InsertRow(cls, record, caller.UserId);
+        }
+        else
+        {
+            if (account == null) return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "not the owner");
+            var owner = OwnerOf(cls, record.ObjectId, out bool exists);
+            if (!exists) return BackendResult<BackendObject>.Fail(BackendErrorKind.NotFound, "no such record");
+            if (owner != caller.UserId) return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "not the owner");
+            objectId = record.ObjectId;
+            UpdateRow(cls, record, objectId);
+        }
+        tx.Commit();
+        return BackendResult<BackendObject>.Success(ReadById(cls, objectId, caller, proven: true)!);
+    }
+
+    // ---- IBackendSeedTarget ----
+
+    public bool IsEmpty(string className)
+    {
+        lock (_lock)
+        {
+            var cls = _schema.Find(className) ?? throw new ArgumentException("unknown class");
+            using var cmd = Command($"SELECT EXISTS (SELECT 1 FROM {Table(cls)})");
+            return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) == 0;
+        }
+    }
+
+    public BackendObject Insert(BackendObject record, string? ownerUserId)
+    {
+        lock (_lock)
+        {
+            var cls = _schema.Find(record.ClassName) ?? throw new ArgumentException("unknown class");
+            var check = CheckValues(cls, record);
+            if (check != null) throw new ArgumentException(check.Message);
+            using var tx = _db.BeginTransaction();
+            // Generated players get a secret nobody knows: no client can ever write their records.
+            if (ownerUserId != null && AccountOf(ownerUserId) == null) Register(ownerUserId, BackendIds.New(32));
+            var id = InsertRow(cls, record, ownerUserId);
+            tx.Commit();
+            return ReadById(cls, id, null, false)!;
+        }
+    }
+
+    // ---- accounts ----
+
+    bool Proven(BackendCredentials? caller)
+    {
+        if (caller == null || string.IsNullOrEmpty(caller.UserId)) return false;
+        var a = AccountOf(caller.UserId);
+        return a != null && SecretMatches(a.Value, caller.Secret);
+    }
+
+    (string salt, string hash)? AccountOf(string userId)
+    {
+        using var cmd = Command($"SELECT salt, secret_hash FROM {Accounts} WHERE user_id = @u");
+        cmd.Parameters.AddWithValue("@u", userId);
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? (r.GetString(0), r.GetString(1)) : null;
+    }
+
+    static bool SecretMatches((string salt, string hash) account, string secret) =>
+        BackendIds.SameHash(BackendIds.HashSecret(secret ?? "", account.salt), account.hash);
+
+    void Register(string userId, string secret)
+    {
+        string salt = BackendIds.New(16);
+        using var cmd = Command($"INSERT INTO {Accounts} (user_id, salt, secret_hash, owner_key) VALUES (@u, @s, @h, @k)");
+        cmd.Parameters.AddWithValue("@u", userId);
+        cmd.Parameters.AddWithValue("@s", salt);
+        cmd.Parameters.AddWithValue("@h", BackendIds.HashSecret(secret, salt));
+        cmd.Parameters.AddWithValue("@k", BackendIds.New(16));
+        cmd.ExecuteNonQuery();
+    }
+
+    long OwnedCount(BackendClassSchema cls, string userId)
+    {
+        using var cmd = Command($"SELECT COUNT(*) FROM {Table(cls)} WHERE owner_id = @u");
+        cmd.Parameters.AddWithValue("@u", userId);
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    string? OwnerOf(BackendClassSchema cls, string objectId, out bool exists)
+    {
+        using var cmd = Command($"SELECT owner_id FROM {Table(cls)} WHERE object_id = @id");
+        cmd.Parameters.AddWithValue("@id", objectId);
+        using var r = cmd.ExecuteReader();
+        exists = r.Read();
+        return exists && !r.IsDBNull(0) ? r.GetString(0) : null;
+    }
+
+    // ---- rows ----
+
+    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record)
+    {
+        foreach (var (field, value) in record.Changes)
+        {
+            if (!cls.TryGetType(field, out var type)) return new BackendError(BackendErrorKind.Invalid, "unknown field");
+            if (!BackendClassSchema.Fits(type, value)) return new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
+        }
+        foreach (var field in record.Increments.Keys)
+            if (!cls.TryGetType(field, out var type) || type != BackendFieldType.Integer)
+                return new BackendError(BackendErrorKind.Invalid, "increment of a non-integer field");
+        return null;
+    }
+
+    string InsertRow(BackendClassSchema cls, BackendObject record, string? ownerUserId)
+    {
+        string id = BackendIds.New(16);
+        long now = Now().Ticks;
+        using var cmd = _db.CreateCommand();
+        var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
+        var vals = new List<string> { "@id", "@owner", "@now", "@now" };
+        cmd.Parameters.AddWithValue("@id", id);
+        cmd.Parameters.AddWithValue("@owner", (object?)ownerUserId ?? DBNull.Value);
+        cmd.Parameters.AddWithValue("@now", now);
+        var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
+        foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
+        if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
+        int n = 0;
+        foreach (var (field, value) in values)
+        {
+            var type = cls.Fields[field];
+            foreach (var (col, param, v) in Bind(field, type, value, n++))
+            {
+                cols.Add(col);
+                vals.Add(param);
+                cmd.Parameters.AddWithValue(param, v);
+            }
+        }
+        cmd.CommandText = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
+        cmd.ExecuteNonQuery();
+        return id;
+    }
+
+    void UpdateRow(BackendClassSchema cls, BackendObject record, string objectId)
+    {
+        using var cmd = _db.CreateCommand();
+        var sets = new List<string> { "updated = @now" };
+        cmd.Parameters.AddWithValue("@now", Math.Max(Now().Ticks, 0));
+        cmd.Parameters.AddWithValue("@id", objectId);
+        int n = 0;
+        foreach (var (field, value) in record.Changes)
+        {
+            if (field == cls.OwnerIdField) continue;
+            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
+            {
+                sets.Add($"{col} = {param}");
+                cmd.Parameters.AddWithValue(param, v);
+            }
+        }
+        foreach (var (field, by) in record.Increments)
+        {
+            string p = "@i" + n++;
+            sets.Add($"{Col(field)} = COALESCE({Col(field)}, 0) + {p}");
+            cmd.Parameters.AddWithValue(p, by);
+        }
+        cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id";
+        cmd.ExecuteNonQuery();
+    }
+
+    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n)
+    {
+        string p = "@v" + n;
+        switch (type)
+        {
+            case BackendFieldType.Geo:
+                var g = (GeoPoint)value;
+                yield return (Lat(field), p + "a", g.Latitude);
+                yield return (Lon(field), p + "b", g.Longitude);
+                break;
+            case BackendFieldType.Date: yield return (Col(field), p, ((DateTime)value).Ticks); break;
+            case BackendFieldType.Integer: yield return (Col(field), p, ToLong(value)); break;
+            default: yield return (Col(field), p, value); break;
+        }
+    }
+
+    static long ToLong(object v) => v switch { long l => l, int i => i, _ => 0 };
+
+    BackendObject? ReadById(BackendClassSchema cls, string objectId, BackendCredentials? caller, bool proven)
+    {
+        using var cmd = Command($"SELECT t.*, a.owner_key FROM {Table(cls)} t LEFT JOIN {Accounts} a ON a.user_id = t.owner_id WHERE t.object_id = @id");
+        cmd.Parameters.AddWithValue("@id", objectId);
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? Read(cls, r, caller, proven) : null;
+    }
+
+    static BackendObject Read(BackendClassSchema cls, SqliteDataReader r, BackendCredentials? caller, bool proven)
+    {
+        string? owner = r.IsDBNull(r.GetOrdinal("owner_id")) ? null : r.GetString(r.GetOrdinal("owner_id"));
+        bool mine = proven && owner != null && caller != null && owner == caller.UserId;
+        var values = new List<KeyValuePair<string, object>>();
+        foreach (var (field, type) in cls.Fields)
+        {
+            if (!mine && cls.PrivateFields.Contains(field)) continue;
+            if (type == BackendFieldType.Geo)
+            {
+                int la = r.GetOrdinal($"f_{field}_lat"), lo = r.GetOrdinal($"f_{field}_lon");
+                if (r.IsDBNull(la) || r.IsDBNull(lo)) continue;
+                values.Add(new(field, new GeoPoint(r.GetDouble(la), r.GetDouble(lo))));
+                continue;
+            }
+            int i = r.GetOrdinal($"f_{field}");
+            if (r.IsDBNull(i)) continue;
+            object v = type switch
+            {
+                BackendFieldType.Text => r.GetString(i),
+                BackendFieldType.Integer => r.GetInt64(i),
+                _ => new DateTime(r.GetInt64(i), DateTimeKind.Utc),
+            };
+            values.Add(new(field, v));
+        }
+        int ko = r.GetOrdinal("owner_key");
+        return BackendObject.FromStore(cls.Name, r.GetString(r.GetOrdinal("object_id")), r.IsDBNull(ko) ? null : r.GetString(ko), mine,
+            new DateTime(r.GetInt64(r.GetOrdinal("created")), DateTimeKind.Utc), new DateTime(r.GetInt64(r.GetOrdinal("updated")), DateTimeKind.Utc), values);
+    }
+
+    // ---- conditions ----
+
+    string Where(BackendClassSchema cls, BackendQuery q, BackendCredentials? caller, bool proven, SqliteCommand cmd,
+        out string? orderByDistance, out BackendError? error)
+    {
+        orderByDistance = null;
+        error = null;
+        var parts = new List<string> { "1=1" };
+        switch (q.Owner)
+        {
+            case BackendOwnerFilter.Mine:
+                if (!proven) return "0=1";
+                parts.Add("t.owner_id = @caller");
+                cmd.Parameters.AddWithValue("@caller", caller!.UserId);
+                break;
+            case BackendOwnerFilter.NotMine when caller != null && !string.IsNullOrEmpty(caller.UserId):
+                parts.Add("t.owner_id IS NOT @caller");
+                cmd.Parameters.AddWithValue("@caller", caller.UserId);
+                break;
+        }
+        int n = 0;
+        foreach (var c in q.Conditions)
+        {
+            // Private fields cannot be probed: a query can't find a record by someone's user id.
+            if (!cls.TryGetType(c.Field, out var type) || cls.PrivateFields.Contains(c.Field))
+            {
+                error = new BackendError(BackendErrorKind.Invalid, "unknown field");
+                return "";
+            }
+            string p = "@w" + n++;
+            if (c.Op == BackendOp.Near)
+            {
+                if (type != BackendFieldType.Geo || c.Value is not GeoPoint g || orderByDistance != null)
+                {
+                    error = new BackendError(BackendErrorKind.Invalid, "near needs one point field");
+                    return "";
+                }
+                parts.Add($"{Lat(c.Field)} IS NOT NULL AND {Lon(c.Field)} IS NOT NULL");
+                cmd.Parameters.AddWithValue(p + "a", g.Latitude);
+                cmd.Parameters.AddWithValue(p + "b", g.Longitude);
+                orderByDistance = $"geo_dist({Lat(c.Field)}, {Lon(c.Field)}, {p}a, {p}b) ASC";
+                continue;
+            }
+            if (type == BackendFieldType.Geo)
+            {
+                error = new BackendError(BackendErrorKind.Invalid, "a point field only takes near");
+                return "";
+            }
+            if (c.Op == BackendOp.In)
+            {
+                var items = c.Value as object[] ?? Array.Empty<object>();
+                if (items.Length == 0) { parts.Add("0=1"); continue; }
+                var names = new List<string>();
+                for (int k = 0; k < items.Length; k++)
+                {
+                    if (!BackendClassSchema.Fits(type, items[k])) { error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type"); return ""; }
+                    names.Add($"{p}_{k}");
+                    cmd.Parameters.AddWithValue($"{p}_{k}", Db(type, items[k]));
+                }
+                parts.Add($"{Col(c.Field)} IN ({string.Join(", ", names)})");
+                continue;
+            }
+            if (!BackendClassSchema.Fits(type, c.Value))
+            {
+                error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
+                return "";
+            }
+            string op = c.Op switch
+            {
+                BackendOp.Equal => "=",
+                BackendOp.NotEqual => "IS NOT",
+                BackendOp.Greater => ">",
+                BackendOp.GreaterOrEqual => ">=",
+                BackendOp.Less => "<",
+                _ => "<=",
+            };
+            parts.Add($"{Col(c.Field)} {op} {p}");
+            cmd.Parameters.AddWithValue(p, Db(type, c.Value));
+        }
+        return string.Join(" AND ", parts);
+    }
+
+    static object Db(BackendFieldType type, object v) => type switch
+    {
+        BackendFieldType.Date => ((DateTime)v).Ticks,
+        BackendFieldType.Integer => ToLong(v),
+        _ => v,
+    };
+
+    SqliteCommand Command(string sql)
+    {
+        var cmd = _db.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd;
+    }
+
+    void Exec(string sql)
+    {
+        using var cmd = Command(sql);
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,10 @@
+namespace RcCircuit.Engine.Backend;
+
+/// <summary>The service-side door for first-use data: the settings record and generated players.</summary>
+public interface IBackendSeedTarget
+{
+    bool IsEmpty(string className);
+
+    /// <summary>Stores a record as its owner made it (or as the service's own when owner is null).</summary>
+    BackendObject Insert(BackendObject record, string? ownerUserId);
+}
