@@ -1,0 +1,50 @@
+namespace RcCircuit.Game.Backend;
+
+public sealed partial class NiftyNetwork
+{
+    public enum NETWORK_KIND
+    {
+        NONE, TIME, SIGN_UP, LOGIN, TAKE_OVER, UPDATE_USER_DATA, FIND_RIVAL, RESULT, GP_RESULT, EVENT_RESULT,
+        RANKING, GP_RANKING, EVENT_RANKING, EVENT_CHECK, DELETE_DATA,
+    }
+
+    public enum ACCESS_KIND
+    {
+        TIME, SIGN_UP, LOGIN, TAKE_OVER, UPDATE_USER_DATA, FIND_RIVAL, RESULT, GP_RESULT, EVENT_RESULT,
+        RANKING, GP_RANKING, EVENT_RANKING, EVENT_CHECK, EVENT_REWARD_CHECK, DELETE_DATA,
+    }
+
+    public enum RESULT { ACCESS, FALSE, SUCCESS, OLD_VERSION, SERVER_INFO, SERVER_STOP, NOT_FOUND }
+
+    public enum SERVER_STATUS { NORMAL, INFO, STOP, OLD }
+
+    public enum PLATFORM { ANDROID, iOS, OTHER }
+
+    public enum RANKING_KIND
+    {
+        BIG_VICTORY, BIG_TOP, BIG_KILL, SMALL_VICTORY, SMALL_TOP, SMALL_KILL, EVENT_VICTORY, EVENT_TOP, EVENT_KILL, NONE, MAX,
+    }
+
+    /// <summary>The one completion of a call; it gets its own copy of the result record.</summary>
+    public delegate void CallBackData(ReturnData _data);
+
+    /// <summary>The steps each call kind queues, in order.</summary>
+    static ACCESS_KIND[] StepsOf(NETWORK_KIND kind, bool signedUp) => kind switch
+    {
+        NETWORK_KIND.TIME => new[] { ACCESS_KIND.TIME },
+        NETWORK_KIND.SIGN_UP => new[] { ACCESS_KIND.TIME, ACCESS_KIND.SIGN_UP },
+        NETWORK_KIND.LOGIN => signedUp ? new[] { ACCESS_KIND.TIME, ACCESS_KIND.LOGIN } : new[] { ACCESS_KIND.TIME },
+        NETWORK_KIND.TAKE_OVER => new[] { ACCESS_KIND.TIME, ACCESS_KIND.TAKE_OVER },
+        NETWORK_KIND.UPDATE_USER_DATA => new[] { ACCESS_KIND.TIME, ACCESS_KIND.UPDATE_USER_DATA },
+        NETWORK_KIND.FIND_RIVAL => new[] { ACCESS_KIND.FIND_RIVAL },
+        NETWORK_KIND.RESULT => new[] { ACCESS_KIND.TIME, ACCESS_KIND.RESULT },
+        NETWORK_KIND.GP_RESULT => new[] { ACCESS_KIND.TIME, ACCESS_KIND.GP_RESULT },
+        NETWORK_KIND.EVENT_RESULT => new[] { ACCESS_KIND.TIME, ACCESS_KIND.EVENT_RESULT },
+        NETWORK_KIND.RANKING => new[] { ACCESS_KIND.TIME, ACCESS_KIND.RANKING },
+        NETWORK_KIND.GP_RANKING => new[] { ACCESS_KIND.TIME, ACCESS_KIND.GP_RANKING },
+        NETWORK_KIND.EVENT_RANKING => new[] { ACCESS_KIND.TIME, ACCESS_KIND.EVENT_RANKING },
+        NETWORK_KIND.EVENT_CHECK => new[] { ACCESS_KIND.EVENT_CHECK, ACCESS_KIND.EVENT_REWARD_CHECK },
+        NETWORK_KIND.DELETE_DATA => new[] { ACCESS_KIND.DELETE_DATA },
+        _ => Array.Empty<ACCESS_KIND>(),
+    };
+}

@@ -1,0 +1,145 @@
+using RcCircuit.Engine.Backend;
+
+namespace RcCircuit.Game.Backend;
+
+public sealed partial class NiftyNetwork
+{
+    /// <summary>Where the race keeps the running course's fastest border time; the catalogue stands in without a race.</summary>
+    public Func<int, string>? courseFastBorder;
+
+    const float FloorMargin = 15f;
+
+    float CourseFloor(int stage)
+    {
+        string border = courseFastBorder?.Invoke(stage) ?? BorderOf(Catalog.GetCourseBorderTimes(stage));
+        return RaceTimeText.ToSeconds(border) - FloorMargin;
+    }
+
+    static string BorderOf(string[]? borders) => borders is { Length: > 1 } ? borders[1] : RaceTimeText.None;
+
+    /// <summary>The upload steps' own record changes: the current machine, the time and a new point.</summary>
+    void StampOwn(bool withMachine)
+    {
+        if (withMachine) myObject!.Set("machine", SaveData.GetUserData_MachineNo());
+        myObject!.Set("loginTime", RecordTime).Set("geoPoint", GetGetPoint());
+    }
+
+    static bool Faster(string time, string best) => string.CompareOrdinal(time, best) < 0;
+
+    void ResultAsync()
+    {
+        int stage = argData.result.stage;
+        string time = argData.result.time;
+        // Only a well-formed time of a course we have can go to the store.
+        if (myObject == null || stage < 0 || stage >= StageNum || !RaceTimeText.IsStoredForm(time))
+        {
+            AccessEnd(RESULT.FALSE);
+            return;
+        }
+        StampOwn(true);
+        string d = DateToString(GetClock(), true);
+        float t = RaceTimeText.ToSeconds(time), f = CourseFloor(stage);
+        World.Log.Info($"自分のタイム{t} 制限時間{f}");
+        if (t < f)
+        {
+            World.Log.Info("タイムの数値が想定外なので送信しない");
+            AccessEnd(RESULT.SUCCESS);
+            return;
+        }
+        bool even = CheckEvenOdd();
+        string todayBest = SaveData.GetUserData_TodayBestTime(stage);
+        bool today = SaveData.GetUserData_TodayBestTime_Date(stage) != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
+        if (today)
+        {
+            int machine = SaveData.GetUserData_MachineNo();
+            myObject.Set(NiftyFields.Day(stage, even), d).Set(NiftyFields.DayMachine(stage, even), machine).Set(NiftyFields.DayTime(stage, even), time);
+        }
+        string totalBest = SaveData.GetUserData_TotalBestTime(stage);
+        bool total = Faster(time, totalBest) || totalBest == RaceTimeText.None;
+        if (total) myObject.Set(NiftyFields.TotalMachine(stage), SaveData.GetUserData_MachineNo()).Set(NiftyFields.TotalTime(stage), time);
+        if (!today && !total)
+        {
+            AccessEnd(RESULT.SUCCESS);
+            return;
+        }
+        SaveOwn(RESULT.FALSE, () =>
+        {
+            myData = ReadUser(myObject);
+            if (today)
+            {
+                SaveData.SetUserData_TodayBestTime(stage, time);
+                SaveData.SetUserData_TodayBestTime_Date(stage, d);
+            }
+            if (total) SaveData.SetUserData_TotalBestTime(stage, time);
+            AccessEnd(RESULT.SUCCESS);
+        });
+    }
+
+    void GP_ResultAsync()
+    {
+        if (myObject == null)
+        {
+            AccessEnd(RESULT.FALSE);
+            return;
+        }
+        myObject.Increment("GP");
+        StampOwn(false);
+        SaveOwn(RESULT.FALSE, () =>
+        {
+            myData = ReadUser(myObject);
+            DataSave();
+            AccessEnd(RESULT.SUCCESS);
+        });
+    }
+
+    void EVENT_ResultAsync()
+    {
+        returnData.eventData.Reset();
+        string time = argData.result.time;
+        if (myObject == null || !RaceTimeText.IsStoredForm(time))
+        {
+            AccessEnd(RESULT.FALSE);
+            return;
+        }
+        if (playingEventNum != eventNum)
+        {
+            returnData.eventData.changeDayFlg = true;
+            AccessEnd(RESULT.SUCCESS);
+            return;
+        }
+        StampOwn(true);
+        string d = DateToString(GetClock(), true);
+        bool even = CheckEventEvenOdd(true);
+        int slotNum = even ? myData.eventEvenNum : myData.eventOddNum;
+        string slotTime = even ? myData.eventEvenTime : myData.eventOddTime;
+        float t = RaceTimeText.ToSeconds(time), f = EventFloor(eventNum).seconds;
+        World.Log.Info($"自分のタイム{t} 制限時間{f}");
+        if (t < f)
+        {
+            World.Log.Info("タイムの数値が想定外なので送信しない");
+            AccessEnd(RESULT.SUCCESS);
+            return;
+        }
+        bool weekly = slotNum != eventNum || slotTime == RaceTimeText.None || Faster(time, slotTime);
+        bool today = false;
+        if (weekly)
+        {
+            myObject.Set(NiftyFields.EventNum(even), eventNum).Set(NiftyFields.EventMachine(even), SaveData.GetUserData_MachineNo())
+                .Set(NiftyFields.EventTime(even), time);
+            string todayBest = SaveData.GetUserData_EventTodayBestTime();
+            today = SaveData.GetUserData_EventTodayBestTime_Date() != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
+        }
+        int week = eventNum;
+        SaveOwn(RESULT.FALSE, () =>
+        {
+            myData = ReadUser(myObject);
+            if (today)
+            {
+                SaveData.SetUserData_EventTodayBestTime(time);
+                SaveData.SetUserData_EventTodayBestTime_Date(d);
+            }
+            if (weekly) SaveData.SetUserData_EventBestTime(week, time);
+            AccessEnd(RESULT.SUCCESS);
+        });
+    }
+}
