@@ -25,6 +25,10 @@ public sealed class BackendClient : WorldSystem
     /// <summary>The device reports no network (reachability).</summary>
     public bool Offline { get; set; }
     public bool IsReachable => !Offline;
+    /// <summary>Fails the requests of the kinds it says yes to (a refused save, a broken query).</summary>
+    public Func<BackendRequestKind, bool>? FailRequest { get; set; }
+    /// <summary>Called with the kind of every request as it is made.</summary>
+    public Action<BackendRequestKind>? Watch { get; set; }
 
     /// <summary>Answers still on their way.</summary>
     public int Pending => _arrived.Count + _waiting.Count;
@@ -32,10 +36,10 @@ public sealed class BackendClient : WorldSystem
     public override int Order => -50;
 
     public void Find(BackendQuery query, Action<BackendResult<IReadOnlyList<BackendObject>>> done) =>
-        Run(() => Store.FindAsync(Credentials, query), done);
+        Run(BackendRequestKind.Find, () => Store.FindAsync(Credentials, query), done);
 
     public void Count(BackendQuery query, Action<BackendResult<long>> done) =>
-        Run(() => Store.CountAsync(Credentials, query), done);
+        Run(BackendRequestKind.Count, () => Store.CountAsync(Credentials, query), done);
 
     /// <summary>Saves a copy of the record, so changes made while the answer travels stay pending.</summary>
     public void Save(BackendObject record, Action<BackendResult<BackendObject>> done)
@@ -43,19 +47,20 @@ public sealed class BackendClient : WorldSystem
         var caller = Credentials;
         if (caller == null)
         {
-            Run(() => Task.FromResult(BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "no identity")), done);
+            Run(BackendRequestKind.Save, () => Task.FromResult(BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "no identity")), done);
             return;
         }
         var copy = record.Clone();
-        Run(() => Store.SaveAsync(caller, copy), done);
+        Run(BackendRequestKind.Save, () => Store.SaveAsync(caller, copy), done);
     }
 
-    public void ServerTime(Action<BackendResult<DateTime>> done) => Run(Store.ServerTimeAsync, done);
+    public void ServerTime(Action<BackendResult<DateTime>> done) => Run(BackendRequestKind.ServerTime, Store.ServerTimeAsync, done);
 
-    void Run<T>(Func<Task<BackendResult<T>>> request, Action<BackendResult<T>> done)
+    void Run<T>(BackendRequestKind kind, Func<Task<BackendResult<T>>> request, Action<BackendResult<T>> done)
     {
+        Watch?.Invoke(kind);
         float due = World.Time.Time + Latency;
-        if (FailAll || Offline)
+        if (FailAll || Offline || FailRequest?.Invoke(kind) == true)
         {
             Arrive(due, done, BackendResult<T>.Fail(BackendErrorKind.Network, "no connection"));
             return;

@@ -251,16 +251,31 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     {
         lock (_lock)
         {
-            var cls = _schema.Find(record.ClassName) ?? throw new ArgumentException("unknown class");
-            var check = CheckValues(cls, record);
-            if (check != null) throw new ArgumentException(check.Message);
             using var tx = _db.BeginTransaction();
-            // Generated players get a secret nobody knows: no client can ever write their records.
-            if (ownerUserId != null && AccountOf(ownerUserId) == null) Register(ownerUserId, BackendIds.New(32));
-            var id = InsertRow(cls, record, ownerUserId);
+            var (cls, id) = InsertSeed(record, ownerUserId);
             tx.Commit();
             return ReadById(cls, id, null, false)!;
         }
+    }
+
+    public void InsertAll(IEnumerable<(BackendObject record, string? ownerUserId)> records)
+    {
+        lock (_lock)
+        {
+            using var tx = _db.BeginTransaction();
+            foreach (var (record, owner) in records) InsertSeed(record, owner);
+            tx.Commit();
+        }
+    }
+
+    (BackendClassSchema cls, string id) InsertSeed(BackendObject record, string? ownerUserId)
+    {
+        var cls = _schema.Find(record.ClassName) ?? throw new ArgumentException("unknown class");
+        var check = CheckValues(cls, record);
+        if (check != null) throw new ArgumentException(check.Message);
+        // Generated players get a secret nobody knows: no client can ever write their records.
+        if (ownerUserId != null && AccountOf(ownerUserId) == null) Register(ownerUserId, BackendIds.New(32));
+        return (cls, InsertRow(cls, record, ownerUserId));
     }
 
     // ---- accounts ----

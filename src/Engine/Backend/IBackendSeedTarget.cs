@@ -7,4 +7,7 @@ public interface IBackendSeedTarget
 
     /// <summary>Stores a record as its owner made it (or as the service's own when owner is null).</summary>
     BackendObject Insert(BackendObject record, string? ownerUserId);
+
+    /// <summary>Many records in one go, all or none.</summary>
+    void InsertAll(IEnumerable<(BackendObject record, string? ownerUserId)> records);
 }

@@ -33,8 +33,9 @@ public static class BackendSeed
     {
         if (target.IsEmpty(NiftyFields.ServerDataClass)) target.Insert(ServerData(catalog), null);
         if (!target.IsEmpty(NiftyFields.UserClass)) return;
-        for (int i = 0; i < rivals; i++)
-            target.Insert(Rival(i, catalog, nowUtc, random), "gen" + RandomId(random, 17));
+        var list = new List<(BackendObject, string?)>(rivals);
+        for (int i = 0; i < rivals; i++) list.Add((Rival(i, catalog, nowUtc, random), "gen" + RandomId(random, 17)));
+        target.InsertAll(list);
     }
 
     static BackendObject ServerData(INiftyCatalog catalog)

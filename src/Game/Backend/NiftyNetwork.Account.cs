@@ -36,7 +36,7 @@ public sealed partial class NiftyNetwork
                 Prefs.SetInt(DEFINE_SIGN_UP, 1);
                 Prefs.SetString(DEFINE_SCHOOL_NAME, p.userName);
                 Prefs.SetInt(DEFINE_SCHOOL_ADDRESS, p.address);
-                Prefs.Save();
+                Prefs.Flush();
                 AccessEnd(RESULT.SUCCESS);
             }));
         }));

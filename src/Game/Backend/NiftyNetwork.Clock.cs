@@ -68,7 +68,7 @@ public sealed partial class NiftyNetwork
     {
         eventNum = WeekOf(clock.clockTime, eventDefaultDate);
         Prefs.SetInt(DEFINE_EVENT_NUM, eventNum);
-        Prefs.Save();
+        Prefs.Flush();
         return eventNum;
     }
 
@@ -301,7 +301,7 @@ public sealed partial class NiftyNetwork
             }
             returnData.eventData.myRank = (int)Math.Min(r.Value, NO_RANK);
             Prefs.SetInt(DEFINE_GET_REWARD_WEEK_NUM, b);
-            Prefs.Save();
+            Prefs.Flush();
             AccessEnd(RESULT.SUCCESS);
         }));
     }

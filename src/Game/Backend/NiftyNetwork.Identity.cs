@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Security.Cryptography;
 using RcCircuit.Engine.Backend;
 
+using RcCircuit.Game.Frame.Save;
+
 namespace RcCircuit.Game.Backend;
 
 public sealed partial class NiftyNetwork
@@ -46,7 +48,7 @@ public sealed partial class NiftyNetwork
         {
             Prefs.SetString(DEFINE_USER_ID, GenerateId(UserIdLength));
             Prefs.SetString(DEFINE_TAKEOVER_ID, GenerateId(TakeoverIdLength));
-            Prefs.Save();
+            Prefs.Flush();
         }
         userId = Prefs.GetString(DEFINE_USER_ID, "");
         takeoverId = Prefs.GetString(DEFINE_TAKEOVER_ID, "");
@@ -75,7 +77,7 @@ public sealed partial class NiftyNetwork
         if (string.IsNullOrEmpty(Prefs.GetString(DEFINE_USER_SECRET, "")))
         {
             Prefs.SetString(DEFINE_USER_SECRET, BackendIds.New(SecretLength));
-            Prefs.Save();
+            Prefs.Flush();
         }
         UpdateCredentials();
     }
@@ -93,15 +95,15 @@ public sealed partial class NiftyNetwork
     /// <summary>Copies the profile of the own record into the save store (the machine stays).</summary>
     public void DataSave()
     {
-        SaveData.SetUserData_Name(myData.userName);
-        SaveData.SetPlayerCharaNo(myData.chara, true);
-        SaveData.SetUserData_Gender(myData.gender);
-        SaveData.SetUserData_Age(myData.age);
-        SaveData.SetUserData_Club(myData.club);
-        SaveData.SetUserData_Address(myData.address);
-        SaveData.SetUserData_Achive1(myData.achieve1);
-        SaveData.SetUserData_Achive2(myData.achieve2);
-        SaveData.SetUserData_AchiveLink(myData.achieveLink);
+        GameSaveData.SetUserData_Name(myData.userName);
+        GameSaveData.SetPlayerCharaNo(myData.chara, true);
+        GameSaveData.SetUserData_Gender(myData.gender);
+        GameSaveData.SetUserData_Age(myData.age);
+        GameSaveData.SetUserData_Club(myData.club);
+        GameSaveData.SetUserData_Address(myData.address);
+        GameSaveData.SetUserData_Achive1(myData.achieve1);
+        GameSaveData.SetUserData_Achive2(myData.achieve2);
+        GameSaveData.SetUserData_AchiveLink(myData.achieveLink);
     }
 
     /// <summary>A settings comma list into the entries; null when a part is not a whole number.</summary>
@@ -141,7 +143,7 @@ public sealed partial class NiftyNetwork
         Prefs.SetString(DEFINE_USER_ID, userId);
         Prefs.SetString(DEFINE_TAKEOVER_ID, takeoverId);
         Prefs.SetInt(DEFINE_SIGN_UP, 1);
-        Prefs.Save();
+        Prefs.Flush();
         UpdateCredentials();
     }
 
@@ -157,10 +159,10 @@ public sealed partial class NiftyNetwork
         }
         argData.SetSignUpPart(new ArgData.UpdateUser
         {
-            userName = SaveData.GetUserData_Name(), machine = SaveData.GetUserData_MachineNo(), chara = SaveData.GetPlayerCharaNo(),
-            gender = SaveData.GetUserData_Gender(), age = SaveData.GetUserData_Age(), club = SaveData.GetUserData_Club(),
-            address = SaveData.GetUserData_Address(), achieve1 = SaveData.GetUserData_Achive1(), achieve2 = SaveData.GetUserData_Achive2(),
-            achieveLink = SaveData.GetUserData_AchiveLink(),
+            userName = GameSaveData.GetUserData_Name(), machine = GameSaveData.GetUserData_MachineNo(), chara = GameSaveData.GetPlayerCharaNo(),
+            gender = GameSaveData.GetUserData_Gender(), age = GameSaveData.GetUserData_Age(), club = GameSaveData.GetUserData_Club(),
+            address = GameSaveData.GetUserData_Address(), achieve1 = GameSaveData.GetUserData_Achive1(), achieve2 = GameSaveData.GetUserData_Achive2(),
+            achieveLink = GameSaveData.GetUserData_AchiveLink(),
         });
         AccessQueue.Enqueue(ACCESS_KIND.SIGN_UP);
     }

@@ -1,5 +1,7 @@
 using RcCircuit.Engine.Backend;
 
+using RcCircuit.Game.Frame.Save;
+
 namespace RcCircuit.Game.Backend;
 
 public sealed partial class NiftyNetwork
@@ -38,7 +40,7 @@ public sealed partial class NiftyNetwork
             plan.tieKey = u => u.totalTime;
             plan.count = () =>
             {
-                string best = SaveData.GetUserData_TotalBestTime(stage);
+                string best = GameSaveData.GetUserData_TotalBestTime(stage);
                 if (!CanCount(!a.nowData, best == RaceTimeText.None || !RaceTimeText.IsStoredForm(best))) return null;
                 return (new BackendQuery(NiftyFields.UserClass).LessThan(field, best).GreaterThan(field, RaceTimeText.None), best, 0);
             };
@@ -51,9 +53,9 @@ public sealed partial class NiftyNetwork
             plan.tieKey = u => u.rankingTime;
             plan.count = () =>
             {
-                string best = SaveData.GetUserData_TodayBestTime(stage);
+                string best = GameSaveData.GetUserData_TodayBestTime(stage);
                 // Today's best only counts when it was set today.
-                bool none = best == RaceTimeText.None || !RaceTimeText.IsStoredForm(best) || SaveData.GetUserData_TodayBestTime_Date(stage) != day;
+                bool none = best == RaceTimeText.None || !RaceTimeText.IsStoredForm(best) || GameSaveData.GetUserData_TodayBestTime_Date(stage) != day;
                 if (!CanCount(!a.nowData, none)) return null;
                 return (new BackendQuery(NiftyFields.UserClass).EqualTo(dayField, day).LessThan(timeField, best)
                     .GreaterThan(timeField, RaceTimeText.None), best, 0);

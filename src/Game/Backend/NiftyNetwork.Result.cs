@@ -1,17 +1,22 @@
 using RcCircuit.Engine.Backend;
+using RcCircuit.Game.Race;
+
+using RcCircuit.Game.Frame.Save;
 
 namespace RcCircuit.Game.Backend;
 
 public sealed partial class NiftyNetwork
 {
-    /// <summary>Where the race keeps the running course's fastest border time; the catalogue stands in without a race.</summary>
+    /// <summary>The running course's faster border time, when the race hands it over; else the course on screen, else the catalogue.</summary>
     public Func<int, string>? courseFastBorder;
 
     const float FloorMargin = 15f;
 
     float CourseFloor(int stage)
     {
-        string border = courseFastBorder?.Invoke(stage) ?? BorderOf(Catalog.GetCourseBorderTimes(stage));
+        string border = courseFastBorder?.Invoke(stage)
+            ?? (World.FindObjectOfType<RadioControlCourse>() is { } running ? BorderOf(running.cpuStrengthBorder) : null)
+            ?? BorderOf(Catalog.GetCourseBorderTimes(stage));
         return RaceTimeText.ToSeconds(border) - FloorMargin;
     }
 
@@ -20,7 +25,7 @@ public sealed partial class NiftyNetwork
     /// <summary>The upload steps' own record changes: the current machine, the time and a new point.</summary>
     void StampOwn(bool withMachine)
     {
-        if (withMachine) myObject!.Set("machine", SaveData.GetUserData_MachineNo());
+        if (withMachine) myObject!.Set("machine", GameSaveData.GetUserData_MachineNo());
         myObject!.Set("loginTime", RecordTime).Set("geoPoint", GetGetPoint());
     }
 
@@ -47,16 +52,16 @@ public sealed partial class NiftyNetwork
             return;
         }
         bool even = CheckEvenOdd();
-        string todayBest = SaveData.GetUserData_TodayBestTime(stage);
-        bool today = SaveData.GetUserData_TodayBestTime_Date(stage) != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
+        string todayBest = GameSaveData.GetUserData_TodayBestTime(stage);
+        bool today = GameSaveData.GetUserData_TodayBestTime_Date(stage) != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
         if (today)
         {
-            int machine = SaveData.GetUserData_MachineNo();
+            int machine = GameSaveData.GetUserData_MachineNo();
             myObject.Set(NiftyFields.Day(stage, even), d).Set(NiftyFields.DayMachine(stage, even), machine).Set(NiftyFields.DayTime(stage, even), time);
         }
-        string totalBest = SaveData.GetUserData_TotalBestTime(stage);
+        string totalBest = GameSaveData.GetUserData_TotalBestTime(stage);
         bool total = Faster(time, totalBest) || totalBest == RaceTimeText.None;
-        if (total) myObject.Set(NiftyFields.TotalMachine(stage), SaveData.GetUserData_MachineNo()).Set(NiftyFields.TotalTime(stage), time);
+        if (total) myObject.Set(NiftyFields.TotalMachine(stage), GameSaveData.GetUserData_MachineNo()).Set(NiftyFields.TotalTime(stage), time);
         if (!today && !total)
         {
             AccessEnd(RESULT.SUCCESS);
@@ -67,10 +72,10 @@ public sealed partial class NiftyNetwork
             myData = ReadUser(myObject);
             if (today)
             {
-                SaveData.SetUserData_TodayBestTime(stage, time);
-                SaveData.SetUserData_TodayBestTime_Date(stage, d);
+                GameSaveData.SetUserData_TodayBestTime(time, stage);
+                GameSaveData.SetUserData_TodayBestTime_Date(d, stage);
             }
-            if (total) SaveData.SetUserData_TotalBestTime(stage, time);
+            if (total) GameSaveData.SetUserData_TotalBestTime(time, stage);
             AccessEnd(RESULT.SUCCESS);
         });
     }
@@ -124,10 +129,10 @@ public sealed partial class NiftyNetwork
         bool today = false;
         if (weekly)
         {
-            myObject.Set(NiftyFields.EventNum(even), eventNum).Set(NiftyFields.EventMachine(even), SaveData.GetUserData_MachineNo())
+            myObject.Set(NiftyFields.EventNum(even), eventNum).Set(NiftyFields.EventMachine(even), GameSaveData.GetUserData_MachineNo())
                 .Set(NiftyFields.EventTime(even), time);
-            string todayBest = SaveData.GetUserData_EventTodayBestTime();
-            today = SaveData.GetUserData_EventTodayBestTime_Date() != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
+            string todayBest = GameSaveData.GetUserData_EventTodayBestTime();
+            today = GameSaveData.GetUserData_EventTodayBestTime_Date() != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
         }
         int week = eventNum;
         SaveOwn(RESULT.FALSE, () =>
@@ -135,10 +140,10 @@ public sealed partial class NiftyNetwork
             myData = ReadUser(myObject);
             if (today)
             {
-                SaveData.SetUserData_EventTodayBestTime(time);
-                SaveData.SetUserData_EventTodayBestTime_Date(d);
+                GameSaveData.SetUserData_EventTodayBestTime(time);
+                GameSaveData.SetUserData_EventTodayBestTime_Date(d);
             }
-            if (weekly) SaveData.SetUserData_EventBestTime(week, time);
+            if (weekly) GameSaveData.SetUserData_EventBestTime(time, week);
             AccessEnd(RESULT.SUCCESS);
         });
     }

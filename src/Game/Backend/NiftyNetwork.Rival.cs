@@ -1,5 +1,7 @@
 using RcCircuit.Engine.Backend;
 
+using RcCircuit.Game.Frame.Save;
+
 namespace RcCircuit.Game.Backend;
 
 public sealed partial class NiftyNetwork
@@ -11,7 +13,7 @@ public sealed partial class NiftyNetwork
         rivalList = new List<User>();
         var s = ClockUtc.AddDays(-searchPeriod);
         World.Log.Info($"サーチ範囲:{s:yyyy/MM/dd HH:mm}〜");
-        int type = Catalog.GetMachineType(SaveData.GetUserData_MachineNo());
+        int type = Catalog.GetMachineType(GameSaveData.GetUserData_MachineNo());
         var machines = Catalog.GetMachineNoArray(type).Select(m => (object)(long)m);
         var q = new BackendQuery(NiftyFields.UserClass)
             .NotOwnedByCaller()

@@ -1,7 +1,8 @@
 using System.Collections;
-using RcCircuit.Engine;
 using RcCircuit.Engine.Backend;
 using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Store;
+using RcCircuit.Game.Frame.Save;
 using RcCircuit.Game.Frame;
 
 namespace RcCircuit.Game.Backend;
@@ -39,9 +40,9 @@ public sealed partial class NiftyNetwork : SingletonCustom<NiftyNetwork>
 
     /// <summary>The store connection; the installer sets it, tests may set their own.</summary>
     public BackendClient? Client { get; set; }
-    public INiftyPrefs Prefs { get; set; } = new MemoryNiftyPrefs();
-    public INiftySaveData SaveData { get; set; } = new MemoryNiftySaveData();
     public INiftyCatalog Catalog { get; set; } = new DefaultNiftyCatalog();
+    /// <summary>The preference store the client keeps its keys in: the world's.</summary>
+    PrefsStore Prefs => World.State<PrefsSlot>().Store;
     public PLATFORM platform = PLATFORM.OTHER;
     /// <summary>A debug build: the clock's test offsets may be raised.</summary>
     public bool debugBuild;
@@ -50,9 +51,8 @@ public sealed partial class NiftyNetwork : SingletonCustom<NiftyNetwork>
     {
         if (Client == null)
         {
-            var store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(Catalog.GetStageNum(), Catalog.GetEventStageNum()), World.Clock);
-            BackendSeed.Seed(store, Catalog, World.Clock.UtcNow, new SeededRandom(1));
-            Client = World.AddSystem(new BackendClient(store));
+            // Alone in a world (a test): an embedded store in memory.
+            Client = World.AddSystem(new BackendClient(BackendInstaller.OpenStore(World, new Boot.GameBootOptions(), Catalog)));
         }
         StartUp();
     }

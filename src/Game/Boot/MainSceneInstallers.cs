@@ -14,5 +14,6 @@ public static class MainSceneInstallers
         Frame.Save.SaveStoreInstaller.Install,
         Frame.Ui.UiInstaller.Install,
         Frame.Sound.SoundInstaller.Install,
+        Backend.BackendInstaller.Install,
     };
 }

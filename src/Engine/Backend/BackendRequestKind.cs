@@ -1,0 +1,9 @@
+namespace RcCircuit.Engine.Backend;
+
+public enum BackendRequestKind
+{
+    Find,
+    Count,
+    Save,
+    ServerTime,
+}
