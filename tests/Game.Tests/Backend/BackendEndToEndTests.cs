@@ -1,0 +1,117 @@
+using RcCircuit.Engine;
+using RcCircuit.Engine.Backend;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Backend;
+using RcCircuit.Game.Boot;
+using RcCircuit.Game.Frame.Catalog;
+using RcCircuit.Game.Frame.Save;
+using static RcCircuit.Game.Backend.NiftyNetwork;
+
+namespace RcCircuit.Game.Tests.Backend;
+
+public class BackendEndToEndTests
+{
+    static ReturnData Await(HeadlessHost host, Action<CallBackData> call)
+    {
+        ReturnData? got = null;
+        call(d => got = d);
+        Assert.True(host.RunUntil(() => got != null, 40 * 60));
+        return got!;
+    }
+
+    [Fact]
+    public void First_start_sign_up_login_rivals_upload_and_ranking_on_the_booted_game()
+    {
+        var host = new HeadlessHost(new World(new SeededRandom(11), new ManualClock(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc))));
+        host.World.Log.Enabled = false;
+        GameBoot.Boot(host.World, new GameBootOptions());
+        host.Step();
+        var net = NiftyNetwork.Instance;
+        Assert.NotNull(net);
+
+        // A first start: not signed up, the login only reads the settings.
+        Assert.Equal(RESULT.SUCCESS, Await(host, net.CallLogin).result);
+        Assert.Null(net.myObject);
+
+        int machine = MachineListManager.Instance.GetMachineNoArray(MachineListManager.MachineType.RALLY)[0];
+        GameSaveData.SetUserData_MachineNo(machine);
+        Assert.Equal(RESULT.SUCCESS, Await(host, cb => net.CallSignUp("ぼく", machine, 0, 0, 0, 0, 0, 0, 0, 0, cb)).result);
+        Assert.Equal(RESULT.SUCCESS, Await(host, net.CallLogin).result);
+        Assert.NotNull(net.myObject);
+
+        Assert.Equal(RESULT.SUCCESS, Await(host, net.CallFindRival).result);
+        Assert.InRange(net.rivalList.Count, 1, RIVAL_NUM);
+        var names = BackendSeed.BoyName.Concat(BackendSeed.GirlName).ToHashSet();
+        Assert.All(net.rivalList, r =>
+        {
+            Assert.Equal(MachineListManager.MachineType.RALLY, MachineListManager.Instance.GetMachineType(r.machine));
+            Assert.Contains(r.userName, names);
+        });
+        // What the race puts on the seven computer cars.
+        var carNames = net.rivalList.Take(7).Select(r => r.userName).ToList();
+        Assert.All(carNames, n => Assert.False(string.IsNullOrEmpty(n)));
+
+        Assert.Equal(RESULT.SUCCESS, Await(host, cb => net.CallResult(2, "1:05.50", cb)).result);
+        var ranking = Await(host, cb => net.CallRanking(2, true, true, cb));
+        Assert.Equal(RESULT.SUCCESS, ranking.result);
+        var r = ranking.ranking;
+        var mine = r.rankArray[r.myIndex];
+        Assert.True(mine.isMine);
+        Assert.Equal("ぼく", mine.userName);
+        Assert.Equal("1:05.50", r.myTime);
+        int faster = r.rankArray.Count(u => string.CompareOrdinal(u.totalTime, "1:05.50") < 0);
+        Assert.Equal(faster + 1, r.myRank);
+        Assert.All(r.rankArray.Where(u => !u.isMine), u => Assert.Equal("", u.userId));
+    }
+
+    [Fact]
+    public void The_store_keeps_the_player_between_runs_in_the_data_folder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "rc-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                var host = new HeadlessHost();
+                host.World.Log.Enabled = false;
+                GameBoot.Boot(host.World, new GameBootOptions { DataDir = dir });
+                host.Step();
+                var net = NiftyNetwork.Instance;
+                if (run == 0)
+                    Assert.Equal(RESULT.SUCCESS, Await(host, cb => net.CallSignUp("また", 0, 0, 0, 0, 0, 0, 0, 0, 0, cb)).result);
+                Assert.Equal(RESULT.SUCCESS, Await(host, net.CallLogin).result);
+                Assert.Equal("また", net.myData.userName);
+                net.Client!.Store.Dispose();
+                host.World.State<Engine.Store.PrefsSlot>().Store.Dispose();
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public async Task Seeding_makes_one_settings_record_and_players_of_every_machine_type_once()
+    {
+        var catalog = new DefaultNiftyCatalog();
+        var clock = new ManualClock(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc));
+        using var store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(12, 12), clock);
+        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(1));
+        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(2));
+        var settings = Assert.Single((await store.FindAsync(null, new BackendQuery(NiftyFields.ServerDataClass))).Value!);
+        Assert.True(settings.TryGetLong("searchPeriod", out var p) && p == 90);
+        Assert.True(settings.TryGetString(NiftyFields.EventFloor(11), out var floor) && RaceTimeText.IsStoredForm(floor));
+        Assert.Equal(BackendSeed.RivalCount, (await store.CountAsync(null, new BackendQuery(NiftyFields.UserClass))).Value);
+        for (int type = 0; type < 3; type++)
+        {
+            var q = new BackendQuery(NiftyFields.UserClass).ContainedIn("machine", catalog.GetMachineNoArray(type).Select(m => (object)m));
+            Assert.True((await store.CountAsync(null, q)).Value > 50);
+        }
+        // Nobody can write the generated players' records or the settings.
+        var row = (await store.FindAsync(null, new BackendQuery(NiftyFields.UserClass).SetLimit(1))).Value![0];
+        var caller = new BackendCredentials("someone0000000000000", "s");
+        Assert.Equal(BackendErrorKind.Forbidden, (await store.SaveAsync(caller, row.Set("userName", "x"))).Error?.Kind);
+        Assert.Equal(BackendErrorKind.Forbidden, (await store.SaveAsync(caller, settings.Set("android_status", 2))).Error?.Kind);
+    }
+}
