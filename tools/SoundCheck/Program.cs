@@ -6,6 +6,7 @@ using RcCircuit.Game.Content.Sounds;
 // rendering every clip takes (the start-up budget for sound is half a second).
 //   dotnet run -c Release --project tools/SoundCheck -- OUTDIR [CLIP_PATH ...]
 //   dotnet run -c Release --project tools/SoundCheck -- --list
+//   dotnet run -c Release --project tools/SoundCheck -- --mix-bench   (a race's worth of voices)
 string[] defaults = ["BGM/MAIN_00", "SE/START_SIGNAL_1", "Car/MotorAccel"];
 
 var library = new AudioClipLibrary();
@@ -16,6 +17,7 @@ if (args is ["--list"])
     foreach (var p in library.Paths.Order()) Console.WriteLine(p);
     return 0;
 }
+if (args is ["--mix-bench"]) return MixBench(library);
 if (args.Length == 0 || args[0].StartsWith('-'))
 {
     Console.Error.WriteLine("usage: SoundCheck OUTDIR [CLIP_PATH ...] | --list");
@@ -47,3 +49,27 @@ foreach (var path in wanted)
     Console.WriteLine(file);
 }
 return 0;
+
+// Eight cars of four loops each, the race music and a few effects, mixed for ten seconds of sound.
+static int MixBench(AudioClipLibrary library)
+{
+    const int rate = 44100, seconds = 10, block = 2048;
+    var mixer = new SoftwareMixer(rate);
+    string[] loops = [SoundBank.MotorAccel, SoundBank.TireRoll, SoundBank.DriftSkid, SoundBank.EdgeDirt];
+    int voice = 0;
+    for (int car = 0; car < 8; car++)
+        foreach (var loop in loops)
+        {
+            mixer.Start(++voice, library.Load(loop)!, 0.1f * car, true);
+            mixer.Set(voice, 0.1f, car / 4f - 1f, 0.2f + 0.08f * car, true, false);
+        }
+    foreach (var path in new[] { "BGM/MAIN_00", "SE/CHEER", "SE/GOAL", "SE/COLLISION_MACHINE_0" })
+        mixer.Start(++voice, library.Load(path)!, 0f, true);
+    var buffer = new float[block * 2];
+    var watch = Stopwatch.StartNew();
+    for (int done = 0; done < rate * seconds; done += block) mixer.Mix(buffer);
+    watch.Stop();
+    Console.WriteLine($"mix_voices {voice}");
+    Console.WriteLine($"mix_realtime_factor {seconds / watch.Elapsed.TotalSeconds:0.0}");
+    return 0;
+}

@@ -71,6 +71,12 @@ public sealed class SoftwareMixer(int outputRate)
         var s = v.Samples;
         int n = s.Length;
         if (n == 0) { v.Playing = false; return; }
+        if (targetL == 0f && targetR == 0f && v.Left == 0f && v.Right == 0f)
+        {
+            // Silent all through this buffer (a far car at volume 0): only keep its place.
+            Skip(v, step * frames, n);
+            return;
+        }
         float l = v.Left, r = v.Right;
         double pos = v.Frame;
         for (int i = 0; i < frames; i++)
@@ -92,5 +98,13 @@ public sealed class SoftwareMixer(int outputRate)
         }
         v.Frame = pos;
         (v.Left, v.Right) = (targetL, targetR);
+    }
+
+    static void Skip(Voice v, double frames, int length)
+    {
+        v.Frame += frames;
+        if (v.Frame < length) return;
+        if (v.Loop) v.Frame %= length;
+        else v.Playing = false;
     }
 }

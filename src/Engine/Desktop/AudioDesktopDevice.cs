@@ -76,10 +76,11 @@ public sealed unsafe class AudioDesktopDevice : IAudioDevice
     public void Update(float realSeconds)
     {
         if (!_open) return;
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        // The stream has two buffers; a device that drains faster than real time must not spin us.
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             _mixer.Mix(_mix);
-            for (int i = 0; i < _mix.Length; i++) _pcm[i] = (short)(_mix[i] * short.MaxValue);
+            for (int k = 0; k < _mix.Length; k++) _pcm[k] = (short)(_mix[k] * short.MaxValue);
             fixed (short* p = _pcm) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
     }

@@ -45,6 +45,20 @@ public class SoftwareMixerTests
     }
 
     [Fact]
+    public void A_voice_at_zero_volume_keeps_its_place_and_is_heard_from_there()
+    {
+        var m = new SoftwareMixer(1000);
+        m.Start(1, Ramp(), 0f, true);
+        m.Set(1, 0f, 0f, 1f, true, false);
+        Assert.All(Mix(m, 130), x => Assert.Equal(0f, x));
+        m.Set(1, 1f, 0f, 1f, true, false);
+        // 130 frames into a 100-frame loop; the gain ramps up over the buffer from silence
+        var buf = Mix(m, 4);
+        Assert.Equal(0.30f * 0.25f, buf[0], 4);
+        Assert.Equal(0.33f, buf[6], 4);
+    }
+
+    [Fact]
     public void The_sum_is_held_inside_full_scale_and_paused_voices_add_nothing()
     {
         var m = new SoftwareMixer(1000);
