@@ -1,12 +1,13 @@
 namespace RcCircuit.StoreTorture;
 
-/// <summary>The keys the writer uses, shared with the test that checks them.</summary>
-public static class TortureKeys
+/// <summary>The keys one writer uses, shared with the test that checks them; a prefix keeps two writers apart.</summary>
+public sealed class TortureKeys(string prefix = "")
 {
-    public const string Counter = "COUNTER";
-    public const string Half = "HALF";
     public const int TextSlots = 10;
 
-    public static string Text(int n) => "TEXT_" + (n % TextSlots);
+    public string Counter => prefix + "COUNTER";
+    public string Half => prefix + "HALF";
+    public string Text(int n) => prefix + "TEXT_" + (n % TextSlots);
+
     public static string TextValue(int n) => "value " + n;
 }

@@ -5,81 +5,100 @@ using RcCircuit.StoreTorture;
 namespace RcCircuit.Engine.Tests.Store;
 
 /// <summary>
-/// A writer process is killed with SIGKILL at random moments, over and over. After every kill the
-/// store must open cleanly and hold every value the writer had reported as flushed, and its keys
-/// must agree with each other (a flush is all or nothing).
+/// Writer processes are killed with SIGKILL at random moments, over and over. After every kill the
+/// store must open cleanly and hold every value its writer had reported as flushed, and each
+/// writer's keys must agree with each other (a flush is all or nothing).
 /// </summary>
 public class PrefsStoreKillTests
 {
-    const int Lanes = 4;
-    const int KillsPerLane = 50;
+    static readonly string Writer = Path.Combine(AppContext.BaseDirectory, "RcCircuit.StoreTorture.dll");
 
     [Fact]
     public async Task Every_flushed_value_survives_a_kill_at_any_moment()
     {
-        string writer = Path.Combine(AppContext.BaseDirectory, "RcCircuit.StoreTorture.dll");
-        Assert.True(File.Exists(writer), "the writer helper was not built beside the tests");
-
-        // Separate files run side by side; each lane's kills are in sequence on its own file.
-        var lanes = Enumerable.Range(0, Lanes).Select(seed => Task.Run(() => RunLane(writer, seed))).ToArray();
-        var all = Task.WhenAll(lanes);
-        var first = await Task.WhenAny(all, Task.Delay(TimeSpan.FromMinutes(4)));
-        Assert.True(first == all, "the kill test did not finish");
-        int reports = (await all).Sum();
-        Assert.True(reports > 0, "the writer never got as far as a flush");
+        Assert.True(File.Exists(Writer), "the writer helper was not built beside the tests");
+        // Four files side by side, 50 kills each, one writer at a time on a file.
+        var lanes = Enumerable.Range(0, 4).Select(seed => Task.Run(() => RunLane(seed, 50, new[] { "" }))).ToArray();
+        Assert.True(await Finishes(Task.WhenAll(lanes)), "the kill test did not finish");
+        Assert.True((await Task.WhenAll(lanes)).Sum() > 0, "the writer never got as far as a flush");
     }
 
-    static int RunLane(string writer, int seed)
+    [Fact]
+    public async Task Two_writer_processes_on_one_file_keep_it_whole_through_kills()
+    {
+        Assert.True(File.Exists(Writer), "the writer helper was not built beside the tests");
+        var lane = Task.Run(() => RunLane(99, 25, new[] { "A_", "B_" }));
+        Assert.True(await Finishes(lane), "the kill test did not finish");
+        Assert.True(await lane > 0, "the writers never got as far as a flush");
+    }
+
+    static async Task<bool> Finishes(Task work) => await Task.WhenAny(work, Task.Delay(TimeSpan.FromMinutes(4))) == work;
+
+    /// <summary>Kills the writers (one per prefix, all on one file) again and again; returns how many runs reported a flush.</summary>
+    static int RunLane(int seed, int kills, string[] prefixes)
     {
         using var dir = new TempFolder();
         string path = dir.File("prefs.db");
         var random = new Random(1234 + seed);
-        int lastFlushed = 0, reports = 0;
+        var keys = prefixes.Select(p => new TortureKeys(p)).ToArray();
+        var durable = new int[prefixes.Length];
+        int reports = 0;
 
-        for (int kill = 0; kill < KillsPerLane; kill++)
+        for (int kill = 0; kill < kills; kill++)
         {
-            int reported = RunAndKill(writer, path, TimeSpan.FromMilliseconds(random.Next(0, 160)));
-            if (reported > 0) reports++;
+            var writers = prefixes.Select(p => Start(path, p)).ToArray();
+            Thread.Sleep(random.Next(0, 160));
+            var reported = writers.Select(StopAndRead).ToArray();
+            reports += reported.Count(r => r > 0);
+
+            var lines = new List<string>();
+            using var s = PrefsStore.Open(path, lines.Add);
+            Assert.Empty(lines);
             // What the store holds now is durable too, reported or not: the next writer builds on it.
-            lastFlushed = CheckStore(path, Math.Max(lastFlushed, reported));
+            for (int w = 0; w < keys.Length; w++)
+                durable[w] = Check(s, keys[w], Math.Max(durable[w], reported[w]));
         }
         return reports;
     }
 
-    /// <summary>Starts the writer, kills it after the delay, returns the last counter it reported.</summary>
-    static int RunAndKill(string writer, string path, TimeSpan delay)
+    sealed record RunningWriter(Process Process, Func<int> LastReported, List<string> Errors);
+
+    static RunningWriter Start(string path, string prefix)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(writer);
+        psi.ArgumentList.Add(Writer);
         psi.ArgumentList.Add(path);
-        using var p = Process.Start(psi)!;
+        psi.ArgumentList.Add(prefix);
+        var p = Process.Start(psi)!;
         int last = 0;
         var errors = new List<string>();
         p.OutputDataReceived += (_, e) => { if (int.TryParse(e.Data, out int n)) Volatile.Write(ref last, n); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-
-        Thread.Sleep(delay);
-        try { p.Kill(); } catch (InvalidOperationException) { }
-        Assert.True(p.WaitForExit(30_000), "the killed writer did not go");
-        p.WaitForExit();
-        lock (errors) Assert.True(errors.Count == 0, "the writer complained: " + string.Join(" / ", errors));
-        return Volatile.Read(ref last);
+        return new RunningWriter(p, () => Volatile.Read(ref last), errors);
     }
 
-    static int CheckStore(string path, int lastFlushed)
+    static int StopAndRead(RunningWriter w)
     {
-        var lines = new List<string>();
-        using var s = PrefsStore.Open(path, lines.Add);
-        Assert.Empty(lines);
-        int n = s.GetInt(TortureKeys.Counter);
+        using var p = w.Process;
+        try { p.Kill(); } catch (InvalidOperationException) { }
+        Assert.True(p.WaitForExit(30_000), "the killed writer did not go");
+        p.WaitForExit(); // drains its output
+        lock (w.Errors) Assert.True(w.Errors.Count == 0, "the writer complained: " + string.Join(" / ", w.Errors));
+        return w.LastReported();
+    }
+
+    /// <summary>Checks one writer's keys against what it reported; returns the counter the store holds.</summary>
+    static int Check(PrefsStore s, TortureKeys keys, int lastFlushed)
+    {
+        int n = s.GetInt(keys.Counter);
         // The flush after the last report may have committed before the kill, never more than that.
         Assert.InRange(n, lastFlushed, lastFlushed + 1);
         if (n == 0) return 0;
-        Assert.Equal(n * 0.5f, s.GetFloat(TortureKeys.Half));
+        Assert.Equal(n * 0.5f, s.GetFloat(keys.Half));
         for (int m = Math.Max(1, n - TortureKeys.TextSlots + 1); m <= n; m++)
-            Assert.Equal(TortureKeys.TextValue(m), s.GetString(TortureKeys.Text(m)));
+            Assert.Equal(TortureKeys.TextValue(m), s.GetString(keys.Text(m)));
         return n;
     }
 }
