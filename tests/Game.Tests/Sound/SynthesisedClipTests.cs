@@ -21,6 +21,33 @@ public class SynthesisedClipTests
         Assert.True(f.Audio.IsLoadResource);
     }
 
+    sealed class Speakers : IAudioDevice
+    {
+        public bool IsSilent => false;
+        public void Start(int voice, AudioClip clip, float position, bool loop) { }
+        public void Stop(int voice) { }
+        public void Seek(int voice, float position) { }
+        public void SetVoice(int voice, float gain, float pan, float pitch, bool loop, bool paused) { }
+        public void Update(float realSeconds) { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void With_speakers_every_clip_is_rendered_ahead_of_its_first_play_and_headless_none_is()
+    {
+        var headless = new SoundFixture();
+        headless.Seconds(3f);
+        var library = AudioClipLibrary.Of(headless.World);
+        Assert.DoesNotContain(library.Paths, p => library.Load(p)!.IsRendered);
+
+        var host = new Engine.Scene.HeadlessHost();
+        host.World.AddSystem(new AudioSystem(new Speakers()));
+        var f = new SoundFixture(host);
+        f.Seconds(3f);
+        library = AudioClipLibrary.Of(f.World);
+        Assert.All(library.Paths, p => Assert.True(library.Load(p)!.IsRendered, p));
+    }
+
     public static TheoryData<string> AllClips()
     {
         var library = new AudioClipLibrary();

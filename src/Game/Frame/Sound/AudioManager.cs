@@ -90,6 +90,15 @@ public sealed partial class AudioManager : SingletonCustom<AudioManager>
             }
         }
         IsLoadResource = true;
+        if (AudioSystem.Of(World).Device.IsSilent) yield break;
+        // With speakers, render every synthesised clip ahead of its first play, one a frame,
+        // so a race start does not wait for its music and motors.
+        foreach (var path in library.Paths.ToArray())
+        {
+            if (library.Load(path) is not { IsRendered: false } clip) continue;
+            _ = clip.Samples;
+            yield return null;
+        }
     }
 
     protected override void Update()
