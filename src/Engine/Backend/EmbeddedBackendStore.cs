@@ -268,6 +268,39 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         }
     }
 
+    public DateTime? NewestDate(string className, string dateField, string ownerPrefix)
+    {
+        lock (_lock)
+        {
+            var cls = DateFieldOf(className, dateField);
+            using var cmd = Command($"SELECT MAX({Col(dateField)}) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p");
+            cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
+            cmd.Parameters.AddWithValue("@p", ownerPrefix);
+            var v = cmd.ExecuteScalar();
+            return v is long ticks ? new DateTime(ticks, DateTimeKind.Utc) : null;
+        }
+    }
+
+    public void ShiftDates(string className, string dateField, TimeSpan by, string ownerPrefix)
+    {
+        lock (_lock)
+        {
+            var cls = DateFieldOf(className, dateField);
+            using var cmd = Command($"UPDATE {Table(cls)} SET {Col(dateField)} = {Col(dateField)} + @by WHERE substr(owner_id, 1, @n) = @p AND {Col(dateField)} IS NOT NULL");
+            cmd.Parameters.AddWithValue("@by", by.Ticks);
+            cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
+            cmd.Parameters.AddWithValue("@p", ownerPrefix);
+            cmd.ExecuteNonQuery();
+        }
+    }
+
+    BackendClassSchema DateFieldOf(string className, string field)
+    {
+        var cls = _schema.Find(className) ?? throw new ArgumentException("unknown class");
+        if (!cls.TryGetType(field, out var t) || t != BackendFieldType.Date) throw new ArgumentException("not a date field");
+        return cls;
+    }
+
     (BackendClassSchema cls, string id) InsertSeed(BackendObject record, string? ownerUserId)
     {
         var cls = _schema.Find(record.ClassName) ?? throw new ArgumentException("unknown class");

@@ -10,4 +10,10 @@ public interface IBackendSeedTarget
 
     /// <summary>Many records in one go, all or none.</summary>
     void InsertAll(IEnumerable<(BackendObject record, string? ownerUserId)> records);
+
+    /// <summary>The latest value of a date field among the records whose owner id starts with the prefix.</summary>
+    DateTime? NewestDate(string className, string dateField, string ownerPrefix);
+
+    /// <summary>Moves a date field of those records forward, so service-made players stay active.</summary>
+    void ShiftDates(string className, string dateField, TimeSpan by, string ownerPrefix);
 }

@@ -28,14 +28,33 @@ public static class BackendSeed
         "ちか", "あかり", "かなこ", "しずか", "しほ", "れいな", "ななこ", "えりか", "りか", "えり",
     };
 
-    /// <summary>Fills what is missing; a store that has its records is left alone.</summary>
+    public const string GeneratedOwnerPrefix = "gen";
+    /// <summary>When the generated players were last seen longer ago than this, they are brought forward.</summary>
+    static readonly TimeSpan StaleAfter = TimeSpan.FromDays(7);
+
+    /// <summary>Fills what is missing; a store that has its records keeps them.</summary>
     public static void Seed(IBackendSeedTarget target, INiftyCatalog catalog, DateTime nowUtc, IRandom random, int rivals = RivalCount)
     {
         if (target.IsEmpty(NiftyFields.ServerDataClass)) target.Insert(ServerData(catalog), null);
-        if (!target.IsEmpty(NiftyFields.UserClass)) return;
+        if (!target.IsEmpty(NiftyFields.UserClass))
+        {
+            KeepGeneratedPlayersActive(target, nowUtc);
+            return;
+        }
         var list = new List<(BackendObject, string?)>(rivals);
-        for (int i = 0; i < rivals; i++) list.Add((Rival(i, catalog, nowUtc, random), "gen" + RandomId(random, 17)));
+        for (int i = 0; i < rivals; i++) list.Add((Rival(i, catalog, nowUtc, random), GeneratedOwnerPrefix + RandomId(random, 17)));
         target.InsertAll(list);
+    }
+
+    /// <summary>
+    /// A player back after months would find no one inside the search period: the generated
+    /// players' login times move up so the newest is now again.
+    /// </summary>
+    static void KeepGeneratedPlayersActive(IBackendSeedTarget target, DateTime nowUtc)
+    {
+        var newest = target.NewestDate(NiftyFields.UserClass, "loginTime", GeneratedOwnerPrefix);
+        if (newest is { } n && nowUtc - n > StaleAfter)
+            target.ShiftDates(NiftyFields.UserClass, "loginTime", nowUtc - n, GeneratedOwnerPrefix);
     }
 
     static BackendObject ServerData(INiftyCatalog catalog)

@@ -108,6 +108,12 @@ public class BackendEndToEndTests
             var q = new BackendQuery(NiftyFields.UserClass).ContainedIn("machine", catalog.GetMachineNoArray(type).Select(m => (object)m));
             Assert.True((await store.CountAsync(null, q)).Value > 50);
         }
+        // Months later the generated players are still inside the rival search period.
+        clock.Advance(TimeSpan.FromDays(200));
+        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(3));
+        var recent = new BackendQuery(NiftyFields.UserClass).GreaterThanOrEqualTo("loginTime", clock.UtcNow.AddDays(-30));
+        Assert.Equal(BackendSeed.RivalCount, (await store.CountAsync(null, recent)).Value);
+
         // Nobody can write the generated players' records or the settings.
         var row = (await store.FindAsync(null, new BackendQuery(NiftyFields.UserClass).SetLimit(1))).Value![0];
         var caller = new BackendCredentials("someone0000000000000", "s");
