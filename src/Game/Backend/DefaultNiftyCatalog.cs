@@ -1,16 +1,18 @@
+using RcCircuit.Game.Content.Courses;
 using RcCircuit.Game.Frame.Catalog;
 
 namespace RcCircuit.Game.Backend;
 
 /// <summary>
-/// The catalogue answers the backend needs: machines from the machine catalogue, and 12 courses
-/// and 12 event courses with border times of about a minute a lap until the course catalogue
-/// hands them over.
+/// The catalogue answers the backend needs: machines from the machine catalogue, courses and
+/// their border times from the course tables (a course not yet in them gets about a minute a lap).
 /// </summary>
 public sealed class DefaultNiftyCatalog : INiftyCatalog
 {
-    public int StageNum { get; init; } = 12;
-    public int EventStageNum { get; init; } = 12;
+    readonly Dictionary<(bool, int), string[]> _borders = new();
+
+    public int StageNum { get; init; } = CourseTables.NormalCount;
+    public int EventStageNum { get; init; } = CourseTables.EventCount;
 
     public int GetStageNum() => StageNum;
     public int GetEventStageNum() => EventStageNum;
@@ -22,8 +24,17 @@ public sealed class DefaultNiftyCatalog : INiftyCatalog
     public int[] GetMachineNoArray(int type) =>
         Enumerable.Range(0, MachineCatalog.Machines.Length).Where(m => (int)MachineCatalog.Machines[m].type == type).ToArray();
 
-    public string[] GetCourseBorderTimes(int course) =>
-        new[] { RaceTimeText.FromSeconds(75f + 3f * Math.Clamp(course, 0, 11)), RaceTimeText.FromSeconds(60f + 3f * Math.Clamp(course, 0, 11)) };
+    public string[] GetCourseBorderTimes(int course) => Borders(false, course);
 
-    public string[] GetEventCourseBorderTimes(int eventCourse) => GetCourseBorderTimes(eventCourse);
+    public string[] GetEventCourseBorderTimes(int eventCourse) => Borders(true, eventCourse);
+
+    string[] Borders(bool isEvent, int course)
+    {
+        if (_borders.TryGetValue((isEvent, course), out var b)) return b;
+        var table = isEvent ? CourseTables.Event : CourseTables.Normal;
+        b = course >= 0 && course < table.Length
+            ? new CourseGeometry(table[course]).BorderSeconds.Select(RaceTimeText.FromSeconds).ToArray()
+            : new[] { RaceTimeText.FromSeconds(75f + 3f * Math.Clamp(course, 0, 11)), RaceTimeText.FromSeconds(60f + 3f * Math.Clamp(course, 0, 11)) };
+        return _borders[(isEvent, course)] = b;
+    }
 }

@@ -51,15 +51,17 @@ public class BackendEndToEndTests
         var carNames = net.rivalList.Take(7).Select(r => r.userName).ToList();
         Assert.All(carNames, n => Assert.False(string.IsNullOrEmpty(n)));
 
-        Assert.Equal(RESULT.SUCCESS, Await(host, cb => net.CallResult(2, "1:05.50", cb)).result);
+        // A lap a little slower than the course's faster border: a plausible time.
+        string time = RaceTimeText.FromSeconds(RaceTimeText.ToSeconds(net.Catalog.GetCourseBorderTimes(2)[1]) + 1.5f);
+        Assert.Equal(RESULT.SUCCESS, Await(host, cb => net.CallResult(2, time, cb)).result);
         var ranking = Await(host, cb => net.CallRanking(2, true, true, cb));
         Assert.Equal(RESULT.SUCCESS, ranking.result);
         var r = ranking.ranking;
         var mine = r.rankArray[r.myIndex];
         Assert.True(mine.isMine);
         Assert.Equal("ぼく", mine.userName);
-        Assert.Equal("1:05.50", r.myTime);
-        int faster = r.rankArray.Count(u => string.CompareOrdinal(u.totalTime, "1:05.50") < 0);
+        Assert.Equal(time, r.myTime);
+        int faster = r.rankArray.Count(u => string.CompareOrdinal(u.totalTime, time) < 0);
         Assert.Equal(faster + 1, r.myRank);
         Assert.All(r.rankArray.Where(u => !u.isMine), u => Assert.Equal("", u.userId));
     }
