@@ -1,0 +1,84 @@
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Game.Frame.Debug;
+
+/// <summary>
+/// The debug switches. They only take effect in a debug build: a release build reads every switch
+/// as off, whatever the scene or the command line set, so a player cannot turn them on.
+/// </summary>
+public sealed class DebugManager : Behaviour
+{
+    public enum DEBUG_TYPE { MAX }
+
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
+
+    sealed class Registry
+    {
+        public DebugManager? manager;
+    }
+
+    bool _debug;
+    bool _debugLog;
+
+    /// <summary>The registered manager, or null.</summary>
+    public static DebugManager? instance
+    {
+        get
+        {
+            var m = World.CurrentOrNull?.State<Registry>().manager;
+            return m is { gameObject.IsDestroyed: false } ? m : null;
+        }
+    }
+
+    public bool DEBUG { get => IsDebugBuild && _debug; set => _debug = value; }
+    public bool DEBUG_LOG { get => IsDebugBuild && _debugLog; set => _debugLog = value; }
+    public List<string> DEBUG_NAME = new();
+    public List<bool> mDebugFlg = new();
+    public List<string> mDebugValue = new();
+    public Transform? mDebugText;
+
+    public static DebugManager? Instance => instance;
+
+    public List<bool> gsDebugFlg { get => mDebugFlg; set => mDebugFlg = value; }
+    public List<string> gsDebugValue { get => mDebugValue; set => mDebugValue = value; }
+
+    protected override void Awake()
+    {
+        var reg = World.State<Registry>();
+        if (reg.manager is { gameObject.IsDestroyed: false } && reg.manager != this)
+        {
+            World.Destroy(gameObject);
+            return;
+        }
+        reg.manager = this;
+    }
+
+    protected override void Start()
+    {
+        if (mDebugText == null) return;
+        mDebugText = gameObject.Find("DebugText")?.Transform ?? mDebugText;
+        mDebugText.Owner.SetActive(true);
+    }
+
+    protected override void Update() => mDebugText?.Owner.SetActive(DEBUG);
+
+    protected override void OnDestroy()
+    {
+        var reg = World.State<Registry>();
+        if (reg.manager == this) reg.manager = null;
+    }
+
+    /// <summary>MAX asks the master switch; any other type also needs its own switch (an unknown type is off).</summary>
+    public bool IsDebug(DEBUG_TYPE _type)
+    {
+        if (_type == DEBUG_TYPE.MAX) return DEBUG;
+        int i = (int)_type;
+        return DEBUG && i >= 0 && i < mDebugFlg.Count && mDebugFlg[i];
+    }
+
+    public bool IsShowLog() => DEBUG && DEBUG_LOG;
+}
