@@ -1,25 +1,32 @@
 using RcCircuit.Engine.Scene;
-using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Frame.Screens;
 
 namespace RcCircuit.Game.Boot;
 
-/// <summary>Builds the main scene of a run into a world. Desktop and tests boot the same way.</summary>
+/// <summary>
+/// Starts a run in a world: the boot scene's loader builds the main scene from every installer,
+/// then the screen manager fades into the start screen. Desktop and tests boot the same way.
+/// </summary>
 public static class GameBoot
 {
     public static SceneObject Boot(World world, GameBootOptions options)
     {
         world.MakeCurrent();
-        return world.Build(() =>
+        var boot = new SceneObject(world, "Scene_Loading");
+        var loader = boot.AddComponent<Scene_Loading>(l => l.LoadMainScene = () => BuildMainScene(world, options));
+        return loader.MainScene!;
+    }
+
+    static SceneObject BuildMainScene(World world, GameBootOptions options)
+    {
+        var root = world.Build(() =>
         {
-            var root = new SceneObject(world, "Scene_Main");
-            foreach (var install in MainSceneInstallers.All) install(root, options);
-            // Until a part of the game puts a screen up, show the game's name.
-            if (root.GetComponentsInChildren<UiElement>(true).Count == 0)
-            {
-                var title = new SceneObject(world, "Title", root);
-                title.AddComponent<UiLabel>(l => { l.Text = "RC Circuit"; l.FontSize = 80; });
-            }
-            return root;
+            var main = new SceneObject(world, Scene_Loading.MAIN_SCENE);
+            foreach (var install in MainSceneInstallers.All) install(main, options);
+            return main;
         });
+        // After every installer, so stand-ins fill only the screens nobody built.
+        ScreenTemplates.RegisterMissing(world);
+        return root;
     }
 }

@@ -15,5 +15,6 @@ public static class MainSceneInstallers
         Frame.Ui.UiInstaller.Install,
         Frame.Sound.SoundInstaller.Install,
         Backend.BackendInstaller.Install,
+        Frame.FrameInstaller.Install,
     };
 }

@@ -1,5 +1,6 @@
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Save;
 
 namespace RcCircuit.Game.Title;
 
@@ -18,8 +19,6 @@ public class AdManager : SingletonCustom<AdManager>
     public bool isPlayedAnyMode;
     public bool isShowBanner;
     public bool isShowRectangle;
-    /// <summary>Whether a grand prix runs; the save store answers once it is in the scene.</summary>
-    public Func<bool> isGrandPrix = static () => false;
 
     /// <summary>A race mode has been played in this run; interstitials may show from then on.</summary>
     public bool IsPlayedAnyMode
@@ -31,7 +30,7 @@ public class AdManager : SingletonCustom<AdManager>
     /// <summary>The loading panel of the current mode on or off; the number is not read.</summary>
     public void ShowNativeAd(int no, bool show)
     {
-        if (isGrandPrix())
+        if (GameSaveData.IsGP())
         {
             nativeAdManager[1]?.Show(show, false);
             return;
@@ -47,7 +46,7 @@ public class AdManager : SingletonCustom<AdManager>
 
     /// <summary>Starts the gauge of the current mode's loading panel.</summary>
     public void NativeLoadStart(Action? callBack) =>
-        nativeAdManager[isGrandPrix() ? 1 : 0]?.LoadStart(callBack);
+        nativeAdManager[GameSaveData.IsGP() ? 1 : 0]?.LoadStart(callBack);
 
     /// <summary>The bottom banner on or off; nothing while the hub is offline.</summary>
     public void ShowBanner(BANNER_POS pos, bool show)

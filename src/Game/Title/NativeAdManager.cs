@@ -108,17 +108,17 @@ public class NativeAdManager : BehaviourExtension
     {
         var world = parent.World;
         var panel = new SceneObject(world, name, parent);
-        StartScreen.Panel(panel, "Dim", Vector2.Zero, new(3000, 3000), Color.FromHex("#0E1A2B").WithAlpha(0.92f), 900);
+        ScreenWidgets.Panel(panel, "Dim", Vector2.Zero, new(3000, 3000), Color.FromHex("#0E1A2B").WithAlpha(0.92f), 900);
         var now = new SceneObject(world, "LoadingTextNow", panel);
-        StartScreen.Label(now, "Text", "NOW LOADING", new(0, -220), 48, Color.White, 903);
+        ScreenWidgets.Label(now, "Text", "NOW LOADING", new(0, -220), 48, Color.White, 903);
         var end = new SceneObject(world, "LoadingTextEnd", panel);
-        StartScreen.Label(end, "Text", "READY!", new(0, -220), 48, Color.FromHex("#FFD23F"), 903);
+        ScreenWidgets.Label(end, "Text", "READY!", new(0, -220), 48, Color.FromHex("#FFD23F"), 903);
         var gauge = new SceneObject(world, "Gauge", panel);
         gauge.Transform.LocalPosition = new Vector3(0, -300, 0);
-        StartScreen.Panel(gauge, "Track", Vector2.Zero, new(580, 40), Color.FromHex("#33465E"), 901);
-        var fill = StartScreen.Panel(gauge, "Fill", Vector2.Zero, new(560, 24), Color.FromHex("#FF8A1F"), 902);
+        ScreenWidgets.Panel(gauge, "Track", Vector2.Zero, new(580, 40), Color.FromHex("#33465E"), 901);
+        var fill = ScreenWidgets.Panel(gauge, "Fill", Vector2.Zero, new(560, 24), Color.FromHex("#FF8A1F"), 902);
         var ad = new SceneObject(world, "NativeObj", panel);
-        StartScreen.Panel(ad, "AdArea", new(0, 180), new(600, 500), Color.FromHex("#1C2C42"), 901);
+        ScreenWidgets.Panel(ad, "AdArea", new(0, 180), new(600, 500), Color.FromHex("#1C2C42"), 901);
         var manager = panel.AddComponent<NativeAdManager>(m =>
         {
             m.gaugeTex = fill;

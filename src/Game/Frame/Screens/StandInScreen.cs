@@ -1,5 +1,6 @@
 using System.Numerics;
 using RcCircuit.Engine;
+using RcCircuit.Engine.Input;
 using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Game.Frame.Screens;
@@ -12,18 +13,11 @@ public static class StandInScreen
     public static SceneObject Build(World world, string templateName)
     {
         var root = new SceneObject(world, templateName);
-        StartScreen.Panel(root, "Back", Vector2.Zero, new(3000, 3000), Color.FromHex("#22303F"), -100);
-        StartScreen.Label(root, "Name", templateName, new(0, 160), 56, Color.White, 10);
-        StartScreen.Label(root, "Note", "this screen is on its way", new(0, 80), 34, Color.FromHex("#9FB4C8"), 10);
-        var button = new SceneObject(world, BackButtonName, root);
-        button.Transform.LocalPosition = new Vector3(0, -140, 0);
-        var face = StartScreen.Panel(button, "Face", Vector2.Zero, new(320, 110), Color.FromHex("#3C8DDE"), 20);
-        StartScreen.Label(button, "Caption", "BACK", Vector2.Zero, 52, Color.White, 21);
-        button.AddComponent<ScreenButton>(b =>
-        {
-            b.panel = face;
-            b.onClick = () => SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.TITLE);
-        });
+        ScreenWidgets.Panel(root, "Back", Vector2.Zero, new(3000, 3000), Color.FromHex("#22303F"), -100);
+        ScreenWidgets.Label(root, "Name", templateName, new(0, 160), 56, Color.White, 10);
+        ScreenWidgets.Label(root, "Note", "this screen is on its way", new(0, 80), 34, Color.FromHex("#9FB4C8"), 10);
+        ScreenWidgets.Button(root, BackButtonName, "BACK", new(0, -140), new(340, 130), "button_blue", 20,
+            () => SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.TITLE), KeyCode.Escape, KeyCode.Return);
         return root;
     }
 }
