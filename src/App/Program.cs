@@ -28,6 +28,7 @@ var bootOptions = new GameBootOptions
 var world = new World(new SeededRandom(), new SystemClock());
 using var audio = AudioDesktopDevice.Install(world);
 if (options.DevScene == "render") RcCircuit.Engine.Render.RenderDevScene.Build(world);
+else if (options.DevScene != null) RcCircuit.Game.Content.Courses.ContentPreview.Build(world, options.DevScene);
 else GameBoot.Boot(world, bootOptions);
 
 var host = new DesktopHost(world, new DesktopOptions

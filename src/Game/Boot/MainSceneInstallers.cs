@@ -16,5 +16,6 @@ public static class MainSceneInstallers
         Frame.Sound.SoundInstaller.Install,
         Backend.BackendInstaller.Install,
         Frame.FrameInstaller.Install,
+        Content.Courses.CourseTemplates.Install,
     };
 }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using RcCircuit.Engine;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Game.Content.Courses;
+
+/// <summary>
+/// Developer views of the content, for looking at it: "content:course:N:top" or ":grid" (also
+/// "content:event:N:..."), "content:machines" (a row of every kind) and "content:figures".
+/// </summary>
+public static class ContentPreview
+{
+    public static bool Knows(string scene)
+    {
+        var p = scene.Split(':');
+        if (p.Length < 2 || p[0] != "content") return false;
+        return p[1] switch
+        {
+            "course" or "event" => p.Length == 4 && int.TryParse(p[2], out int n) && n >= 0 && n < 12 && p[3] is "top" or "grid",
+            "machines" or "figures" => p.Length == 2,
+            _ => false,
+        };
+    }
+
+    public static SceneObject Build(World world, string scene)
+    {
+        world.MakeCurrent();
+        var p = scene.Split(':');
+        return world.Build(() =>
+        {
+            var root = new SceneObject(world, "ContentPreview");
+            CourseTemplates.Register(world);
+            PreviewHooks.Of(world).Register?.Invoke(world);
+            switch (p[1])
+            {
+                case "course" or "event": Course(world, root, p[1] == "event", int.Parse(p[2]), p[3] == "top"); break;
+                case "machines": PreviewHooks.Of(world).Machines?.Invoke(world, root); break;
+                case "figures": PreviewHooks.Of(world).Figures?.Invoke(world, root); break;
+            }
+            return root;
+        });
+    }
+
+    static void Course(World world, SceneObject root, bool isEvent, int no, bool top)
+    {
+        var d = isEvent ? CourseTables.Event[no] : CourseTables.Normal[no];
+        var course = world.Resources.Instantiate(isEvent ? CourseTemplates.EventTemplateName(no) : CourseTemplates.TemplateName(no), root)!;
+        var record = course.GetComponent<Race.RadioControlCourse>()!;
+        Lighting(world, root, CourseLooks.Of(d.Theme));
+        PreviewHooks.Of(world).Field?.Invoke(world, root, record);
+        var g = CourseBuilder.GeometryOf(world, d);
+        var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
+        if (top)
+        {
+            var c = (g.MapMin + g.MapMax) * 0.5f;
+            float span = MathF.Max(g.MapMax.X - g.MapMin.X, g.MapMax.Y - g.MapMin.Y);
+            cam.Transform.Position = new Vector3(c.X, span * 0.95f, c.Y - span * 0.55f);
+            cam.Transform.LookAt(new Vector3(c.X, 0f, c.Y - span * 0.05f));
+        }
+        else
+        {
+            cam.Transform.Position = record.oneCameraAnchor!.Position;
+            cam.Transform.Rotation = record.oneCameraAnchor.Rotation;
+        }
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClipPlane = 400f; c.NearClipPlane = 0.1f; });
+    }
+
+    public static void Lighting(World world, SceneObject root, CourseLook look)
+    {
+        var s = RenderSettings.Of(world);
+        s.AmbientMode = AmbientMode.Trilight;
+        s.AmbientSkyColor = new Color(0.55f, 0.6f, 0.7f);
+        s.AmbientEquatorColor = new Color(0.45f, 0.45f, 0.47f);
+        s.AmbientGroundColor = new Color(0.3f, 0.28f, 0.25f);
+        s.Fog = true;
+        s.FogColor = look.Horizon;
+        s.FogMode = FogMode.Linear;
+        s.FogStartDistance = 60f;
+        s.FogEndDistance = 260f;
+        s.Skybox = Material.GradientSky("preview sky", look.Sky, look.Horizon, look.Ground);
+        var sun = new SceneObject(world, "Sun", root);
+        sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = 0.85f; });
+    }
+}
+
+/// <summary>What the machine and figure content add to the preview, set by their installers.</summary>
+public sealed class PreviewHooks
+{
+    public static PreviewHooks Of(World world) => world.State<PreviewHooks>();
+    public Action<World>? Register;
+    public Action<World, SceneObject>? Machines;
+    public Action<World, SceneObject>? Figures;
+    /// <summary>Puts cars on the grid and figures on the stand of a course.</summary>
+    public Action<World, SceneObject, Race.RadioControlCourse>? Field;
+}

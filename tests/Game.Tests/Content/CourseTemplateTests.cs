@@ -1,0 +1,71 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Content.Courses;
+using RcCircuit.Game.Race;
+
+namespace RcCircuit.Game.Tests.Content;
+
+public class CourseTemplateTests
+{
+    public static TheoryData<string> Templates()
+    {
+        var data = new TheoryData<string>();
+        for (int i = 0; i < CourseTables.NormalCount; i++) data.Add(CourseTemplates.TemplateName(i));
+        for (int i = 0; i < CourseTables.EventCount; i++) data.Add(CourseTemplates.EventTemplateName(i));
+        return data;
+    }
+
+    static SceneObject Instantiate(string path, out HeadlessHost host)
+    {
+        host = new HeadlessHost();
+        host.World.MakeCurrent();
+        CourseTemplates.Register(host.World);
+        var root = host.World.Resources.Instantiate(path)!;
+        host.Step();
+        return root;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void A_course_template_carries_everything_the_race_reads(string path)
+    {
+        var root = Instantiate(path, out _);
+        var course = root.GetComponent<RadioControlCourse>()!;
+        Assert.Equal(8, course.createAnchor.Length);
+        Assert.Equal(8, course.charaAnchor.Length);
+        Assert.InRange(course.aiCircuit.Length, 1, 4);
+        Assert.All(new[] { course.oneCameraAnchor, course.tobrinAnchor, course.wessalyAnchor, course.courseRightTop, course.courseLeftBottom }, Assert.NotNull);
+        Assert.True(course.courseRightTop!.Position.X > course.courseLeftBottom!.Position.X && course.courseRightTop.Position.Z > course.courseLeftBottom.Position.Z);
+        Assert.NotEqual(course.cpuStrengthBorder[0], course.cpuStrengthBorder[1]);
+        Assert.True(string.CompareOrdinal(course.cpuStrengthBorder[1], course.cpuStrengthBorder[0]) < 0, "border 1 is the faster time");
+        Assert.True(course.isDaytime || course.isEvening || course.isNight || course.isRainy || course.isSnow);
+
+        // Marker 0 of the position route lies inside the lap-line trigger, and every route starts there.
+        var goal = root.SelfAndDescendants().Single(o => o.Tag == CourseBuilder.TagGoal).GetComponent<BoxCollider>()!;
+        Assert.True(goal.isTrigger);
+        var marker0 = course.posCircuit!.Waypoints[0].Position;
+        Assert.True(Vector3.Distance(goal.ClosestPoint(marker0), marker0) < 1e-3f, "marker 0 sits on the Goal line");
+        Assert.Equal(CourseBuilder.TagPos, course.posCircuit.gameObject.Tag);
+        Assert.All(course.aiCircuit, c => Assert.Equal(CourseBuilder.TagAi, c.gameObject.Tag));
+        Assert.All(course.aiCircuit, c => Assert.True(Vector3.Distance(c.Waypoints[0].Position, marker0) < 0.05f));
+        Assert.InRange(course.posCircuit.Length, 110f, 200f);
+
+        Assert.Contains(root.SelfAndDescendants(), o => o.Tag == CourseBuilder.TagEdge && o.GetComponent<BoxCollider>()?.isTrigger == true);
+        Assert.Contains(root.SelfAndDescendants(), o => o.GetComponent<BoxCollider>() is { isTrigger: false });
+    }
+
+    [Fact]
+    public void Cars_find_the_ground_under_the_grid_and_tunnels_are_zoned()
+    {
+        var root = Instantiate(CourseTemplates.TemplateName(8), out var host);
+        var course = root.GetComponent<RadioControlCourse>()!;
+        var physics = PhysicsWorld.For(host.World);
+        foreach (var slot in course.createAnchor)
+        {
+            Assert.True(physics.Raycast(slot.Position + Vector3.UnitY, -Vector3.UnitY, out var hit, 10f, LayerMask.Bit(CourseBuilder.GroundLayer)));
+            Assert.InRange(hit.distance, 0.9f, 1.2f);
+        }
+        Assert.Contains(root.SelfAndDescendants(), o => o.Tag == CourseBuilder.TagTunnel);
+    }
+}
