@@ -134,7 +134,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         var frustum = Frustum.Of(view * proj);
         var eye = cam.transform.Position;
-        SetFrameUniforms(world, settings, eye);
+        SetFrameUniforms(world, settings, eye, cam.Lighting);
+        bool fog = settings.Fog && cam.Lighting == null;
 
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky) DrawSky(sky, eye, far);
 
@@ -144,7 +145,7 @@ public sealed unsafe class RenderPass : IDesktopPass
 
         // Opaque meshes first, in any order: the depth buffer sorts them.
         for (int i = 0; i < _see.Count; i++)
-            if (_see[i] is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) DrawMeshRenderer(mr, settings.Fog);
+            if (_see[i] is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) DrawMeshRenderer(mr, fog);
 
         if (quality.Shadows != ShadowMode.Off)
         {
@@ -154,7 +155,7 @@ public sealed unsafe class RenderPass : IDesktopPass
             _strips.End();
         }
 
-        DrawSeeThrough(settings, cam, eye);
+        DrawSeeThrough(settings, cam, eye, fog);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
@@ -187,7 +188,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         LastDrawnCount += _see.Count;
     }
 
-    void DrawSeeThrough(RenderSettings settings, Camera cam, Vector3 eye)
+    void DrawSeeThrough(RenderSettings settings, Camera cam, Vector3 eye, bool fog)
     {
         int n = 0;
         for (int i = 0; i < _see.Count; i++)
@@ -207,7 +208,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         {
             switch (_sorted[i])
             {
-                case MeshRenderer mr: DrawMeshRenderer(mr, settings.Fog); break;
+                case MeshRenderer mr: DrawMeshRenderer(mr, fog); break;
                 case Render.ParticleSystem ps:
                     BeginStrip(settings, cam, ps.Material, _spot);
                     _strips.Particles(ps);
@@ -270,8 +271,18 @@ public sealed unsafe class RenderPass : IDesktopPass
     Vector4 _fogParams;
     Vector3 _fogColor;
 
-    void SetFrameUniforms(World world, RenderSettings s, Vector3 eye)
+    void SetFrameUniforms(World world, RenderSettings s, Vector3 eye, CameraLighting? own)
     {
+        if (own != null)
+        {
+            var sun = new Vector3(own.SunColor.R, own.SunColor.G, own.SunColor.B) * own.SunIntensity;
+            Set(_locLightDir0, Vector3.Normalize(own.SunDirection)); Set(_locLightColor0, sun);
+            Set(_locLightDir1, Vector3.UnitY); Set(_locLightColor1, Vector3.Zero);
+            Set(_locAmbSky, Rgb(own.Ambient)); Set(_locAmbEq, Rgb(own.Ambient)); Set(_locAmbGround, Rgb(own.Ambient));
+            Set(_locCamera, eye);
+            _fogParams = Vector4.Zero;
+            return;
+        }
         var lights = world.State<RenderRegistry>().Lights;
         Vector3 d0 = Vector3.UnitY, c0 = Vector3.Zero, d1 = Vector3.UnitY, c1 = Vector3.Zero;
         int found = 0;
@@ -301,7 +312,7 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void DrawSky(EngineMaterial sky, Vector3 eye, float far)
     {
-        EngineTexture tex;
+        Render.Texture tex;
         if (sky.MainTexture is { } painted) tex = painted;
         else
         {

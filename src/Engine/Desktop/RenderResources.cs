@@ -64,6 +64,14 @@ sealed unsafe class RenderResources
         return g.Texture;
     }
 
+    /// <summary>The GPU texture of a painted texture or of a camera's target.</summary>
+    public RlTexture Texture(Render.Texture tex) => tex switch
+    {
+        EngineTexture painted => Texture(painted),
+        RenderTexture rt => Target(rt).Texture,
+        _ => default,
+    };
+
     public RenderTexture2D Target(RenderTexture rt)
     {
         if (!_targets.TryGetValue(rt, out var g)) _targets[rt] = g = new GpuTarget();

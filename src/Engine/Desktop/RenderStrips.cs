@@ -27,7 +27,7 @@ sealed class RenderStrips
         _up = cam.transform.Up;
         _tint = tint;
         _additive = additive;
-        _fog = fog && settings.Fog;
+        _fog = fog && settings.Fog && cam.Lighting == null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(textureId);

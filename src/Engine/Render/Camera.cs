@@ -28,6 +28,8 @@ public sealed class Camera : Behaviour
     public int CullingMask { get; set; } = -1;
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    /// <summary>Own light in place of the world's lights, ambient and fog (menu panels).</summary>
+    public CameraLighting? Lighting { get; set; }
     /// <summary>Draw into this picture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

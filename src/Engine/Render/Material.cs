@@ -32,7 +32,7 @@ public sealed class Material
 
     sealed class TextureSlot
     {
-        public Texture2D? Texture;
+        public Texture? Texture;
         public Vector2 Offset;
         public Vector2 Scale = Vector2.One;
     }
@@ -70,7 +70,7 @@ public sealed class Material
     public int Version { get; private set; }
 
     public Color Color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }
-    public Texture2D? MainTexture { get => GetTexture(MainTextureProperty); set => SetTexture(MainTextureProperty, value); }
+    public Texture? MainTexture { get => GetTexture(MainTextureProperty); set => SetTexture(MainTextureProperty, value); }
     public Vector2 MainTextureOffset { get => GetTextureOffset(MainTextureProperty); set => SetTextureOffset(MainTextureProperty, value); }
     public Vector2 MainTextureScale { get => GetTextureScale(MainTextureProperty); set => SetTextureScale(MainTextureProperty, value); }
 
@@ -87,8 +87,8 @@ public sealed class Material
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
     public void SetVector(string name, Vector4 value) { _vectors[name] = value; Version++; }
 
-    public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var s) ? s.Texture : null;
-    public void SetTexture(string name, Texture2D? texture) { Slot(name).Texture = texture; Version++; }
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var s) ? s.Texture : null;
+    public void SetTexture(string name, Texture? texture) { Slot(name).Texture = texture; Version++; }
 
     public Vector2 GetTextureOffset(string name) => _textures.TryGetValue(name, out var s) ? s.Offset : Vector2.Zero;
     public void SetTextureOffset(string name, Vector2 offset) { Slot(name).Offset = offset; Version++; }

@@ -23,11 +23,12 @@ public static class RenderDevScene
             Scenery(root);
             Car(root);
             Sparks(root, new Vector3(-3f, 0.2f, 9f));
+            Showcase(root);
 
             var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
             cam.Transform.Position = new Vector3(0, 4.5f, -9f);
             cam.Transform.LookAt(new Vector3(0, 0.5f, 6f));
-            cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClipPlane = 200f; });
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClipPlane = 200f; c.CullingMask = ~(1 << ModelView.ModelLayer); });
             cam.AddComponent<FrameTimer>();
             return root;
         });
@@ -98,13 +99,7 @@ public static class RenderDevScene
     {
         var car = new SceneObject(root.World, "Car", root);
         car.AddComponent<DevCircler>();
-        var b = new MeshBuilder { Color = new Color(0.95f, 0.95f, 1f) };
-        b.AddRoundedBox(new Vector3(0, 0.35f, 0), new Vector3(0.9f, 0.35f, 1.5f), 0.12f, 2);
-        b.Color = new Color(0.1f, 0.1f, 0.12f);
-        foreach (var x in new[] { -0.5f, 0.5f })
-            foreach (var z in new[] { -0.5f, 0.5f })
-                b.AddCylinder(new Vector3(x - 0.1f, 0.22f, z), new Vector3(x + 0.1f, 0.22f, z), 0.22f, 12);
-        MeshRenderer.Create(car, "Body", b.Build("car"), new Material("car"));
+        MeshRenderer.Create(car, "Body", CarMesh(new Color(0.95f, 0.95f, 1f)), new Material("car"));
         car.AddComponent<BlobShadow>(s => s.Size = new Vector2(1.3f, 1.9f));
 
         foreach (var x in new[] { -0.5f, 0.5f })
@@ -147,6 +142,35 @@ public static class RenderDevScene
             p.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
             p.Material = Material.Transparent("smoke", Color.White);
         });
+    }
+
+    static Mesh CarMesh(Color paint)
+    {
+        var b = new MeshBuilder { Color = paint };
+        b.AddRoundedBox(new Vector3(0, 0.35f, 0), new Vector3(0.9f, 0.35f, 1.5f), 0.12f, 2);
+        b.AddRoundedBox(new Vector3(0, 0.6f, -0.15f), new Vector3(0.6f, 0.25f, 0.7f), 0.08f, 2);
+        b.Color = new Color(0.1f, 0.1f, 0.12f);
+        foreach (var x in new[] { -0.5f, 0.5f })
+            foreach (var z in new[] { -0.5f, 0.5f })
+                b.AddCylinder(new Vector3(x - 0.1f, 0.22f, z), new Vector3(x + 0.1f, 0.22f, z), 0.22f, 12);
+        return b.Build("car");
+    }
+
+    /// <summary>A machine turning in a model view, shown on a board in the scene as a menu panel would.</summary>
+    static void Showcase(SceneObject root)
+    {
+        var holder = new SceneObject(root.World, "Model view", root);
+        var view = holder.AddComponent<ModelView>(v => { v.Width = 256; v.Height = 192; v.SpinSpeed = 40f; v.Background = new Color(0.1f, 0.15f, 0.3f); });
+        var model = new SceneObject(root.World, "Machine");
+        MeshRenderer.Create(model, "Body", CarMesh(new Color(1f, 0.45f, 0.1f)), new Material("machine"));
+        view.Show(model);
+
+        var board = new MeshBuilder();
+        board.AddQuad(new Vector3(-1.6f, 0, 0), new Vector3(-1.6f, 2.4f, 0), new Vector3(1.6f, 2.4f, 0), new Vector3(1.6f, 0, 0));
+        var screen = new Material("panel", ShaderKind.Unlit) { MainTexture = view.Texture };
+        var o = MeshRenderer.Create(root, "Panel", board.Build("panel"), screen);
+        o.transform.Position = new Vector3(6.5f, 0.6f, 10f);
+        o.transform.EulerAngles = new Vector3(0, 20f, 0);
     }
 
     static void Sparks(SceneObject root, Vector3 at)

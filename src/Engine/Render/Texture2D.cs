@@ -7,7 +7,7 @@ public enum TextureWrap { Repeat, Clamp }
 /// An RGBA picture painted in code. Row 0 is the bottom (texture coordinate v = 0).
 /// Call <see cref="Apply"/> after painting so the desktop uploads it again.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     public Texture2D(int width, int height, string name = "")
     {
@@ -19,8 +19,8 @@ public sealed class Texture2D
     }
 
     public string Name { get; set; }
-    public int Width { get; }
-    public int Height { get; }
+    public override int Width { get; }
+    public override int Height { get; }
     /// <summary>RGBA bytes, row by row from the bottom.</summary>
     public byte[] Pixels { get; }
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
