@@ -88,24 +88,55 @@ internal static class Geometry
         return z >= 0 ? box.AxisZ : -box.AxisZ;
     }
 
+    /// <summary>Where along segment p0p1 (0 to 1) it comes nearest to a box.</summary>
+    public static float NearestOnSegmentToBox(Vector3 p0, Vector3 p1, in ShapeData box)
+    {
+        var b = box;
+        return MinimiseConvex(new SegmentToBox(p0, p1, b));
+    }
+
+    /// <summary>Where along segment p0p1 (0 to 1) it comes nearest to a triangle.</summary>
+    public static float NearestOnSegmentToTriangle(Vector3 p0, Vector3 p1, Vector3 a, Vector3 b, Vector3 c) =>
+        MinimiseConvex(new SegmentToTriangle(p0, p1, a, b, c));
+
+    internal interface IConvexAlong { float At(float t); }
+
+    readonly struct SegmentToBox(Vector3 p0, Vector3 p1, ShapeData box) : IConvexAlong
+    {
+        public float At(float t)
+        {
+            var p = Vector3.Lerp(p0, p1, t);
+            return Vector3.DistanceSquared(p, ClosestOnBox(box, p, out _));
+        }
+    }
+
+    readonly struct SegmentToTriangle(Vector3 p0, Vector3 p1, Vector3 a, Vector3 b, Vector3 c) : IConvexAlong
+    {
+        public float At(float t)
+        {
+            var p = Vector3.Lerp(p0, p1, t);
+            return Vector3.DistanceSquared(p, ClosestOnTriangle(p, a, b, c));
+        }
+    }
+
     /// <summary>
-    /// Minimises a convex function of t over [0, 1] (distance from a moving point to a convex set is
-    /// convex along a segment).
+    /// Minimises a convex function of t over [0, 1] by golden-section search (distance from a moving
+    /// point to a convex set is convex along a segment).
     /// </summary>
-    public static float MinimiseConvex(Func<float, float> f)
+    static float MinimiseConvex<T>(T f) where T : IConvexAlong
     {
         const float g = 0.618034f;
         float lo = 0f, hi = 1f;
         float x1 = hi - g * (hi - lo), x2 = lo + g * (hi - lo);
-        float f1 = f(x1), f2 = f(x2);
+        float f1 = f.At(x1), f2 = f.At(x2);
         for (int i = 0; i < 24; i++)
         {
-            if (f1 <= f2) { hi = x2; x2 = x1; f2 = f1; x1 = hi - g * (hi - lo); f1 = f(x1); }
-            else { lo = x1; x1 = x2; f1 = f2; x2 = lo + g * (hi - lo); f2 = f(x2); }
+            if (f1 <= f2) { hi = x2; x2 = x1; f2 = f1; x1 = hi - g * (hi - lo); f1 = f.At(x1); }
+            else { lo = x1; x1 = x2; f1 = f2; x2 = lo + g * (hi - lo); f2 = f.At(x2); }
         }
         float t = (lo + hi) * 0.5f;
         // The ends are often the answer (a segment resting on a face).
-        float ft = f(t), f0 = f(0f), fe = f(1f);
+        float ft = f.At(t), f0 = f.At(0f), fe = f.At(1f);
         if (f0 <= ft && f0 <= fe) return 0f;
         if (fe <= ft) return 1f;
         return t;

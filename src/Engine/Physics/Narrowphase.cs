@@ -14,29 +14,43 @@ internal sealed class Narrowphase
     readonly List<Contact> _scratch = new(16);
     readonly List<int> _triangles = new(64);
 
-    /// <summary>Contacts between collider shapes a and b within margin, appended to output.</summary>
-    public void Collide(Collider a, Collider b, float margin, List<Contact> output)
+    float _margin;
+    Vector3 _travel;
+    bool _overlapOnly;
+
+    /// <summary>
+    /// Contacts between collider shapes a and b, appended to output: those touching within margin,
+    /// and those that a's travel relative to b this step would close.
+    /// </summary>
+    public void Collide(Collider a, Collider b, float margin, Vector3 travel, List<Contact> output)
     {
-        if (b.Shape.Kind == ShapeKind.Mesh) { CollideMesh(a.Shape, a.ShapeBounds, (MeshCollider)b, margin, output, false); return; }
-        if (a.Shape.Kind == ShapeKind.Mesh) { CollideMesh(b.Shape, b.ShapeBounds, (MeshCollider)a, margin, output, true); return; }
-        Collide(a.Shape, b.Shape, margin, output);
+        _margin = margin;
+        _travel = travel;
+        if (b.Shape.Kind == ShapeKind.Mesh) { CollideMesh(a.Shape, a.ShapeBounds, (MeshCollider)b, output, false); return; }
+        if (a.Shape.Kind == ShapeKind.Mesh) { _travel = -_travel; CollideMesh(b.Shape, b.ShapeBounds, (MeshCollider)a, output, true); _travel = -_travel; return; }
+        Collide(a.Shape, b.Shape, output);
     }
 
-    public void Collide(in ShapeData a, in ShapeData b, float margin, List<Contact> output)
+    /// <summary>How far apart along a normal (B towards A) two shapes may be and still meet this step.</summary>
+    float Allow(Vector3 normal) => _margin + MathF.Max(0f, -Vector3.Dot(_travel, normal));
+
+    void Collide(in ShapeData a, in ShapeData b, List<Contact> output)
     {
-        if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Round) RoundRound(a, b, margin, output);
-        else if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Box) RoundBox(a, b, margin, output);
+        if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Round) RoundRound(a, b, output);
+        else if (a.Kind == ShapeKind.Round && b.Kind == ShapeKind.Box) RoundBox(a, b, output);
         else if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Round)
         {
             int start = output.Count;
-            RoundBox(b, a, margin, output);
+            _travel = -_travel;
+            RoundBox(b, a, output);
+            _travel = -_travel;
             Flip(output, start);
         }
         else if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box)
         {
             _pa.SetBox(a);
             _pb.SetBox(b);
-            PolyPoly(_pa, _pb, margin, output);
+            PolyPoly(_pa, _pb, output);
         }
     }
 
@@ -44,7 +58,9 @@ internal sealed class Narrowphase
     public bool Overlap(Collider a, Collider b)
     {
         _scratch.Clear();
-        Collide(a, b, 0f, _scratch);
+        _overlapOnly = true;
+        Collide(a, b, 0f, Vector3.Zero, _scratch);
+        _overlapOnly = false;
         foreach (var c in _scratch) if (c.Separation <= 0f) return true;
         return false;
     }
@@ -52,28 +68,32 @@ internal sealed class Narrowphase
     public bool Overlap(in ShapeData query, Bounds queryBounds, Collider other)
     {
         _scratch.Clear();
-        if (other.Shape.Kind == ShapeKind.Mesh) CollideMesh(query, queryBounds, (MeshCollider)other, 0f, _scratch, false);
-        else Collide(query, other.Shape, 0f, _scratch);
+        _margin = 0f;
+        _travel = Vector3.Zero;
+        _overlapOnly = true;
+        if (other.Shape.Kind == ShapeKind.Mesh) CollideMesh(query, queryBounds, (MeshCollider)other, _scratch, false);
+        else Collide(query, other.Shape, _scratch);
+        _overlapOnly = false;
         foreach (var c in _scratch) if (c.Separation <= 0f) return true;
         return false;
     }
 
-    void CollideMesh(in ShapeData s, Bounds bounds, MeshCollider mesh, float margin, List<Contact> output, bool flip)
+    void CollideMesh(in ShapeData s, Bounds bounds, MeshCollider mesh, List<Contact> output, bool flip)
     {
         var tree = mesh.Tree;
         if (tree == null || s.Kind is ShapeKind.Mesh or ShapeKind.Wheel) return;
         _triangles.Clear();
-        tree.Query(bounds.Expanded(margin), _triangles);
+        tree.Query(bounds.Swept(_travel).Expanded(_margin), _triangles);
         int start = output.Count;
         foreach (int i in _triangles)
         {
             tree.Triangle(i, out var ta, out var tb, out var tc);
-            if (s.Kind == ShapeKind.Round) RoundTriangle(s, ta, tb, tc, margin, output);
+            if (s.Kind == ShapeKind.Round) RoundTriangle(s, ta, tb, tc, output);
             else
             {
                 _pa.SetBox(s);
                 _pb.SetTriangle(ta, tb, tc);
-                PolyPoly(_pa, _pb, margin, output);
+                PolyPoly(_pa, _pb, output);
             }
         }
         KeepDeepest(output, start, 8);
@@ -102,81 +122,77 @@ internal sealed class Narrowphase
         }
     }
 
-    static void RoundRound(in ShapeData a, in ShapeData b, float margin, List<Contact> output)
+    void RoundRound(in ShapeData a, in ShapeData b, List<Contact> output)
     {
         Geometry.ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
         var d = ca - cb;
         float len = d.Length();
         float sep = len - a.Radius - b.Radius;
-        if (sep > margin) return;
         var n = len > Geometry.Epsilon ? d / len : Vector3.UnitY;
+        if (sep > Allow(n)) return;
         output.Add(new Contact(cb + n * (b.Radius + sep * 0.5f), n, sep));
     }
 
-    static void RoundBox(in ShapeData r, in ShapeData box, float margin, List<Contact> output)
+    void RoundBox(in ShapeData r, in ShapeData box, List<Contact> output)
     {
-        if (r.P0 == r.P1) { SphereBox(r.P0, r.Radius, box, margin, output); return; }
-        var boxCopy = box;
+        if (r.P0 == r.P1) { SphereBox(r.P0, r.Radius, box, output); return; }
         var p0 = r.P0; var p1 = r.P1;
-        float t = Geometry.MinimiseConvex(s =>
-            Vector3.DistanceSquared(Vector3.Lerp(p0, p1, s), Geometry.ClosestOnBox(boxCopy, Vector3.Lerp(p0, p1, s), out _)));
-        SphereBox(Vector3.Lerp(p0, p1, t), r.Radius, box, margin, output);
-        if (t > 0.05f) SphereBox(p0, r.Radius, box, margin, output);
-        if (t < 0.95f) SphereBox(p1, r.Radius, box, margin, output);
+        float t = Geometry.NearestOnSegmentToBox(p0, p1, box);
+        SphereBox(Vector3.Lerp(p0, p1, t), r.Radius, box, output);
+        if (t > 0.05f) SphereBox(p0, r.Radius, box, output);
+        if (t < 0.95f) SphereBox(p1, r.Radius, box, output);
     }
 
-    static void SphereBox(Vector3 c, float radius, in ShapeData box, float margin, List<Contact> output)
+    void SphereBox(Vector3 c, float radius, in ShapeData box, List<Contact> output)
     {
         var q = Geometry.ClosestOnBox(box, c, out bool inside);
         if (inside)
         {
-            var n = Geometry.BoxExitNormal(box, c, out float depth);
-            output.Add(new Contact(c + n * depth, n, -depth - radius));
+            var exit = Geometry.BoxExitNormal(box, c, out float depth);
+            output.Add(new Contact(c + exit * depth, exit, -depth - radius));
             return;
         }
         var d = c - q;
         float len = d.Length();
         float sep = len - radius;
-        if (sep > margin) return;
-        output.Add(new Contact(q, len > Geometry.Epsilon ? d / len : Vector3.UnitY, sep));
+        var n = len > Geometry.Epsilon ? d / len : Vector3.UnitY;
+        if (sep > Allow(n)) return;
+        output.Add(new Contact(q, n, sep));
     }
 
-    static void RoundTriangle(in ShapeData r, Vector3 a, Vector3 b, Vector3 c, float margin, List<Contact> output)
+    void RoundTriangle(in ShapeData r, Vector3 a, Vector3 b, Vector3 c, List<Contact> output)
     {
-        if (r.P0 == r.P1) { SphereTriangle(r.P0, r.Radius, a, b, c, margin, output); return; }
+        if (r.P0 == r.P1) { SphereTriangle(r.P0, r.Radius, a, b, c, output); return; }
         var p0 = r.P0; var p1 = r.P1;
-        float t = Geometry.MinimiseConvex(s =>
-            Vector3.DistanceSquared(Vector3.Lerp(p0, p1, s), Geometry.ClosestOnTriangle(Vector3.Lerp(p0, p1, s), a, b, c)));
-        SphereTriangle(Vector3.Lerp(p0, p1, t), r.Radius, a, b, c, margin, output);
-        if (t > 0.05f) SphereTriangle(p0, r.Radius, a, b, c, margin, output);
-        if (t < 0.95f) SphereTriangle(p1, r.Radius, a, b, c, margin, output);
+        float t = Geometry.NearestOnSegmentToTriangle(p0, p1, a, b, c);
+        SphereTriangle(Vector3.Lerp(p0, p1, t), r.Radius, a, b, c, output);
+        if (t > 0.05f) SphereTriangle(p0, r.Radius, a, b, c, output);
+        if (t < 0.95f) SphereTriangle(p1, r.Radius, a, b, c, output);
     }
 
-    static void SphereTriangle(Vector3 p, float radius, Vector3 a, Vector3 b, Vector3 c, float margin, List<Contact> output)
+    void SphereTriangle(Vector3 p, float radius, Vector3 a, Vector3 b, Vector3 c, List<Contact> output)
     {
         var q = Geometry.ClosestOnTriangle(p, a, b, c);
         var d = p - q;
         float len = d.Length();
         float sep = len - radius;
-        if (sep > margin) return;
         var n = len > 1e-5f ? d / len : Geometry.SafeNormal(Vector3.Cross(b - a, c - a), Vector3.UnitY);
+        if (sep > Allow(n)) return;
         output.Add(new Contact(q, n, sep));
     }
 
     /// <summary>Separating-axis test of two polytopes with face clipping for the contact patch.</summary>
-    void PolyPoly(Poly a, Poly b, float margin, List<Contact> output)
+    void PolyPoly(Poly a, Poly b, List<Contact> output)
     {
         float bestFace = float.NegativeInfinity;
         Vector3 faceAxis = default;
-        bool faceOfA = true;
-        for (int i = 0; i < a.AxisFaceCount; i++)
-            if (!TestAxis(a, b, a.Axis(i), margin, ref bestFace, ref faceAxis, out bool sepd)) { if (sepd) return; }
-            else faceOfA = true;
-        bool bWon = false;
+        bool faceOfA = false;
+        // B first: against a triangle its normal is the axis that most often separates at once.
         for (int i = 0; i < b.AxisFaceCount; i++)
-            if (TestAxis(a, b, b.Axis(i), margin, ref bestFace, ref faceAxis, out bool sepd)) bWon = true;
+            if (!TestAxis(a, b, b.Axis(i), ref bestFace, ref faceAxis, out bool sepd) && sepd) return;
+        for (int i = 0; i < a.AxisFaceCount; i++)
+            if (TestAxis(a, b, a.Axis(i), ref bestFace, ref faceAxis, out bool sepd)) faceOfA = true;
             else if (sepd) return;
-        if (bWon) faceOfA = false;
 
         float bestEdge = float.NegativeInfinity;
         Vector3 edgeAxis = default;
@@ -188,37 +204,44 @@ internal sealed class Narrowphase
                 float len = axis.Length();
                 if (len < 1e-4f) continue;
                 axis /= len;
-                if (TestAxis(a, b, axis, margin, ref bestEdge, ref edgeAxis, out bool sepd)) { edgeA = i; edgeB = j; }
+                if (TestAxis(a, b, axis, ref bestEdge, ref edgeAxis, out bool sepd)) { edgeA = i; edgeB = j; }
                 else if (sepd) return;
             }
 
+        if (_overlapOnly)
+        {
+            // No axis separates them: they overlap, and where exactly does not matter.
+            output.Add(new Contact(Vector3.Zero, Vector3.UnitY, MathF.Min(MathF.Min(bestFace, bestEdge), 0f)));
+            return;
+        }
         // Faces give steadier patches; an edge pair wins only when clearly better.
         if (edgeA >= 0 && bestEdge > bestFace + 0.005f + 0.05f * MathF.Abs(bestFace))
         {
-            EdgeContact(a, b, edgeA, edgeB, edgeAxis, margin, output);
+            EdgeContact(a, b, edgeA, edgeB, edgeAxis, output);
             return;
         }
-        FaceContacts(faceOfA ? a : b, faceOfA ? b : a, faceOfA, faceAxis, margin, output);
+        FaceContacts(faceOfA ? a : b, faceOfA ? b : a, faceOfA, faceAxis, output);
     }
 
     /// <summary>
     /// Separation along an axis, oriented from B towards A. Returns true when it beats the best so far;
     /// separated is set when the shapes lie farther apart than the margin on it.
     /// </summary>
-    static bool TestAxis(Poly a, Poly b, Vector3 axis, float margin, ref float best, ref Vector3 bestAxis, out bool separated)
+    bool TestAxis(Poly a, Poly b, Vector3 axis, ref float best, ref Vector3 bestAxis, out bool separated)
     {
         a.Project(axis, out float minA, out float maxA);
         b.Project(axis, out float minB, out float maxB);
         float s1 = minA - maxB, s2 = minB - maxA;
         float sep = MathF.Max(s1, s2);
-        separated = sep > margin;
+        var oriented = s1 >= s2 ? axis : -axis;
+        separated = sep > Allow(oriented);
         if (separated || sep <= best) return false;
         best = sep;
-        bestAxis = s1 >= s2 ? axis : -axis;
+        bestAxis = oriented;
         return true;
     }
 
-    void FaceContacts(Poly reference, Poly incident, bool referenceIsA, Vector3 axisBtoA, float margin, List<Contact> output)
+    void FaceContacts(Poly reference, Poly incident, bool referenceIsA, Vector3 axisBtoA, List<Contact> output)
     {
         // The reference face looks at the incident shape.
         var towards = referenceIsA ? -axisBtoA : axisBtoA;
@@ -260,7 +283,7 @@ internal sealed class Narrowphase
         foreach (var x in _clipA)
         {
             float sep = Vector3.Dot(x - facePoint, refN);
-            if (sep > margin) continue;
+            if (sep > Allow(normal)) continue;
             output.Add(new Contact(x - refN * (sep * 0.5f), normal, sep));
         }
         Reduce(output, start);
@@ -309,12 +332,12 @@ internal sealed class Narrowphase
         foreach (var c in kept) output.Add(c);
     }
 
-    static void EdgeContact(Poly a, Poly b, int dirA, int dirB, Vector3 axis, float margin, List<Contact> output)
+    void EdgeContact(Poly a, Poly b, int dirA, int dirB, Vector3 axis, List<Contact> output)
     {
         int ea = PickEdge(a, dirA, axis, true), eb = PickEdge(b, dirB, axis, false);
         Geometry.ClosestSegmentSegment(a.V[a.EdgeA[ea]], a.V[a.EdgeB[ea]], b.V[b.EdgeA[eb]], b.V[b.EdgeB[eb]], out var ca, out var cb);
         float sep = Vector3.Dot(ca - cb, axis);
-        if (sep > margin) return;
+        if (sep > Allow(axis)) return;
         output.Add(new Contact((ca + cb) * 0.5f, axis, sep));
     }
 

@@ -13,6 +13,18 @@ public sealed partial class PhysicsWorld
     readonly List<Behaviour> _receivers = new();
     Dictionary<long, (Vector3 impulse, Vector3 approach)> _lastCarry = new(), _nextCarry = new();
 
+    PairRecord[] _triggerCopy = [], _exitCopy = [];
+    int[] _touchingCopy = [];
+    Manifold[] _manifoldCopy = [];
+    SolverContact[] _contactCopy = [];
+
+    static ReadOnlySpan<T> Copy<T>(List<T> list, ref T[] buffer)
+    {
+        if (buffer.Length < list.Count) buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
+        list.CopyTo(buffer);
+        return buffer.AsSpan(0, list.Count);
+    }
+
     static Vector3 ImpulseOnA(in Manifold m, ReadOnlySpan<SolverContact> contacts)
     {
         var sum = Vector3.Zero;
@@ -56,7 +68,6 @@ public sealed partial class PhysicsWorld
             }
         }
         (_lastCarry, _nextCarry) = (_nextCarry, _lastCarry);
-        _touching.Sort((a, b) => _manifolds[a].Key.CompareTo(_manifolds[b].Key));
         _nextTouches.Clear();
         foreach (int i in _touching) _nextTouches[_manifolds[i].Key] = new PairRecord(_manifolds[i].Key, _manifolds[i].A, _manifolds[i].B);
 
@@ -65,10 +76,11 @@ public sealed partial class PhysicsWorld
         var lastTouches = _lastTouches;
         (_lastTriggers, _nextTriggers) = (_nextTriggers, lastTriggers);
         (_lastTouches, _nextTouches) = (_nextTouches, lastTouches);
-        var currentTriggers = _currentTriggers.ToArray();
-        var touching = _touching.ToArray();
-        var manifolds = _manifolds.ToArray();
-        var solved = _contacts.ToArray();
+        // Callbacks may add or remove colliders; they work on copies that live until the next step.
+        var currentTriggers = Copy(_currentTriggers, ref _triggerCopy);
+        var touching = Copy(_touching, ref _touchingCopy);
+        var manifolds = Copy(_manifolds, ref _manifoldCopy);
+        var solved = Copy(_contacts, ref _contactCopy);
 
         foreach (var p in currentTriggers)
         {
@@ -77,7 +89,7 @@ public sealed partial class PhysicsWorld
             SendTrigger(p.B, p.A, stay ? TriggerEvent.Stay : TriggerEvent.Enter);
         }
         CollectExits(lastTriggers, _lastTriggers);
-        foreach (var p in _exits.ToArray())
+        foreach (var p in Copy(_exits, ref _exitCopy))
         {
             SendTrigger(p.A, p.B, TriggerEvent.Exit);
             SendTrigger(p.B, p.A, TriggerEvent.Exit);
@@ -85,14 +97,14 @@ public sealed partial class PhysicsWorld
 
         foreach (int i in touching)
         {
-            var m = manifolds[i];
+            ref readonly var m = ref manifolds[i];
             bool stay = lastTouches.ContainsKey(m.Key);
             var carried = carry.TryGetValue(m.Key, out var c) ? c : (Vector3.Zero, m.RelativeVelocity);
             SendCollision(m, solved, carried, true, stay);
             SendCollision(m, solved, carried, false, stay);
         }
         CollectExits(lastTouches, _lastTouches);
-        foreach (var p in _exits.ToArray())
+        foreach (var p in Copy(_exits, ref _exitCopy))
         {
             SendCollisionExit(p.A, p.B);
             SendCollisionExit(p.B, p.A);
@@ -122,7 +134,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void SendCollision(in Manifold m, SolverContact[] contacts, (Vector3 impulse, Vector3 approach) carried, bool toA, bool stay)
+    void SendCollision(in Manifold m, ReadOnlySpan<SolverContact> contacts, (Vector3 impulse, Vector3 approach) carried, bool toA, bool stay)
     {
         var self = toA ? m.A : m.B;
         var other = toA ? m.B : m.A;
@@ -157,16 +169,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Live behaviours of the collider's object, and of its body's object when that is another.</summary>
-    Behaviour[] Receivers(Collider c)
+    List<Behaviour> Receivers(Collider c)
     {
         _receivers.Clear();
         if (c.gameObject is { IsDestroyed: false } o)
         {
-            foreach (var b in o.Behaviours) if (b.isActiveAndEnabled) _receivers.Add(b);
+            AddLive(o.Behaviours);
             var body = c.Body?.gameObject ?? c.gameObject.GetComponentInParent<Rigidbody>()?.gameObject;
-            if (body != null && body != o)
-                foreach (var b in body.Behaviours) if (b.isActiveAndEnabled) _receivers.Add(b);
+            if (body != null && body != o) AddLive(body.Behaviours);
         }
-        return _receivers.ToArray();
+        return _receivers;
+
+        void AddLive(IReadOnlyList<Behaviour> list)
+        {
+            // Indexed, so no enumerator is made for every event.
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].isActiveAndEnabled) _receivers.Add(list[i]);
+        }
     }
 }

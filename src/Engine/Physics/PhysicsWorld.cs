@@ -120,7 +120,11 @@ public sealed partial class PhysicsWorld : WorldSystem
     public void SyncTransforms()
     {
         foreach (var c in _colliders)
+        {
+            // Most colliders stand still: one matrix compare and on.
+            if (c.ShapeValid && !c.ShapeChanged && c.gameObject.Transform.LocalToWorld == c.ShapeMatrix) continue;
             if (c.RefreshShape() && c is not WheelCollider) _broad.Update(c);
+        }
     }
 
     void SyncBodyColliders()
@@ -392,15 +396,13 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
     }
 
-    /// <summary>How far ahead contacts are gathered for a body: its travel this step plus a little.</summary>
+    /// <summary>How far apart shapes may be and still count, beyond what their travel closes: a little, plus spin.</summary>
     float Margin(int ia, int ib, Collider a, Collider b, float dt)
     {
-        var va = ia >= 0 ? _states[ia].V : Vector3.Zero;
-        var vb = ib >= 0 ? _states[ib].V : Vector3.Zero;
         float spin = 0f;
         if (ia >= 0) spin += _states[ia].W.Length() * a.ShapeBounds.extents.Length();
         if (ib >= 0) spin += _states[ib].W.Length() * b.ShapeBounds.extents.Length();
-        return contactOffset + ((va - vb).Length() + spin) * dt;
+        return contactOffset + spin * dt;
     }
 
     void FindPairs(float dt)
@@ -446,8 +448,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         int ia = a.Body != null && a.Body.Index >= 0 ? a.Body.Index : -1;
         int ib = b.Body != null && b.Body.Index >= 0 ? b.Body.Index : -1;
         float margin = Margin(ia, ib, a, b, dt);
+        var travel = ((ia >= 0 ? _states[ia].V : Vector3.Zero) - (ib >= 0 ? _states[ib].V : Vector3.Zero)) * dt;
         _found.Clear();
-        _narrow.Collide(a, b, margin, _found);
+        _narrow.Collide(a, b, margin, travel, _found);
         if (_found.Count == 0) return;
         var ma = a.material ?? PhysicsMaterial.Default;
         var mb = b.material ?? PhysicsMaterial.Default;

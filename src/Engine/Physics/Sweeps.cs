@@ -45,12 +45,10 @@ internal static class Sweeps
             point = onAxis + normal * target.Radius;
             return len - target.Radius - r.Radius;
         }
-        var box = target;
         var p0 = r.P0; var p1 = r.P1;
-        float t = p0 == p1 ? 0f : Geometry.MinimiseConvex(s =>
-            Vector3.DistanceSquared(Vector3.Lerp(p0, p1, s), Geometry.ClosestOnBox(box, Vector3.Lerp(p0, p1, s), out _)));
+        float t = p0 == p1 ? 0f : Geometry.NearestOnSegmentToBox(p0, p1, target);
         onShape = Vector3.Lerp(p0, p1, t);
-        point = Geometry.ClosestOnBox(box, onShape, out bool inside);
+        point = Geometry.ClosestOnBox(target, onShape, out bool inside);
         if (inside) { normal = Vector3.UnitY; return -1f; }
         var d = onShape - point;
         float l = d.Length();
@@ -61,8 +59,7 @@ internal static class Sweeps
     public static float DistanceToTriangle(in ShapeData r, Vector3 a, Vector3 b, Vector3 c, out Vector3 point, out Vector3 normal)
     {
         var p0 = r.P0; var p1 = r.P1;
-        float t = p0 == p1 ? 0f : Geometry.MinimiseConvex(s =>
-            Vector3.DistanceSquared(Vector3.Lerp(p0, p1, s), Geometry.ClosestOnTriangle(Vector3.Lerp(p0, p1, s), a, b, c)));
+        float t = p0 == p1 ? 0f : Geometry.NearestOnSegmentToTriangle(p0, p1, a, b, c);
         var onShape = Vector3.Lerp(p0, p1, t);
         point = Geometry.ClosestOnTriangle(onShape, a, b, c);
         var d = onShape - point;

@@ -19,8 +19,9 @@ internal sealed class TriangleTree
 
     readonly Vector3[] _a, _b, _c;
     readonly int[] _order;
-    readonly List<Node> _nodes = new();
-    readonly Stack<int> _stack = new();
+    readonly List<Node> _build = new();
+    readonly Node[] _nodes;
+    readonly Bounds[] _triBounds;
 
     public TriangleTree(TriangleMesh mesh, Matrix4x4 toWorld)
     {
@@ -35,7 +36,11 @@ internal sealed class TriangleTree
             centres[i] = (_a[i] + _b[i] + _c[i]) / 3f;
         }
         _order = Enumerable.Range(0, n).ToArray();
+        _triBounds = new Bounds[n];
+        for (int i = 0; i < n; i++) _triBounds[i] = TriBounds(i);
         if (n > 0) Build(0, n, centres);
+        _nodes = _build.ToArray();
+        _build.Clear();
         Bounds = n > 0 ? _nodes[0].Box : default;
     }
 
@@ -46,10 +51,10 @@ internal sealed class TriangleTree
 
     int Build(int start, int count, Vector3[] centres)
     {
-        var box = TriBounds(_order[start]);
-        for (int i = start + 1; i < start + count; i++) box = box.Encapsulate(TriBounds(_order[i]));
-        int index = _nodes.Count;
-        _nodes.Add(new Node { Box = box, Left = -1, Right = -1, Start = start, Count = count });
+        var box = _triBounds[_order[start]];
+        for (int i = start + 1; i < start + count; i++) box = box.Encapsulate(_triBounds[_order[i]]);
+        int index = _build.Count;
+        _build.Add(new Node { Box = box, Left = -1, Right = -1, Start = start, Count = count });
         if (count <= LeafSize) return index;
 
         var size = box.size;
@@ -65,11 +70,11 @@ internal sealed class TriangleTree
         int half = count / 2;
         int left = Build(start, half, centres);
         int right = Build(start + half, count - half, centres);
-        var node = _nodes[index];
+        var node = _build[index];
         node.Left = left;
         node.Right = right;
         node.Count = 0;
-        _nodes[index] = node;
+        _build[index] = node;
         return index;
     }
 
@@ -81,21 +86,22 @@ internal sealed class TriangleTree
     /// <summary>Triangles whose bounds touch the box, appended to result.</summary>
     public void Query(Bounds box, List<int> result)
     {
-        if (_nodes.Count == 0) return;
-        _stack.Clear();
-        _stack.Push(0);
-        while (_stack.Count > 0)
+        if (_nodes.Length == 0) return;
+        Span<int> stack = stackalloc int[64];
+        int top = 0;
+        stack[top++] = 0;
+        while (top > 0)
         {
-            var node = _nodes[_stack.Pop()];
+            ref readonly var node = ref _nodes[stack[--top]];
             if (!node.Box.Intersects(box)) continue;
             if (node.Left < 0)
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
-                    if (TriBounds(_order[i]).Intersects(box)) result.Add(_order[i]);
+                    if (_triBounds[_order[i]].Intersects(box)) result.Add(_order[i]);
                 continue;
             }
-            _stack.Push(node.Right);
-            _stack.Push(node.Left);
+            stack[top++] = node.Right;
+            stack[top++] = node.Left;
         }
     }
 
@@ -105,13 +111,14 @@ internal sealed class TriangleTree
         t = maxDistance;
         normal = default;
         triangle = -1;
-        if (_nodes.Count == 0) return false;
+        if (_nodes.Length == 0) return false;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
-        _stack.Clear();
-        _stack.Push(0);
-        while (_stack.Count > 0)
+        Span<int> stack = stackalloc int[64];
+        int top = 0;
+        stack[top++] = 0;
+        while (top > 0)
         {
-            var node = _nodes[_stack.Pop()];
+            ref readonly var node = ref _nodes[stack[--top]];
             if (!RayHitsBox(node.Box, o, inv, t)) continue;
             if (node.Left < 0)
             {
@@ -119,15 +126,19 @@ internal sealed class TriangleTree
                 {
                     int k = _order[i];
                     if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
-                        (tt < t || (tt == t && triangle >= 0 && k < triangle)))
+                        (tt < t || (tt == t && (triangle < 0 || k < triangle))))
                     {
                         t = tt; normal = n; triangle = k;
                     }
                 }
                 continue;
             }
-            _stack.Push(node.Right);
-            _stack.Push(node.Left);
+            // Nearer child last, so it is searched first and shortens the ray for the other.
+            var toLeft = _nodes[node.Left].Box.center - o;
+            var toRight = _nodes[node.Right].Box.center - o;
+            bool leftFirst = Vector3.Dot(toLeft, d) <= Vector3.Dot(toRight, d);
+            stack[top++] = leftFirst ? node.Right : node.Left;
+            stack[top++] = leftFirst ? node.Left : node.Right;
         }
         return triangle >= 0;
     }
