@@ -18,6 +18,7 @@ public sealed class InputState
     readonly List<TouchPoint> _touches = new();
     readonly Dictionary<int, Vector2> _fingers = new();
     readonly Dictionary<int, Vector2> _nextFingers = new();
+    readonly List<int> _order = new();
     readonly System.Text.StringBuilder _typed = new();
 
     public IReadOnlyList<TouchPoint> Touches => _touches;
@@ -53,24 +54,33 @@ public sealed class InputState
 
     public void Type(string text) => _typed.Append(text);
 
-    /// <summary>Turns the declared fingers into this frame's touches with their phases.</summary>
+    /// <summary>
+    /// Turns the declared fingers into this frame's touches with their phases, in the order the
+    /// fingers went down; a lifted finger keeps its place for its last frame, then the later ones
+    /// move up, as a touch screen lists them.
+    /// </summary>
     public void CommitFingers()
     {
         _touches.Clear();
-        foreach (var (id, pos) in _fingers)
+        foreach (var id in _nextFingers.Keys)
+            if (!_fingers.ContainsKey(id) && !_order.Contains(id)) _order.Add(id);
+        foreach (var id in _order.ToArray())
         {
-            if (_nextFingers.ContainsKey(id)) continue;
-            _touches.Add(new TouchPoint(id, pos, Vector2.Zero, TouchPhase.Ended));
-        }
-        foreach (var (id, pos) in _nextFingers)
-        {
-            if (_touches.Count >= MaxTouches) break;
-            if (_fingers.TryGetValue(id, out var old))
+            bool was = _fingers.TryGetValue(id, out var old);
+            bool now = _nextFingers.TryGetValue(id, out var pos);
+            if (!now)
+            {
+                _order.Remove(id);
+                if (was) _touches.Add(new TouchPoint(id, old, Vector2.Zero, TouchPhase.Ended));
+                continue;
+            }
+            if (_touches.Count >= MaxTouches) continue;
+            if (!was) _touches.Add(new TouchPoint(id, pos, Vector2.Zero, TouchPhase.Began));
+            else
             {
                 var d = pos - old;
                 _touches.Add(new TouchPoint(id, pos, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
             }
-            else _touches.Add(new TouchPoint(id, pos, Vector2.Zero, TouchPhase.Began));
         }
         _fingers.Clear();
         foreach (var (id, pos) in _nextFingers) _fingers[id] = pos;

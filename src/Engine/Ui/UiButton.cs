@@ -1,12 +1,11 @@
 using System.Numerics;
-using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Engine.Ui;
 
 /// <summary>
 /// A tappable button: a touch that goes down and comes up on it is a click. While held it grows
 /// to <see cref="TargetScale"/>; its sprite can show other pictures when down and just after.
-/// A click raises <see cref="Clicked"/> and sends <see cref="MessageName"/> to <see cref="Target"/>.
+/// A click raises <see cref="Clicked"/>.
 /// </summary>
 public class UiButton : UiInteractive
 {
@@ -24,8 +23,6 @@ public class UiButton : UiInteractive
     public string DownSpriteName { get; set; } = "";
     public string UpSpriteName { get; set; } = "";
     public string PressedSpriteName { get; set; } = "";
-    public SceneObject? Target { get; set; }
-    public string MessageName { get; set; } = "";
 
     public bool IsHeld => _held;
 
@@ -54,11 +51,7 @@ public class UiButton : UiInteractive
     }
 
     /// <summary>Clicks as a tap would (keys and tests use it).</summary>
-    public virtual void Click()
-    {
-        Clicked?.Invoke();
-        if (Target != null && MessageName.Length > 0) Messages.Send(Target, MessageName);
-    }
+    public virtual void Click() => Clicked?.Invoke();
 
     protected internal override void Update()
     {

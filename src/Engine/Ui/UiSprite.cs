@@ -9,6 +9,8 @@ namespace RcCircuit.Engine.Ui;
 public class UiSprite : UiElement
 {
     public string SpriteName { get; set; } = "";
+    /// <summary>The collection the name belongs to, when the sprite was set up from one.</summary>
+    public UiSpriteCollection? Collection { get; set; }
     /// <summary>Size in layout units before the sprite's and the transform's scale.</summary>
     public Vector2 Size { get; set; } = new(100, 100);
     /// <summary>The sprite's own scale, apart from its object's transform.</summary>

@@ -11,8 +11,8 @@ public sealed class UiKitSprites : SpriteSet
     public UiKitSprites()
     {
         Add("dialog_base", _ => Panel(600, 400, Sky, 44, 10));
-        Add("dialog_button", v => v.Yellow ? Button(240, 100, Gold, GoldDark) : Button(240, 100, Sun, SunDark), paintsYellow: true);
-        Add("dialog_button_gray", _ => Button(240, 100, Stone, StoneDark));
+        Add("dialog_button", v => v.Yellow ? Button(200, 90, Gold, GoldDark) : Button(200, 90, Sun, SunDark), paintsYellow: true);
+        Add("dialog_button_gray", _ => Button(200, 90, Stone, StoneDark));
         Add("toast_back", _ => Pill(600, 96, new Color(0.1f, 0.12f, 0.2f, 0.92f)));
         Add("white", _ => Square(Color.White));
         Add("black", _ => Square(Color.Black));

@@ -8,9 +8,34 @@ namespace RcCircuit.Game.Frame.Ui;
 /// <summary>Puts the UI kit into the main scene: the sprite painters, the camera, touch, dialog and toast managers.</summary>
 public static class UiInstaller
 {
+    /// <summary>Developer aid: set to 1 (with --dev) to open the quit question over the start screen.</summary>
+    public const string DevDialogVariable = "RCCIRCUIT_DEV_DIALOG";
+
+    public static readonly string[] Texts = { "はい", "いいえ", "Yes", "No", "アプリを終了しますか？", "Quit the app?", "Network error." };
+
     public static void Install(SceneObject mainRoot, GameBootOptions o)
     {
         var world = mainRoot.World;
         SpritePainters.Install(world);
+        UiLanguage.Set(world, o.Language != "ja");
+        UiTextCatalog.Of(world).AddSource(() => Texts);
+        GlobalCameraManager.Create(mainRoot);
+        new SceneObject(world, "TouchManager", mainRoot).AddComponent<TouchManager>();
+        DialogManager.Create(mainRoot);
+        ToastManager.Create(mainRoot);
+        if (o.Dev && Environment.GetEnvironmentVariable(DevDialogVariable) == "1")
+            new SceneObject(world, "DevDialog", mainRoot).AddComponent<DevDialog>();
+    }
+
+    sealed class DevDialog : Behaviour
+    {
+        protected override void Start() => StartCoroutine(Open());
+
+        System.Collections.IEnumerator Open()
+        {
+            yield return new WaitForFrames(30);
+            string text = UiLanguage.IsEnglish ? "Quit the app?" : "アプリを終了しますか？";
+            DialogManager.Instance?.OpenDialog(text, new Action?[] { null, null }, new[] { "はい", "いいえ" }, -1, true);
+        }
     }
 }
