@@ -16,7 +16,7 @@ public sealed class LoadingManager : Behaviour
     public float FADE_SPEED = 0.0625f;
     public float LOADING_TIME;
     public FADE_TYPE mFadeType;
-    public UiSprite fade = null!;
+    public Ui.AtlasSpriteController fade = null!;
     public UiSprite mFade = null!;
     public UiSprite mLoading = null!;
     public UiSprite machineSprite = null!;

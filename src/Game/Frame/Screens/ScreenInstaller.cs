@@ -35,7 +35,7 @@ public static class ScreenInstaller
 
         return o.AddComponent<LoadingManager>(m =>
         {
-            m.fade = fade;
+            m.fade = fade.gameObject.AddComponent<Ui.AtlasSpriteController>();
             m.mFade = fade;
             m.mLoading = picture;
             m.machineSprite = machine;

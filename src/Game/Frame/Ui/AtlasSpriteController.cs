@@ -52,7 +52,7 @@ public class AtlasSpriteController : Behaviour
     internal static string FirstSwap(Behaviour b, bool flag, string def, Func<string> get, Action<string> set)
     {
         if (def == "") def = get();
-        if (!UiLanguage.IsEnglish || !flag) return def;
+        if (!Define.IsEnglishLanguage() || !flag) return def;
         set(def + TEXTURE_ENGLISH_NAME);
         b.World.Log.Info("TextureName = " + get());
         return def;
@@ -64,7 +64,7 @@ public class AtlasSpriteController : Behaviour
     internal static void SwapLanguage(Behaviour b, bool flag, string def, Func<string> get, Action<string> set)
     {
         if (!flag || def == "") return;
-        string want = UiLanguage.IsEnglish ? def + TEXTURE_ENGLISH_NAME : def;
+        string want = Define.IsEnglishLanguage() ? def + TEXTURE_ENGLISH_NAME : def;
         if (get() != want) set(want);
     }
 

@@ -51,7 +51,7 @@ public sealed class DialogButton : Behaviour
 
     public void SetButtonText(string _text)
     {
-        if (UiLanguage.IsEnglish)
+        if (Define.IsEnglishLanguage())
         {
             if (_text == "はい") _text = "Yes";
             else if (_text == "いいえ") _text = "No";

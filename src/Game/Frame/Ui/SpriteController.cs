@@ -16,6 +16,6 @@ public sealed class SpriteController : Behaviour
     protected override void OnEnable()
     {
         if (!ENGLISH_CHANGE_FLG || Renderer is not { } r) return;
-        r.SpriteName = sprite[UiLanguage.IsEnglish ? 1 : 0];
+        r.SpriteName = sprite[Define.IsEnglishLanguage() ? 1 : 0];
     }
 }

@@ -11,6 +11,6 @@ public sealed class TextMeshController : Behaviour
 
     protected override void Start()
     {
-        if (UiLanguage.IsEnglish && ENGLISH_CHANGE_FLG && gameObject.GetComponent<UiLabel>() is { } l) l.Text = ENGLISH_STR;
+        if (Define.IsEnglishLanguage() && ENGLISH_CHANGE_FLG && gameObject.GetComponent<UiLabel>() is { } l) l.Text = ENGLISH_STR;
     }
 }

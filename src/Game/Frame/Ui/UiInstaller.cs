@@ -17,7 +17,7 @@ public static class UiInstaller
     {
         var world = mainRoot.World;
         SpritePainters.Install(world);
-        UiLanguage.Set(world, o.Language != "ja");
+        Define.SystemLanguage = Define.LanguageName(o.Language);
         UiTextCatalog.Of(world).AddSource(() => Texts);
         GlobalCameraManager.Create(mainRoot);
         new SceneObject(world, "TouchManager", mainRoot).AddComponent<TouchManager>();
@@ -34,7 +34,7 @@ public static class UiInstaller
         System.Collections.IEnumerator Open()
         {
             yield return new WaitForFrames(30);
-            string text = UiLanguage.IsEnglish ? "Quit the app?" : "アプリを終了しますか？";
+            string text = Define.IsEnglishLanguage() ? "Quit the app?" : "アプリを終了しますか？";
             DialogManager.Instance?.OpenDialog(text, new Action?[] { null, null }, new[] { "はい", "いいえ" }, -1, true);
         }
     }
