@@ -56,9 +56,7 @@ public sealed class MachineListManager : SingletonCustom<MachineListManager>
     int[]? selectNormalMachineOrder;
     int[]? selectRewardMachineOrder;
 
-    /// <summary>Loaded model templates, parked under an inactive holder so they never wake.</summary>
-    readonly Dictionary<int, MachineData?> _loaded = new();
-    SceneObject? _loadedHolder;
+    TemplateCache<MachineData>? _models;
 
     protected override void Start()
     {
@@ -142,40 +140,14 @@ public sealed class MachineListManager : SingletonCustom<MachineListManager>
     // ---- model templates ----
 
     /// <summary>The <see cref="MachineData"/> of the machine's model template; null while no such template is registered.</summary>
-    public MachineData? GetMachinePref(int no)
-    {
-        no = Check(no);
-        if (_loaded.TryGetValue(no, out var data)) return data;
-        var template = World.Resources.Load(machines[no].templateName);
-        if (template != null)
-        {
-            _loadedHolder ??= MakeHolder();
-            var copy = World.Resources.Instantiate(template, _loadedHolder);
-            data = copy.GetComponentInChildren<MachineData>(true);
-        }
-        else World.Log.Info("no model template " + machines[no].templateName);
-        _loaded[no] = data;
-        return data;
-    }
+    public MachineData? GetMachinePref(int no) =>
+        (_models ??= new TemplateCache<MachineData>(gameObject, "LoadedMachineTemplates")).Get(machines[Check(no)].templateName);
 
     public MachineData? GetMachineData(int no) => GetMachinePref(no);
 
-    SceneObject MakeHolder()
-    {
-        var holder = new SceneObject(World, "LoadedMachineTemplates", gameObject);
-        holder.SetActive(false);
-        return holder;
-    }
-
     /// <summary>A new copy of the machine's model at a place; null for a type other than the scene object, or with no template.</summary>
-    public T? InstantiateObj<T>(int no, Vector3 position, Quaternion rotation) where T : class
-    {
-        var copy = World.Resources.Instantiate(machines[Check(no)].templateName);
-        if (copy == null) return null;
-        copy.Transform.Position = position;
-        copy.Transform.Rotation = rotation;
-        return copy as T;
-    }
+    public T? InstantiateObj<T>(int no, Vector3 position, Quaternion rotation) where T : class =>
+        TemplateCache<MachineData>.Instantiate<T>(World, machines[Check(no)].templateName, position, rotation);
 
     // ---- name-plate colours ----
 

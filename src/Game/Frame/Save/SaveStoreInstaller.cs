@@ -20,6 +20,7 @@ public static class SaveStoreInstaller
             world.State<PrefsSlot>().Store = PrefsStore.Open(Path.Combine(options.DataDir, FileName), world.Log.Always);
 
         new SceneObject(world, nameof(MachineListManager), mainRoot).AddComponent<MachineListManager>();
+        new SceneObject(world, nameof(StageListManager), mainRoot).AddComponent<StageListManager>();
         new SceneObject(world, nameof(GameSettingManager), mainRoot).AddComponent<GameSettingManager>();
         // The race reads its victory count; the menus' installer takes this over with the rest of the rewards.
         new SceneObject(world, nameof(RewardManager), mainRoot).AddComponent<RewardManager>();
