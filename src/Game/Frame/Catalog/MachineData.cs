@@ -1,3 +1,5 @@
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Game.Frame.Catalog;
@@ -22,14 +24,20 @@ public sealed class MachineData : Behaviour
     public const float DEFAULT_WHEEL_SPRING = 3500.0f;
 
     public SceneObject? colliderObj;
+    public WheelCollider[] wheelColliders = Array.Empty<WheelCollider>();
+    /// <summary>Body first, then the wheels (see <see cref="wheelRendererIndexes"/>).</summary>
+    public MeshRenderer[] meshRenderers = Array.Empty<MeshRenderer>();
     /// <summary>Which mesh renderers are the four wheels (renderer 0 is the body).</summary>
     public int[] wheelRendererIndexes = { 1, 2, 3, 4 };
     public Transform? topAnchor;
     public Transform? forwardAnchor;
     public Transform? trailAnchor;
+    public TrailRenderer[] trailRenderers = Array.Empty<TrailRenderer>();
     public float trailWidth;
     public bool isTrailFourTire;
     public int trailFourTireAlpha;
+    public ParticleSystem? smokeEffect;
+    public ParticleSystem? driftSmokeEffect;
     public float maxSpeedMag = DEFAULT_MAX_SPEED_MAG;
     public float maxSteerSpeedMag = DEFAULT_MAX_STEER_SPEED_MAG;
     public float mass = DEFAULT_MASS;
@@ -42,15 +50,15 @@ public sealed class MachineData : Behaviour
     public float smokeShapeSteerAddRadius = DEFAULT_SMOKE_SHAPE_STEER_ADD_RADIUS;
     public float smokeSteerMovePosX = DEFAULT_SMOKE_STEER_MOVE_POS_X;
 
-    /// <summary>Suspension spring the wheels are built with; the wheel colliders take it over once they exist.</summary>
+    /// <summary>Suspension spring the template builder gives the wheel colliders.</summary>
     public float wheelSpring = DEFAULT_WHEEL_SPRING;
-    /// <summary>Radius the wheels are built with.</summary>
+    /// <summary>Wheel radius the template builder gives the wheel colliders.</summary>
     public float wheelRadius = 0.35f;
 
-    /// <summary>Spring strength of the first wheel's suspension.</summary>
-    public float WheelSpring => wheelSpring;
+    /// <summary>Spring strength of the first wheel's suspension (the catalogue's number until the wheels exist).</summary>
+    public float WheelSpring => wheelColliders.Length > 0 ? wheelColliders[0].suspensionSpring.spring : wheelSpring;
 
-    public float WheelDiameter => wheelRadius * 2f;
+    public float WheelDiameter => 2f * (wheelColliders.Length > 0 ? wheelColliders[0].radius : wheelRadius);
 
     /// <summary>Takes the numbers of one catalogue row.</summary>
     public void Apply(MachineTuning t)
