@@ -47,7 +47,11 @@ public class PrefsStoreKillTests
         for (int kill = 0; kill < kills; kill++)
         {
             var writers = prefixes.Select(p => Start(path, p)).ToArray();
-            Thread.Sleep(random.Next(0, 160));
+            // Most kills land while the writers are flushing, the rest while they start and open
+            // the file; waiting for the first flush keeps this independent of the machine's speed.
+            if (random.Next(4) != 0)
+                foreach (var w in writers) w.FirstReport.Wait(TimeSpan.FromSeconds(20));
+            Thread.Sleep(random.Next(0, 60));
             var reported = writers.Select(StopAndRead).ToArray();
             reports += reported.Count(r => r > 0);
 
@@ -61,7 +65,7 @@ public class PrefsStoreKillTests
         return reports;
     }
 
-    sealed record RunningWriter(Process Process, Func<int> LastReported, List<string> Errors);
+    sealed record RunningWriter(Process Process, Func<int> LastReported, List<string> Errors, ManualResetEventSlim FirstReport);
 
     static RunningWriter Start(string path, string prefix)
     {
@@ -72,16 +76,23 @@ public class PrefsStoreKillTests
         var p = Process.Start(psi)!;
         int last = 0;
         var errors = new List<string>();
-        p.OutputDataReceived += (_, e) => { if (int.TryParse(e.Data, out int n)) Volatile.Write(ref last, n); };
+        var first = new ManualResetEventSlim();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (!int.TryParse(e.Data, out int n)) return;
+            Volatile.Write(ref last, n);
+            first.Set();
+        };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        return new RunningWriter(p, () => Volatile.Read(ref last), errors);
+        return new RunningWriter(p, () => Volatile.Read(ref last), errors, first);
     }
 
     static int StopAndRead(RunningWriter w)
     {
         using var p = w.Process;
+        using var first = w.FirstReport;
         try { p.Kill(); } catch (InvalidOperationException) { }
         Assert.True(p.WaitForExit(30_000), "the killed writer did not go");
         p.WaitForExit(); // drains its output

@@ -25,8 +25,8 @@ public class StageListManagerTests
         var all = CourseCatalog.Normal.Concat(CourseCatalog.Event).ToList();
         Assert.Equal(all.Count, all.Select(c => c.templateName).Distinct().Count());
         Assert.All(all, c => Assert.False(string.IsNullOrWhiteSpace(c.japaneseName) || string.IsNullOrWhiteSpace(c.englishName)));
-        Assert.Equal(new CourseCatalog.Course("Course/Stage_00", "校庭グラウンド", "Schoolyard", "course_00"), CourseCatalog.Normal[0]);
-        Assert.Equal("Course/EventStage_11", CourseCatalog.Event[11].templateName);
+        Assert.Equal(new CourseCatalog.Course("Course/Course_00", "校庭グラウンド", "Schoolyard", "course_00"), CourseCatalog.Normal[0]);
+        Assert.Equal("Course/EventCourse_11", CourseCatalog.Event[11].templateName);
         Assert.Equal("Snowy Shrine Forest", CourseCatalog.Event[11].englishName);
 
         var (_, m) = Make();

@@ -9,8 +9,8 @@ public static class CourseCatalog
 {
     public readonly record struct Course(string templateName, string japaneseName, string englishName, string spriteName);
 
-    public static string TemplateName(int no) => $"Course/Stage_{no:00}";
-    public static string EventTemplateName(int no) => $"Course/EventStage_{no:00}";
+    public static string TemplateName(int no) => $"Course/Course_{no:00}";
+    public static string EventTemplateName(int no) => $"Course/EventCourse_{no:00}";
     /// <summary>Painted picture of a normal course, shown on its select button and the loading panel.</summary>
     public static string SpriteName(int no) => $"course_{no:00}";
 

@@ -8,11 +8,11 @@ public static partial class GameSaveData
     public sealed class GrandPrixData
     {
         public bool isGrandPrix;
-        public int[] courseNoList = new int[GRAND_PRIX_RACE_NUM];
+        public int[] courseNoList = new int[GameDataParams.GRAND_PRIX_RACE_NUM];
         public int raceNo;
-        public int[] pointValue = new int[CAR_NUM];
-        public int[] rankPrev = new int[CAR_NUM];
-        public int[] pointRank = new int[CAR_NUM];
+        public int[] pointValue = new int[GameDataParams.CAR_NUM];
+        public int[] rankPrev = new int[GameDataParams.CAR_NUM];
+        public int[] pointRank = new int[GameDataParams.CAR_NUM];
     }
 
     /// <summary>The values that live for one run of one world.</summary>
@@ -56,7 +56,7 @@ public static partial class GameSaveData
     public static bool IsGP() => grandPrixData.isGrandPrix;
     public static void SetGPRaceNo(int _no) => grandPrixData.raceNo = _no;
     public static int GetGPRaceNo() => grandPrixData.raceNo;
-    public static bool IsGPLastRace() => grandPrixData.raceNo + 1 == GRAND_PRIX_RACE_NUM;
+    public static bool IsGPLastRace() => grandPrixData.raceNo + 1 == GameDataParams.GRAND_PRIX_RACE_NUM;
     public static void SetGPCourseNo(int _raceNo, int _courseNo) => grandPrixData.courseNoList[RaceIndex(_raceNo)] = _courseNo;
     public static int GetGPCourseNo(int _raceNo = -1) => grandPrixData.courseNoList[RaceIndex(_raceNo)];
     public static void ResetGPPoint() => Array.Clear(grandPrixData.pointValue);

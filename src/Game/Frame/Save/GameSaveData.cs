@@ -15,11 +15,9 @@ public static partial class GameSaveData
 {
     public const string NO_DATA_TIME = "0:00.00";
     public const string NO_DATA_DATE = "2020/10/01";
-    public const int MAX_HAVE_POINT = 9999999;
-    public const int START_POINT = 2000;
     public const float DEFAULT_CPU_STRENGTH = 0.3f;
-    public const int GRAND_PRIX_RACE_NUM = 4;
-    public const int CAR_NUM = 8;
+    const int MAX_HAVE_POINT = GameDataParams.MAX_HAVE_POINT;
+    const int START_POINT = GameDataParams.START_POINT;
 
     public enum LightweightType { HIGH = 0, MIDDLE = 1, LOW = 2, MAX = 3 }
     public enum ButtonSettingsType { A = 0, B = 1, C = 2, D = 3, MAX = 4 }

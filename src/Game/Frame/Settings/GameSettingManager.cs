@@ -1,5 +1,3 @@
-using RcCircuit.Game.Frame.Save;
-
 namespace RcCircuit.Game.Frame.Settings;
 
 /// <summary>
@@ -51,7 +49,7 @@ public sealed class GameSettingManager : SingletonCustom<GameSettingManager>
     public int TeamNum { get; set; } = 2;
     public int ControllerNum { get; set; } = 1;
     public CameraDirType CameraDir { get; set; } = CameraDirType.HORIZONTAL;
-    public int[] ArraySelectChracterIdx { get; set; } = Enumerable.Range(0, GameSaveData.CAR_NUM).ToArray();
+    public int[] ArraySelectChracterIdx { get; set; } = Enumerable.Range(0, GameDataParams.CAR_NUM).ToArray();
     public List<int>[] PlayerGroupList { get; set; } = NewGroups(new[] { 0 });
     public int[] PlayerTeamAssignment { get; set; } = new int[GROUP_NUM];
     public int BackFrameTexIdx { get; set; }
