@@ -452,14 +452,15 @@ public sealed partial class PhysicsWorld : WorldSystem
         _found.Clear();
         _narrow.Collide(a, b, margin, travel, _found);
         if (_found.Count == 0) return;
-        var ma = a.material ?? PhysicsMaterial.Default;
-        var mb = b.material ?? PhysicsMaterial.Default;
+        float fa = a.material?.dynamicFriction ?? PhysicsMaterial.DefaultFriction;
+        float fb = b.material?.dynamicFriction ?? PhysicsMaterial.DefaultFriction;
+        float ba = a.material?.bounciness ?? 0f, bb = b.material?.bounciness ?? 0f;
         var m = new Manifold
         {
             A = a, B = b, BodyA = ia, BodyB = ib, Key = key,
             Start = _contacts.Count, Count = _found.Count,
-            Friction = (ma.dynamicFriction + mb.dynamicFriction) * 0.5f,
-            Restitution = (ma.bounciness + mb.bounciness) * 0.5f,
+            Friction = (fa + fb) * 0.5f,
+            Restitution = (ba + bb) * 0.5f,
         };
         var p0 = _found[0].Point;
         m.RelativeVelocity = VelocityAt(ib, p0) - VelocityAt(ia, p0);

@@ -128,4 +128,106 @@ public class ContactTests
         host.RunFrames(2);
         Assert.Equal(expectedSpeed, rb.velocity.X, 5);
     }
+
+    // Each shape comes to rest touching the mesh, whichever way it lies.
+    [Theory]
+    [InlineData("sphere", 0f, 0.3f)]
+    [InlineData("capsule-standing", 0f, 0.6f)]
+    [InlineData("capsule-lying", 90f, 0.2f)]
+    [InlineData("box-upright", 0f, 0.25f)]
+    [InlineData("box-on-side", 90f, 0.1f)]
+    public void Shapes_dropped_on_the_mesh_rest_on_its_surface(string shape, float rollDegrees, float restHeight)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Scenes.Ground(w);
+        var o = new SceneObject(w, shape);
+        o.Transform.Position = new Vector3(0.2f, 1.5f, 0.1f);
+        o.Transform.EulerAngles = new Vector3(0f, 0f, rollDegrees);
+        if (shape == "sphere") o.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+        else if (shape.StartsWith("capsule")) o.AddComponent<CapsuleCollider>(c => { c.radius = 0.2f; c.height = 1.2f; });
+        else o.AddComponent<BoxCollider>(c => c.size = new Vector3(0.2f, 0.5f, 0.3f));
+        var rb = o.AddComponent<Rigidbody>();
+        host.RunSeconds(4f);
+        Assert.Equal(restHeight, rb.position.Y, 2);
+        Assert.True(rb.velocity.Length() < 0.05f, $"still moving at {rb.velocity}");
+    }
+
+    // Friction holds a box on a gentle slope; a steep one lets it slide.
+    [Theory]
+    [InlineData(15f, false)]
+    [InlineData(45f, true)]
+    public void Box_on_a_slope_holds_or_slides_by_friction(float slopeDegrees, bool slides)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var ground = Scenes.Ground(w, 20f, 2);
+        ground.transform.EulerAngles = new Vector3(slopeDegrees, 0f, 0f);
+        var normal = ground.transform.Up;
+        var rb = Scenes.BoxBody(w, "crate", normal * 0.26f, new Vector3(0.5f), 1f);
+        rb.transform.Rotation = ground.transform.Rotation;
+        host.RunSeconds(2f);
+        float moved = Vector3.Distance(rb.position, normal * 0.25f);
+        if (slides) Assert.True(moved > 1f, $"moved {moved}");
+        else Assert.True(moved < 0.05f, $"moved {moved}");
+    }
+
+    [Fact]
+    public void Kinematic_body_moves_where_told_and_pushes_a_dynamic_one()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var pusher = Scenes.BoxBody(w, "pusher", Vector3.Zero, Vector3.One, 1f, gravity: false);
+        pusher.isKinematic = true;
+        pusher.velocity = new Vector3(0f, 5f, 0f); // a kinematic body ignores a set velocity
+        var crate = Scenes.BoxBody(w, "crate", new Vector3(1.2f, 0f, 0f), new Vector3(0.5f), 1f, gravity: false);
+        for (int i = 0; i < 60; i++)
+        {
+            pusher.MovePosition(pusher.position + new Vector3(0.02f, 0f, 0f));
+            host.Step();
+        }
+        Assert.Equal(0f, pusher.position.Y);
+        Assert.True(pusher.position.X > 0.7f);
+        Assert.True(crate.position.X >= pusher.position.X + 0.74f, $"crate at {crate.position.X}, pusher at {pusher.position.X}");
+    }
+
+    [Fact]
+    public void Layers_told_to_ignore_each_other_pass_through()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var wall = Scenes.StaticBox(w, "wall", new Vector3(2f, 0f, 0f), new Vector3(0.2f, 2f, 2f), "Respawn", 9);
+        var rb = Scenes.SphereBody(w, "ghost", Vector3.Zero, 0.2f, 1f, gravity: false);
+        rb.gameObject.Layer = 4;
+        var rec = rb.gameObject.AddComponent<Recorder>();
+        PhysicsWorld.For(w).IgnoreLayerCollision(4, 9);
+        Assert.True(PhysicsWorld.For(w).GetIgnoreLayerCollision(9, 4));
+        rb.velocity = new Vector3(5f, 0f, 0f);
+        host.RunSeconds(1f);
+        Assert.True(rb.position.X > 4f);
+        Assert.Empty(rec.Events);
+
+        // Back on speaking terms, the wall stops it on the way back.
+        PhysicsWorld.For(w).IgnoreLayerCollision(4, 9, false);
+        rb.velocity = new Vector3(-5f, 0f, 0f);
+        host.RunSeconds(1f);
+        Assert.Equal(wall.bounds.max.X + 0.2f, rb.position.X, 2);
+        Assert.Equal(new[] { "hit Respawn" }, rec.Events);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.35f)]
+    [InlineData(0.8f, 0.45f, 1f)]
+    public void Bounciness_sends_a_dropped_ball_back_up(float bounciness, float lowestPeak, float highestPeak)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Scenes.Ground(w);
+        var ball = Scenes.SphereBody(w, "ball", new Vector3(0f, 1.3f, 0f), 0.3f);
+        ball.GetComponent<SphereCollider>()!.material = new PhysicsMaterial { bounciness = bounciness };
+        host.RunUntil(() => ball.velocity.Y > 0.5f || host.Frame > 120);
+        float peak = 0f;
+        for (int i = 0; i < 60; i++) { host.Step(); peak = MathF.Max(peak, ball.position.Y); }
+        Assert.InRange(peak, lowestPeak, highestPeak);
+    }
 }
