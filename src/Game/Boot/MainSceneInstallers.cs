@@ -17,5 +17,6 @@ public static class MainSceneInstallers
         Backend.BackendInstaller.Install,
         Frame.FrameInstaller.Install,
         Content.Courses.CourseTemplates.Install,
+        Content.Machines.MachineTemplates.Install,
     };
 }

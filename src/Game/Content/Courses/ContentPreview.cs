@@ -31,11 +31,12 @@ public static class ContentPreview
         {
             var root = new SceneObject(world, "ContentPreview");
             CourseTemplates.Register(world);
+            Machines.MachineTemplates.Register(world);
             PreviewHooks.Of(world).Register?.Invoke(world);
             switch (p[1])
             {
                 case "course" or "event": Course(world, root, p[1] == "event", int.Parse(p[2]), p[3] == "top"); break;
-                case "machines": PreviewHooks.Of(world).Machines?.Invoke(world, root); break;
+                case "machines": MachineRow(world, root); break;
                 case "figures": PreviewHooks.Of(world).Figures?.Invoke(world, root); break;
             }
             return root;
@@ -48,6 +49,12 @@ public static class ContentPreview
         var course = world.Resources.Instantiate(isEvent ? CourseTemplates.EventTemplateName(no) : CourseTemplates.TemplateName(no), root)!;
         var record = course.GetComponent<Race.RadioControlCourse>()!;
         Lighting(world, root, CourseLooks.Of(d.Theme));
+        for (int i = 0; i < record.createAnchor.Length; i++)
+        {
+            var car = world.Resources.Instantiate(Frame.Catalog.MachineCatalog.TemplateName(GridMachines[i]), root)!;
+            car.Transform.Position = record.createAnchor[i].Position;
+            car.Transform.Rotation = record.createAnchor[i].Rotation;
+        }
         PreviewHooks.Of(world).Field?.Invoke(world, root, record);
         var g = CourseBuilder.GeometryOf(world, d);
         var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
@@ -64,6 +71,29 @@ public static class ContentPreview
             cam.Transform.Rotation = record.oneCameraAnchor.Rotation;
         }
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClipPlane = 400f; c.NearClipPlane = 0.1f; });
+    }
+
+    static readonly int[] GridMachines = { 0, 16, 28, 7, 21, 33, 11, 25 };
+
+    /// <summary>Two rows of machines: buggies, rally cars and monster trucks of several colours and shapes.</summary>
+    static void MachineRow(World world, SceneObject root)
+    {
+        Lighting(world, root, CourseLooks.Of(CourseTheme.CarPark));
+        var floor = new MeshBuilder { Color = new Color(0.55f, 0.57f, 0.6f) };
+        floor.AddPlane(new Vector3(0f, -0.01f, 0f), new Vector2(40f, 40f), 8, 8);
+        MeshRenderer.Create(root, "Floor", floor.Build("floor"), new Material("floor"));
+        int[] show = { 0, 3, 8, 13, 66, 16, 19, 22, 26, 71, 28, 31, 35, 38, 96 };
+        for (int i = 0; i < show.Length; i++)
+        {
+            var car = world.Resources.Instantiate(Frame.Catalog.MachineCatalog.TemplateName(show[i]), root)!;
+            int row = i / 5, col = i % 5;
+            car.Transform.Position = new Vector3((col - 2) * 1.35f + row * 0.3f, 0f, row * 1.6f);
+            car.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
+        }
+        var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0.6f, 2.6f, -3.9f);
+        cam.Transform.LookAt(new Vector3(0.3f, 0.2f, 1.4f));
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.NearClipPlane = 0.05f; });
     }
 
     public static void Lighting(World world, SceneObject root, CourseLook look)

@@ -1,6 +1,7 @@
 using RcCircuit.Engine.Physics;
 using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Race;
 
 namespace RcCircuit.Game.Frame.Catalog;
 
@@ -38,6 +39,8 @@ public sealed class MachineData : Behaviour
     public int trailFourTireAlpha;
     public ParticleSystem? smokeEffect;
     public ParticleSystem? driftSmokeEffect;
+    /// <summary>The edge sensor the race car hooks itself into.</summary>
+    public RadioControlCarDirtWallCheck? dirtCheck;
     public float maxSpeedMag = DEFAULT_MAX_SPEED_MAG;
     public float maxSteerSpeedMag = DEFAULT_MAX_STEER_SPEED_MAG;
     public float mass = DEFAULT_MASS;
