@@ -17,6 +17,8 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     readonly BackendSchema _schema;
     readonly IClock _clock;
     readonly SqliteConnection _db;
+    readonly Dictionary<string, SqliteCommand> _prepared = new(StringComparer.Ordinal);
+    SqliteTransaction? _tx;
 
     EmbeddedBackendStore(SqliteConnection db, BackendSchema schema, IClock clock)
     {
@@ -74,7 +76,11 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     public void Dispose()
     {
-        lock (_lock) _db.Dispose();
+        lock (_lock)
+        {
+            ClearPrepared();
+            _db.Dispose();
+        }
     }
 
     // ---- schema ----
@@ -209,7 +215,7 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         var check = CheckValues(cls, record);
         if (check != null) return BackendResult<BackendObject>.Fail(check);
 
-        using var tx = _db.BeginTransaction();
+        using var tx = Begin();
         var account = AccountOf(caller.UserId);
         if (account != null && !SecretMatches(account.Value, caller.Secret))
             return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "not the owner");
@@ -251,7 +257,7 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     {
         lock (_lock)
         {
-            using var tx = _db.BeginTransaction();
+            using var tx = Begin();
             var (cls, id) = InsertSeed(record, ownerUserId);
             tx.Commit();
             return ReadById(cls, id, null, false)!;
@@ -262,7 +268,7 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     {
         lock (_lock)
         {
-            using var tx = _db.BeginTransaction();
+            using var tx = Begin();
             foreach (var (record, owner) in records) InsertSeed(record, owner);
             tx.Commit();
         }
@@ -322,7 +328,7 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     (string salt, string hash)? AccountOf(string userId)
     {
-        using var cmd = Command($"SELECT salt, secret_hash FROM {Accounts} WHERE user_id = @u");
+        var cmd = Prepared($"SELECT salt, secret_hash FROM {Accounts} WHERE user_id = @u");
         cmd.Parameters.AddWithValue("@u", userId);
         using var r = cmd.ExecuteReader();
         return r.Read() ? (r.GetString(0), r.GetString(1)) : null;
@@ -334,7 +340,7 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     void Register(string userId, string secret)
     {
         string salt = BackendIds.New(16);
-        using var cmd = Command($"INSERT INTO {Accounts} (user_id, salt, secret_hash, owner_key) VALUES (@u, @s, @h, @k)");
+        var cmd = Prepared($"INSERT INTO {Accounts} (user_id, salt, secret_hash, owner_key) VALUES (@u, @s, @h, @k)");
         cmd.Parameters.AddWithValue("@u", userId);
         cmd.Parameters.AddWithValue("@s", salt);
         cmd.Parameters.AddWithValue("@h", BackendIds.HashSecret(secret, salt));
@@ -376,30 +382,70 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     string InsertRow(BackendClassSchema cls, BackendObject record, string? ownerUserId)
     {
         string id = BackendIds.New(16);
-        long now = Now().Ticks;
-        using var cmd = _db.CreateCommand();
         var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
         var vals = new List<string> { "@id", "@owner", "@now", "@now" };
-        cmd.Parameters.AddWithValue("@id", id);
-        cmd.Parameters.AddWithValue("@owner", (object?)ownerUserId ?? DBNull.Value);
-        cmd.Parameters.AddWithValue("@now", now);
+        var args = new List<(string, object)> { ("@id", id), ("@owner", (object?)ownerUserId ?? DBNull.Value), ("@now", Now().Ticks) };
         var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
         foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
         if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
         int n = 0;
         foreach (var (field, value) in values)
         {
-            var type = cls.Fields[field];
-            foreach (var (col, param, v) in Bind(field, type, value, n++))
+            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
             {
                 cols.Add(col);
                 vals.Add(param);
-                cmd.Parameters.AddWithValue(param, v);
+                args.Add((param, v));
             }
         }
-        cmd.CommandText = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
+        // Records of one shape share one prepared statement: seeding a field of players stays quick.
+        string sql = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
+        var cmd = Prepared(sql);
+        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
         cmd.ExecuteNonQuery();
         return id;
+    }
+
+    /// <summary>A command kept for reuse, its parameters cleared; the caller must not dispose it.</summary>
+    SqliteCommand Prepared(string sql)
+    {
+        if (!_prepared.TryGetValue(sql, out var cmd))
+        {
+            if (_prepared.Count >= 32) ClearPrepared();
+            _prepared[sql] = cmd = Command(sql);
+        }
+        cmd.Parameters.Clear();
+        cmd.Transaction = _tx;
+        return cmd;
+    }
+
+    /// <summary>A transaction the kept commands join while it runs.</summary>
+    sealed class Tx(EmbeddedBackendStore store) : IDisposable
+    {
+        readonly SqliteTransaction _inner = store._db.BeginTransaction();
+
+        public void Commit() => _inner.Commit();
+
+        public void Dispose()
+        {
+            _inner.Dispose();
+            store._tx = null;
+        }
+
+        public SqliteTransaction Inner => _inner;
+    }
+
+    Tx Begin()
+    {
+        var tx = new Tx(this);
+        _tx = tx.Inner;
+        return tx;
+    }
+
+    void ClearPrepared()
+    {
+        foreach (var c in _prepared.Values) c.Dispose();
+        _prepared.Clear();
     }
 
     void UpdateRow(BackendClassSchema cls, BackendObject record, string objectId)
