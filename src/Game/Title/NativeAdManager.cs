@@ -5,6 +5,7 @@ using RcCircuit.Engine.Tween;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame;
 using RcCircuit.Game.Frame.Screens;
+using RcCircuit.Game.Frame.Sound;
 
 namespace RcCircuit.Game.Title;
 
@@ -69,7 +70,11 @@ public class NativeAdManager : BehaviourExtension
     }
 
     /// <summary>The start callback, a moment after the full gauge; it runs again on every call.</summary>
-    public void ClickStart() => WaitAfterExec(StartDelay, () => callBack?.Invoke());
+    public void ClickStart()
+    {
+        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK02);
+        WaitAfterExec(StartDelay, () => callBack?.Invoke());
+    }
 
     protected override void Update()
     {
