@@ -197,7 +197,7 @@ public static partial class GameSaveData
         }
         catch (Exception e)
         {
-            world.Log.Always("GetApiLevel: " + e.Message);
+            world.Log.Info("GetApiLevel: " + e.Message);
             return 0;
         }
     }
