@@ -287,16 +287,25 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         }
     }
 
-    public void ShiftDates(string className, string dateField, TimeSpan by, string ownerPrefix)
+    public void DeleteOwnedBy(string className, string ownerPrefix)
     {
+        if (ownerPrefix.Length == 0) throw new ArgumentException("an owner prefix is needed");
         lock (_lock)
         {
-            var cls = DateFieldOf(className, dateField);
-            using var cmd = Command($"UPDATE {Table(cls)} SET {Col(dateField)} = {Col(dateField)} + @by WHERE substr(owner_id, 1, @n) = @p AND {Col(dateField)} IS NOT NULL");
-            cmd.Parameters.AddWithValue("@by", by.Ticks);
-            cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
-            cmd.Parameters.AddWithValue("@p", ownerPrefix);
-            cmd.ExecuteNonQuery();
+            var cls = _schema.Find(className) ?? throw new ArgumentException("unknown class");
+            using var tx = Begin();
+            foreach (var sql in new[]
+            {
+                $"DELETE FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p",
+                $"DELETE FROM {Accounts} WHERE substr(user_id, 1, @n) = @p",
+            })
+            {
+                var cmd = Prepared(sql);
+                cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
+                cmd.Parameters.AddWithValue("@p", ownerPrefix);
+                cmd.ExecuteNonQuery();
+            }
+            tx.Commit();
         }
     }
 

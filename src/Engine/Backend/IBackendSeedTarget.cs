@@ -14,6 +14,6 @@ public interface IBackendSeedTarget
     /// <summary>The latest value of a date field among the records whose owner id starts with the prefix.</summary>
     DateTime? NewestDate(string className, string dateField, string ownerPrefix);
 
-    /// <summary>Moves a date field of those records forward, so service-made players stay active.</summary>
-    void ShiftDates(string className, string dateField, TimeSpan by, string ownerPrefix);
+    /// <summary>Removes the records whose owner id starts with the prefix, and those owners.</summary>
+    void DeleteOwnedBy(string className, string ownerPrefix);
 }

@@ -29,32 +29,28 @@ public static class BackendSeed
     };
 
     public const string GeneratedOwnerPrefix = "gen";
-    /// <summary>When the generated players were last seen longer ago than this, they are brought forward.</summary>
-    static readonly TimeSpan StaleAfter = TimeSpan.FromDays(7);
+    /// <summary>Generated players older than this are made again, so their days and weeks are current.</summary>
+    static readonly TimeSpan RefreshAfter = TimeSpan.FromHours(6);
 
-    /// <summary>Fills what is missing; a store that has its records keeps them.</summary>
+    /// <summary>
+    /// Fills what is missing. The generated players are made again from the same seed when they
+    /// have grown old: the same names, machines and times, with login times, day keys and event
+    /// weeks of now, so a player coming back after months still meets them in rival search and
+    /// in today's and this week's rankings. Real players' records are never touched.
+    /// </summary>
     public static void Seed(IBackendSeedTarget target, INiftyCatalog catalog, DateTime nowUtc, IRandom random, int rivals = RivalCount)
     {
         if (target.IsEmpty(NiftyFields.ServerDataClass)) target.Insert(ServerData(catalog), null);
-        if (!target.IsEmpty(NiftyFields.UserClass))
+        var newest = target.NewestDate(NiftyFields.UserClass, "loginTime", GeneratedOwnerPrefix);
+        if (newest is { } n)
         {
-            KeepGeneratedPlayersActive(target, nowUtc);
-            return;
+            if (nowUtc - n < RefreshAfter) return;
+            target.DeleteOwnedBy(NiftyFields.UserClass, GeneratedOwnerPrefix);
         }
+        else if (!target.IsEmpty(NiftyFields.UserClass)) return;
         var list = new List<(BackendObject, string?)>(rivals);
         for (int i = 0; i < rivals; i++) list.Add((Rival(i, catalog, nowUtc, random), GeneratedOwnerPrefix + RandomId(random, 17)));
         target.InsertAll(list);
-    }
-
-    /// <summary>
-    /// A player back after months would find no one inside the search period: the generated
-    /// players' login times move up so the newest is now again.
-    /// </summary>
-    static void KeepGeneratedPlayersActive(IBackendSeedTarget target, DateTime nowUtc)
-    {
-        var newest = target.NewestDate(NiftyFields.UserClass, "loginTime", GeneratedOwnerPrefix);
-        if (newest is { } n && nowUtc - n > StaleAfter)
-            target.ShiftDates(NiftyFields.UserClass, "loginTime", nowUtc - n, GeneratedOwnerPrefix);
     }
 
     static BackendObject ServerData(INiftyCatalog catalog)
@@ -81,7 +77,8 @@ public static class BackendSeed
         var names = girl ? GirlName : BoyName;
         var machines = catalog.GetMachineNoArray(i % 3);
         int machine = machines.Length > 0 ? machines[random.Range(0, machines.Length)] : 0;
-        var seen = nowUtc.AddMinutes(-random.Range(0, 21 * 24 * 60));
+        // The first is seen at the seeding itself: it dates the whole field.
+        var seen = nowUtc.AddMinutes(-random.Range(0, 21 * 24 * 60) * (i == 0 ? 0 : 1));
         var jst = DateTime.SpecifyKind(nowUtc, DateTimeKind.Unspecified) + NiftyNetwork.ServerZone;
         var o = new BackendObject(NiftyFields.UserClass)
             .Set("userName", names[random.Range(0, names.Length)])

@@ -93,6 +93,10 @@ public class BackendEndToEndTests
         }
     }
 
+    static async Task<List<string>> Names(EmbeddedBackendStore store) =>
+        (await store.FindAsync(null, new BackendQuery(NiftyFields.UserClass).SetLimit(1000))).Value!
+            .Select(o => o.TryGetString("userName", out var n) ? n : "").Order(StringComparer.Ordinal).ToList();
+
     [Fact]
     public async Task Seeding_makes_one_settings_record_and_players_of_every_machine_type_once()
     {
@@ -110,11 +114,16 @@ public class BackendEndToEndTests
             var q = new BackendQuery(NiftyFields.UserClass).ContainedIn("machine", catalog.GetMachineNoArray(type).Select(m => (object)m));
             Assert.True((await store.CountAsync(null, q)).Value > 50);
         }
-        // Months later the generated players are still inside the rival search period.
+        // Months later the same generated players are back inside the search period, with today's day keys.
+        var names = await Names(store);
         clock.Advance(TimeSpan.FromDays(200));
-        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(3));
+        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(1));
         var recent = new BackendQuery(NiftyFields.UserClass).GreaterThanOrEqualTo("loginTime", clock.UtcNow.AddDays(-30));
         Assert.Equal(BackendSeed.RivalCount, (await store.CountAsync(null, recent)).Value);
+        Assert.Equal(names, await Names(store));
+        string today = DateToString(DateTime.SpecifyKind(clock.UtcNow, DateTimeKind.Unspecified) + ServerZone, true);
+        bool even = IsEvenDay(DateTime.SpecifyKind(clock.UtcNow, DateTimeKind.Unspecified) + ServerZone);
+        Assert.True((await store.CountAsync(null, new BackendQuery(NiftyFields.UserClass).EqualTo(NiftyFields.Day(0, even), today))).Value > 0);
 
         // Nobody can write the generated players' records or the settings.
         var row = (await store.FindAsync(null, new BackendQuery(NiftyFields.UserClass).SetLimit(1))).Value![0];
