@@ -79,7 +79,10 @@ internal sealed class BroadPhase
         Insert(c);
     }
 
-    /// <summary>Every collider whose bounds touch box, each once, in a stable order.</summary>
+    /// <summary>
+    /// Every collider whose bounds touch box, each once. The order follows the grid's history, so the
+    /// same steps give the same order.
+    /// </summary>
     public void Query(Bounds box, List<Collider> result)
     {
         int stamp = ++_stamp;
@@ -94,7 +97,6 @@ internal sealed class BroadPhase
             foreach (var list in _cells.Values)
                 foreach (var c in list)
                     if (c.ShapeBounds.Intersects(box)) Add(c);
-            result.Sort((p, q) => p.ProxyId.CompareTo(q.ProxyId));
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -105,7 +107,6 @@ internal sealed class BroadPhase
                     foreach (var c in list)
                         if (c.ShapeBounds.Intersects(box)) Add(c);
                 }
-        result.Sort((p, q) => p.ProxyId.CompareTo(q.ProxyId));
 
         void Add(Collider c)
         {

@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     internal bool ShapeChanged;
     internal int QueryStamp;
     internal int RayStamp;
+    internal Transform CachedTransform = null!;
 
     public bool isTrigger { get; set; }
 

@@ -142,6 +142,46 @@ internal static class Geometry
         return t;
     }
 
+    /// <summary>Separating-axis overlap test of two oriented boxes (touching counts as overlap).</summary>
+    public static bool BoxesOverlap(in ShapeData a, in ShapeData b)
+    {
+        Span<Vector3> ua = [a.AxisX, a.AxisY, a.AxisZ];
+        Span<Vector3> ub = [b.AxisX, b.AxisY, b.AxisZ];
+        Span<float> ea = [a.Half.X, a.Half.Y, a.Half.Z];
+        Span<float> eb = [b.Half.X, b.Half.Y, b.Half.Z];
+        Span<float> r = stackalloc float[9];
+        Span<float> abs = stackalloc float[9];
+        var d = b.Center - a.Center;
+        Span<float> t = [Vector3.Dot(d, ua[0]), Vector3.Dot(d, ua[1]), Vector3.Dot(d, ua[2])];
+        const float eps = 1e-6f;
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                r[i * 3 + j] = Vector3.Dot(ua[i], ub[j]);
+                abs[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + eps;
+            }
+        for (int i = 0; i < 3; i++)
+            if (MathF.Abs(t[i]) > ea[i] + eb[0] * abs[i * 3] + eb[1] * abs[i * 3 + 1] + eb[2] * abs[i * 3 + 2]) return false;
+        for (int j = 0; j < 3; j++)
+        {
+            float tb = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
+            if (MathF.Abs(tb) > ea[0] * abs[j] + ea[1] * abs[3 + j] + ea[2] * abs[6 + j] + eb[j]) return false;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+            for (int j = 0; j < 3; j++)
+            {
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                float ra = ea[i1] * abs[i2 * 3 + j] + ea[i2] * abs[i1 * 3 + j];
+                float rb = eb[j1] * abs[i * 3 + j2] + eb[j2] * abs[i * 3 + j1];
+                float dist = MathF.Abs(t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j]);
+                if (dist > ra + rb) return false;
+            }
+        }
+        return true;
+    }
+
     public static bool RaySphere(Vector3 o, Vector3 d, Vector3 c, float r, out float t)
     {
         var m = o - c;

@@ -48,6 +48,11 @@ internal sealed class Narrowphase
         }
         else if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box)
         {
+            if (_overlapOnly)
+            {
+                if (Geometry.BoxesOverlap(a, b)) output.Add(new Contact(a.Center, Vector3.UnitY, -1f));
+                return;
+            }
             _pa.SetBox(a);
             _pb.SetBox(b);
             PolyPoly(_pa, _pb, output);

@@ -85,7 +85,6 @@ public sealed partial class PhysicsWorld
             }
             if (e >= s1) break;
         }
-        _queryCandidates.Sort((p, q) => p.ProxyId.CompareTo(q.ProxyId));
         return _queryCandidates;
     }
 

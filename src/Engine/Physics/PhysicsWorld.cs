@@ -12,6 +12,9 @@ namespace RcCircuit.Engine.Physics;
 public sealed partial class PhysicsWorld : WorldSystem
 {
     readonly List<Collider> _colliders = new();
+    readonly List<Collider> _solid = new(); // all but wheels, which only cast
+    readonly List<Collider> _moving = new(); // solid colliders carried by a body
+    bool _movingDirty = true;
     readonly List<Rigidbody> _bodies = new();
     readonly List<WheelCollider> _wheels = new();
     readonly List<HingeJoint> _joints = new();
@@ -64,14 +67,20 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (c.Owner == this) return;
         c.Owner = this;
+        c.CachedTransform = c.transform;
         c.ProxyId = _nextProxyId++;
         c.ShapeValid = false;
         c.Body = FindBody(c);
         if (c.Body != null) c.Body.MassDirty = true;
+        _movingDirty = true;
         c.RefreshShape();
         _colliders.Add(c);
         if (c is WheelCollider w) _wheels.Add(w);
-        else _broad.Insert(c);
+        else
+        {
+            _solid.Add(c);
+            _broad.Insert(c);
+        }
     }
 
     internal void RemoveCollider(Collider c)
@@ -80,9 +89,14 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (c.Body != null) c.Body.MassDirty = true;
         _colliders.Remove(c);
         if (c is WheelCollider w) _wheels.Remove(w);
-        else _broad.Remove(c);
+        else
+        {
+            _solid.Remove(c);
+            _broad.Remove(c);
+        }
         c.Owner = null;
         c.Body = null;
+        _movingDirty = true;
     }
 
     internal void AddBody(Rigidbody b)
@@ -119,18 +133,18 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>Brings every collider's shape and grid place up to date with its transform.</summary>
     public void SyncTransforms()
     {
-        foreach (var c in _colliders)
+        foreach (var c in _solid)
         {
             // Most colliders stand still: one matrix compare and on.
-            if (c.ShapeValid && !c.ShapeChanged && c.gameObject.Transform.LocalToWorld == c.ShapeMatrix) continue;
-            if (c.RefreshShape() && c is not WheelCollider) _broad.Update(c);
+            if (c.ShapeValid && !c.ShapeChanged && c.CachedTransform.LocalToWorld == c.ShapeMatrix) continue;
+            if (c.RefreshShape()) _broad.Update(c);
         }
     }
 
     void SyncBodyColliders()
     {
-        foreach (var c in _colliders)
-            if (c.Body != null && c.RefreshShape() && c is not WheelCollider) _broad.Update(c);
+        foreach (var c in Moving())
+            if (c.RefreshShape()) _broad.Update(c);
     }
 
     public override void FixedStep(float dt) => Simulate(dt);
@@ -169,7 +183,17 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (c.Body != null) c.Body.MassDirty = true;
             c.Body = body;
             if (body != null) body.MassDirty = true;
+            _movingDirty = true;
         }
+    }
+
+    List<Collider> Moving()
+    {
+        if (!_movingDirty) return _moving;
+        _movingDirty = false;
+        _moving.Clear();
+        foreach (var c in _solid) if (c.Body != null) _moving.Add(c);
+        return _moving;
     }
 
     internal ref BodyState State(int index) => ref _states[index];
@@ -411,9 +435,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         _contacts.Clear();
         _pairSeen.Clear();
         _currentTriggers.Clear();
-        foreach (var c in _colliders)
+        foreach (var c in Moving())
         {
-            if (c.Body == null || c.Body.Index < 0 || !c.IsSolidShape) continue;
+            if (c.Body == null || c.Body.Index < 0) continue;
             ref var s = ref _states[c.Body.Index];
             var box = c.ShapeBounds.Swept(s.V * dt).Expanded(contactOffset + s.W.Length() * c.ShapeBounds.extents.Length() * dt);
             _candidates.Clear();

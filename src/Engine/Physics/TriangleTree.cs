@@ -113,13 +113,18 @@ internal sealed class TriangleTree
         triangle = -1;
         if (_nodes.Length == 0) return false;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
+        if (!(Entry(_nodes[0].Box, o, inv, t) <= t)) return false;
         Span<int> stack = stackalloc int[64];
+        Span<float> entries = stackalloc float[64];
         int top = 0;
-        stack[top++] = 0;
+        stack[top] = 0;
+        entries[top++] = 0f;
         while (top > 0)
         {
-            ref readonly var node = ref _nodes[stack[--top]];
-            if (!RayHitsBox(node.Box, o, inv, t)) continue;
+            top--;
+            // A node whose box starts beyond the best hit so far cannot hold a nearer one.
+            if (entries[top] > t) continue;
+            ref readonly var node = ref _nodes[stack[top]];
             if (node.Left < 0)
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
@@ -133,17 +138,25 @@ internal sealed class TriangleTree
                 }
                 continue;
             }
-            // Nearer child last, so it is searched first and shortens the ray for the other.
-            var toLeft = _nodes[node.Left].Box.center - o;
-            var toRight = _nodes[node.Right].Box.center - o;
-            bool leftFirst = Vector3.Dot(toLeft, d) <= Vector3.Dot(toRight, d);
-            stack[top++] = leftFirst ? node.Right : node.Left;
-            stack[top++] = leftFirst ? node.Left : node.Right;
+            float el = Entry(_nodes[node.Left].Box, o, inv, t);
+            float er = Entry(_nodes[node.Right].Box, o, inv, t);
+            // The nearer child goes on top so it is searched first and shortens the ray for the other.
+            if (el <= er)
+            {
+                if (er <= t) { stack[top] = node.Right; entries[top++] = er; }
+                if (el <= t) { stack[top] = node.Left; entries[top++] = el; }
+            }
+            else
+            {
+                if (el <= t) { stack[top] = node.Left; entries[top++] = el; }
+                if (er <= t) { stack[top] = node.Right; entries[top++] = er; }
+            }
         }
         return triangle >= 0;
     }
 
-    static bool RayHitsBox(Bounds b, Vector3 o, Vector3 inv, float maxT)
+    /// <summary>Where the ray enters the box, or +infinity when it misses it within maxT.</summary>
+    static float Entry(in Bounds b, Vector3 o, Vector3 inv, float maxT)
     {
         var t1 = (b.min - o) * inv;
         var t2 = (b.max - o) * inv;
@@ -152,6 +165,6 @@ internal sealed class TriangleTree
         float tmin = MathF.Max(0f, MathF.Max(lo.X, MathF.Max(lo.Y, lo.Z)));
         float tmax = MathF.Min(maxT, MathF.Min(hi.X, MathF.Min(hi.Y, hi.Z)));
         // NaN from 0 * inf (a ray lying in a slab face) falls through as a hit, which is safe.
-        return !(tmin > tmax);
+        return tmin > tmax ? float.PositiveInfinity : float.IsNaN(tmin) ? 0f : tmin;
     }
 }
