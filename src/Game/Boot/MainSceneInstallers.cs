@@ -18,5 +18,6 @@ public static class MainSceneInstallers
         Frame.FrameInstaller.Install,
         Content.Courses.CourseTemplates.Install,
         Content.Machines.MachineTemplates.Install,
+        Content.Figures.FigureTemplates.Install,
     };
 }

@@ -32,12 +32,12 @@ public static class ContentPreview
             var root = new SceneObject(world, "ContentPreview");
             CourseTemplates.Register(world);
             Machines.MachineTemplates.Register(world);
-            PreviewHooks.Of(world).Register?.Invoke(world);
+            Figures.FigureTemplates.Register(world);
             switch (p[1])
             {
                 case "course" or "event": Course(world, root, p[1] == "event", int.Parse(p[2]), p[3] == "top"); break;
                 case "machines": MachineRow(world, root); break;
-                case "figures": PreviewHooks.Of(world).Figures?.Invoke(world, root); break;
+                case "figures": FigureRow(world, root); break;
             }
             return root;
         });
@@ -55,7 +55,9 @@ public static class ContentPreview
             car.Transform.Position = record.createAnchor[i].Position;
             car.Transform.Rotation = record.createAnchor[i].Rotation;
         }
-        PreviewHooks.Of(world).Field?.Invoke(world, root, record);
+        for (int i = 0; i < record.charaAnchor.Length; i++) Dressed(world, root, record.charaAnchor[i], i, 0);
+        Stand(world, root, Figures.FigureTemplates.Tobrin, record.tobrinAnchor!);
+        Stand(world, root, Figures.FigureTemplates.Wessaly, record.wessalyAnchor!);
         var g = CourseBuilder.GeometryOf(world, d);
         var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
         if (top)
@@ -96,6 +98,52 @@ public static class ContentPreview
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.NearClipPlane = 0.05f; });
     }
 
+    /// <summary>A driver figure in main-character look n with one of its faces, where an anchor stands.</summary>
+    static void Dressed(World world, SceneObject root, Transform at, int look, int expression)
+    {
+        var o = Stand(world, root, Figures.FigureTemplates.DriverFigure, at);
+        var f = o.GetComponent<Figures.FigureModel>()!;
+        foreach (var r in f.targetRenderers) r.Material = f.mainCharacterMaterials[look];
+        f.parts[Figures.FigureRig.HEAD].Material = f.faceMaterials[look][expression];
+        for (int k = 0; k < f.accessorySets.Length; k++) foreach (var a in f.accessorySets[k]) a.SetActive(k == look);
+        f.controllerObj[0].SetActive(look % 2 == 0);
+        f.controllerObj[1].SetActive(look % 2 == 1);
+    }
+
+    static SceneObject Stand(World world, SceneObject root, string template, Transform at)
+    {
+        var o = world.Resources.Instantiate(template, root)!;
+        o.Transform.Position = at.Position;
+        o.Transform.Rotation = at.Rotation;
+        o.Transform.LocalScale = at.LossyScale;
+        return o;
+    }
+
+    /// <summary>The twelve main characters, then the seven teachers, with the mascots; faces change along the row.</summary>
+    static void FigureRow(World world, SceneObject root)
+    {
+        Lighting(world, root, CourseLooks.Of(CourseTheme.Park));
+        var floor = new MeshBuilder { Color = new Color(0.45f, 0.65f, 0.4f) };
+        floor.AddPlane(Vector3.Zero, new Vector2(40f, 40f), 8, 8);
+        MeshRenderer.Create(root, "Floor", floor.Build("floor"), new Material("floor"));
+        var marker = new SceneObject(world, "At", root);
+        marker.Transform.LocalScale = new Vector3(CourseGeometry.FigureScale);
+        for (int i = 0; i < 12; i++)
+        {
+            marker.Transform.Position = new Vector3((i % 6 - 2.5f) * 1.3f, 0f, (i / 6) * 1.8f);
+            marker.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            Dressed(world, root, marker.Transform, i, i % 4);
+        }
+        marker.Transform.Position = new Vector3(-5f, 0f, -1f);
+        Stand(world, root, Figures.FigureTemplates.Tobrin, marker.Transform);
+        marker.Transform.Position = new Vector3(5f, 0f, -1f);
+        Stand(world, root, Figures.FigureTemplates.Wessaly, marker.Transform);
+        var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0f, 2.4f, -6.5f);
+        cam.Transform.LookAt(new Vector3(0f, 1.1f, 0.8f));
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.NearClipPlane = 0.05f; });
+    }
+
     public static void Lighting(World world, SceneObject root, CourseLook look)
     {
         var s = RenderSettings.Of(world);
@@ -113,15 +161,4 @@ public static class ContentPreview
         sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
         sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = 0.85f; });
     }
-}
-
-/// <summary>What the machine and figure content add to the preview, set by their installers.</summary>
-public sealed class PreviewHooks
-{
-    public static PreviewHooks Of(World world) => world.State<PreviewHooks>();
-    public Action<World>? Register;
-    public Action<World, SceneObject>? Machines;
-    public Action<World, SceneObject>? Figures;
-    /// <summary>Puts cars on the grid and figures on the stand of a course.</summary>
-    public Action<World, SceneObject, Race.RadioControlCourse>? Field;
 }
