@@ -63,14 +63,15 @@ public sealed class Sequence : Tweener
     {
         float now = eased * _end;
         if (now < _time) Restart();
-        foreach (var (at, tween) in _tweens.ToArray())
+        for (int i = 0; i < _tweens.Count; i++)
         {
+            var (at, tween) = _tweens[i];
             float local = now - at;
             if (local < 0f || !tween.IsActive) continue;
             tween.Advance((float)Math.Max(0.0, local - tween.Clock));
         }
-        foreach (var (at, call) in _calls.ToArray())
-            if (at > _time && at <= now) call();
+        for (int i = 0; i < _calls.Count; i++)
+            if (_calls[i].at > _time && _calls[i].at <= now) _calls[i].call();
         _time = now;
     }
 

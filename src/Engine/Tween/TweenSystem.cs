@@ -8,6 +8,8 @@ namespace RcCircuit.Engine.Tween;
 public sealed class TweenSystem : WorldSystem
 {
     readonly List<Tweener> _tweens = new();
+    // Reused each frame: callbacks may start, adopt or stop tweens while the frame's list is walked.
+    readonly List<Tweener> _stepping = new();
     long _nextOrder;
 
     /// <summary>Chance for shakes, apart from the game's own draws so a shake never changes a race.</summary>
@@ -33,20 +35,23 @@ public sealed class TweenSystem : WorldSystem
     public override void AfterUpdate()
     {
         var time = World.Time;
-        foreach (var t in _tweens.ToArray())
+        _stepping.Clear();
+        _stepping.AddRange(_tweens);
+        foreach (var t in _stepping)
         {
             if (t.CreatedFrame == time.FrameCount || t.Parent != null) continue;
             t.Advance(t.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime);
         }
-        _tweens.RemoveAll(t => !t.IsActive);
+        _stepping.Clear();
+        _tweens.RemoveAll(static t => !t.IsActive);
     }
 
     /// <summary>A tween starting kills every older tween driving the same channel and axes of its object.</summary>
     internal void ReplaceOlder(Tweener starting)
     {
         if (starting.Channel == TweenChannel.None || starting.Target == null) return;
-        foreach (var t in _tweens.ToArray())
-            if (t != starting && t.IsActive && t.Order < starting.Order && t.Target == starting.Target
+        for (int i = 0, n = _tweens.Count; i < n; i++)
+            if (_tweens[i] is var t && t != starting && t.IsActive && t.Order < starting.Order && t.Target == starting.Target
                 && t.Channel == starting.Channel && (t.ChannelMask & starting.ChannelMask) != 0)
                 t.Kill();
     }
@@ -55,8 +60,9 @@ public sealed class TweenSystem : WorldSystem
     public int KillAll(SceneObject target, bool includeChildren = false, bool complete = false)
     {
         int n = 0;
-        foreach (var t in _tweens.ToArray())
+        for (int i = 0, count = _tweens.Count; i < count && i < _tweens.Count; i++)
         {
+            var t = _tweens[i];
             if (!t.IsActive || t.Target == null) continue;
             if (t.Target != target && !(includeChildren && IsUnder(t.Target, target))) continue;
             t.Kill(complete);
@@ -68,8 +74,8 @@ public sealed class TweenSystem : WorldSystem
     public int KillById(string id, bool complete = false)
     {
         int n = 0;
-        foreach (var t in _tweens.ToArray())
-            if (t.IsActive && t.Id == id) { t.Kill(complete); n++; }
+        for (int i = 0, count = _tweens.Count; i < count && i < _tweens.Count; i++)
+            if (_tweens[i] is var t && t.IsActive && t.Id == id) { t.Kill(complete); n++; }
         return n;
     }
 
