@@ -9,5 +9,6 @@ public static class DesktopPasses
     {
         host.AddPass(new RenderPass());
         host.AddPass(new UiPass());
+        host.AddPass(new ImmediateGuiPass());
     }
 }
