@@ -4,15 +4,16 @@ using RcCircuit.Game.Frame.Catalog;
 namespace RcCircuit.Game.Backend;
 
 /// <summary>
-/// The catalogue answers the backend needs: machines from the machine catalogue, courses and
-/// their border times from the course tables (a course not yet in them gets about a minute a lap).
+/// The catalogue answers the backend needs: machines from the machine catalogue, the course
+/// counts from the course catalogue and the border times from the course tables the course
+/// templates are built from (a course not yet in them gets about a minute a lap).
 /// </summary>
 public sealed class DefaultNiftyCatalog : INiftyCatalog
 {
     readonly Dictionary<(bool, int), string[]> _borders = new();
 
-    public int StageNum { get; init; } = CourseTables.NormalCount;
-    public int EventStageNum { get; init; } = CourseTables.EventCount;
+    public int StageNum { get; init; } = CourseCatalog.Normal.Length;
+    public int EventStageNum { get; init; } = CourseCatalog.Event.Length;
 
     public int GetStageNum() => StageNum;
     public int GetEventStageNum() => EventStageNum;
