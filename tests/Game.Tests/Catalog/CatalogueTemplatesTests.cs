@@ -7,15 +7,22 @@ namespace RcCircuit.Game.Tests.Catalog;
 public class CatalogueTemplatesTests
 {
     [Fact]
-    public void Every_course_of_the_catalogue_has_a_template_once_the_game_has_booted()
+    public void Every_course_and_machine_of_the_catalogues_has_a_template_once_the_game_has_booted()
     {
         var host = new HeadlessHost();
         GameBoot.Boot(host.World, new GameBootOptions());
-        var missing = CourseCatalog.Normal.Concat(CourseCatalog.Event).Select(c => c.templateName)
-            .Where(path => !host.World.Resources.Exists(path)).ToList();
-        Assert.Empty(missing);
-        var m = StageListManager.Instance;
-        Assert.NotNull(m);
-        Assert.NotNull(m.GetStagePref(0));
+        var paths = CourseCatalog.Normal.Concat(CourseCatalog.Event).Select(c => c.templateName)
+            .Concat(MachineCatalog.Machines.Select(m => m.templateName));
+        Assert.DoesNotContain(paths, path => !host.World.Resources.Exists(path));
+
+        Assert.NotNull(StageListManager.Instance.GetStagePref(0));
+        var machines = MachineListManager.Instance;
+        foreach (int no in new[] { 0, 28, 77 })
+        {
+            var data = machines.GetMachineData(no);
+            Assert.NotNull(data);
+            Assert.Equal(MachineCatalog.Tunings[no].mass, data!.mass);
+            Assert.Equal(MachineCatalog.Tunings[no].maxSpeedMag, data.maxSpeedMag);
+        }
     }
 }
