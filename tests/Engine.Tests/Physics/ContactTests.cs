@@ -6,17 +6,21 @@ namespace RcCircuit.Engine.Tests.Physics;
 
 public class ContactTests
 {
-    // Up to model-car speed and beyond, into a wall thinner than one step of travel.
+    // Up to model-car speed and beyond, into a wall thinner than one step of travel, or a bare mesh quad.
     [Theory]
     [InlineData(2f, 0.5f, false)]
     [InlineData(10f, 0.5f, false)]
     [InlineData(10f, 0.05f, false)]
     [InlineData(12f, 0.02f, true)]
+    [InlineData(10f, 0f, false)]
+    [InlineData(10f, 0f, true)]
     public void Body_driven_into_a_wall_stops_at_it_and_reports_tag_normal_and_impulse(float speed, float wallThickness, bool sphere)
     {
         var host = new HeadlessHost();
         var w = host.World;
-        var wall = Scenes.StaticBox(w, "wall", new Vector3(3f + wallThickness / 2f, 0.5f, 0f), new Vector3(wallThickness, 2f, 4f), "VerticalWall");
+        Collider wall = wallThickness > 0f
+            ? Scenes.StaticBox(w, "wall", new Vector3(3f + wallThickness / 2f, 0.5f, 0f), new Vector3(wallThickness, 2f, 4f), "VerticalWall")
+            : MeshWall(w, 3f);
         var rb = sphere
             ? Scenes.SphereBody(w, "car", new Vector3(0f, 0.5f, 0f), 0.2f, 2f, gravity: false)
             : Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 0.2f, 0.3f), 2f, gravity: false);
@@ -40,6 +44,14 @@ public class ContactTests
         var wallHit = Assert.Single(wallRec.Enters);
         Assert.Same(rb.gameObject, wallHit.gameObject);
         Assert.True(Vector3.Dot(wallHit.contacts[0].normal, Vector3.UnitX) > 0.99f);
+    }
+
+    /// <summary>A single upright quad at x, facing -x, as a course edge built from mesh.</summary>
+    static MeshCollider MeshWall(World w, float x)
+    {
+        var o = new SceneObject(w, "wall") { Tag = "VerticalWall" };
+        Vector3[] v = [new(x, -1f, -2f), new(x, 2f, -2f), new(x, 2f, 2f), new(x, -1f, 2f)];
+        return o.AddComponent<MeshCollider>(m => m.sharedMesh = new TriangleMesh(v, [0, 1, 2, 0, 2, 3]));
     }
 
     [Fact]

@@ -74,4 +74,46 @@ public class WheelColliderTests
         Assert.All(wheels, wh => Assert.False(wh.isGrounded));
         Assert.True(rb.position.Y < 0.02f);
     }
+
+    // Driven as the race car is (velocity set every step), the wheels keep the body off the ground.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void Car_driven_over_the_mesh_rides_on_its_wheels(float hillHeight)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var v = new List<Vector3>();
+        var t = new List<int>();
+        const int cells = 40;
+        for (int z = 0; z <= cells; z++)
+            for (int x = 0; x <= cells; x++)
+            {
+                float px = -20f + x, pz = -20f + z;
+                v.Add(new Vector3(px, hillHeight * MathF.Sin(pz * 0.4f), pz));
+            }
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                int i = z * (cells + 1) + x;
+                t.AddRange([i, i + cells + 1, i + 1, i + 1, i + cells + 1, i + cells + 2]);
+            }
+        var ground = new SceneObject(w, "ground") { Tag = "Floor", Layer = Scenes.GroundLayer };
+        ground.AddComponent<MeshCollider>(m => m.sharedMesh = new TriangleMesh(v, t));
+        var (rb, wheels) = Scenes.Car(w, new Vector3(0f, 0.5f, -15f), 1.5f, new JointSpring(400f, 25f, 0.5f));
+        var rec = rb.gameObject.AddComponent<Recorder>();
+        host.RunSeconds(1f);
+        var driver = rb.gameObject.AddComponent<Driver>();
+        int grounded = 0, steps = 0;
+        for (int i = 0; i < 180; i++)
+        {
+            driver.Velocity = new Vector3(0f, rb.velocity.Y, 8f);
+            host.Step();
+            steps++;
+            grounded += wheels.Count(wh => wh.isGrounded);
+        }
+        Assert.True(rb.position.Z > 5f);
+        Assert.DoesNotContain("hit Floor", rec.Events);
+        Assert.True(grounded > steps * 4 * 0.9f, $"wheels down {grounded} of {steps * 4}");
+    }
 }
