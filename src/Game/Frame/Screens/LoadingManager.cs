@@ -1,6 +1,7 @@
 using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Frame.Ui;
 
 namespace RcCircuit.Game.Frame.Screens;
 
@@ -17,7 +18,7 @@ public sealed class LoadingManager : Behaviour
     public float LOADING_TIME;
     public FADE_TYPE mFadeType;
     public Ui.AtlasSpriteController fade = null!;
-    public UiSprite mFade = null!;
+    public AtlasSpriteController mFade = null!;
     public UiSprite mLoading = null!;
     public UiSprite machineSprite = null!;
     public Color mCalcColor;
@@ -95,7 +96,7 @@ public sealed class LoadingManager : Behaviour
 
     void FadeOutStep()
     {
-        if (mFade.Alpha < 1f)
+        if (mFade.ColorA < 1f)
         {
             mCalcColor = mCalcColor.WithAlpha(mCalcColor.A + FADE_SPEED);
             Apply();
@@ -117,7 +118,7 @@ public sealed class LoadingManager : Behaviour
 
     void FadeInStep()
     {
-        if (mFade.Alpha > 0f)
+        if (mFade.ColorA > 0f)
         {
             mCalcColor = mCalcColor.WithAlpha(mCalcColor.A - FADE_SPEED);
             Apply();

@@ -1,12 +1,12 @@
 using RcCircuit.Engine.Scene;
-using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Frame.Ui;
 
 namespace RcCircuit.Game.Frame.Screens;
 
 /// <summary>Picks the loading picture each time it is shown, by a weighted roll.</summary>
 public sealed class LoadingObject : Behaviour
 {
-    public UiSprite mSprite = null!;
+    public AtlasSpriteController mSprite = null!;
     /// <summary>Cumulative chances: the first entry at or above the roll wins.</summary>
     public int[] CREATE_PERCENT = { 70, 80, 85, 88, 100 };
     public int mCreateRand;
@@ -22,7 +22,7 @@ public sealed class LoadingObject : Behaviour
         {
             if (CREATE_PERCENT[i] < mCreateRand) continue;
             World.Log.Info("Create No = " + i);
-            mSprite.SpriteName = "loading_obj_" + i;
+            mSprite.TextureName = "loading_obj_" + i;
             return;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Frame.Ui;
 
 namespace RcCircuit.Game.Frame.Screens;
 
@@ -30,13 +31,15 @@ public static class ScreenInstaller
         var picture = ScreenWidgets.Picture(o, "Loading", new(0, 60), new(360, 360), "loading_obj_0", FadeDepth + 1);
         ScreenWidgets.Label(picture.gameObject, "Caption", "NOW LOADING", new(0, -260), 44, Color.White, FadeDepth + 2);
         var machine = ScreenWidgets.Picture(picture.gameObject, "Machine", new(0, -400), new(240, 120), "title_machine_00", FadeDepth + 2);
-        picture.gameObject.AddComponent<LoadingObject>(l => l.mSprite = picture);
+        var pictureController = picture.gameObject.AddComponent<AtlasSpriteController>();
+        picture.gameObject.AddComponent<LoadingObject>(l => l.mSprite = pictureController);
+        var fadeController = fade.gameObject.AddComponent<AtlasSpriteController>();
         picture.gameObject.SetActive(false);
 
         return o.AddComponent<LoadingManager>(m =>
         {
             m.fade = fade.gameObject.AddComponent<Ui.AtlasSpriteController>();
-            m.mFade = fade;
+            m.mFade = fadeController;
             m.mLoading = picture;
             m.machineSprite = machine;
         });

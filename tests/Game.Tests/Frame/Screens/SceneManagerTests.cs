@@ -37,7 +37,7 @@ public class SceneManagerTests
         var seen = new List<string>();
         rig.RunTrace((frame, label) =>
         {
-            if (frame is 33 or 34) seen.Add($"{frame} {label} alpha={rig.Fade.mFade.Alpha} title={rig.Screens.GetSceneObj(SCENE_TYPE.TITLE) != null}");
+            if (frame is 33 or 34) seen.Add($"{frame} {label} alpha={rig.Fade.mFade.ColorA} title={rig.Screens.GetSceneObj(SCENE_TYPE.TITLE) != null}");
         });
         Assert.Equal(new[] { "33 loading alpha=1 title=False", "34 in alpha=1 title=True" }, seen);
     }

@@ -46,7 +46,7 @@ internal sealed class ScreenRig
     /// <summary>arm: transparent fade shown; out: fading out; loading: opaque with the loading picture; in: fading in; done.</summary>
     string Label() => Fade.mFadeType switch
     {
-        LoadingManager.FADE_TYPE.OUT => Fade.mFade.Alpha == 0f ? "arm" : "out",
+        LoadingManager.FADE_TYPE.OUT => Fade.mFade.ColorA == 0f ? "arm" : "out",
         LoadingManager.FADE_TYPE.IN_INIT => Fade.mLoading.gameObject.ActiveSelf ? "loading" : "opaque",
         LoadingManager.FADE_TYPE.IN => "in",
         LoadingManager.FADE_TYPE.NONE => "done",
