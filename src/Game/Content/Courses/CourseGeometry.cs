@@ -11,8 +11,8 @@ public sealed class CourseGeometry
 {
     public const int CarCount = 8;
     public const float MarkerSpacing = 3f;
-    /// <summary>How big a driver figure stands (the rig is built half a metre tall).</summary>
-    public const float FigureScale = 4.5f;
+    /// <summary>How big a driver figure stands (the rig is built half a metre tall; about two metres where it stands).</summary>
+    public const float FigureScale = 3.8f;
     public const float StandHeight = 0.6f;
     /// <summary>Distance of the front grid row behind the lap line.</summary>
     public const float GridFront = 2.2f;

@@ -61,7 +61,7 @@ public sealed class CourseMeshes
 
     public (Vector2 Min, Vector2 Max) GroundArea()
     {
-        const float margin = 22f;
+        const float margin = 13f;
         return (_g.MapMin - new Vector2(margin), _g.MapMax + new Vector2(margin));
     }
 
@@ -81,6 +81,7 @@ public sealed class CourseMeshes
                 b.AddQuad(p0, p0 + new Vector3(0, 0, cell), p0 + new Vector3(cell, 0, cell), p0 + new Vector3(cell, 0, 0));
             }
         }
+        Markings(b, min, max);
         // Worn ground along the lap, where the cars throw the surface about.
         b.Color = Color.Lerp(_look.Ground, _road.A, 0.35f);
         var f = _g.Line.Frames;
@@ -96,6 +97,78 @@ public sealed class CourseMeshes
     }
 
     static Vector3 Flat(Vector3 p) => new(p.X, GroundY + 0.004f, p.Z);
+
+    /// <summary>Painted lines, paths, water and floorboards that say where the course is.</summary>
+    void Markings(MeshBuilder b, Vector2 min, Vector2 max)
+    {
+        float y = GroundY + 0.002f;
+        var c = (min + max) * 0.5f;
+        var size = max - min;
+        void Rect(Color col, float x0, float z0, float x1, float z1, float lift = 0f)
+        {
+            b.Color = col;
+            b.AddQuad(new Vector3(x0, y + lift, z0), new Vector3(x0, y + lift, z1), new Vector3(x1, y + lift, z1), new Vector3(x1, y + lift, z0));
+        }
+        void Ring(Color col, float rx, float rz, float w, int seg = 48)
+        {
+            b.Color = col;
+            for (int i = 0; i < seg; i++)
+            {
+                float a0 = MathF.Tau * i / seg, a1 = MathF.Tau * (i + 1) / seg;
+                Vector3 P(float a, float k) => new(c.X + MathF.Cos(a) * (rx + k), y, c.Y + MathF.Sin(a) * (rz + k));
+                b.AddQuad(P(a0, 0f), P(a0, w), P(a1, w), P(a1, 0f));
+                b.AddQuad(P(a0, 0f), P(a1, 0f), P(a1, w), P(a0, w));
+            }
+        }
+        var white = new Color(0.96f, 0.96f, 0.94f);
+        switch (_d.Theme)
+        {
+            case CourseTheme.Schoolyard:
+                // The running track round the playground.
+                Ring(white, size.X * 0.43f, size.Y * 0.43f, 0.15f);
+                Ring(white, size.X * 0.43f + 1.2f, size.Y * 0.43f + 1.2f, 0.15f);
+                break;
+            case CourseTheme.Gym:
+                Ring(new Color(0.95f, 0.85f, 0.2f), 3.5f, 3.5f, 0.12f, 32);
+                Rect(white, min.X + 3f, min.Y + 3f, max.X - 3f, min.Y + 3.15f); Rect(white, min.X + 3f, max.Y - 3.15f, max.X - 3f, max.Y - 3f);
+                Rect(white, min.X + 3f, min.Y + 3f, min.X + 3.15f, max.Y - 3f); Rect(white, max.X - 3.15f, min.Y + 3f, max.X - 3f, max.Y - 3f);
+                Rect(white, c.X - 0.07f, min.Y + 3f, c.X + 0.07f, max.Y - 3f);
+                break;
+            case CourseTheme.Beach:
+                Rect(new Color(0.25f, 0.6f, 0.88f), min.X, max.Y - 9f, max.X, max.Y, 0.004f);
+                Rect(new Color(0.55f, 0.8f, 0.95f), min.X, max.Y - 10f, max.X, max.Y - 9f, 0.004f);
+                Rect(new Color(0.82f, 0.74f, 0.55f), min.X, max.Y - 12f, max.X, max.Y - 10f, 0.002f);
+                break;
+            case CourseTheme.Riverside:
+                Rect(new Color(0.45f, 0.38f, 0.28f), min.X, min.Y, max.X, min.Y + 9f, 0.001f);
+                Rect(new Color(0.3f, 0.58f, 0.8f), min.X, min.Y, max.X, min.Y + 7.5f, 0.004f);
+                break;
+            case CourseTheme.CarPark:
+                for (float x = min.X + 2f; x < max.X - 2f; x += 2.6f)
+                {
+                    Rect(white, x, min.Y + 1f, x + 0.12f, min.Y + 6f);
+                    Rect(white, x, max.Y - 6f, x + 0.12f, max.Y - 1f);
+                }
+                break;
+            case CourseTheme.LivingRoom:
+                for (float z = min.Y; z < max.Y; z += 1.2f)
+                    Rect(((int)((z - min.Y) / 1.2f) & 1) == 0 ? _look.Ground : _look.GroundAlt, min.X, z, max.X, z + 1.2f, 0.001f);
+                Rect(new Color(0.3f, 0.4f, 0.62f), c.X - size.X * 0.38f, c.Y - size.Y * 0.36f, c.X + size.X * 0.38f, c.Y + size.Y * 0.36f, 0.003f);
+                Rect(new Color(0.85f, 0.75f, 0.45f), c.X - size.X * 0.35f, c.Y - size.Y * 0.33f, c.X + size.X * 0.35f, c.Y + size.Y * 0.33f, 0.005f);
+                Rect(new Color(0.62f, 0.3f, 0.3f), c.X - size.X * 0.32f, c.Y - size.Y * 0.3f, c.X + size.X * 0.32f, c.Y + size.Y * 0.3f, 0.007f);
+                break;
+            case CourseTheme.Rooftop:
+                Ring(new Color(0.95f, 0.8f, 0.15f), 4f, 4f, 0.3f, 32);
+                for (float x = min.X; x < max.X; x += 4f) Rect(new Color(0.6f, 0.62f, 0.65f), x, min.Y, x + 0.06f, max.Y);
+                break;
+            case CourseTheme.Park or CourseTheme.Garden or CourseTheme.ShrineForest:
+                // Footpaths across the grounds.
+                var path = _d.Theme == CourseTheme.ShrineForest ? new Color(0.85f, 0.84f, 0.8f) : new Color(0.78f, 0.68f, 0.5f);
+                Rect(path, min.X, c.Y + size.Y * 0.41f, max.X, c.Y + size.Y * 0.41f + 1.6f);
+                Rect(path, c.X + size.X * 0.4f, min.Y, c.X + size.X * 0.4f + 1.6f, max.Y);
+                break;
+        }
+    }
 
     static float Noise(int x, int z)
     {
@@ -283,6 +356,7 @@ public sealed class CourseMeshes
         foreach (var p in placements)
             SceneryMeshes.Add(b, p.Kind, new Vector3(p.X, GroundY, p.Z), p.Yaw, p.Scale);
         Perimeter(b);
+        Backdrop(b);
         return b.Build(_d.Key + " furniture");
     }
 
@@ -311,6 +385,52 @@ public sealed class CourseMeshes
                 b.AddBox(new Vector3(-side * 1.2f, h + 1.55f, z), new Vector3(0.1f, 3.1f, 0.1f));
         }
         b.Transform = Matrix4x4.Identity;
+    }
+
+    /// <summary>What stands beyond the boundary: the school, trees, houses, the far bank.</summary>
+    void Backdrop(MeshBuilder b)
+    {
+        var (min, max) = GroundArea();
+        var rng = new Random(_d.Seed + 17);
+        (SceneryKind Kind, float Gap)[] ring = _d.Theme switch
+        {
+            CourseTheme.Schoolyard => new[] { (SceneryKind.Tree, 7f) },
+            CourseTheme.Park or CourseTheme.Riverside or CourseTheme.Garden => new[] { (SceneryKind.Tree, 5f), (SceneryKind.Bush, 4f) },
+            CourseTheme.Snowfield or CourseTheme.ShrineForest => new[] { (SceneryKind.PineTree, 3.5f), (SceneryKind.PineTree, 4.5f) },
+            CourseTheme.Beach => new[] { (SceneryKind.PalmTree, 6f) },
+            CourseTheme.BuildingSite => new[] { (SceneryKind.Container, 8f) },
+            _ => Array.Empty<(SceneryKind, float)>(),
+        };
+        for (int k = 0; k < ring.Length; k++)
+        {
+            var (kind, gap) = ring[k];
+            float off = 2.5f + k * 3.5f;
+            for (float x = min.X; x <= max.X; x += gap)
+            {
+                if (_d.Theme != CourseTheme.Beach) SceneryMeshes.Add(b, kind, new Vector3(x + (float)rng.NextDouble() * 2f, GroundY, max.Y + off), (float)rng.NextDouble() * 360f, 1f + (float)rng.NextDouble() * 0.4f);
+                SceneryMeshes.Add(b, kind, new Vector3(x + (float)rng.NextDouble() * 2f, GroundY, min.Y - off), (float)rng.NextDouble() * 360f, 1f + (float)rng.NextDouble() * 0.4f);
+            }
+            for (float z = min.Y; z <= max.Y; z += gap)
+            {
+                SceneryMeshes.Add(b, kind, new Vector3(min.X - off, GroundY, z + (float)rng.NextDouble() * 2f), (float)rng.NextDouble() * 360f, 1f + (float)rng.NextDouble() * 0.4f);
+                SceneryMeshes.Add(b, kind, new Vector3(max.X + off, GroundY, z + (float)rng.NextDouble() * 2f), (float)rng.NextDouble() * 360f, 1f + (float)rng.NextDouble() * 0.4f);
+            }
+        }
+        // Buildings that tell the place: the school, houses behind the garden, flats round the car park.
+        var (landmark, scale) = _d.Theme switch
+        {
+            CourseTheme.Schoolyard => (SceneryKind.Building, 1.8f),
+            CourseTheme.Garden or CourseTheme.CarPark or CourseTheme.Park => (SceneryKind.Building, 1.3f),
+            _ => (SceneryKind.Rock, 0f),
+        };
+        if (scale > 0f)
+        {
+            float cx = (min.X + max.X) * 0.5f;
+            SceneryMeshes.Add(b, landmark, new Vector3(cx, GroundY, max.Y + 24f), 180f, scale);
+            if (_d.Theme == CourseTheme.CarPark) SceneryMeshes.Add(b, landmark, new Vector3(cx + 32f, GroundY, max.Y + 26f), 180f, scale);
+        }
+        if (_d.Theme == CourseTheme.ShrineForest)
+            SceneryMeshes.Add(b, SceneryKind.Torii, new Vector3((min.X + max.X) * 0.5f, GroundY, max.Y + 1.2f), 0f, 1.6f);
     }
 
     /// <summary>The place's boundary: a fence, hedge, wall, sea or room walls round the ground.</summary>
