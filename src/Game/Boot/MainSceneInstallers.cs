@@ -19,5 +19,6 @@ public static class MainSceneInstallers
         Content.Courses.CourseTemplates.Install,
         Content.Machines.MachineTemplates.Install,
         Content.Figures.FigureTemplates.Install,
+        Race.RadioControlCarTemplate.Install,
     };
 }

@@ -1,3 +1,4 @@
+using RcCircuit.Engine.Physics;
 using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Game.Race;
@@ -8,5 +9,21 @@ namespace RcCircuit.Game.Race;
 /// </summary>
 public class RadioControlCarDirtWallCheck : Behaviour
 {
+    public RadioControlCarScript? car;
     public int dirtCount;
+
+    public void SetCar(RadioControlCarScript _car) => car = _car;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.Tag != RadioControlCarScript.TAG_DIRT_CHECK_WALL) return;
+        if (dirtCount++ == 0 && car != null) car.IsEdgeDirt = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.gameObject.Tag != RadioControlCarScript.TAG_DIRT_CHECK_WALL) return;
+        if (dirtCount == 0) return;
+        if (dirtCount-- == 1 && car != null) car.IsEdgeDirt = false;
+    }
 }

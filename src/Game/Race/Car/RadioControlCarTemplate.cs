@@ -1,0 +1,98 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Game.Race;
+
+/// <summary>
+/// The car template the race field copies for every car: the rigid body the car drives itself
+/// (its own gravity off, the solver never turns it), a trigger for the lap line and tunnels, the
+/// ground-ray anchors, both route trackers, the camera points and the slipstream trail. The
+/// machine model goes in later (CreateMachine). The origin is where the wheels meet the ground.
+/// </summary>
+public static class RadioControlCarTemplate
+{
+    public const string PATH = "Race/RadioControlCar";
+    public const int HIT_BOX_NUM = 12;
+
+    static readonly Vector3[] CameraPoints = { new(0f, 1.1f, -2.1f), new(0f, 0.6f, -1.3f), new(0f, 2.3f, -3.3f) };
+    static readonly Vector3[] LookAtPoints = { new(0f, 0.35f, 0.9f), new(0f, 0.3f, 0.9f), new(0f, 0.3f, 0.7f) };
+
+    public static void Install(SceneObject mainRoot, Boot.GameBootOptions options) => Register(mainRoot.World);
+
+    public static void Register(World world) => world.Resources.Register(PATH, () => Build(world));
+
+    public static SceneObject Build(World world)
+    {
+        var root = new SceneObject(world, "RadioControlCar");
+        root.AddComponent<Rigidbody>(r =>
+        {
+            r.useGravity = false;
+            r.constraints = RigidbodyConstraints.FreezeRotation;
+            r.mass = 1f;
+            r.angularDrag = 0f;
+        });
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.center = new Vector3(0f, 0.2f, 0f);
+            c.size = new Vector3(0.4f, 0.3f, 0.6f);
+        });
+        var forward = Point(root, "GroundRayForwardAnchor", new Vector3(0f, 0.12f, 0.25f));
+        var back = Point(root, "GroundRayBackAnchor", new Vector3(0f, 0.12f, -0.25f));
+        var pos = root.AddComponent<WaypointProgressTracker>(t => t.whyUse = WaypointProgressTracker.WhyUse.Pos);
+        var ai = root.AddComponent<WaypointProgressTracker>(t => t.whyUse = WaypointProgressTracker.WhyUse.AI);
+
+        var pointRoot = new SceneObject(world, "CameraPoints", root);
+        var lookRoot = new SceneObject(world, "CameraLookAtPoints", root);
+        var points = new Transform[CameraPoints.Length];
+        var looks = new Transform[LookAtPoints.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = Point(pointRoot, "CameraPoint_" + i, CameraPoints[i]);
+            looks[i] = Point(lookRoot, "CameraLookAtPoint_" + i, LookAtPoints[i]);
+        }
+        var cameraTarget = Point(root, "CameraTarget", CameraPoints[0]);
+
+        var car = root.AddComponent<RadioControlCarScript>(c =>
+        {
+            c.groundRayForwardAnchor = forward;
+            c.groundRayBackAnchor = back;
+            c.wptPos = pos;
+            c.wptAi = ai;
+            c.cameraPoints = points;
+            c.cameraLookAtPoints = looks;
+            c.cameraTarget = cameraTarget;
+        });
+        Waters(root, car);
+        return root;
+    }
+
+    static void Waters(SceneObject root, RadioControlCarScript car)
+    {
+        var o = new SceneObject(root.World, "Waters", root);
+        o.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.1f);
+        o.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 0.12f; });
+        var boxes = new RadioControlBoxCreateCheck[HIT_BOX_NUM];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var b = new SceneObject(root.World, "HitBox_" + i, o) { Tag = RadioControlCarScript.TAG_BALANCEBEAM };
+            b.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.6f, 0.5f, 0.7f); });
+            boxes[i] = b.AddComponent<RadioControlBoxCreateCheck>();
+            b.SetActive(false);
+        }
+        o.AddComponent<RadioControlWaters>(w =>
+        {
+            w.hitBoxs = boxes;
+            w.characterObject = root.Transform;
+            w.raceCharacterScript = car;
+        });
+    }
+
+    static Transform Point(SceneObject parent, string name, Vector3 local)
+    {
+        var o = new SceneObject(parent.World, name, parent);
+        o.Transform.LocalPosition = local;
+        return o.Transform;
+    }
+}
