@@ -15,7 +15,8 @@ public sealed class ImmediateGui : WorldSystem
 
     public readonly record struct Command(Kind Kind, Rect Rect, string Text, int FontSize);
 
-    readonly List<Command> _building = new();
+    // Two lists swapped each frame: one being asked for, one whole for the drawing.
+    List<Command> _building = new();
     List<Command> _frame = new();
 
     public static ImmediateGui Of(World world) => world.GetSystem<ImmediateGui>() ?? world.AddSystem(new ImmediateGui());
@@ -25,7 +26,7 @@ public sealed class ImmediateGui : WorldSystem
 
     public override void BeforeUpdate() => _building.Clear();
 
-    public override void EndFrame() => _frame = new List<Command>(_building);
+    public override void EndFrame() => (_frame, _building) = (_building, _frame);
 
     public void Label(Rect rect, string text, int fontSize = 20) => _building.Add(new(Kind.Label, rect, text, fontSize));
 
