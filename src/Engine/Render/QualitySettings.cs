@@ -37,7 +37,17 @@ public sealed class QualitySettings
     public IReadOnlyList<QualityPreset> Levels => _levels;
     public int Level { get; private set; }
     public QualityPreset Current => _levels[Level];
-    public GraphicLevel GraphicLevel { get; set; } = GraphicLevel.High;
+    GraphicLevel _graphicLevel = GraphicLevel.High;
+
+    /// <summary>The player's graphic level; read from <see cref="GraphicLevelSource"/> when the game ties one.</summary>
+    public GraphicLevel GraphicLevel
+    {
+        get => GraphicLevelSource?.Invoke() ?? _graphicLevel;
+        set => _graphicLevel = value;
+    }
+
+    /// <summary>Where the game keeps the level (its saved option), so both never disagree.</summary>
+    public Func<GraphicLevel>? GraphicLevelSource { get; set; }
 
     /// <summary>Replaces the list of presets (the project's own); the first becomes current.</summary>
     public void SetLevels(IEnumerable<QualityPreset> presets)

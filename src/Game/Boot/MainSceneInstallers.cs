@@ -14,6 +14,7 @@ public static class MainSceneInstallers
         Frame.Save.SaveStoreInstaller.Install,
         Frame.Ui.UiInstaller.Install,
         Frame.Sound.SoundInstaller.Install,
+        Frame.Lighting.LightingSettings.Install,
         Backend.BackendInstaller.Install,
         Frame.FrameInstaller.Install,
         Content.Courses.CourseTemplates.Install,
