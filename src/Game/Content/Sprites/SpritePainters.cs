@@ -13,6 +13,7 @@ public static class SpritePainters
     {
         new UiKitSprites(),
         new DigitSprites(),
+        new Courses.CourseMapSprites(),
         new FrameSprites(),
     };
 
