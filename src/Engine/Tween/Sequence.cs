@@ -2,7 +2,8 @@ namespace RcCircuit.Engine.Tween;
 
 /// <summary>
 /// Tweens, waits and calls laid out on one timeline: appended one after another, joined to run
-/// together, or inserted at a time. The sequence steps its tweens itself; loops start it over.
+/// together, or inserted at a time. The sequence steps its tweens itself; every loop, ping-pong
+/// too, starts it over.
 /// </summary>
 public sealed class Sequence : Tweener
 {
@@ -59,10 +60,22 @@ public sealed class Sequence : Tweener
 
     public override float Duration => _end;
 
+    protected override bool CanRunBack => false;
+
     protected override void Apply(float eased, float raw)
     {
         float now = eased * _end;
-        if (now < _time) Restart();
+        if (now < _time)
+        {
+            // A new run: finish the last one (its late calls and steps), then start over.
+            Seek(_end);
+            Restart();
+        }
+        Seek(now);
+    }
+
+    void Seek(float now)
+    {
         for (int i = 0; i < _tweens.Count; i++)
         {
             var (at, tween) = _tweens[i];

@@ -138,9 +138,12 @@ public abstract class Tweener
         IsComplete = false;
     }
 
+    /// <summary>False for what cannot play backwards; its ping-pong loops start over instead.</summary>
+    protected virtual bool CanRunBack => true;
+
     void SampleRun(int run, float t)
     {
-        if (LoopType == LoopType.PingPong && run % 2 == 1) t = 1f - t;
+        if (LoopType == LoopType.PingPong && run % 2 == 1 && CanRunBack) t = 1f - t;
         Apply(Easing.Evaluate(Ease, t), t);
     }
 

@@ -49,6 +49,25 @@ public class ChainedTweenTests
     }
 
     [Fact]
+    public void A_looping_sequence_starts_its_steps_over_from_where_they_first_began()
+    {
+        var w = _host.World;
+        var o = new SceneObject(w, "o");
+        int calls = 0;
+        bool done = false;
+        Tweens.Sequence(w)
+            .Append(o.TweenLocalMoveX(10f, 0.5f).SetEase(EaseType.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(2, LoopType.Loop)
+            .OnComplete(() => done = true);
+        _host.RunFrames(45);
+        Assert.Equal(5f, o.Transform.LocalPosition.X, 3);
+        Assert.Equal(1, calls);
+        _host.RunFrames(15);
+        Assert.Equal((10f, 2, true), (o.Transform.LocalPosition.X, calls, done));
+    }
+
+    [Fact]
     public void Killing_a_sequence_stops_what_it_holds()
     {
         var w = _host.World;
