@@ -498,7 +498,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void PrepareContacts(float dt)
     {
-        const float slop = 0.005f, baumgarte = 0.2f;
+        const float slop = 0.002f, baumgarte = 0.2f;
         var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
         foreach (var m in _manifolds)
         {

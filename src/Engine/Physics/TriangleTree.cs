@@ -42,7 +42,10 @@ internal sealed class TriangleTree
         _nodes = _build.ToArray();
         _build.Clear();
         Bounds = n > 0 ? _nodes[0].Box : default;
+        _grid = n > 0 ? new TriangleGrid(_triBounds, Bounds) : null;
     }
+
+    readonly TriangleGrid? _grid;
 
     public Bounds Bounds { get; }
     public int Count => _a.Length;
@@ -87,6 +90,7 @@ internal sealed class TriangleTree
     public void Query(Bounds box, List<int> result)
     {
         if (_nodes.Length == 0) return;
+        if (_grid != null && _grid.TryQuery(box, _triBounds, result)) return;
         Span<int> stack = stackalloc int[64];
         int top = 0;
         stack[top++] = 0;
@@ -114,6 +118,17 @@ internal sealed class TriangleTree
         if (_nodes.Length == 0) return false;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
         if (!(Entry(_nodes[0].Box, o, inv, t) <= t)) return false;
+        // A short or steep ray (a ground probe) crosses few grid columns: test just their triangles.
+        if (_grid != null && float.IsFinite(maxDistance) && _grid.TryColumns(o, o + d * maxDistance))
+        {
+            foreach (int k in _grid.Found)
+                if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
+                    (tt < t || (tt == t && (triangle < 0 || k < triangle))))
+                {
+                    t = tt; normal = n; triangle = k;
+                }
+            return triangle >= 0;
+        }
         Span<int> stack = stackalloc int[64];
         Span<float> entries = stackalloc float[64];
         int top = 0;

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace RcCircuit.Engine.Physics;
+
+/// <summary>
+/// Columns over the ground plane (x and z) listing the triangles above them. A course is mostly
+/// flat, so a ground probe or a car-sized box needs one or a few columns instead of a tree walk.
+/// </summary>
+internal sealed class TriangleGrid
+{
+    const int MaxCells = 1 << 20;
+    const int MaxColumnsPerQuery = 16;
+
+    readonly float _minX, _minZ, _cell;
+    readonly int _nx, _nz;
+    readonly int[] _start;   // column c holds _items[_start[c] .. _start[c + 1])
+    readonly int[] _items;
+    readonly int[] _wide;    // triangles spanning too many columns, always tested
+    readonly int[] _stamp;
+    int _query;
+
+    public readonly List<int> Found = new(32);
+
+    public TriangleGrid(Bounds[] tris, Bounds all)
+    {
+        int n = tris.Length;
+        float area = MathF.Max(all.size.X * all.size.Z, 1e-4f);
+        _cell = MathF.Max(MathF.Sqrt(area / n * 2f), 0.25f);
+        _nx = Math.Max(1, (int)MathF.Ceiling(all.size.X / _cell));
+        _nz = Math.Max(1, (int)MathF.Ceiling(all.size.Z / _cell));
+        while ((long)_nx * _nz > MaxCells)
+        {
+            _cell *= 2f;
+            _nx = Math.Max(1, (int)MathF.Ceiling(all.size.X / _cell));
+            _nz = Math.Max(1, (int)MathF.Ceiling(all.size.Z / _cell));
+        }
+        _minX = all.min.X;
+        _minZ = all.min.Z;
+        _stamp = new int[n];
+        // Two passes: count each column's triangles, then fill them in (one flat array, no lists).
+        _start = new int[_nx * _nz + 1];
+        var wide = new List<int>();
+        for (int i = 0; i < n; i++)
+        {
+            Span(tris[i], out int x0, out int z0, out int x1, out int z1);
+            if ((x1 - x0 + 1) * (z1 - z0 + 1) > 64) { wide.Add(i); continue; }
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) _start[z * _nx + x + 1]++;
+        }
+        for (int c = 0; c < _nx * _nz; c++) _start[c + 1] += _start[c];
+        _items = new int[_start[_nx * _nz]];
+        var fill = (int[])_start.Clone();
+        var isWide = new HashSet<int>(wide);
+        for (int i = 0; i < n; i++)
+        {
+            if (isWide.Contains(i)) continue;
+            Span(tris[i], out int x0, out int z0, out int x1, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) _items[fill[z * _nx + x]++] = i;
+        }
+        _wide = wide.ToArray();
+    }
+
+    void Span(Bounds b, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Clamp((int)MathF.Floor((b.min.X - _minX) / _cell), _nx);
+        x1 = Clamp((int)MathF.Floor((b.max.X - _minX) / _cell), _nx);
+        z0 = Clamp((int)MathF.Floor((b.min.Z - _minZ) / _cell), _nz);
+        z1 = Clamp((int)MathF.Floor((b.max.Z - _minZ) / _cell), _nz);
+    }
+
+    static int Clamp(int v, int n) => v < 0 ? 0 : v >= n ? n - 1 : v;
+
+    /// <summary>Triangles whose bounds touch the box, when it covers few columns; false to let the tree answer.</summary>
+    public bool TryQuery(Bounds box, Bounds[] tris, List<int> result)
+    {
+        Span(box, out int x0, out int z0, out int x1, out int z1);
+        if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxColumnsPerQuery * 4) return false;
+        Collect(x0, z0, x1, z1, result, tris, box);
+        return true;
+    }
+
+    /// <summary>Gathers in Found the triangles of the columns under a segment, when they are few.</summary>
+    public bool TryColumns(Vector3 a, Vector3 b)
+    {
+        Span(Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b)), out int x0, out int z0, out int x1, out int z1);
+        if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxColumnsPerQuery) return false;
+        Found.Clear();
+        Collect(x0, z0, x1, z1, Found, null, default);
+        return true;
+    }
+
+    /// <summary>Each triangle of the columns once (and, given bounds, only those touching the box).</summary>
+    void Collect(int x0, int z0, int x1, int z1, List<int> into, Bounds[]? tris, Bounds box)
+    {
+        int q = ++_query;
+        foreach (int i in _wide)
+            if (tris == null || tris[i].Intersects(box)) into.Add(i);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = z * _nx + x;
+                for (int k = _start[c]; k < _start[c + 1]; k++)
+                {
+                    int i = _items[k];
+                    if (_stamp[i] == q) continue;
+                    _stamp[i] = q;
+                    if (tris == null || tris[i].Intersects(box)) into.Add(i);
+                }
+            }
+    }
+}
