@@ -189,7 +189,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void The_start_button_leads_to_the_race_and_does_nothing_during_a_change()
+    public void The_start_button_leads_to_the_race_by_tap_and_does_nothing_during_a_change()
     {
         var rig = new ScreenRig();
         var start = rig.World.Find(StartScreen.StartButtonName)!.GetComponent<Engine.Ui.UiButton>()!;
@@ -199,9 +199,17 @@ public class SceneManagerTests
         Assert.Equal(SCENE_TYPE.STAGE_SELECT, rig.Screens.GetNowScene());
 
         rig.Change(SCENE_TYPE.TITLE);
-        start.Click();
+        // The headless window is the standard layout: the button's centre (0, -90) is pixel (375, 577).
+        rig.Host.Tap(new System.Numerics.Vector2(375, 577));
         rig.RunTrace();
         Assert.Equal(SCENE_TYPE.SCENE_RADIOCONTROL, rig.Screens.GetNowScene());
+
+        // Escape is the back key of the stand-in screens.
+        rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, true);
+        rig.Host.Step();
+        rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, false);
+        rig.RunTrace();
+        Assert.Equal(SCENE_TYPE.TITLE, rig.Screens.GetNowScene());
     }
 
     [Theory]
