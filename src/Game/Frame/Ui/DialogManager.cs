@@ -49,8 +49,6 @@ public class DialogManager : SingletonCustom<DialogManager>
     public SceneObject mDialogObject = null!;
     /// <summary>What the open dialog answers when it closes by a tap; dropped by an at-once close.</summary>
     public Action? mPendingAnswer;
-    /// <summary>The click sound of a dialog button; the sound manager plugs in here.</summary>
-    public Action? playButtonSound;
 
     readonly Queue<Action> _waiting = new();
     bool _answered;
@@ -287,7 +285,7 @@ public class DialogManager : SingletonCustom<DialogManager>
         if (_answered || !IsOpenDialog()) return;
         _answered = true;
         World.Log.Info("ClickButton");
-        playButtonSound?.Invoke();
+        Sound.AudioManager.Instance?.SePlay(Sound.AudioManager.SE_INDEX.BUTTON_OK01);
         Shrink();
         _closing = StartCoroutine(DialogClose(_no));
     }

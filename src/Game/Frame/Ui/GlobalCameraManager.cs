@@ -146,7 +146,7 @@ public sealed class GlobalCameraManager : SingletonCustom<GlobalCameraManager>
     }
 
     /// <summary>Gives a 3D camera's viewport the stored rectangle.</summary>
-    public void SetCameraGlobalRect(Action<Rect> setViewport) => setViewport(mGlobalRect);
+    public void SetCameraGlobalRect(Engine.Render.Camera _camera) => _camera.Rect = mGlobalRect;
 
     public void SetGlobalRect(float _x, float _y, float _w, float _h) => mGlobalRect = new Rect(_x, _y, _w, _h);
     public Rect GetGlobalRect() => mGlobalRect;
