@@ -26,6 +26,9 @@ public sealed class CourseMeshes
     {
         (_d, _g) = (d, g);
         _look = CourseLooks.Of(d.Theme);
+        // A snowed-in version of a green place: the ground under snow too.
+        if (d.Surface == CourseSurface.Snow && d.Theme != CourseTheme.Snowfield)
+            _look = _look with { Ground = Color.Lerp(_look.Ground, Color.White, 0.82f), GroundAlt = Color.Lerp(_look.GroundAlt, new Color(0.9f, 0.94f, 1f), 0.8f) };
         _road = CourseLooks.Road(d.Surface);
         _overRoad = OverAnotherRoad();
     }
@@ -155,7 +158,7 @@ public sealed class CourseMeshes
                     Rect(((int)((z - min.Y) / 1.2f) & 1) == 0 ? _look.Ground : _look.GroundAlt, min.X, z, max.X, z + 1.2f, 0.001f);
                 Rect(new Color(0.3f, 0.4f, 0.62f), c.X - size.X * 0.38f, c.Y - size.Y * 0.36f, c.X + size.X * 0.38f, c.Y + size.Y * 0.36f, 0.003f);
                 Rect(new Color(0.85f, 0.75f, 0.45f), c.X - size.X * 0.35f, c.Y - size.Y * 0.33f, c.X + size.X * 0.35f, c.Y + size.Y * 0.33f, 0.005f);
-                Rect(new Color(0.62f, 0.3f, 0.3f), c.X - size.X * 0.32f, c.Y - size.Y * 0.3f, c.X + size.X * 0.32f, c.Y + size.Y * 0.3f, 0.007f);
+                Rect(new Color(0.93f, 0.89f, 0.8f), c.X - size.X * 0.32f, c.Y - size.Y * 0.3f, c.X + size.X * 0.32f, c.Y + size.Y * 0.3f, 0.007f);
                 break;
             case CourseTheme.Rooftop:
                 Ring(new Color(0.95f, 0.8f, 0.15f), 4f, 4f, 0.3f, 32);
@@ -245,38 +248,43 @@ public sealed class CourseMeshes
         var b = new MeshBuilder();
         var f = _g.Line.Frames;
         int n = f.Count;
-        for (int i = 0; i < n; i++)
+        const int step = 4; // one wall piece every two metres
+        for (int i = 0; i < n; i += step)
         {
-            var a = f[i]; var c = f[(i + 1) % n];
+            var a = f[i]; var c = f[(i + step) % n];
+            int seg = (i / step) & 1;
             foreach (int side in new[] { -1, 1 })
             {
                 float oa = EdgeOffset(a) * side, oc = EdgeOffset(c) * side;
-                int seg = (int)(a.Distance / 2f) & 1;
                 if (_d.Edge == CourseEdge.Walls)
-                    WallPiece(b, a.Across(oa), c.Across(oc), WallHeight, WallThickness, seg == 0 ? _look.EdgeA : _look.EdgeB, _look.Wall);
+                    WallPiece(b, a, c, oa, oc, WallHeight, WallThickness, seg == 0 ? _look.EdgeA : _look.EdgeB, _look.Wall);
                 else
-                    WallPiece(b, a.Across(oa), c.Across(oc), 0.28f, 0.1f, _look.Perimeter, Color.Lerp(_look.Perimeter, Color.White, 0.5f));
-                if (!_overRoad[i] && a.Centre.Y > 0.05f) Bank(b, a, c, side);
+                    WallPiece(b, a, c, oa, oc, 0.28f, 0.1f, _look.Perimeter, Color.Lerp(_look.Perimeter, Color.White, 0.5f));
             }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var a = f[i]; var c = f[(i + 1) % n];
+            if (_overRoad[i] || a.Centre.Y <= 0.05f) continue;
+            Bank(b, a, c, -1);
+            Bank(b, a, c, 1);
         }
         return b.Build(_d.Key + " edges");
     }
 
-    static void WallPiece(MeshBuilder b, Vector3 p0, Vector3 p1, float height, float thickness, Color face, Color top)
+    /// <summary>Both faces and the top of a wall stretch: the ends and bottom are never seen.</summary>
+    static void WallPiece(MeshBuilder b, CourseFrame a, CourseFrame c, float oa, float oc, float height, float thickness, Color face, Color top)
     {
-        var along = p1 - p0;
-        float len = along.Length();
-        if (len < 1e-4f) return;
-        var dir = along / len;
-        var mid = (p0 + p1) * 0.5f;
-        float yaw = MathF.Atan2(dir.X, dir.Z);
-        float pitch = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
-        b.Transform = Matrix4x4.CreateFromYawPitchRoll(yaw, pitch, 0f) * Matrix4x4.CreateTranslation(mid);
+        float t = thickness * 0.5f;
+        var a0 = a.Across(oa) - a.Right * t; var a1 = a.Across(oa) + a.Right * t;
+        var c0 = c.Across(oc) - c.Right * t; var c1 = c.Across(oc) + c.Right * t;
+        var up = Vector3.UnitY * height;
+        var down = Vector3.UnitY * -0.06f;
         b.Color = face;
-        b.AddBox(new Vector3(0f, height * 0.5f - 0.05f, 0f), new Vector3(thickness, height + 0.1f, len + 0.02f));
+        b.AddQuad(c0 + down, c0 + up, a0 + up, a0 + down);   // facing left
+        b.AddQuad(a1 + down, a1 + up, c1 + up, c1 + down);   // facing right
         b.Color = top;
-        b.AddBox(new Vector3(0f, height, 0f), new Vector3(thickness + 0.02f, 0.04f, len + 0.02f));
-        b.Transform = Matrix4x4.Identity;
+        b.AddQuad(a0 + up, c0 + up, c1 + up, a1 + up);
     }
 
     void Bank(MeshBuilder b, CourseFrame a, CourseFrame c, int side)
@@ -394,9 +402,9 @@ public sealed class CourseMeshes
         var rng = new Random(_d.Seed + 17);
         (SceneryKind Kind, float Gap)[] ring = _d.Theme switch
         {
-            CourseTheme.Schoolyard => new[] { (SceneryKind.Tree, 7f) },
-            CourseTheme.Park or CourseTheme.Riverside or CourseTheme.Garden => new[] { (SceneryKind.Tree, 5f), (SceneryKind.Bush, 4f) },
-            CourseTheme.Snowfield or CourseTheme.ShrineForest => new[] { (SceneryKind.PineTree, 3.5f), (SceneryKind.PineTree, 4.5f) },
+            CourseTheme.Schoolyard => new[] { (SceneryKind.Tree, 9f) },
+            CourseTheme.Park or CourseTheme.Riverside or CourseTheme.Garden => new[] { (SceneryKind.Tree, 7f) },
+            CourseTheme.Snowfield or CourseTheme.ShrineForest => new[] { (SceneryKind.PineTree, 4.5f), (SceneryKind.PineTree, 6f) },
             CourseTheme.Beach => new[] { (SceneryKind.PalmTree, 6f) },
             CourseTheme.BuildingSite => new[] { (SceneryKind.Container, 8f) },
             _ => Array.Empty<(SceneryKind, float)>(),

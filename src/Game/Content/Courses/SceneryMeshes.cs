@@ -31,13 +31,13 @@ public static class SceneryMeshes
         void Box(Color c, float x, float y, float z, float w, float h, float d) { b.Transform = place; b.Color = c; b.AddBox(new Vector3(x, y, z), new Vector3(w, h, d)); }
         void Cyl(Color c, Vector3 from, Vector3 to, float r, int seg = 6) { b.Transform = place; b.Color = c; b.AddCylinder(from, to, r, seg); }
         void Cone(Color c, Vector3 from, Vector3 to, float r0, float r1, int seg = 7) { b.Transform = place; b.Color = c; b.AddFrustum(from, to, r0, r1, seg); }
-        void Ball(Color c, Vector3 p, float r) { b.Transform = place; b.Color = c; b.AddSphere(p, r, 4, 7); }
+        void Ball(Color c, Vector3 p, float r) { b.Transform = place; b.Color = c; b.AddSphere(p, r, 3, 6); }
         Vector3 Up(float y) => new(0f, y, 0f);
 
         switch (kind)
         {
             case SceneryKind.Tree:
-                Cyl(Bark, Vector3.Zero, Up(1.6f), 0.22f);
+                Cyl(Bark, Vector3.Zero, Up(1.6f), 0.22f, 5);
                 Ball(Leaf, Up(2.4f), 1.3f); Ball(LeafLight, new Vector3(0.5f, 2.9f, 0.2f), 0.8f);
                 break;
             case SceneryKind.PineTree:
