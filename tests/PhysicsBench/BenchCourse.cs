@@ -26,7 +26,9 @@ public sealed class BenchCourse
     {
         World = new World(new SeededRandom(3), new ManualClock(new DateTime(2026, 4, 1)));
         Physics = PhysicsWorld.For(World);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         BuildGround(gridCells);
+        GroundMilliseconds = clock.Elapsed.TotalMilliseconds;
         BuildWalls();
         BuildTriggerField(triggerField);
         for (int i = 0; i < 8; i++) AddCar(i);
@@ -37,6 +39,8 @@ public sealed class BenchCourse
     }
 
     public int TriangleCount { get; private set; }
+    /// <summary>Time to build the ground mesh and its collider (a course's load cost).</summary>
+    public double GroundMilliseconds { get; }
 
     static float Height(float x, float z) => 0.4f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.07f);
 

@@ -8,7 +8,7 @@ int steps = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 3
 var build = Stopwatch.StartNew();
 var course = new BenchCourse();
 build.Stop();
-Console.WriteLine($"course: {course.TriangleCount} triangles, {course.Physics.Colliders.Count} colliders, {course.Cars.Count} cars, built in {build.Elapsed.TotalMilliseconds:F0} ms");
+Console.WriteLine($"course: {course.TriangleCount} triangles, {course.Physics.Colliders.Count} colliders, {course.Cars.Count} cars, built in {build.Elapsed.TotalMilliseconds:F0} ms (ground mesh collider {course.GroundMilliseconds:F0} ms)");
 
 // Long enough a warm-up for the JIT to settle on its fast code.
 for (int i = 0; i < 1500; i++) { course.DriveCars(dt); course.Physics.Simulate(dt); }

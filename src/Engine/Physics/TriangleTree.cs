@@ -22,6 +22,7 @@ internal sealed class TriangleTree
     readonly List<Node> _build = new();
     readonly Node[] _nodes;
     readonly Bounds[] _triBounds;
+    float[] _keys;
 
     public TriangleTree(TriangleMesh mesh, Matrix4x4 toWorld)
     {
@@ -36,11 +37,13 @@ internal sealed class TriangleTree
             centres[i] = (_a[i] + _b[i] + _c[i]) / 3f;
         }
         _order = Enumerable.Range(0, n).ToArray();
+        _keys = new float[n];
         _triBounds = new Bounds[n];
         for (int i = 0; i < n; i++) _triBounds[i] = TriBounds(i);
         if (n > 0) Build(0, n, centres);
         _nodes = _build.ToArray();
         _build.Clear();
+        _keys = [];
         Bounds = n > 0 ? _nodes[0].Box : default;
         _grid = n > 0 ? new TriangleGrid(_triBounds, Bounds) : null;
     }
@@ -62,14 +65,11 @@ internal sealed class TriangleTree
 
         var size = box.size;
         int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
-        // Stable sort keeps the build the same on every run.
-        var slice = _order.AsSpan(start, count).ToArray();
-        Array.Sort(slice, (x, y) =>
-        {
-            int c = Pick(centres[x], axis).CompareTo(Pick(centres[y], axis));
-            return c != 0 ? c : x.CompareTo(y);
-        });
-        slice.CopyTo(_order, start);
+        // Sorting by precomputed keys is quick, and the same input always sorts the same way.
+        var slice = _order.AsSpan(start, count);
+        var keys = _keys.AsSpan(0, count);
+        for (int i = 0; i < count; i++) keys[i] = Pick(centres[slice[i]], axis);
+        keys.Sort(slice);
         int half = count / 2;
         int left = Build(start, half, centres);
         int right = Build(start + half, count - half, centres);
