@@ -48,7 +48,12 @@ public sealed class UiFontAtlas : IDisposable
         var cps = _loaded.ToArray();
         var font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
         if (font.GlyphCount == 0) return _hasFont;
-        if (_hasFont) Raylib.UnloadFont(_font);
+        if (_hasFont)
+        {
+            // Draws queued with the old glyph texture go out before it is freed.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(_font);
+        }
         _font = font;
         _hasFont = true;
         Raylib.GenTextureMipmaps(ref _font.Texture);
