@@ -28,6 +28,11 @@ var bootOptions = new GameBootOptions
 var world = new World(new SeededRandom(), new SystemClock());
 using var audio = AudioDesktopDevice.Install(world);
 if (options.DevScene == "render") RcCircuit.Engine.Render.RenderDevScene.Build(world);
+else if (RcCircuit.Game.Race.RaceScreen.IsDevScene(options.DevScene ?? ""))
+{
+    bootOptions.DevRaceCourse = RcCircuit.Game.Race.RaceScreen.DevSceneCourse(options.DevScene!);
+    GameBoot.Boot(world, bootOptions);
+}
 else if (options.DevScene != null) RcCircuit.Game.Content.Courses.ContentPreview.Build(world, options.DevScene);
 else GameBoot.Boot(world, bootOptions);
 

@@ -13,4 +13,6 @@ public sealed class GameBootOptions
     public bool Autoplay { get; set; }
     /// <summary>Developer switches (never on in a release build).</summary>
     public bool Dev { get; set; }
+    /// <summary>Developer start: go straight into a race on this course (-1: the normal start).</summary>
+    public int DevRaceCourse { get; set; } = -1;
 }

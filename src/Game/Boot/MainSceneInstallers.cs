@@ -21,5 +21,6 @@ public static class MainSceneInstallers
         Content.Machines.MachineTemplates.Install,
         Content.Figures.FigureTemplates.Install,
         Race.RadioControlCarTemplate.Install,
+        Race.RaceScreen.Install,
     };
 }

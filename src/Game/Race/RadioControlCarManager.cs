@@ -139,12 +139,12 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
     void PlaceCourse()
     {
         var stages = StageListManager.Instance;
-        course = stages.InstantiateObj<RadioControlCourse>(courseIdx, courseAnchor.Transform.Position, Quaternion.Identity);
+        course = stages.InstantiateObj<SceneObject>(courseIdx, courseAnchor.Transform.Position, Quaternion.Identity)?.GetComponent<RadioControlCourse>();
         if (course == null)
         {
             World.Log.Always($"Course {courseIdx} could not be built; racing on course 0.");
             courseIdx = 0;
-            course = stages.InstantiateObj<RadioControlCourse>(0, courseAnchor.Transform.Position, Quaternion.Identity);
+            course = stages.InstantiateObj<SceneObject>(0, courseAnchor.Transform.Position, Quaternion.Identity)?.GetComponent<RadioControlCourse>();
         }
         course?.gameObject.SetParent(courseAnchor, true);
     }
@@ -166,7 +166,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
     float StrengthFactor(RadioControlGameManager director)
     {
         if (!director.CheckPlayMode(GameDataParams.PlayMode.GRAND_PRIX)) return 1f;
-        return RewardManager.GetCountRewardGPVictoryNum() <= 4
+        return (RewardManager.InstanceOrNull?.GetCountRewardGPVictoryNum() ?? 0) <= 4
             ? World.Random.Range(0.55f, 0.75f)
             : World.Random.Range(0.55f, 1f);
     }
@@ -192,7 +192,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         if (course != null && slot < course.createAnchor.Length)
         {
             var anchor = course.createAnchor[slot];
-            obj.Transform.Position = anchor.Position + new Vector3(0, -1, 0) * RadioControlCarScript.WheelDefaultHeight;
+            obj.Transform.Position = anchor.Position + new Vector3(0, -1, 0) * car.WheelDefaultHeight;
             obj.Transform.EulerAngles = anchor.EulerAngles;
         }
 
@@ -210,9 +210,9 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
 
         if (IsPlayer(p))
         {
-            var groups = GameSettingManager.InstanceOrNull?.playerGroupList;
+            var groups = GameSettingManager.InstanceOrNull?.PlayerGroupList;
             int team = p % teamNum;
-            car.PlayerNo = groups != null && team < groups.Count && p / teamNum < groups[team].Count ? groups[team][p / teamNum] : 0;
+            car.PlayerNo = groups != null && team < groups.Length && p / teamNum < groups[team].Count ? groups[team][p / teamNum] : 0;
             car.playerRealNo = car.PlayerNo;
             PlacePlayerCamera(car.PlayerNo);
             RadioControlUiManager.InstanceOrNull?.ChangeRankNum(p, slot, true);
@@ -237,7 +237,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
     public void UpdateMethod()
     {
         RadioControlControllerManager.InstanceOrNull?.UpdateMethod();
-        VibrationManager.InstanceOrNull?.UpdateInterval();
+        VibrationManager.UpdateInterval();
         seTime = MathF.Max(0f, seTime - Time.DeltaTime);
         var director = RadioControlGameManager.Instance;
 

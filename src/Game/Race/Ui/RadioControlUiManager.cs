@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame;

@@ -1,0 +1,109 @@
+using System.Numerics;
+using RcCircuit.Engine;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Boot;
+using RcCircuit.Game.Content.Figures;
+using RcCircuit.Game.Figures;
+using RcCircuit.Game.Frame;
+using RcCircuit.Game.Menus;
+
+namespace RcCircuit.Game.Race;
+
+/// <summary>The race screen's template: director, field, figures, mascots, camera, sun and HUD.</summary>
+public static class RaceScreen
+{
+    public const string TEMPLATE = "Scene_RadioControl";
+
+    sealed class Options
+    {
+        public bool autoplay;
+    }
+
+    public static void Install(SceneObject mainRoot, GameBootOptions options)
+    {
+        var world = mainRoot.World;
+        world.State<Options>().autoplay = options.Autoplay;
+        world.Resources.Register(TEMPLATE, () => Build(world));
+        world.Resources.Register(ResultManager.TEMPLATE, () => ResultManager.Build(world));
+        if (options.DevRaceCourse >= 0)
+            new SceneObject(world, "DevRaceStart", mainRoot).AddComponent<DevRaceStart>(d => d.course = options.DevRaceCourse);
+    }
+
+    /// <summary>"race" or "race:N": the developer start straight into a race.</summary>
+    public static bool IsDevScene(string name) => name == "race" || (name.StartsWith("race:") && int.TryParse(name[5..], out int n) && n >= 0);
+
+    public static int DevSceneCourse(string name) => name == "race" ? 0 : int.Parse(name[5..]);
+
+    /// <summary>Waits for the start screen, then opens a practice race on the chosen course.</summary>
+    sealed class DevRaceStart : Behaviour
+    {
+        public int course;
+
+        protected override void Update()
+        {
+            var screens = Frame.Screens.SceneManager.InstanceOrNull;
+            if (screens == null || World.Time.FrameCount < 2 || screens.GetFadeFlg()) return;
+            Frame.Save.GameSaveData.SetSelectStageNo(course);
+            Frame.Save.GameSaveData.isLocalBattle = true;
+            screens.NextScene(Frame.Screens.SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL, Frame.Screens.LoadingManager.FADE_TYPE.OUT, true);
+            gameObject.Destroy();
+        }
+    }
+
+    public static SceneObject Build(World world)
+    {
+        var root = new SceneObject(world, TEMPLATE);
+        root.AddComponent<Scene_RadioControl>();
+        new SceneObject(world, "RadioControlGameManager", root).AddComponent<RadioControlGameManager>();
+        new SceneObject(world, "RadioControlControllerManager", root).AddComponent<RadioControlControllerManager>();
+        new SceneObject(world, "RadioControlWeatherManager", root).AddComponent<RadioControlWeatherManager>();
+        new SceneObject(world, "StyleTextureManager", root).AddComponent<StyleTextureManager>();
+
+        var fieldObj = new SceneObject(world, "RadioControlCarManager", root);
+        var courseAnchor = new SceneObject(world, "CourseAnchor", root);
+        var carAnchor = new SceneObject(world, "CarAnchor", root);
+        var figures = new SceneObject(world, "Figures", root);
+        var styles = new CharacterStyle?[GameDataParams.CAR_NUM];
+        var motions = new CharaTweenMotion?[GameDataParams.CAR_NUM];
+        for (int i = 0; i < GameDataParams.CAR_NUM; i++)
+        {
+            var fig = world.Resources.Instantiate(FigureTemplates.DriverFigure, figures);
+            if (fig == null) continue;
+            fig.Name = "Figure" + i;
+            styles[i] = fig.AddComponent<CharacterStyle>();
+            motions[i] = fig.GetComponent<CharaTweenMotion>();
+        }
+        var tobrin = world.Resources.Instantiate(FigureTemplates.Tobrin, root);
+        var wessaly = world.Resources.Instantiate(FigureTemplates.Wessaly, root);
+
+        var sun = new SceneObject(world, "Sun", root);
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 1.1f; });
+
+        var camObj = new SceneObject(world, "TpsCamera0", root) { Tag = Camera.MainCameraTag };
+        var cam = camObj.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 55f;
+            c.NearClipPlane = 0.1f;
+            c.FarClipPlane = 400f;
+        });
+
+        fieldObj.AddComponent<RadioControlCarManager>(f =>
+        {
+            f.carTemplate = world.Resources.Load(RadioControlCarTemplate.PATH);
+            f.carAnchor = carAnchor;
+            f.courseAnchor = courseAnchor;
+            f.charaStyle = styles;
+            f.charaMotion = motions;
+            f.tobrinTrans = tobrin?.Transform;
+            f.wessalyTrans = wessaly?.Transform;
+            f.shadowLight = light;
+            f.tpsCamera = new Camera?[] { cam };
+            f.isAutoPlay = world.State<Options>().autoplay;
+        });
+
+        RadioControlUiManager.Create(root);
+        return root;
+    }
+}
