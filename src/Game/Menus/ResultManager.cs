@@ -52,7 +52,7 @@ public class ResultManager : Behaviour
         }
         var button = new SceneObject(world, "TitleButton", root);
         button.Transform.LocalPosition = new Vector3(0, -400, 0);
-        button.AddComponent<UiSprite>(s => { s.SpriteName = "btn_yellow"; s.Size = new Vector2(400, 110); s.Depth = 901; });
+        button.AddComponent<UiSprite>(s => { s.SpriteName = "button_orange"; s.Size = new Vector2(400, 110); s.Depth = 901; });
         var label = new SceneObject(world, "Label", button);
         label.AddComponent<UiLabel>(l => { l.Text = Define.IsEnglishLanguage() ? "TITLE" : "タイトルへ"; l.FontSize = 50; l.Depth = 902; l.Color = new Color(0.35f, 0.2f, 0.05f); });
         button.AddComponent<UiButton>().Clicked += () => SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.TITLE);

@@ -102,7 +102,7 @@ public class SceneManagerTests
 
     [Theory]
     [InlineData(SCENE_TYPE.MACHINE_SELECT, false)]
-    [InlineData(SCENE_TYPE.SCENE_RADIOCONTROL, true)]
+    [InlineData(SCENE_TYPE.ONLINE, true)]
     public void Changing_to_the_current_screen_reenters_a_hidden_one_and_rebuilds_a_destroyed_one_without_loading(
         SCENE_TYPE screen, bool rebuilt)
     {
@@ -189,6 +189,18 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void Escape_is_the_back_key_of_a_stand_in_screen()
+    {
+        var rig = new ScreenRig();
+        rig.Change(SCENE_TYPE.ONLINE);
+        rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, true);
+        rig.Host.Step();
+        rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, false);
+        rig.RunTrace();
+        Assert.Equal(SCENE_TYPE.TITLE, rig.Screens.GetNowScene());
+    }
+
+    [Fact]
     public void The_start_button_leads_to_the_race_by_tap_and_does_nothing_during_a_change()
     {
         var rig = new ScreenRig();
@@ -203,13 +215,6 @@ public class SceneManagerTests
         rig.Host.Tap(new System.Numerics.Vector2(375, 577));
         rig.RunTrace();
         Assert.Equal(SCENE_TYPE.SCENE_RADIOCONTROL, rig.Screens.GetNowScene());
-
-        // Escape is the back key of the stand-in screens.
-        rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, true);
-        rig.Host.Step();
-        rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, false);
-        rig.RunTrace();
-        Assert.Equal(SCENE_TYPE.TITLE, rig.Screens.GetNowScene());
     }
 
     [Theory]
