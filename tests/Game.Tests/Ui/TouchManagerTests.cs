@@ -93,6 +93,23 @@ public class TouchManagerTests
     }
 
     [Fact]
+    public void A_3d_camera_cast_finds_the_collider_under_the_finger()
+    {
+        var s = new UiTestScene();
+        var cam = new SceneObject(s.World, "cam");
+        var camera = cam.AddComponent<Engine.Render.Camera>();
+        var box = new SceneObject(s.World, "box");
+        box.Transform.Position = new Vector3(0, 0, 10);
+        box.AddComponent<Engine.Physics.BoxCollider>(b => b.size = new Vector3(2, 2, 2));
+        s.Host.Fingers[0] = Px(0, 0);
+        s.Host.Step();
+        Assert.True(s.Touch.CheckHitObject(camera, box, 0));
+        s.Host.Fingers[0] = Px(300, 500);
+        s.Host.Step();
+        Assert.False(s.Touch.CheckHitObject(camera, box, 0));
+    }
+
+    [Fact]
     public void The_native_scale_follows_the_window()
     {
         var s = new UiTestScene(1080, 2340);

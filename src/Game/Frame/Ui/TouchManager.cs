@@ -212,9 +212,13 @@ public sealed class TouchManager : SingletonCustom<TouchManager>
         return TouchFlg(_fingerNo) && mHitObj[_fingerNo].gameObject == _obj;
     }
 
-    /// <summary>Casts afresh through the finger's current point with another camera's conversion.</summary>
-    public bool CheckHitObject(Func<Vector3, SceneObject?> _cast, SceneObject _obj, int _fingerNo) =>
-        _cast(GetTouchPos(TOUCH_TYPE.MAX, _fingerNo)) == _obj;
+    /// <summary>Casts afresh from a 3D camera through the finger's current point; true when the first collider hit is the object's.</summary>
+    public bool CheckHitObject(Engine.Render.Camera _camera, SceneObject _obj, int _fingerNo)
+    {
+        var pixel = UiCamera.Of(World).ToPixel(Flat(GetTouchPos(TOUCH_TYPE.MAX, _fingerNo)));
+        var (origin, direction) = _camera.ScreenPointToRay(pixel);
+        return Engine.Physics.Physics.Raycast(origin, direction, out var hit) && hit.gameObject == _obj;
+    }
 
     public TouchHit GetHitObj(int _fingerNo) => mHitObj[_fingerNo];
 
