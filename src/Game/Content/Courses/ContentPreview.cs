@@ -17,7 +17,8 @@ public static class ContentPreview
         if (p.Length < 2 || p[0] != "content") return false;
         return p[1] switch
         {
-            "course" or "event" => p.Length == 4 && int.TryParse(p[2], out int n) && n >= 0 && n < 12 && p[3] is "top" or "grid",
+            "course" or "event" => p.Length == 4 && int.TryParse(p[2], out int n) && n >= 0 && n < 12
+                && (p[3] is "top" or "grid" || p[3].StartsWith("at") && float.TryParse(p[3][2..], System.Globalization.CultureInfo.InvariantCulture, out _)),
             "machines" or "figures" => p.Length == 2,
             _ => false,
         };
@@ -35,7 +36,7 @@ public static class ContentPreview
             Figures.FigureTemplates.Register(world);
             switch (p[1])
             {
-                case "course" or "event": Course(world, root, p[1] == "event", int.Parse(p[2]), p[3] == "top"); break;
+                case "course" or "event": Course(world, root, p[1] == "event", int.Parse(p[2]), p[3]); break;
                 case "machines": MachineRow(world, root); break;
                 case "figures": FigureRow(world, root); break;
             }
@@ -43,7 +44,8 @@ public static class ContentPreview
         });
     }
 
-    static void Course(World world, SceneObject root, bool isEvent, int no, bool top)
+    /// <summary>View "top", "grid", or "atS": a chase view S metres round the lap.</summary>
+    static void Course(World world, SceneObject root, bool isEvent, int no, string view)
     {
         var d = isEvent ? CourseTables.Event[no] : CourseTables.Normal[no];
         var course = world.Resources.Instantiate(isEvent ? CourseTemplates.EventTemplateName(no) : CourseTemplates.TemplateName(no), root)!;
@@ -60,7 +62,14 @@ public static class ContentPreview
         Stand(world, root, Figures.FigureTemplates.Wessaly, record.wessalyAnchor!);
         var g = CourseBuilder.GeometryOf(world, d);
         var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
-        if (top)
+        if (view.StartsWith("at"))
+        {
+            float at = float.Parse(view[2..], System.Globalization.CultureInfo.InvariantCulture);
+            var behind = g.Line.At(at - 3.5f);
+            cam.Transform.Position = behind.Centre + Vector3.UnitY * 1.4f;
+            cam.Transform.LookAt(g.Line.At(at + 4f).Centre + Vector3.UnitY * 0.3f);
+        }
+        else if (view == "top")
         {
             var c = (g.MapMin + g.MapMax) * 0.5f;
             float span = MathF.Max(g.MapMax.X - g.MapMin.X, g.MapMax.Y - g.MapMin.Y);

@@ -21,6 +21,7 @@ public sealed class CourseMeshes
     readonly CourseLook _look;
     readonly (Color A, Color B) _road;
     readonly bool[] _overRoad;
+    readonly bool[] _underRoad = Array.Empty<bool>();
 
     public CourseMeshes(CourseDescription d, CourseGeometry g)
     {
@@ -30,7 +31,7 @@ public sealed class CourseMeshes
         if (d.Surface == CourseSurface.Snow && d.Theme != CourseTheme.Snowfield)
             _look = _look with { Ground = Color.Lerp(_look.Ground, Color.White, 0.82f), GroundAlt = Color.Lerp(_look.GroundAlt, new Color(0.9f, 0.94f, 1f), 0.8f) };
         _road = CourseLooks.Road(d.Surface);
-        _overRoad = OverAnotherRoad();
+        (_overRoad, _underRoad) = Crossings();
     }
 
     public CourseLook Look => _look;
@@ -41,10 +42,11 @@ public sealed class CourseMeshes
     /// <summary>True where the road passes above another stretch of the lap, so nothing may hang below it.</summary>
     public bool IsOverRoad(int frame) => _overRoad[frame];
 
-    bool[] OverAnotherRoad()
+    (bool[] Over, bool[] Under) Crossings()
     {
         var f = _g.Line.Frames;
         var over = new bool[f.Count];
+        var under = new bool[f.Count];
         for (int i = 0; i < f.Count; i++)
         {
             if (f[i].Centre.Y < 0.6f) continue;
@@ -54,10 +56,14 @@ public sealed class CourseMeshes
                 along = MathF.Min(along, _g.Line.Length - along);
                 if (along < 12f || f[j].Centre.Y > f[i].Centre.Y - 0.8f) continue;
                 float dx = f[i].Centre.X - f[j].Centre.X, dz = f[i].Centre.Z - f[j].Centre.Z;
-                if (dx * dx + dz * dz < MathF.Pow(f[j].Width * 0.5f + 2.6f, 2)) { over[i] = true; break; }
+                if (dx * dx + dz * dz < MathF.Pow(f[j].Width * 0.5f + 2.6f, 2))
+                {
+                    over[i] = true;
+                    for (int k = Math.Max(0, j - 2); k <= Math.Min(f.Count - 1, j + 2); k++) under[k] = true;
+                }
             }
         }
-        return over;
+        return (over, under);
     }
 
     // ---- the ground ----
@@ -311,7 +317,8 @@ public sealed class CourseMeshes
         {
             var a = f[i]; var c = f[(i + 1) % n];
             float fr = _g.Fraction(i);
-            if (_d.Tunnels.Any(t => t.Contains(fr))) TunnelPiece(b, a, c, (int)(a.Distance / 2f) & 1);
+            // Under a bridge the deck is the roof: no shell there.
+            if (!_underRoad[i] && _d.Tunnels.Any(t => t.Contains(fr))) TunnelPiece(b, a, c, (int)(a.Distance / 2f) & 1);
             if (_overRoad[i] && i % 5 == 0) Deck(b, a);
             else if (a.Centre.Y > 0.6f && i % 6 == 0 && _d.Bridges.Any(s => s.Contains(fr))) Piers(b, a);
         }
