@@ -19,6 +19,8 @@ public static class GameBoot
 
     static SceneObject BuildMainScene(World world, GameBootOptions options)
     {
+        // The screen manager turns the log off once it starts; keep the managers' set-up lines quiet too.
+        if (!options.Dev) world.Log.Enabled = false;
         var root = world.Build(() =>
         {
             var main = new SceneObject(world, Scene_Loading.MAIN_SCENE);
