@@ -33,8 +33,11 @@ public sealed unsafe class RenderPass : IDesktopPass
     Renderer[] _sorted = new Renderer[64];
     float[] _keys = new float[64];
 
-    Shader _shader;
-    RlMaterial _material;
+    Shader _shader, _snowShader;
+    RlMaterial _material, _snowMaterial;
+    int _snowViewProj, _snowRange, _snowRangeR, _snowSize, _snowMove, _snowUp, _snowCamera, _snowFog, _snowFogColor;
+    Matrix4x4 _viewProj;
+    Vector3 _eye;
     int _locUv, _locLit, _locLightDir0, _locLightColor0, _locLightDir1, _locLightColor1;
     int _locAmbSky, _locAmbEq, _locAmbGround, _locCamera, _locFog, _locFogColor;
     RlTexture _white;
@@ -46,8 +49,7 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     public int Order => 0;
 
-    /// <summary>Renderers drawn in the last frame, over all cameras (a cost figure for benchmarks).</summary>
-    public int LastDrawnCount { get; private set; }
+    RenderStats _stats = new();
 
     public void Load(World world)
     {
@@ -59,9 +61,15 @@ public sealed unsafe class RenderPass : IDesktopPass
         _locLightDir1 = Loc("lightDir1"); _locLightColor1 = Loc("lightColor1");
         _locAmbSky = Loc("ambientSky"); _locAmbEq = Loc("ambientEquator"); _locAmbGround = Loc("ambientGround");
         _locCamera = Loc("cameraPos"); _locFog = Loc("fogParams"); _locFogColor = Loc("fogColor");
+        _snowShader = Raylib.LoadShaderFromMemory(RenderShaders.SnowVertex, RenderShaders.SnowFragment);
+        _snowMaterial = Raylib.LoadMaterialDefault();
+        _snowMaterial.Shader = _snowShader;
+        int S(string n) => Raylib.GetShaderLocation(_snowShader, n);
+        (_snowViewProj, _snowRange, _snowRangeR, _snowSize) = (S("viewProj"), S("range"), S("rangeR"), S("size"));
+        (_snowMove, _snowUp, _snowCamera, _snowFog, _snowFogColor) = (S("moveTotal"), S("camUp"), S("cameraPos"), S("fogParams"), S("fogColor"));
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _spot = SoftSpot(32, 1.6f);
-        _blob = SoftSpot(32, 1.2f);
+        _spot = SoftSpot(32, 1.6f, 0f);
+        _blob = SoftSpot(32, 1f, 0.45f);
         _sky = new EngineTexture(2, 128, "sky") { Wrap = Render.TextureWrap.Clamp };
         var b = new MeshBuilder();
         b.AddSphere(Vector3.Zero, 1f, 12, 24);
@@ -75,17 +83,22 @@ public sealed unsafe class RenderPass : IDesktopPass
     {
         if (!_loaded) return;
         _res.UnloadAll();
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        var plain = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _material.Shader = plain;
+        _snowMaterial.Shader = plain;
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_snowShader);
         _loaded = false;
     }
 
     public void Draw(World world)
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _stats = world.State<RenderStats>();
+        _stats.Cameras = _stats.Renderers = _stats.DrawCalls = _stats.Triangles = 0;
         var cameras = world.State<RenderRegistry>().Cameras;
         if (cameras.Count == 0) return;
         _res.BeginFrame();
-        LastDrawnCount = 0;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -112,6 +125,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(RlBlend.Alpha);
         _res.FreeUnused();
+        _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     void DrawCamera(World world, Camera cam)
@@ -132,8 +146,10 @@ public sealed unsafe class RenderPass : IDesktopPass
         var proj = Camera.Projection(cam.FieldOfView, (float)w / h, cam.NearClipPlane, far, cam.Orthographic, cam.OrthographicSize);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        var frustum = Frustum.Of(view * proj);
+        _viewProj = view * proj;
+        var frustum = Frustum.Of(_viewProj);
         var eye = cam.transform.Position;
+        _eye = eye;
         SetFrameUniforms(world, settings, eye, cam.Lighting);
         bool fog = settings.Fog && cam.Lighting == null;
 
@@ -149,10 +165,13 @@ public sealed unsafe class RenderPass : IDesktopPass
 
         if (quality.Shadows != ShadowMode.Off)
         {
+            // Blobs darken what is under them and must not hide one another.
+            Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(RlBlend.Alpha);
             _strips.Begin(settings, cam, _res.Texture(_blob).Id, Color.Black, false, true);
             _strips.Blobs(world.State<RenderRegistry>().BlobShadows, quality.Current.ShadowDistance);
             _strips.End();
+            Rlgl.EnableDepthMask();
         }
 
         DrawSeeThrough(settings, cam, eye, fog);
@@ -185,7 +204,8 @@ public sealed unsafe class RenderPass : IDesktopPass
             if (!frustum.Intersects(r.WorldBounds)) continue;
             _see.Add(r);
         }
-        LastDrawnCount += _see.Count;
+        _stats.Renderers += _see.Count;
+        _stats.Cameras++;
     }
 
     void DrawSeeThrough(RenderSettings settings, Camera cam, Vector3 eye, bool fog)
@@ -213,16 +233,20 @@ public sealed unsafe class RenderPass : IDesktopPass
                     BeginStrip(settings, cam, ps.Material, _spot);
                     _strips.Particles(ps);
                     _strips.End();
+                    _stats.DrawCalls++;
+                    _stats.Triangles += ps.ParticleCount * 2;
                     break;
                 case TrailRenderer tr:
                     BeginStrip(settings, cam, tr.Material, null);
                     _strips.Trail(tr);
                     _strips.End();
+                    _stats.DrawCalls++;
                     break;
                 case LineRenderer lr:
                     BeginStrip(settings, cam, lr.Material, null);
                     _strips.Line(lr);
                     _strips.End();
+                    _stats.DrawCalls++;
                     break;
             }
             _sorted[i] = null!;
@@ -243,9 +267,17 @@ public sealed unsafe class RenderPass : IDesktopPass
     {
         var m = r.Material!;
         var parts = _res.Mesh(r.Mesh!);
+        if (m.Shader == ShaderKind.SnowFlakes) { DrawSnow(r, m, parts, fog); return; }
         ApplyMaterial(m, fog);
         var model = Matrix4x4.Transpose(r.transform.LocalToWorld);
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+        Count(parts);
+    }
+
+    void Count(RlMesh[] parts)
+    {
+        _stats.DrawCalls += parts.Length;
+        for (int i = 0; i < parts.Length; i++) _stats.Triangles += parts[i].TriangleCount;
     }
 
     void ApplyMaterial(EngineMaterial m, bool fog)
@@ -267,6 +299,31 @@ public sealed unsafe class RenderPass : IDesktopPass
         Raylib.SetShaderValue(_shader, _locFog, useFog ? _fogParams : Vector4.Zero, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _locFogColor, m.Blend == Render.BlendMode.Additive ? Vector3.Zero : _fogColor, ShaderUniformDataType.Vec3);
     }
+
+    void DrawSnow(MeshRenderer r, EngineMaterial m, RlMesh[] parts, bool fog)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(RlBlend.Alpha);
+        _snowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(m.Color);
+        Raylib.SetShaderValueMatrix(_snowShader, _snowViewProj, Matrix4x4.Transpose(_viewProj));
+        var range = m.GetVector("_Range");
+        var rangeR = m.GetVector("_RangeR");
+        var move = m.GetVector("_MoveTotal");
+        var up = m.GetVector("_CamUp");
+        SetSnow(_snowRange, new Vector3(range.X, range.Y, range.Z));
+        SetSnow(_snowRangeR, new Vector3(rangeR.X, rangeR.Y, rangeR.Z));
+        SetSnow(_snowMove, new Vector3(move.X, move.Y, move.Z));
+        SetSnow(_snowUp, up.LengthSquared() > 0 ? new Vector3(up.X, up.Y, up.Z) : Vector3.UnitY);
+        SetSnow(_snowCamera, _eye);
+        SetSnow(_snowFogColor, _fogColor);
+        Raylib.SetShaderValue(_snowShader, _snowSize, m.HasProperty("_Size") ? m.GetFloat("_Size") : 0.1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_snowShader, _snowFog, fog && m.ReceiveFog ? _fogParams : Vector4.Zero, ShaderUniformDataType.Vec4);
+        var model = Matrix4x4.Transpose(r.transform.LocalToWorld);
+        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _snowMaterial, model);
+        Count(parts);
+    }
+
+    void SetSnow(int loc, Vector3 v) => Raylib.SetShaderValue(_snowShader, loc, v, ShaderUniformDataType.Vec3);
 
     Vector4 _fogParams;
     Vector3 _fogColor;
@@ -351,8 +408,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         _skyVersion = sky.Version;
     }
 
-    /// <summary>A white spot fading to clear at its rim.</summary>
-    static EngineTexture SoftSpot(int size, float power)
+    /// <summary>A white spot, solid out to <paramref name="core"/> of its radius, then fading to clear at its rim.</summary>
+    static EngineTexture SoftSpot(int size, float power, float core)
     {
         var t = new EngineTexture(size, size, "spot") { Wrap = Render.TextureWrap.Clamp };
         float c = (size - 1) * 0.5f;
@@ -360,7 +417,8 @@ public sealed unsafe class RenderPass : IDesktopPass
             for (int x = 0; x < size; x++)
             {
                 float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-                float a = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), power);
+                float a = MathF.Pow(Math.Clamp((1f - d) / (1f - core), 0f, 1f), power);
+                a = a * a * (3f - 2f * a);
                 t.SetPixel(x, y, new Color(1, 1, 1, a));
             }
         t.Apply();

@@ -6,6 +6,20 @@ namespace RcCircuit.Engine.Desktop;
 /// </summary>
 static class RenderShaders
 {
+    /// <summary>How much fog covers a pixel: mode in fogParams.w (0 none, 1 linear, 2 exp, 3 exp squared).</summary>
+    const string Fog = """
+        float fogAmount(vec3 world)
+        {
+            if (fogParams.w < 0.5) return 0.0;
+            float d = distance(world, cameraPos);
+            float f;
+            if (fogParams.w < 1.5) f = (d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001);
+            else if (fogParams.w < 2.5) f = 1.0 - exp(-fogParams.z * d);
+            else { float k = fogParams.z * d; f = 1.0 - exp(-k * k); }
+            return clamp(f, 0.0, 1.0);
+        }
+        """;
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -41,7 +55,7 @@ static class RenderShaders
         }
         """;
 
-    public const string Fragment = """
+    public const string Fragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -52,19 +66,62 @@ static class RenderShaders
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        {{Fog}}
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            float f = 0.0;
-            if (fogParams.w > 0.5)
-            {
-                float d = distance(fragWorld, cameraPos);
-                if (fogParams.w < 1.5) f = (d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001);
-                else if (fogParams.w < 2.5) f = 1.0 - exp(-fogParams.z * d);
-                else { float k = fogParams.z * d; f = 1.0 - exp(-k * k); }
-                f = clamp(f, 0.0, 1.0);
-            }
-            finalColor = vec4(mix(c.rgb, fogColor, f), c.a);
+            finalColor = vec4(mix(c.rgb, fogColor, fogAmount(fragWorld)), c.a);
+        }
+        """;
+
+    public const string SnowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 matModel;
+        uniform mat4 viewProj;
+        uniform vec3 range;
+        uniform vec3 rangeR;
+        uniform float size;
+        uniform vec3 moveTotal;
+        uniform vec3 camUp;
+        uniform vec3 cameraPos;
+        out vec2 fragTexCoord;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec3 p = vertexPosition + moveTotal;
+            p -= 2.0 * range * floor((p + range) * rangeR * 0.5);
+            vec3 world = (matModel * vec4(p, 1.0)).xyz;
+            float d = distance(world, cameraPos);
+            // Flakes at the lens would fill the screen and far ones are below a pixel: both cost
+            // software GL for nothing, so they shrink away.
+            float s = size * smoothstep(0.4, 1.2, d) * (1.0 - smoothstep(30.0, 40.0, d));
+            vec3 ahead = (world - cameraPos) / max(d, 0.0001);
+            vec3 up = normalize(camUp);
+            vec3 right = normalize(cross(up, ahead));
+            world += (right * (vertexTexCoord.x - 0.5) + up * (vertexTexCoord.y - 0.5)) * s;
+            fragTexCoord = vertexTexCoord;
+            fragWorld = world;
+            gl_Position = viewProj * vec4(world, 1.0);
+        }
+        """;
+
+    public const string SnowFragment = $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 cameraPos;
+        uniform vec4 fogParams;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        {{Fog}}
+        void main()
+        {
+            float a = 1.0 - smoothstep(0.25, 0.5, length(fragTexCoord - vec2(0.5)));
+            if (a <= 0.01) discard;
+            finalColor = vec4(mix(colDiffuse.rgb, fogColor, fogAmount(fragWorld)), colDiffuse.a * a);
         }
         """;
 }

@@ -11,6 +11,12 @@ public enum ShaderKind
     Unlit,
     /// <summary>The sky: a gradient of "_SkyColor", "_HorizonColor", "_GroundColor", or a painted "_MainTex" panorama.</summary>
     Skybox,
+    /// <summary>
+    /// Falling snow worked out on the GPU: each flake is four equal vertices with corner uvs
+    /// (0,0) (1,0) (0,1) (1,1), turned into a quad of "_Size" facing the camera with "_CamUp",
+    /// moved by "_MoveTotal" and wrapped into the box of half-size "_Range" ("_RangeR" = 1 / "_Range").
+    /// </summary>
+    SnowFlakes,
 }
 
 public enum BlendMode { Opaque, Transparent, Additive }

@@ -54,6 +54,9 @@ public sealed class Mesh
 
     public void RecalculateBounds() => Bounds = Bounds.Of(Vertices);
 
+    /// <summary>Sets the box used for culling (a mesh the GPU moves about, like falling snow).</summary>
+    public void SetBounds(Bounds bounds) => Bounds = bounds;
+
     /// <summary>Smooth normals: each vertex gets the area-weighted sum of its triangles' normals.</summary>
     public void RecalculateNormals()
     {

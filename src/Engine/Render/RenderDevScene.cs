@@ -24,6 +24,7 @@ public static class RenderDevScene
             Car(root);
             Sparks(root, new Vector3(-3f, 0.2f, 9f));
             Showcase(root);
+            Snow(root);
 
             var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
             cam.Transform.Position = new Vector3(0, 4.5f, -9f);
@@ -100,7 +101,7 @@ public static class RenderDevScene
         var car = new SceneObject(root.World, "Car", root);
         car.AddComponent<DevCircler>();
         MeshRenderer.Create(car, "Body", CarMesh(new Color(0.95f, 0.95f, 1f)), new Material("car"));
-        car.AddComponent<BlobShadow>(s => s.Size = new Vector2(1.3f, 1.9f));
+        car.AddComponent<BlobShadow>(s => s.Size = new Vector2(1.5f, 2.1f));
 
         foreach (var x in new[] { -0.5f, 0.5f })
         {
@@ -195,6 +196,48 @@ public static class RenderDevScene
         });
     }
 
+    /// <summary>A few thousand flakes falling in a box over the road, moved by the GPU.</summary>
+    static void Snow(SceneObject root)
+    {
+        const int flakes = 3000;
+        var range = new Vector3(8f, 3f, 8f);
+        var rnd = new SeededRandom(3);
+        var v = new Vector3[flakes * 4];
+        var uv = new Vector2[flakes * 4];
+        var tris = new int[flakes * 6];
+        for (int f = 0; f < flakes; f++)
+        {
+            var p = new Vector3(rnd.Range(-range.X, range.X), rnd.Range(-range.Y, range.Y), rnd.Range(-range.Z, range.Z));
+            for (int k = 0; k < 4; k++) { v[f * 4 + k] = p; uv[f * 4 + k] = new Vector2(k & 1, k >> 1); }
+            int b = f * 4;
+            tris[f * 6] = b; tris[f * 6 + 1] = b + 1; tris[f * 6 + 2] = b + 2;
+            tris[f * 6 + 3] = b + 2; tris[f * 6 + 4] = b + 1; tris[f * 6 + 5] = b + 3;
+        }
+        var mesh = new Mesh("snow", v, tris, Enumerable.Repeat(Vector3.UnitY, v.Length).ToArray(), uv);
+        mesh.SetBounds(new Bounds(Vector3.Zero, new Vector3(1e8f)));
+        var m = new Material("snow", ShaderKind.SnowFlakes) { Blend = BlendMode.Transparent };
+        m.SetVector("_Range", new Vector4(range, 0));
+        m.SetVector("_RangeR", new Vector4(Vector3.One / range, 0));
+        m.SetFloat("_Size", 0.08f);
+        var o = MeshRenderer.Create(root, "Snow", mesh, m);
+        o.transform.Position = new Vector3(0, 3f, 6f);
+        o.gameObject.AddComponent<DevSnowDrift>();
+    }
+
+    /// <summary>Moves the flakes down and sideways and keeps them facing the camera's up.</summary>
+    sealed class DevSnowDrift : Behaviour
+    {
+        Vector3 _move;
+
+        protected internal override void LateUpdate()
+        {
+            var m = GetComponent<MeshRenderer>()!.Material!;
+            _move += new Vector3(MathF.Sin(Time.Time * 0.3f) * 0.8f, -1.2f, 0.4f) * Time.DeltaTime;
+            m.SetVector("_MoveTotal", new Vector4(_move, 0));
+            if (Camera.Main is { } cam) m.SetVector("_CamUp", new Vector4(cam.transform.Up, 0));
+        }
+    }
+
     static Texture2D Checker()
     {
         var t = new Texture2D(8, 8, "checker");
@@ -235,7 +278,9 @@ public static class RenderDevScene
                 {
                     var sorted = (float[])_ms.Clone();
                     Array.Sort(sorted);
-                    World.Log.Always($"render dev scene: frame p50 {sorted[_n / 2]:0.00} ms, p99 {sorted[(int)(_n * 0.99f)]:0.00} ms over {_n} frames at {World.Screen.Width}x{World.Screen.Height}");
+                    var st = World.State<RenderStats>();
+                    World.Log.Always($"render dev scene: frame p50 {sorted[_n / 2]:0.00} ms, p99 {sorted[(int)(_n * 0.99f)]:0.00} ms over {_n} frames at {World.Screen.Width}x{World.Screen.Height}; " +
+                        $"{st.Cameras} cameras, {st.Renderers} renderers, {st.DrawCalls} draw calls, {st.Triangles} triangles, {st.AllocatedBytes} bytes allocated by the draw");
                     _n = 0;
                 }
             }
