@@ -1,6 +1,7 @@
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Figures;
 using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Lighting;
 using RcCircuit.Game.Frame.Screens;
 using RcCircuit.Game.Frame.Sound;
 using RcCircuit.Game.Frame.Ui;
@@ -55,6 +56,7 @@ public class Scene_RadioControl : BehaviourExtension
     public void Init()
     {
         if (isInit || gameObject.IsDead) return;
+        LightingSettings.ChangeSceneLighting();
         RadioControlGameManager.Instance.Init();
         RadioControlCarManager.Instance.Init();
         RadioControlUiManager.InstanceOrNull?.Init();
