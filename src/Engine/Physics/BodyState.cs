@@ -9,6 +9,8 @@ internal struct BodyState
     public Vector3 X;
     public Quaternion Q;
     public Vector3 V, W;
+    /// <summary>Velocities that only push overlapping bodies apart this step; they are not kept.</summary>
+    public Vector3 PushV, PushW;
     public float InvMass;
     public Vector3 LinearMask, AngularMask;
     public Mat3 InvInertia;
@@ -23,6 +25,15 @@ internal struct BodyState
         if (!Dynamic) return;
         V += impulse * InvMass * LinearMask;
         W += InvInertia.Mul(Vector3.Cross(r, impulse));
+    }
+
+    public readonly Vector3 PushVelocity(Vector3 r) => PushV + Vector3.Cross(PushW, r);
+
+    public void ApplyPush(Vector3 impulse, Vector3 r)
+    {
+        if (!Dynamic) return;
+        PushV += impulse * InvMass * LinearMask;
+        PushW += InvInertia.Mul(Vector3.Cross(r, impulse));
     }
 
     public void ApplyAngularImpulse(Vector3 impulse)

@@ -20,6 +20,7 @@ public abstract class Collider : Behaviour
     internal int QueryStamp;
     internal int RayStamp;
     internal Transform CachedTransform = null!;
+    internal SceneObject? SeenParent;
 
     public bool isTrigger { get; set; }
 

@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (c.Owner == this) return;
         c.Owner = this;
         c.CachedTransform = c.transform;
+        c.SeenParent = c.gameObject.Parent;
         c.ProxyId = _nextProxyId++;
         c.ShapeValid = false;
         c.Body = FindBody(c);
@@ -135,10 +136,19 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         foreach (var c in _solid)
         {
+            var parent = c.gameObject.Parent;
+            if (parent != c.SeenParent)
+            {
+                c.SeenParent = parent;
+                Reattach(c);
+            }
             // Most colliders stand still: one matrix compare and on.
             if (c.ShapeValid && !c.ShapeChanged && c.CachedTransform.LocalToWorld == c.ShapeMatrix) continue;
-            if (c.RefreshShape()) _broad.Update(c);
+            if (!c.RefreshShape()) continue;
+            _broad.Update(c);
+            Reattach(c);
         }
+        SweepAttachments();
     }
 
     void SyncBodyColliders()
@@ -167,6 +177,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             SolveWheels();
             SolveContacts();
         }
+        for (int i = 0; i < PushIterations; i++) SolvePushes();
         FinishWheels(dt);
         Integrate(dt);
         SyncBodyColliders();
@@ -176,15 +187,34 @@ public sealed partial class PhysicsWorld : WorldSystem
     void ResolveAttachments()
     {
         _attachDirty = false;
-        foreach (var c in _colliders)
+        foreach (var c in _colliders) Reattach(c);
+    }
+
+    int _sweep;
+
+    /// <summary>
+    /// A few colliders a step have their body looked up afresh, so one moved into or out of a body's
+    /// tree by re-parenting an ancestor (with its world pose unchanged) is found within a second or so.
+    /// </summary>
+    void SweepAttachments()
+    {
+        for (int i = 0; i < 32 && _colliders.Count > 0; i++)
         {
-            var body = FindBody(c);
-            if (body == c.Body) continue;
-            if (c.Body != null) c.Body.MassDirty = true;
-            c.Body = body;
-            if (body != null) body.MassDirty = true;
-            _movingDirty = true;
+            _sweep = (_sweep + 1) % _colliders.Count;
+            Reattach(_colliders[_sweep]);
         }
+        foreach (var w in _wheels) Reattach(w);
+    }
+
+    /// <summary>After a collider moved: the body carrying it may have changed with its parent.</summary>
+    void Reattach(Collider c)
+    {
+        var body = FindBody(c);
+        if (body == c.Body) return;
+        if (c.Body != null) c.Body.MassDirty = true;
+        c.Body = body;
+        if (body != null) body.MassDirty = true;
+        _movingDirty = true;
     }
 
     List<Collider> Moving()
@@ -249,6 +279,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             var pos = t.Position;
             var rot = t.Rotation;
             s.Body = rb;
+            s.PushV = s.PushW = Vector3.Zero;
             s.StartPosition = pos;
             s.StartRotation = rot;
             s.Q = rot;
@@ -518,13 +549,12 @@ public sealed partial class PhysicsWorld : WorldSystem
                 c.TangentMass1 = Inverse(sa.InverseMassAlong(c.RA, c.Tangent1) + sb.InverseMassAlong(c.RB, c.Tangent1));
                 c.TangentMass2 = Inverse(sa.InverseMassAlong(c.RA, c.Tangent2) + sb.InverseMassAlong(c.RB, c.Tangent2));
                 float vn = Vector3.Dot(RelativeVelocity(m, c), c.Normal);
-                // A gap may close this step but no further; an overlap is pushed out gently.
-                c.Target = c.Separation > 0f
-                    ? -c.Separation / dt
-                    : MathF.Min(baumgarte * (-c.Separation - slop) / dt, maxPush);
-                if (c.Separation <= 0f && c.Target < 0f) c.Target = 0f;
+                // A gap may close this step but no further.
+                c.Target = c.Separation > 0f ? -c.Separation / dt : 0f;
                 if (m.Restitution > 0f && vn < -bounceThreshold) c.Target = MathF.Max(c.Target, -m.Restitution * vn);
-                c.Pn = c.Pt1 = c.Pt2 = 0f;
+                // An overlap is pushed out by a separate push that moves the bodies but leaves them no speed.
+                c.PushTarget = c.Separation < -slop ? MathF.Min(baumgarte * (-c.Separation - slop) / dt, maxPush) : 0f;
+                c.Pn = c.Pt1 = c.Pt2 = c.Pp = 0f;
             }
         }
     }
@@ -573,6 +603,30 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
     }
 
+    const int PushIterations = 4;
+
+    /// <summary>Pushes overlapping shapes apart through push velocities that only move the bodies this step.</summary>
+    void SolvePushes()
+    {
+        var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        foreach (var m in _manifolds)
+        {
+            for (int i = m.Start; i < m.Start + m.Count; i++)
+            {
+                ref var c = ref contacts[i];
+                if (c.PushTarget <= 0f) continue;
+                var va = m.BodyA >= 0 ? _states[m.BodyA].PushVelocity(c.RA) : Vector3.Zero;
+                var vb = m.BodyB >= 0 ? _states[m.BodyB].PushVelocity(c.RB) : Vector3.Zero;
+                float vn = Vector3.Dot(va - vb, c.Normal);
+                float old = c.Pp;
+                c.Pp = MathF.Max(old + (c.PushTarget - vn) * c.NormalMass, 0f);
+                var impulse = c.Normal * (c.Pp - old);
+                if (m.BodyA >= 0) _states[m.BodyA].ApplyPush(impulse, c.RA);
+                if (m.BodyB >= 0) _states[m.BodyB].ApplyPush(-impulse, c.RB);
+            }
+        }
+    }
+
     void Integrate(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -590,8 +644,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             }
             float wl = s.W.Length();
             if (wl > rb.maxAngularVelocity && wl > 0f) s.W *= rb.maxAngularVelocity / wl;
-            s.X += s.V * dt;
-            var w = s.W;
+            s.X += (s.V + s.PushV) * dt;
+            var w = s.W + s.PushW;
             var dq = new Quaternion(w.X, w.Y, w.Z, 0f) * s.Q;
             var q2 = Quaternion.Normalize(new Quaternion(
                 s.Q.X + 0.5f * dt * dq.X, s.Q.Y + 0.5f * dt * dq.Y, s.Q.Z + 0.5f * dt * dq.Z, s.Q.W + 0.5f * dt * dq.W));

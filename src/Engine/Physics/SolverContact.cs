@@ -9,6 +9,6 @@ internal struct SolverContact
     public Vector3 RA, RB;
     public float Separation;
     public float NormalMass, TangentMass1, TangentMass2;
-    public float Target;
-    public float Pn, Pt1, Pt2;
+    public float Target, PushTarget;
+    public float Pn, Pt1, Pt2, Pp;
 }

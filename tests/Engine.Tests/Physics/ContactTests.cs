@@ -242,4 +242,27 @@ public class ContactTests
         for (int i = 0; i < 60; i++) { host.Step(); peak = MathF.Max(peak, ball.position.Y); }
         Assert.InRange(peak, lowestPeak, highestPeak);
     }
+
+    [Fact]
+    public void Collider_put_under_a_body_while_active_moves_with_it_and_never_pushes_it()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var rb = Scenes.BoxBody(w, "car", Vector3.Zero, new Vector3(0.5f), 1f, gravity: false);
+        var bumper = Scenes.StaticBox(w, "bumper", new Vector3(5f, 0f, 0f), new Vector3(0.4f));
+        host.RunFrames(3);
+        bumper.gameObject.SetParent(rb.gameObject, false);
+        bumper.transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+        host.RunFrames(10);
+        Assert.Same(rb, bumper.attachedRigidbody);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(Vector3.Zero, rb.position);
+
+        // Back out in the course it is a wall again.
+        bumper.gameObject.SetParent(null, true);
+        rb.velocity = new Vector3(1f, 0f, 0f);
+        host.RunSeconds(1f);
+        Assert.Null(bumper.attachedRigidbody);
+        Assert.Equal(0.3f - 0.2f - 0.25f, rb.position.X, 2);
+    }
 }
