@@ -349,6 +349,7 @@ public sealed partial class RadioControlCarScript : Behaviour
             nowRunDistance = wptPos.runDistance;
             maxRunDistance = MathF.Max(maxRunDistance, nowRunDistance);
         }
+        UpdateRouteDistance();
         if (!IsRaceStarted)
         {
             if (wptPos != null) wptPos.progressDistance = 0f;
@@ -482,9 +483,9 @@ public sealed partial class RadioControlCarScript : Behaviour
     }
 
     /// <summary>
-    /// A lap counts when the rounded route distance has grown past the last counted lap and the
-    /// car's progress along the route has passed the half-way point of that lap: a car that turns
-    /// back short of half way and crosses the line would otherwise be credited by the look-ahead.
+    /// A lap counts when the rounded route distance has grown past the last counted lap, and only
+    /// when the car has really driven that far round: the route distance alone credits a car that
+    /// turns back short of half way and crosses the line backwards.
     /// </summary>
     void CrossLapLine()
     {
@@ -492,7 +493,7 @@ public sealed partial class RadioControlCarScript : Behaviour
         if (field == null) return;
         int a = LapCalc();
         if (nowLap >= a) return;
-        if (wptPos != null && wptPos.progressDistance < (a - 0.5f) * field.CircuitLength) return;
+        if (routeCircuit != null && RouteLap() < a) return;
         nowLap = a;
         if (a == field.raceLap) field.CarGoal(charaNo);
         else field.CarNextLap(charaNo);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Race;
+
+namespace RcCircuit.Game.Tests.Race.Car;
+
+public class LapLineTests
+{
+    /// <summary>A car pushed along the oval's centre line by hand, 6 m/s, facing the way it moves.</summary>
+    sealed class Pushed
+    {
+        public readonly CarRig Rig;
+        public readonly RadioControlCarScript Car;
+        public float Distance = -3f;
+        public readonly List<int> Reports = new();
+
+        public Pushed()
+        {
+            Rig = new CarRig().WithPlane();
+            Rig.WithCourse(TestOval.Build(Rig.World));
+            var (pos, yaw) = TestOval.At(Distance);
+            Car = Rig.AddCar(pos, yaw, input: () => (0f, false, false));
+            Rig.Settle();
+            Rig.Start();
+        }
+
+        public Pushed To(float target)
+        {
+            float dir = MathF.Sign(target - Distance);
+            while ((target - Distance) * dir > 0f)
+            {
+                Distance += dir * MathF.Min(0.1f, MathF.Abs(target - Distance));
+                var (pos, yaw) = TestOval.At(Distance);
+                Car.transform.Position = pos;
+                Car.transform.EulerAngles = new Vector3(0f, dir > 0f ? yaw : yaw + 180f, 0f);
+                Car.rigid!.velocity = Vector3.Zero;
+                int before = Car.NowLap;
+                Rig.Host.Step();
+                if (Car.NowLap != before) Reports.Add(Car.NowLap);
+            }
+            return this;
+        }
+
+        public Pushed Laps(float laps) => To(laps * TestOval.Length);
+    }
+
+    [Fact]
+    public void Each_lap_counts_once_and_the_third_reports_the_goal()
+    {
+        var p = new Pushed().To(2f);
+        Assert.Equal(0, p.Car.NowLap);
+        p.Laps(2f).To(2f * TestOval.Length + 2f);
+        Assert.Equal(new[] { 1, 2 }, p.Reports);
+        Assert.False(p.Car.IsGoal);
+        p.To(3f * TestOval.Length + 2f);
+        Assert.Equal(3, p.Car.NowLap);
+        Assert.True(p.Car.IsGoal);
+    }
+
+    [Fact]
+    public void Crossing_the_line_again_within_a_lap_or_backwards_counts_nothing()
+    {
+        var p = new Pushed().To(2f).To(-3f).To(2f);
+        Assert.Empty(p.Reports);
+        p.To(TestOval.Length + 2f).To(TestOval.Length - 3f).To(TestOval.Length + 2f);
+        Assert.Equal(new[] { 1 }, p.Reports);
+    }
+
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0.6f)]
+    public void A_car_that_turns_back_part_way_round_and_crosses_the_line_is_not_credited(float share)
+    {
+        var p = new Pushed().To(2f).Laps(share).To(-3f);
+        Assert.Empty(p.Reports);
+        // Turned round again, it must still go the whole way round for its first lap.
+        p.To(2f);
+        Assert.Empty(p.Reports);
+        p.To(TestOval.Length + 2f);
+        Assert.Equal(new[] { 1 }, p.Reports);
+    }
+}
