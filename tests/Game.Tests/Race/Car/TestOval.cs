@@ -43,7 +43,7 @@ static class TestOval
         return (centre + Vector3.Transform(offset, rot), startYaw - a * 180f / MathF.PI);
     }
 
-    public static RadioControlCourse Build(World world, bool withWall = false)
+    public static RadioControlCourse Build(World world, bool withWall = false, int aiRoutes = 1)
     {
         return world.Build(() =>
         {
@@ -65,7 +65,7 @@ static class TestOval
 
             var course = root.AddComponent<RadioControlCourse>(c => c.cpuStrengthBorder = new[] { "0:40.00", "0:30.00" });
             course.posCircuit = Route(root, "PosCircuit");
-            course.aiCircuit = new[] { Route(root, "AiCircuit") };
+            course.aiCircuit = Enumerable.Range(0, aiRoutes).Select(i => Route(root, "AiCircuit_" + i)).ToArray();
             return root;
         }).GetComponent<RadioControlCourse>()!;
     }
