@@ -80,3 +80,37 @@ public class LapLineTests
         Assert.Equal(new[] { 1 }, p.Reports);
     }
 }
+
+public class WrongWayTests
+{
+    [Theory]
+    // farthest reached, now, warning, farthest afterwards
+    [InlineData(100f, 92f, false, 100f)]
+    [InlineData(100f, 91.9f, true, 100f)]
+    [InlineData(100f, 88f, true, 100f)]
+    [InlineData(100f, 87.9f, true, 96.9f)]
+    [InlineData(100f, 105f, false, 100f)]
+    public void The_wrong_way_warning_shows_past_eight_metres_back_and_pulls_the_mark_past_twelve(float max, float now, bool warn, float maxAfter)
+    {
+        var rig = new CarRig();
+        var car = rig.AddCar(Vector3.Zero);
+        car.maxRunDistance = max;
+        car.nowRunDistance = now;
+        Assert.Equal(warn, car.IsReverseRun);
+        Assert.Equal(maxAfter, car.maxRunDistance, 3);
+    }
+
+    [Fact]
+    public void A_car_turned_round_clears_the_warning_after_about_a_metre_forwards()
+    {
+        var rig = new CarRig();
+        var car = rig.AddCar(Vector3.Zero);
+        car.maxRunDistance = 50f;
+        car.nowRunDistance = 30f;
+        Assert.True(car.IsReverseRun);
+        car.nowRunDistance = 30.9f;
+        Assert.True(car.IsReverseRun);
+        car.nowRunDistance = 31.1f;
+        Assert.False(car.IsReverseRun);
+    }
+}

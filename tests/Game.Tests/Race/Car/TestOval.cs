@@ -58,9 +58,10 @@ static class TestOval
 
             if (withWall)
             {
-                var wall = new SceneObject(world, "Wall", root) { Tag = "Respawn" };
-                wall.Transform.Position = new Vector3(Radius, 0.5f, 6f);
-                wall.AddComponent<BoxCollider>(b => b.size = new Vector3(6f, 1f, 0.4f));
+                // A dead end across the right straight: a car that runs in cannot slide out sideways.
+                Wall(root, new Vector3(Radius, 0.5f, 6f), new Vector3(6f, 1f, 0.4f));
+                Wall(root, new Vector3(Radius - 2.2f, 0.5f, 3f), new Vector3(0.4f, 1f, 6f));
+                Wall(root, new Vector3(Radius + 2.2f, 0.5f, 3f), new Vector3(0.4f, 1f, 6f));
             }
 
             var course = root.AddComponent<RadioControlCourse>(c => c.cpuStrengthBorder = new[] { "0:40.00", "0:30.00" });
@@ -68,6 +69,13 @@ static class TestOval
             course.aiCircuit = Enumerable.Range(0, aiRoutes).Select(i => Route(root, "AiCircuit_" + i)).ToArray();
             return root;
         }).GetComponent<RadioControlCourse>()!;
+    }
+
+    static void Wall(SceneObject root, Vector3 at, Vector3 size)
+    {
+        var wall = new SceneObject(root.World, "Wall", root) { Tag = "Respawn" };
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>(b => b.size = size);
     }
 
     static WaypointCircuit Route(SceneObject root, string name)
