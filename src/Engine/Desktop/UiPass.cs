@@ -12,6 +12,7 @@ namespace RcCircuit.Engine.Desktop;
 public sealed class UiPass : IDesktopPass
 {
     readonly List<UiElement> _elements = new();
+    readonly List<(int depth, int index)> _order = new();
     readonly UiFontAtlas _fonts = new();
     readonly UiTextureCache _textures = new();
 
@@ -36,12 +37,16 @@ public sealed class UiPass : IDesktopPass
         var atlas = SpriteAtlas.Of(world);
         _elements.Clear();
         _elements.AddRange(world.FindObjectsOfType<UiElement>());
-        var ordered = _elements.Select((e, i) => (e, i, d: e.EffectiveDepth)).OrderBy(p => p.d).ThenBy(p => p.i);
+        // Depth order; equal depths keep creation order.
+        _order.Clear();
+        for (int i = 0; i < _elements.Count; i++) _order.Add((_elements[i].EffectiveDepth, i));
+        _order.Sort();
         var vp = camera.PixelViewport;
         Raylib.BeginScissorMode((int)vp.X, (int)(world.Screen.Height - vp.YMax), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
         float k = camera.PixelsPerUnit;
-        foreach (var (e, _, _) in ordered)
+        foreach (var (_, index) in _order)
         {
+            var e = _elements[index];
             float alpha = e.EffectiveAlpha;
             if (alpha <= 0.001f) continue;
             var colour = e.Color with { A = alpha };

@@ -233,14 +233,19 @@ public sealed class ScrollManager : StateBaseClass
 
     public void ForcingMove(int _anchorNo)
     {
-        if (_anchorNo < 0 || _anchorNo >= autoScrollAnchor.Length)
-        {
-            World.Log.Info("アンカーがありません");
-            if (autoScrollAnchor.Length == 0) return;
-            _anchorNo = Math.Clamp(_anchorNo, 0, autoScrollAnchor.Length - 1);
-        }
+        if (!ClampAnchor(ref _anchorNo)) return;
         autoScrollPos = autoScrollAnchor[_anchorNo];
         SetState(null, StateAutoScroll);
+    }
+
+    /// <summary>An anchor number out of range is logged and clamped; false when there are no anchors at all.</summary>
+    bool ClampAnchor(ref int no)
+    {
+        if (no >= 0 && no < autoScrollAnchor.Length) return true;
+        World.Log.Info("アンカーがありません");
+        if (autoScrollAnchor.Length == 0) return false;
+        no = Math.Clamp(no, 0, autoScrollAnchor.Length - 1);
+        return true;
     }
 
     public void ForcingMove(Vector3 _pos)
@@ -266,13 +271,7 @@ public sealed class ScrollManager : StateBaseClass
 
     public void MovePos(int _anchorNo)
     {
-        if (_anchorNo < 0 || _anchorNo >= autoScrollAnchor.Length)
-        {
-            World.Log.Info("アンカーがありません");
-            if (autoScrollAnchor.Length == 0) return;
-            _anchorNo = Math.Clamp(_anchorNo, 0, autoScrollAnchor.Length - 1);
-        }
-        Pos = autoScrollAnchor[_anchorNo];
+        if (ClampAnchor(ref _anchorNo)) Pos = autoScrollAnchor[_anchorNo];
     }
 
     public void SetAutoScrollAnchor(Transform[] _anchors) => SetAutoScrollAnchor(_anchors.Select(t => t.LocalPosition).ToArray());
