@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.ProxyId = _nextProxyId++;
         c.ShapeValid = false;
         c.Body = FindBody(c);
-        if (c.Body != null) c.Body.MassDirty = true;
+        TouchMass(c, c.Body);
         _movingDirty = true;
         c.RefreshShape();
         _colliders.Add(c);
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void RemoveCollider(Collider c)
     {
         if (c.Owner != this) return;
-        if (c.Body != null) c.Body.MassDirty = true;
+        TouchMass(c, c.Body);
         _colliders.Remove(c);
         if (c is WheelCollider w) _wheels.Remove(w);
         else
@@ -211,10 +211,16 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         var body = FindBody(c);
         if (body == c.Body) return;
-        if (c.Body != null) c.Body.MassDirty = true;
+        TouchMass(c, c.Body);
         c.Body = body;
-        if (body != null) body.MassDirty = true;
+        TouchMass(c, body);
         _movingDirty = true;
+    }
+
+    /// <summary>Solid shapes give a body its centre of mass and inertia; triggers and wheels do not.</summary>
+    static void TouchMass(Collider c, Rigidbody? body)
+    {
+        if (body != null && !c.isTrigger && c.IsSolidShape && c is not MeshCollider) body.MassDirty = true;
     }
 
     List<Collider> Moving()
@@ -238,9 +244,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         var weighted = Vector3.Zero;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var c in _colliders)
+        foreach (var c in Moving())
         {
-            if (c.Body != rb || c.isTrigger || !c.IsSolidShape || c is MeshCollider) continue;
+            if (c.Body != rb || c.isTrigger || c is MeshCollider) continue;
             c.RefreshShape();
             float v = MathF.Max(c.Shape.Volume, 1e-9f);
             volume += v;
