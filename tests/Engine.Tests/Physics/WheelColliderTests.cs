@@ -10,6 +10,7 @@ public class WheelColliderTests
     [Theory]
     [InlineData(1.5f, 150f, 10f, 0.5f)]
     [InlineData(1.5f, 600f, 30f, 0.3f)]
+    [InlineData(1f, 3500f, 350f, 0.5f)]
     [InlineData(20f, 35000f, 4500f, 0.5f)]
     public void Car_dropped_on_flat_mesh_rests_at_its_suspension_height(float mass, float k, float damper, float target)
     {
