@@ -29,6 +29,10 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     readonly RenderResources _res = new();
     readonly RenderStrips _strips = new();
+    readonly RenderShadowMap _shadowMap = new();
+    const int ShadowSlot = 10;
+    int _locShadowOn, _locShadowMap, _locLightViewProj;
+    bool _shadowMapReady, _shadowsNow;
     readonly List<Renderer> _see = new();
     Renderer[] _sorted = new Renderer[64];
     float[] _keys = new float[64];
@@ -61,6 +65,9 @@ public sealed unsafe class RenderPass : IDesktopPass
         _locLightDir1 = Loc("lightDir1"); _locLightColor1 = Loc("lightColor1");
         _locAmbSky = Loc("ambientSky"); _locAmbEq = Loc("ambientEquator"); _locAmbGround = Loc("ambientGround");
         _locCamera = Loc("cameraPos"); _locFog = Loc("fogParams"); _locFogColor = Loc("fogColor");
+        _locShadowOn = Loc("shadowOn"); _locShadowMap = Loc("shadowMap"); _locLightViewProj = Loc("lightViewProj");
+        _shadowMapReady = _shadowMap.Load();
+        if (!_shadowMapReady) world.Log.Always("Shadow maps are not available here: blob shadows stand in.");
         _snowShader = Raylib.LoadShaderFromMemory(RenderShaders.SnowVertex, RenderShaders.SnowFragment);
         _snowMaterial = Raylib.LoadMaterialDefault();
         _snowMaterial.Shader = _snowShader;
@@ -83,6 +90,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     {
         if (!_loaded) return;
         _res.UnloadAll();
+        _shadowMap.Unload();
         var plain = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Shader = plain;
         _snowMaterial.Shader = plain;
@@ -112,8 +120,20 @@ public sealed unsafe class RenderPass : IDesktopPass
             DrawCamera(world, cam);
             Raylib.EndTextureMode();
         }
+        bool mapped = RenderShadows(world, cameras);
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].TargetTexture == null) DrawCamera(world, cameras[i]);
+        {
+            if (cameras[i].TargetTexture != null) continue;
+            _shadowsNow = mapped && cameras[i].Lighting == null;
+            DrawCamera(world, cameras[i]);
+        }
+        _shadowsNow = false;
+        if (mapped)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -126,6 +146,34 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.SetBlendMode(RlBlend.Alpha);
         _res.FreeUnused();
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    }
+
+    /// <summary>At HIGH, the sun's depth picture round the main camera; false when blobs stand in.</summary>
+    bool RenderShadows(World world, IReadOnlyList<Camera> cameras)
+    {
+        if (!_shadowMapReady || QualitySettings.Of(world).Shadows != ShadowMode.ShadowMap) return false;
+        Camera? main = null;
+        for (int i = 0; i < cameras.Count && main == null; i++)
+            if (cameras[i].TargetTexture == null && cameras[i].Lighting == null) main = cameras[i];
+        if (Camera.Main is { TargetTexture: null } tagged) main = tagged;
+        var sun = Sun(world);
+        if (main == null || sun == null || !sun.Shadows) return false;
+        float distance = QualitySettings.Of(world).Current.ShadowDistance;
+        if (!_shadowMap.Render(world, main, sun.transform.Forward, distance, _res, _stats)) return false;
+        Raylib.SetShaderValueMatrix(_shader, _locLightViewProj, Matrix4x4.Transpose(_shadowMap.LightViewProjection));
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_shadowMap.DepthTextureId);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.SetShaderValue(_shader, _locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        return true;
+    }
+
+    static Light? Sun(World world)
+    {
+        var lights = world.State<RenderRegistry>().Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].Type == LightType.Directional) return lights[i];
+        return null;
     }
 
     void DrawCamera(World world, Camera cam)
@@ -163,7 +211,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         for (int i = 0; i < _see.Count; i++)
             if (_see[i] is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) DrawMeshRenderer(mr, fog);
 
-        if (quality.Shadows != ShadowMode.Off)
+        if (quality.Shadows != ShadowMode.Off && !_shadowsNow)
         {
             // Blobs darken what is under them and must not hide one another.
             Rlgl.DisableDepthMask();
@@ -269,6 +317,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         var parts = _res.Mesh(r.Mesh!);
         if (m.Shader == ShaderKind.SnowFlakes) { DrawSnow(r, m, parts, fog); return; }
         ApplyMaterial(m, fog);
+        bool shadowed = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit;
+        Raylib.SetShaderValue(_shader, _locShadowOn, shadowed ? 1f : 0f, ShaderUniformDataType.Float);
         var model = Matrix4x4.Transpose(r.transform.LocalToWorld);
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
         Count(parts);
@@ -386,6 +436,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         Raylib.SetShaderValue(_shader, _locUv, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _locLit, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFog, Vector4.Zero, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locShadowOn, 0f, ShaderUniformDataType.Float);
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye));
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
         Rlgl.EnableDepthMask();

@@ -38,19 +38,25 @@ static class RenderShaders
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform float lit;
+        uniform mat4 lightViewProj;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec3 fragSun;
         out vec3 fragWorld;
+        out vec4 fragLight;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vec3 amb = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-            vec3 light = amb + lightColor0 * max(dot(n, -lightDir0), 0.0) + lightColor1 * max(dot(n, -lightDir1), 0.0);
-            light = mix(vec3(1.0), light, lit);
-            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            // The first light is the sun: its share is kept apart so a shadow can take it away.
+            vec3 sun = lightColor0 * max(dot(n, -lightDir0), 0.0);
+            vec3 rest = amb + lightColor1 * max(dot(n, -lightDir1), 0.0);
+            fragColor = vec4(vertexColor.rgb * mix(vec3(1.0), rest, lit), vertexColor.a);
+            fragSun = vertexColor.rgb * sun * lit;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragWorld = world.xyz;
+            fragLight = lightViewProj * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -59,18 +65,30 @@ static class RenderShaders
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec3 fragSun;
         in vec3 fragWorld;
+        in vec4 fragLight;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform float shadowOn;
         uniform vec4 colDiffuse;
         uniform vec3 cameraPos;
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
         {{Fog}}
+        float sunLeft()
+        {
+            if (shadowOn < 0.5) return 1.0;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            return p.z - 0.002 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        }
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            finalColor = vec4(mix(c.rgb, fogColor, fogAmount(fragWorld)), c.a);
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 rgb = t.rgb * (fragColor.rgb + fragSun * sunLeft());
+            finalColor = vec4(mix(rgb, fogColor, fogAmount(fragWorld)), t.a * fragColor.a);
         }
         """;
 
@@ -123,5 +141,19 @@ static class RenderShaders
             if (a <= 0.01) discard;
             finalColor = vec4(mix(colDiffuse.rgb, fogColor, fogAmount(fragWorld)), colDiffuse.a * a);
         }
+        """;
+
+    /// <summary>Depth only, for the sun's view of what casts shadows.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 }

@@ -47,8 +47,9 @@ public sealed class Camera : Behaviour
         {
             var w = World.CurrentOrNull;
             if (w == null) return null;
-            foreach (var c in w.State<RenderRegistry>().Cameras)
-                if (c.gameObject.CompareTag(MainCameraTag)) return c;
+            var cams = w.State<RenderRegistry>().Cameras;
+            for (int i = 0; i < cams.Count; i++) // by index: the draw path asks every frame and must not allocate
+                if (cams[i].gameObject.CompareTag(MainCameraTag)) return cams[i];
             return null;
         }
     }
