@@ -65,12 +65,12 @@ internal sealed class TriangleTree
 
         var size = box.size;
         int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
-        // Sorting by precomputed keys is quick, and the same input always sorts the same way.
+        // Only the median matters: select it (the same input always splits the same way).
         var slice = _order.AsSpan(start, count);
         var keys = _keys.AsSpan(0, count);
         for (int i = 0; i < count; i++) keys[i] = Pick(centres[slice[i]], axis);
-        keys.Sort(slice);
         int half = count / 2;
+        SelectNth(keys, slice, half);
         int left = Build(start, half, centres);
         int right = Build(start + half, count - half, centres);
         var node = _build[index];
@@ -79,6 +79,30 @@ internal sealed class TriangleTree
         node.Count = 0;
         _build[index] = node;
         return index;
+    }
+
+    /// <summary>Reorders so that element n has its sorted place, smaller keys before it and larger after.</summary>
+    static void SelectNth(Span<float> keys, Span<int> items, int n)
+    {
+        int lo = 0, hi = keys.Length - 1;
+        while (lo < hi)
+        {
+            float pivot = keys[(lo + hi) >> 1];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (keys[i] < pivot) i++;
+                while (keys[j] > pivot) j--;
+                if (i > j) break;
+                (keys[i], keys[j]) = (keys[j], keys[i]);
+                (items[i], items[j]) = (items[j], items[i]);
+                i++;
+                j--;
+            }
+            if (n <= j) hi = j;
+            else if (n >= i) lo = i;
+            else return;
+        }
     }
 
     static float Pick(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
