@@ -89,6 +89,22 @@ public class GlobalCameraManagerTests
         Assert.Equal((750f, 1624f), (s.Camera.GameWidth, s.Camera.GameHeight));
     }
 
+    [Fact]
+    public void A_3d_camera_shares_the_letterbox_and_its_points_map_into_ui_units()
+    {
+        var s = new UiTestScene(1080, 2340);
+        var camera = new SceneObject(s.World, "cam").AddComponent<Engine.Render.Camera>();
+        s.Camera.SetCameraGlobalRect(camera);
+        Assert.Equal(s.Camera.GetGlobalRect(), camera.Rect);
+        var ahead = s.Camera.WorldToUi(camera, new Vector3(0, 0, 10));
+        Assert.Equal(0, ahead.X, 2);
+        Assert.Equal(0, ahead.Y, 2);
+        Assert.Equal(10, ahead.Z, 3);
+        // Up in the world is up on screen; a point at the top of the view lands at the game area's top edge.
+        float top = 10 * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        Assert.Equal(667, s.Camera.WorldToUi(camera, new Vector3(0, top, 10)).Y, 0);
+    }
+
     [Theory]
     // a full safe area leaves a centred anchor where it is
     [InlineData(UiAnchorPoint.MiddleCenter, 0, 0, 0, 0, 0)]

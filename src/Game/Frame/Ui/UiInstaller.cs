@@ -23,6 +23,9 @@ public static class UiInstaller
         new SceneObject(world, "TouchManager", mainRoot).AddComponent<TouchManager>();
         DialogManager.Create(mainRoot);
         ToastManager.Create(mainRoot);
+        var common = new UiSpriteCollection("Common", SpritePainters.Names);
+        new SceneObject(world, nameof(SpriteAtlasManager), mainRoot).AddComponent<SpriteAtlasManager>(m =>
+            m.spriteAtlasData = new[] { common, common, common });
         if (o.Dev && Environment.GetEnvironmentVariable(DevDialogVariable) == "1")
             new SceneObject(world, "DevDialog", mainRoot).AddComponent<DevDialog>();
     }
