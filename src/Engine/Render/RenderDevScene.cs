@@ -199,7 +199,7 @@ public static class RenderDevScene
     /// <summary>A few thousand flakes falling in a box over the road, moved by the GPU.</summary>
     static void Snow(SceneObject root)
     {
-        const int flakes = 3000;
+        const int flakes = 1500;
         var range = new Vector3(8f, 3f, 8f);
         var rnd = new SeededRandom(3);
         var v = new Vector3[flakes * 4];

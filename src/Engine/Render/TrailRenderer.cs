@@ -54,6 +54,24 @@ public sealed class TrailRenderer : Renderer
 
     public float WidthAt(float t) => (StartWidth + (EndWidth - StartWidth) * t) * WidthMultiplier;
 
+    /// <summary>Takes every setting of another trail (not its points): a drift trail made from a tyre trail.</summary>
+    public void CopySettingsFrom(TrailRenderer other)
+    {
+        Lifetime = other.Lifetime;
+        StartWidth = other.StartWidth;
+        EndWidth = other.EndWidth;
+        WidthMultiplier = other.WidthMultiplier;
+        ColorGradient = other.ColorGradient.Clone();
+        Emitting = other.Emitting;
+        MinVertexDistance = other.MinVertexDistance;
+        Alignment = other.Alignment;
+        MaxPoints = other.MaxPoints;
+        Material = other.Material;
+        CastShadows = other.CastShadows;
+        ReceiveShadows = other.ReceiveShadows;
+        SortingOrder = other.SortingOrder;
+    }
+
     public void Clear()
     {
         _count = 0;

@@ -91,4 +91,26 @@ public class TrailRendererTests
         Assert.Equal(0.4f, trail.WidthAt(0.5f), 5);
         Assert.Equal(0f, trail.WidthAt(1f), 5);
     }
+
+    [Fact]
+    public void A_copied_trail_has_its_own_gradient_and_none_of_the_points()
+    {
+        var (host, trail, _) = Make(new Vector3(2, 0, 0), t =>
+        {
+            t.Lifetime = 3f; t.StartWidth = 0.3f; t.Alignment = LineAlignment.Flat;
+            t.ColorGradient = Gradient.Between(new Color(0, 0, 0, 0.4f), Color.Clear);
+        });
+        host.RunFrames(30);
+        var copy = new SceneObject(host.World, "drift").AddComponent<TrailRenderer>(c => c.Emitting = false);
+        copy.CopySettingsFrom(trail);
+
+        var keys = copy.ColorGradient.AlphaKeys.ToArray();
+        keys[0].Alpha *= 1.25f;
+        copy.ColorGradient.SetKeys(copy.ColorGradient.ColorKeys, keys);
+
+        Assert.Equal((3f, 0.3f, LineAlignment.Flat), (copy.Lifetime, copy.StartWidth, copy.Alignment));
+        Assert.Equal(0.5f, copy.ColorGradient.Evaluate(0f).A, 4);
+        Assert.Equal(0.4f, trail.ColorGradient.Evaluate(0f).A, 4);
+        Assert.Equal(0, copy.PointCount);
+    }
 }
