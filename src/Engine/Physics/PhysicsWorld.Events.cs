@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
             var m = _manifolds[i];
             bool touches = false;
             for (int k = m.Start; k < m.Start + m.Count; k++)
-                if (contacts[k].Separation <= contactOffset) { touches = true; break; }
+                if (contacts[k].Separation <= contactOffset || contacts[k].Bounced) { touches = true; break; }
             if (touches) _touching.Add(i);
             else
             {

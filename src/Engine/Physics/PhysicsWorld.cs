@@ -177,6 +177,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             SolveWheels();
             SolveContacts();
         }
+        Bounce();
         for (int i = 0; i < PushIterations; i++) SolvePushes();
         FinishWheels(dt);
         Integrate(dt);
@@ -557,10 +558,12 @@ public sealed partial class PhysicsWorld : WorldSystem
                 float vn = Vector3.Dot(RelativeVelocity(m, c), c.Normal);
                 // A gap may close this step but no further.
                 c.Target = c.Separation > 0f ? -c.Separation / dt : 0f;
-                if (m.Restitution > 0f && vn < -bounceThreshold) c.Target = MathF.Max(c.Target, -m.Restitution * vn);
+                // A bounce is judged on the speed they meet at, once the contact has pushed at all.
+                c.Bounce = m.Restitution > 0f && vn < -bounceThreshold ? -m.Restitution * vn : 0f;
                 // An overlap is pushed out by a separate push that moves the bodies but leaves them no speed.
                 c.PushTarget = c.Separation < -slop ? MathF.Min(baumgarte * (-c.Separation - slop) / dt, maxPush) : 0f;
                 c.Pn = c.Pt1 = c.Pt2 = c.Pp = 0f;
+                c.Bounced = false;
             }
         }
     }
@@ -610,6 +613,26 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     const int PushIterations = 4;
+
+    void Bounce()
+    {
+        var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        foreach (var m in _manifolds)
+        {
+            if (m.Restitution <= 0f) continue;
+            for (int i = m.Start; i < m.Start + m.Count; i++)
+            {
+                ref var c = ref contacts[i];
+                if (c.Bounce <= 0f || c.Pn <= 0f) continue;
+                float vn = Vector3.Dot(RelativeVelocity(m, c), c.Normal);
+                float old = c.Pn;
+                c.Pn = MathF.Max(old + (c.Bounce - vn) * c.NormalMass, 0f);
+                Apply(m, c, c.Normal * (c.Pn - old));
+                // It turned round before the gap closed: that is still a hit.
+                c.Bounced = true;
+            }
+        }
+    }
 
     /// <summary>Pushes overlapping shapes apart through push velocities that only move the bodies this step.</summary>
     void SolvePushes()

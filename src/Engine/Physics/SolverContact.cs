@@ -9,6 +9,7 @@ internal struct SolverContact
     public Vector3 RA, RB;
     public float Separation;
     public float NormalMass, TangentMass1, TangentMass2;
-    public float Target, PushTarget;
+    public float Target, PushTarget, Bounce;
     public float Pn, Pt1, Pt2, Pp;
+    public bool Bounced;
 }

@@ -229,18 +229,26 @@ public class ContactTests
 
     [Theory]
     [InlineData(0f, 0f, 0.35f)]
-    [InlineData(0.8f, 0.45f, 1f)]
+    [InlineData(0.5f, 0.5f, 0.6f)]
+    [InlineData(0.8f, 0.88f, 1.05f)]
+    // Dropped 1 m onto the ground, a ball comes back about bounciness squared of the way up.
     public void Bounciness_sends_a_dropped_ball_back_up(float bounciness, float lowestPeak, float highestPeak)
     {
         var host = new HeadlessHost();
         var w = host.World;
-        Scenes.Ground(w);
-        var ball = Scenes.SphereBody(w, "ball", new Vector3(0f, 1.3f, 0f), 0.3f);
-        ball.GetComponent<SphereCollider>()!.material = new PhysicsMaterial { bounciness = bounciness };
+        // Two surfaces average their bounce: give both the same.
+        var surface = new PhysicsMaterial { bounciness = bounciness };
+        Scenes.Ground(w).material = surface;
+        var ball = Scenes.SphereBody(w, "ball", new Vector3(0.3f, 1.3f, 0.2f), 0.3f);
+        ball.GetComponent<SphereCollider>()!.material = surface;
+        var rec = ball.gameObject.AddComponent<Recorder>();
         host.RunUntil(() => ball.velocity.Y > 0.5f || host.Frame > 120);
         float peak = 0f;
         for (int i = 0; i < 60; i++) { host.Step(); peak = MathF.Max(peak, ball.position.Y); }
         Assert.InRange(peak, lowestPeak, highestPeak);
+        // Every landing is heard, the first with the speed of the fall.
+        Assert.Equal("hit Floor", rec.Events[0]);
+        Assert.InRange(rec.Enters[0].relativeVelocity.Y, 4.2f, 4.6f);
     }
 
     [Fact]
