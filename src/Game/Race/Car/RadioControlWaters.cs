@@ -48,17 +48,13 @@ public class RadioControlWaters : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        bool anyOut = false;
         for (int i = 0; i < hitBoxs.Length; i++)
-        {
-            var box = hitBoxs[i];
-            if (!box.gameObject.ActiveSelf) continue;
-            box.UpdateMethod(dt);
-            anyOut |= box.gameObject.ActiveSelf;
-        }
-        if (!anyOut) boxZero = true;
+            if (hitBoxs[i].gameObject.ActiveSelf) hitBoxs[i].UpdateMethod(dt);
         if (boxZero || Vector3.Distance(hitBoxs[lastCreateBoxId].transform.Position, transform.Position) > WATER_SET_DISTANCE)
             CreateBox();
+        for (int i = 0; i < hitBoxs.Length; i++)
+            if (hitBoxs[i].gameObject.ActiveSelf) return;
+        boxZero = true;
     }
 
     /// <summary>Lays the next box of the ring where this object stands, level, facing the car's way.</summary>
