@@ -1,0 +1,116 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Race;
+
+namespace RcCircuit.Game.Tests.Race.Car;
+
+public class CarBodyTests
+{
+    static void Box(World world, string tag, Vector3 at, Vector3 size, bool trigger, int layer = 0, float pitch = 0f)
+    {
+        var o = new SceneObject(world, tag) { Tag = tag, Layer = layer };
+        o.Transform.Position = at;
+        o.Transform.EulerAngles = new Vector3(pitch, 0f, 0f);
+        o.AddComponent<BoxCollider>(b => { b.size = size; b.isTrigger = trigger; });
+    }
+
+    [Fact]
+    public void A_dropped_car_counts_its_air_time_and_lands_on_its_wheels()
+    {
+        var rig = new CarRig().WithPlane();
+        var car = rig.AddCar(new Vector3(0f, 1.2f, 0f), input: () => (0f, false, false));
+        rig.Start();
+        rig.RunSeconds(0.2f);
+        Assert.False(car.IsGrounded);
+        Assert.InRange(car.airTime, 0.15f, 0.25f);
+        rig.RunSeconds(1f);
+        Assert.True(car.IsGrounded);
+        Assert.Equal(0f, car.airTime);
+        Assert.InRange(car.transform.Position.Y, -0.02f, 0.03f);
+    }
+
+    [Fact]
+    public void A_machine_with_a_jump_spring_holds_it_from_a_fifth_of_a_second_in_the_air_until_after_landing()
+    {
+        var rig = new CarRig().WithPlane();
+        var car = rig.AddCar(new Vector3(0f, 1.5f, 0f), machineNo: 28, input: () => (0f, false, false));
+        var wheels = car.machineData!.wheelColliders;
+        float normal = car.springInit, jump = car.machineData.wheelJumpSpring;
+        Assert.NotEqual(normal, jump);
+        rig.Start();
+        rig.RunSeconds(0.1f);
+        Assert.All(wheels, w => Assert.Equal(normal, w.suspensionSpring.spring));
+        rig.RunSeconds(0.2f);
+        Assert.True(car.springPowerUp);
+        Assert.All(wheels, w => Assert.Equal(jump, w.suspensionSpring.spring));
+        rig.RunUntil(() => car.IsGrounded, 2f);
+        rig.RunSeconds(0.7f);
+        Assert.True(car.springPowerUp);
+        rig.RunSeconds(0.2f);
+        Assert.False(car.springPowerUp);
+        Assert.All(wheels, w => Assert.Equal(normal, w.suspensionSpring.spring));
+    }
+
+    [Fact]
+    public void Through_a_tunnel_of_touching_zones_the_camera_lowers_once_and_rises_after()
+    {
+        var rig = new CarRig().WithPlane();
+        Box(rig.World, "GoalBarrier", new Vector3(0f, 0.8f, 8f), new Vector3(3f, 1.6f, 4.05f), true);
+        Box(rig.World, "GoalBarrier", new Vector3(0f, 0.8f, 12f), new Vector3(3f, 1.6f, 4.05f), true);
+        var car = rig.AddCar(Vector3.Zero, input: () => (0f, true, false));
+        rig.Settle();
+        rig.Start();
+        rig.RunUntil(() => car.transform.Position.Z > 7f, 3f);
+        Assert.True(car.isTunnel);
+        while (car.transform.Position.Z < 13.5f)
+        {
+            rig.Host.Step();
+            Assert.True(car.isTunnel);
+        }
+        Assert.Equal(-1f, car.tunnelHeight);
+        Assert.False(car.isTunnelCameraMove);
+        rig.RunUntil(() => car.transform.Position.Z > 16f, 2f);
+        Assert.False(car.isTunnel);
+        rig.RunSeconds(0.4f);
+        Assert.Equal(0f, car.tunnelHeight);
+    }
+
+    [Fact]
+    public void Overlapping_edge_bands_slow_the_car_until_it_has_left_the_last_of_them()
+    {
+        var rig = new CarRig().WithPlane();
+        Box(rig.World, "VerticalWall", new Vector3(0f, 0.5f, 30f), new Vector3(3f, 1.2f, 20f), true);
+        Box(rig.World, "VerticalWall", new Vector3(0f, 0.5f, 45f), new Vector3(3f, 1.2f, 20f), true);
+        var car = rig.AddCar(Vector3.Zero, input: () => (0f, true, false));
+        rig.Settle();
+        rig.Start();
+        rig.RunUntil(() => car.transform.Position.Z > 18f, 5f);
+        Assert.False(car.IsEdgeDirt);
+        Assert.Equal(8.25f, CarRig.Horizontal(car.rigid!.velocity), 2);
+        while (car.transform.Position.Z < 53f)
+        {
+            rig.Host.Step();
+            if (car.transform.Position.Z > 21f) Assert.True(car.IsEdgeDirt);
+        }
+        Assert.InRange(CarRig.Horizontal(car.rigid.velocity), 6.55f, 6.65f);
+        rig.RunUntil(() => car.transform.Position.Z > 57f, 2f);
+        Assert.False(car.IsEdgeDirt);
+        Assert.Equal(0, car.machineData!.dirtCheck!.dirtCount);
+    }
+
+    [Theory]
+    // facing yaw on a slope whose +z end is 10 degrees lower: downhill noses down only half the slope
+    [InlineData(0f, 5f)]
+    [InlineData(180f, -10f)]
+    public void On_a_slope_the_car_pitches_to_the_ground_only_half_as_far_nose_down(float yaw, float pitch)
+    {
+        var rig = new CarRig();
+        Box(rig.World, "Field", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), false, 23, 10f);
+        var car = rig.AddCar(new Vector3(0f, 0.1f, 0f), yaw, input: () => (0f, false, false));
+        rig.Start();
+        rig.RunSeconds(1.5f);
+        float x = car.transform.LocalEulerAngles.X;
+        Assert.Equal(pitch, x > 180f ? x - 360f : x, 0);
+    }
+}
