@@ -82,7 +82,14 @@ static class RenderShaders
             if (shadowOn < 0.5) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            return p.z - 0.002 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            // Four taps a texel apart soften the stair-steps of small cars' shadows.
+            float z = p.z - 0.002;
+            vec2 t = vec2(0.5) / vec2(textureSize(shadowMap, 0));
+            float lit = step(z, texture(shadowMap, p.xy + vec2(-t.x, -t.y)).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(t.x, -t.y)).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(-t.x, t.y)).r)
+                      + step(z, texture(shadowMap, p.xy + vec2(t.x, t.y)).r);
+            return lit * 0.25;
         }
         void main()
         {

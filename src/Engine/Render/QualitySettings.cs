@@ -27,7 +27,7 @@ public sealed class QualitySettings
 {
     readonly List<QualityPreset> _levels = new()
     {
-        new("HIGH") { Shadows = ShadowMode.ShadowMap },
+        new("HIGH") { Shadows = ShadowMode.ShadowMap, ShadowDistance = 25f },
         new("MIDDLE") { Shadows = ShadowMode.Blob, ShadowDistance = 30f },
         new("LOW") { Shadows = ShadowMode.Off, ParticleScale = 0.5f, DrawDistanceScale = 0.7f },
     };

@@ -20,7 +20,7 @@ public static class LightingSettings
     {
         new(TITLE_QUALITY_NAME) { Shadows = ShadowMode.Blob, ShadowDistance = 30f },
         // One or two players: the full race.
-        new("Oni") { Shadows = ShadowMode.ShadowMap, ShadowDistance = 40f },
+        new("Oni") { Shadows = ShadowMode.ShadowMap, ShadowDistance = 25f },
         // Three or four players share the screen: cheaper shadows, less smoke, a nearer horizon.
         new("Oni_Low") { Shadows = ShadowMode.Blob, ShadowDistance = 20f, ParticleScale = 0.5f, DrawDistanceScale = 0.75f },
     };
