@@ -33,6 +33,7 @@ else if (RcCircuit.Game.Race.RaceScreen.IsDevScene(options.DevScene ?? ""))
     bootOptions.DevRaceCourse = RcCircuit.Game.Race.RaceScreen.DevSceneCourse(options.DevScene!);
     GameBoot.Boot(world, bootOptions);
 }
+else if (RcCircuit.Game.Figures.CheckTweenScene.IsDevScene(options.DevScene ?? "")) RcCircuit.Game.Figures.CheckTweenScene.Build(world, options.DevScene!);
 else if (options.DevScene != null) RcCircuit.Game.Content.Courses.ContentPreview.Build(world, options.DevScene);
 else GameBoot.Boot(world, bootOptions);
 

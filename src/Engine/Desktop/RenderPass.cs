@@ -339,7 +339,7 @@ public sealed unsafe class RenderPass : IDesktopPass
             default: Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullGlFront); break;
         }
         Rlgl.SetBlendMode(m.Blend == Render.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
-        var tex = m.MainTexture is { } t ? _res.Texture(t) : _white;
+        var tex = (m.DrawnTexture ?? m.MainTexture) is { } t ? _res.Texture(t) : _white;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(m.Color);
         var scale = m.MainTextureScale; var offset = m.MainTextureOffset;

@@ -59,6 +59,7 @@ public sealed class Material
         Cull = source.Cull;
         ReceiveFog = source.ReceiveFog;
         RenderQueue = source.RenderQueue;
+        DrawnTexture = source.DrawnTexture;
         foreach (var (k, v) in source._colors) _colors[k] = v;
         foreach (var (k, v) in source._floats) _floats[k] = v;
         foreach (var (k, v) in source._vectors) _vectors[k] = v;
@@ -74,6 +75,12 @@ public sealed class Material
     public int RenderQueue { get; set; }
     /// <summary>Goes up on every property change (the sky repaints from it).</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// A picture folded in code from several of this material's pictures (a figure's clothes, face
+    /// and hair), drawn in place of "_MainTex"; null draws "_MainTex".
+    /// </summary>
+    public Texture? DrawnTexture { get; set; }
 
     public Color Color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }
     public Texture? MainTexture { get => GetTexture(MainTextureProperty); set => SetTexture(MainTextureProperty, value); }

@@ -2,6 +2,7 @@ using RcCircuit.Engine;
 using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Content.Figures;
+using RcCircuit.Game.Frame;
 using RcCircuit.Game.Frame.Settings;
 
 namespace RcCircuit.Game.Figures;
@@ -79,6 +80,9 @@ public sealed class CharacterStyle : Behaviour
     public StyleData? CurrentData => currentStyle;
     public Material? StyleMat => arrayTargetMeshRenderer.Length > 0 ? arrayTargetMeshRenderer[0].Material : null;
 
+    const int ADD_MODEL_SET_NUM = 8;
+    const float SHOULDER_X = 0.152f, SHOULDER_X_SLIM = 0.135f;
+
     /// <summary>Takes the parts the figure's template carries.</summary>
     public void Bind(FigureModel model)
     {
@@ -99,6 +103,7 @@ public sealed class CharacterStyle : Behaviour
         hairColorBrown = Color.FromBytes(169, 110, 22);
         hairColorDarkBrown = Color.FromBytes(115, 55, 14);
         if (arrayTargetMeshRenderer.Length == 0 && gameObject.GetComponent<FigureModel>() is { } model) Bind(model);
+        baseMat ??= new Material("figure look");
         if (isAudienceSetup)
         {
             var s = new StyleData(World);
@@ -107,20 +112,63 @@ public sealed class CharacterStyle : Behaviour
         if (cap != null) capParent = cap.transform.Parent;
     }
 
-    /// <summary>Dresses the figure as main character p; a look number outside the list wears look 0.</summary>
+    /// <summary>The cap follows the look until it has its own material or is known to stay hidden.</summary>
+    protected override void Update()
+    {
+        if (isCapMatChange) return;
+        if (cap != null && styleMat != null)
+        {
+            if (cap.transform.Parent == capParent) return;
+            // The cap went to another parent (a hand, a rack): it keeps the cap colour, the body drops it.
+            var own = new Material(styleMat);
+            cap.Material = own;
+            FigureLookComposer.Refresh(own);
+            var c = styleMat.GetColor(FigureLookComposer.CapColor);
+            styleMat.SetColor(FigureLookComposer.CapColor, c with { A = 0f });
+            FigureLookComposer.Refresh(styleMat);
+            capParent = cap.transform.Parent;
+        }
+        else if (cap != null && !cap.gameObject.ActiveSelf)
+        {
+            if (arrayTargetMeshRenderer.Length > 4 && arrayTargetMeshRenderer[4].Material is { } m)
+            {
+                var own = new Material(m);
+                own.SetColor(FigureLookComposer.CapColor, new Color(1f, 1f, 1f, 0f));
+                arrayTargetMeshRenderer[4].Material = own;
+            }
+            isCapMatChange = true;
+        }
+    }
+
+    /// <summary>
+    /// Dresses the figure as main character p. A look number outside the look list wears look 0, so a
+    /// stale saved number still gives a dressed figure.
+    /// </summary>
     public void SetMainCharacterStyle(int _no, int _team)
     {
+        int look = DressMainCharacter(_no);
+        if (_team != -1 && cap != null && TeamCapColor(_team) is { } capColor)
+        {
+            // The cap's own material, so one figure's team colour stays on that figure.
+            cap.Material = cap.Material != null ? new Material(cap.Material) : new Material("cap");
+            cap.Material.SetColor(FigureLookComposer.CapColor, capColor);
+            FigureLookComposer.Refresh(cap.Material);
+        }
+        SetMainCharacterFaceDiff(look, StyleTextureManager.MainCharacterFaceType.NORMAL);
+    }
+
+    /// <summary>Look material, accessory set and normal shape of a main character; returns the look worn.</summary>
+    int DressMainCharacter(int no)
+    {
         currentStyle = new StyleData(World);
-        World.Log.Info("☆chariDx:" + _no);
-        if (_team != -1 && cap?.Material != null && TeamCapColor(_team) is { } capColor) cap.Material.SetColor("_CapColor", capColor);
-        int look = _no >= 0 && _no < mainCharactersMaterial.Length ? _no : 0;
+        World.Log.Info("☆chariDx:" + no);
+        int look = no >= 0 && no < mainCharactersMaterial.Length ? no : 0;
         if (mainCharactersMaterial.Length > 0)
             foreach (var r in arrayTargetMeshRenderer) r.Material = mainCharactersMaterial[look];
-        for (int k = 0; k < mainCharactersMaterial.Length && k < arrayMainCharacterAddModel.Length; k++)
-            foreach (var o in arrayMainCharacterAddModel[k]) o.SetActive(k == look);
+        ShowAddModels(look);
         currentStyle.shape = ShapeType.NORMAL;
         ApplyShape(ShapeType.NORMAL);
-        SetMainCharacterFaceDiff(look, StyleTextureManager.MainCharacterFaceType.NORMAL);
+        return look;
     }
 
     public void SetMainCharacterFaceDiff(int _no, StyleTextureManager.MainCharacterFaceType _face)
@@ -138,7 +186,7 @@ public sealed class CharacterStyle : Behaviour
         if (faces == null || faces.Length == 0) return null;
         var set = no >= 0 && no < 12 && no < faces.Length ? faces[no] : faces[0];
         int e = (int)face;
-        return e < set.Length ? set[e] : null;
+        return e >= 0 && e < set.Length ? set[e] : null;
     }
 
     public void ChangeControllerType()
@@ -148,39 +196,127 @@ public sealed class CharacterStyle : Behaviour
         controllerObj[1].SetActive(true);
     }
 
-    /// <summary>An ordinary look from the texture manager's pictures.</summary>
+    /// <summary>An ordinary look from the texture manager's pictures; the team number is not used.</summary>
     public void SetStyle(StyleTextureManager.GenderType _gender, StyleTextureManager.FaceType _face,
         StyleTextureManager.HairColorType _hairColor, ShapeType _shape, int _texId, int _teamNo)
     {
         currentStyle = new StyleData(World) { gender = _gender, face = _face, hairColor = _hairColor, shape = _shape, texId = _texId };
+        styleMat = new Material(baseMat ?? new Material("figure look"));
+        WritePictures(styleMat, currentStyle);
+        foreach (var r in arrayTargetMeshRenderer) r.Material = styleMat;
+        if (cap != null) cap.Material = styleMat;
+        ApplyShape(_shape);
+        foreach (var set in arrayMainCharacterAddModel.Take(ADD_MODEL_SET_NUM))
+            foreach (var o in set) o.SetActive(false);
+    }
+
+    /// <summary>Body, face and hair pictures and the hair colour of a look record, on one material.</summary>
+    void WritePictures(Material m, StyleData d)
+    {
         var tex = StyleTextureManager.InstanceOrNull;
-        styleMat = baseMat != null ? new Material(baseMat) : new Material("style");
-        styleMat.SetTexture("_MainTex", tex?.GetBaseTexture(_gender, _texId));
-        styleMat.SetTexture("_FaceTex", tex?.GetFaceTex(_gender, _face));
-        styleMat.SetTexture("_HairTex", tex?.GetHairTex(_gender));
-        var hair = _hairColor switch
+        m.SetTexture(Material.MainTextureProperty, tex?.GetBaseTexture(d.gender, d.texId));
+        m.SetTexture(FigureLookComposer.FaceTex, tex?.GetFaceTex(d.gender, d.face));
+        m.SetTexture(FigureLookComposer.HairTex, tex?.GetHairTex(d.gender));
+        var hair = d.hairColor switch
         {
             StyleTextureManager.HairColorType.BLACK => (Color?)hairColorBlack,
             StyleTextureManager.HairColorType.BROWN => hairColorBrown,
             StyleTextureManager.HairColorType.DARK_BROWN => hairColorDarkBrown,
             _ => null,
         };
-        if (hair is { } h) styleMat.SetColor("_HairColor", h);
+        if (hair is { } h) m.SetColor(FigureLookComposer.HairColor, h);
+        FigureLookComposer.Refresh(m);
+    }
+
+    /// <summary>
+    /// Another ordinary look on a figure already dressed in one. The engine has no per-renderer
+    /// property blocks, so the record's pictures go on the figure's own look material.
+    /// </summary>
+    public void ChangeStyle(StyleData _data)
+    {
+        if (currentStyle == null || styleMat == null) return;
+        currentStyle = new StyleData(_data);
         foreach (var r in arrayTargetMeshRenderer) r.Material = styleMat;
         if (cap != null) cap.Material = styleMat;
-        ApplyShape(_shape);
-        foreach (var set in arrayMainCharacterAddModel)
+        WritePictures(styleMat, currentStyle);
+        ApplyShape(currentStyle.shape);
+    }
+
+    /// <summary>An ordinary look with the shoulders set in for the body shape.</summary>
+    public void SetStyleFixShoulderPos(StyleTextureManager.GenderType _gender, StyleTextureManager.FaceType _face,
+        StyleTextureManager.HairColorType _hairColor, ShapeType _shape, int _texId)
+    {
+        SetStyle(_gender, _face, _hairColor, _shape, _texId, -1);
+        float x = _shape == ShapeType.SLIM ? SHOULDER_X_SLIM : SHOULDER_X;
+        foreach (var r in arrayTargetMeshRenderer)
+        {
+            var name = r.gameObject.Name;
+            if (name.Contains("Shoulder_L")) r.transform.SetLocalPositionX(-x);
+            if (name.Contains("Shoulder_R")) r.transform.SetLocalPositionX(x);
+        }
+    }
+
+    /// <summary>The face of an expression; only an ordinary look has one to change.</summary>
+    public void SetFacial(StyleTextureManager.FacialType _facial)
+    {
+        if (styleMat == null || currentStyle == null) return;
+        currentStyle.facial = _facial;
+        styleMat.SetTexture(FigureLookComposer.FaceTex, StyleTextureManager.InstanceOrNull?.GetFacialTex(currentStyle.gender, currentStyle.face, _facial));
+        FigureLookComposer.Refresh(styleMat);
+        foreach (var r in arrayTargetMeshRenderer) r.Material = styleMat;
+    }
+
+    static readonly (ShapeType shape, int capPart)[] TeacherLooks =
+    {
+        (ShapeType.NORMAL, 0), (ShapeType.FAT, 0), (ShapeType.SLIM, 0), (ShapeType.NORMAL, 1),
+        (ShapeType.NORMAL, 0), (ShapeType.SLIM, 2), (ShapeType.NORMAL, 0),
+    };
+
+    /// <summary>Teacher look 0 to 6; other numbers change nothing.</summary>
+    public void SetTeacherStyle(int _type)
+    {
+        if (_type < 0 || _type >= TeacherLooks.Length || _type >= teacherMaterial.Length) return;
+        var (shape, capPart) = TeacherLooks[_type];
+        currentStyle = new StyleData(World) { shape = shape };
+        // Cap parts are numbered from 1; 0 shows none.
+        for (int i = 0; i < arrayCapParts.Length; i++) arrayCapParts[i].SetActive(i + 1 == capPart);
+        foreach (var r in arrayTargetMeshRenderer) r.Material = teacherMaterial[_type];
+        ApplyShape(shape);
+        // A teacher wears no main character's accessories.
+        foreach (var set in arrayMainCharacterAddModel.Take(ADD_MODEL_SET_NUM))
             foreach (var o in set) o.SetActive(false);
     }
 
-    /// <summary>Teacher look 0 to 6 of the dormant modes; other numbers change nothing.</summary>
-    public void SetTeacherStyle(int _type)
+    /// <summary>The helmet of the look chosen by player n, in place of that look's accessories.</summary>
+    public void SetHelmet(int _no)
     {
-        if (_type < 0 || _type >= teacherMaterial.Length) return;
-        foreach (var r in arrayTargetMeshRenderer) r.Material = teacherMaterial[_type];
-        ApplyShape(ShapeType.NORMAL);
-        foreach (var set in arrayMainCharacterAddModel)
-            foreach (var o in set) o.SetActive(false);
+        var s = GameSettingManager.InstanceOrNull;
+        if (s != null && s.PlayerNum == 3 && s.SelectGameFormat == GS_Define.GameFormat.COOP && _no == 8) _no = 3;
+        var chosen = s?.ArraySelectChracterIdx ?? Array.Empty<int>();
+        if (_no < 0 || _no >= chosen.Length) return;
+        int look = chosen[_no];
+        if (look >= 0 && look < ADD_MODEL_SET_NUM && look < arrayMainCharacterAddModel.Length)
+            foreach (var o in arrayMainCharacterAddModel[look]) o.SetActive(false);
+        if (helmet == null) return;
+        if (look >= 0 && look < helmetMaterial.Length) helmet.Material = helmetMaterial[look];
+        helmet.gameObject.SetActive(true);
+    }
+
+    public void DisableAddModel()
+    {
+        for (int k = 0; k < ADD_MODEL_SET_NUM && k < mainCharactersMaterial.Length && k < arrayMainCharacterAddModel.Length; k++)
+            foreach (var o in arrayMainCharacterAddModel[k]) o.SetActive(false);
+    }
+
+    /// <summary>A main character's look without cap colour or face.</summary>
+    public void DebugMainCharacterStyle(int _no) => DressMainCharacter(_no);
+
+    public void DebugCharacterFaceDiff(int _no, StyleTextureManager.MainCharacterFaceType _face) => SetMainCharacterFaceDiff(_no, _face);
+
+    void ShowAddModels(int look)
+    {
+        for (int k = 0; k < mainCharactersMaterial.Length && k < ADD_MODEL_SET_NUM && k < arrayMainCharacterAddModel.Length; k++)
+            foreach (var o in arrayMainCharacterAddModel[k]) o.SetActive(k == look);
     }
 
     void ApplyShape(ShapeType shape)
@@ -192,12 +328,13 @@ public sealed class CharacterStyle : Behaviour
                 if (r.gameObject.Name.Contains(MeshWords[m])) r.Mesh = meshes[m];
     }
 
-    static Color? TeamCapColor(int team)
+    /// <summary>The cap colour of a team under the current game settings; null leaves the cap as it is.</summary>
+    public static Color? TeamCapColor(int team)
     {
         var s = GameSettingManager.InstanceOrNull;
         int players = s?.PlayerNum ?? 1;
         var format = s?.SelectGameFormat ?? GS_Define.GameFormat.BATTLE;
-        bool twoTeams = players <= 2 || format == GS_Define.GameFormat.COOP || (players == 4 && format == GS_Define.GameFormat.BATTLE_AND_COOP);
+        bool twoTeams = players is 1 or 2 || format == GS_Define.GameFormat.COOP || (players == 4 && format == GS_Define.GameFormat.BATTLE_AND_COOP);
         if (twoTeams) return team is 0 or 1 ? TwoTeamCaps[team] : null;
         if (players == 3) return team is >= 0 and < 3 ? FourTeamCaps[team] : null;
         if (players == 4) return team is >= 0 and < 4 ? FourTeamCaps[team] : null;

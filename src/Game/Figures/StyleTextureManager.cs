@@ -32,7 +32,13 @@ public sealed class StyleTextureManager : SingletonCustom<StyleTextureManager>
     public TexType texType = TexType.PLAIN_CLOTH;
     public TexType randTexType;
 
-    protected override void Awake() => Init();
+    protected override void Awake()
+    {
+        // A manager set up with no pictures of its own is given the painted ones.
+        if (arrayTexPlainCloth_Boy.Length == 0 && arrayTexPlainCloth_Girl.Length == 0 && arrayMainCharacterFaceDiff.Length == 0)
+            Content.Figures.FigureStylePictures.Fill(this);
+        Init();
+    }
 
     public void Init()
     {

@@ -202,10 +202,16 @@ public static class FigureMeshes
     /// <summary>The plain cap of ordinary figures (tinted by the team colour) and the helmet.</summary>
     public static Mesh Cap()
     {
-        var b = new MeshBuilder { Color = Color.White };
-        b.AddRoundedBox(new Vector3(0f, 0.18f, -0.005f), new Vector3(0.205f, 0.05f, 0.185f), 0.02f, 1);
-        b.AddBox(new Vector3(0f, 0.158f, 0.11f), new Vector3(0.16f, 0.012f, 0.08f));
-        return b.Build("figure cap");
+        // Samples the cap slot, so a look's picture (and its team colour) shows on it.
+        var p = new Painter();
+        var b = p.B;
+        b.Color = Color.White;
+        p.Slot(FigureSlot.Cap, () =>
+        {
+            b.AddRoundedBox(new Vector3(0f, 0.18f, -0.005f), new Vector3(0.205f, 0.05f, 0.185f), 0.02f, 1);
+            b.AddBox(new Vector3(0f, 0.158f, 0.11f), new Vector3(0.16f, 0.012f, 0.08f));
+        });
+        return p.Build("figure cap");
     }
 
     public static Mesh Helmet()

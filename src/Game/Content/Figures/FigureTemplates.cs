@@ -87,8 +87,9 @@ public static class FigureTemplates
         var cap = Piece(head, "Cap", s.Cap!, s.Plain, false);
         var capParts = new[]
         {
-            Piece(head, "CapPart_Visor", FigureMeshes.Accessory(FigureLooks.Teachers[5]), s.Plain, false).gameObject,
+            // Part 1 is teacher look 3's, part 2 teacher look 5's.
             Piece(head, "CapPart_Whistle", FigureMeshes.Accessory(FigureLooks.Teachers[3]), s.Plain, false).gameObject,
+            Piece(head, "CapPart_Visor", FigureMeshes.Accessory(FigureLooks.Teachers[5]), s.Plain, false).gameObject,
         };
         var helmet = Piece(head, "Helmet", s.Helmet!, s.Plain, false);
         var sets = s.Accessories!.Select((m, k) => new[] { Piece(head, "Accessory_" + k, m, s.Plain, k == 0).gameObject }).ToArray();
