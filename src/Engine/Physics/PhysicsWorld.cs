@@ -173,7 +173,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         foreach (var j in _joints) j.Prepare(this, dt);
         for (int i = 0; i < solverIterations; i++)
         {
-            foreach (var j in _joints) j.Solve(this);
+            // Chains of light pieces need the joints solved more often than contacts.
+            for (int k = 0; k < JointPasses; k++)
+                foreach (var j in _joints) j.Solve(this);
             SolveWheels();
             SolveContacts();
         }
@@ -328,6 +330,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             v *= MathF.Max(0f, 1f - rb.drag * dt);
             w *= MathF.Max(0f, 1f - rb.angularDrag * dt);
             s.V = v * s.LinearMask;
+            // The spin limit applies to what the body brings into the step, so joints and contacts are not cut short.
+            float wl = w.Length();
+            if (wl > rb.maxAngularVelocity && wl > 0f) w *= rb.maxAngularVelocity / wl;
             s.W = w * s.AngularMask;
         }
     }
@@ -613,6 +618,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     const int PushIterations = 4;
+    const int JointPasses = 3;
 
     void Bounce()
     {
@@ -671,8 +677,6 @@ public sealed partial class PhysicsWorld : WorldSystem
                 rb.RotateTarget = null;
                 continue;
             }
-            float wl = s.W.Length();
-            if (wl > rb.maxAngularVelocity && wl > 0f) s.W *= rb.maxAngularVelocity / wl;
             s.X += (s.V + s.PushV) * dt;
             var w = s.W + s.PushW;
             var dq = new Quaternion(w.X, w.Y, w.Z, 0f) * s.Q;
