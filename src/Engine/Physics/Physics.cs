@@ -31,6 +31,9 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
         Current.OverlapSphere(center, radius, layerMask);
 
+    public static Collider[] OverlapCapsule(Vector3 point1, Vector3 point2, float radius, int layerMask = AllLayers) =>
+        Current.OverlapCapsule(point1, point2, radius, layerMask);
+
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers) =>
         Current.OverlapBox(center, halfExtents, orientation, layerMask);
 

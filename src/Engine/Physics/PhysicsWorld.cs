@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     public override int Order => 100;
 
     public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
-    public int solverIterations { get; set; } = 8;
+    public int solverIterations { get; set; } = 10;
     /// <summary>Gap under which two shapes count as touching.</summary>
     public float contactOffset { get; set; } = 0.01f;
     /// <summary>Closing speed below which nothing bounces.</summary>
@@ -180,6 +180,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             SolveContacts();
         }
         Bounce();
+        KeepImpulses();
         for (int i = 0; i < PushIterations; i++) SolvePushes();
         FinishWheels(dt);
         Integrate(dt);
@@ -569,8 +570,61 @@ public sealed partial class PhysicsWorld : WorldSystem
                 c.PushTarget = c.Separation < -slop ? MathF.Min(baumgarte * (-c.Separation - slop) / dt, maxPush) : 0f;
                 c.Pn = c.Pt1 = c.Pt2 = c.Pp = 0f;
                 c.Bounced = false;
+                WarmStart(m.Key, ref c);
             }
         }
+        // Start from last step's impulses: resting stacks settle instead of sinking and creeping.
+        foreach (var m in _manifolds)
+            for (int i = m.Start; i < m.Start + m.Count; i++)
+            {
+                ref var c = ref contacts[i];
+                if (c.Pn > 0f) Apply(m, c, c.Normal * c.Pn + c.Tangent1 * c.Pt1 + c.Tangent2 * c.Pt2);
+            }
+    }
+
+    record struct WarmContact(Vector3 Point, Vector3 Normal, float Pn, float Pt1, float Pt2);
+
+    Dictionary<long, (int start, int count)> _warmLast = new(), _warmNext = new();
+    List<WarmContact> _warmPointsLast = new(), _warmPointsNext = new();
+
+    /// <summary>Takes the impulses of last step's contact of the pair that lay at the same place.</summary>
+    void WarmStart(long key, ref SolverContact c)
+    {
+        if (!_warmLast.TryGetValue(key, out var range)) return;
+        float best = 0.03f * 0.03f;
+        int pick = -1;
+        for (int k = range.start; k < range.start + range.count; k++)
+        {
+            var w = _warmPointsLast[k];
+            float d = Vector3.DistanceSquared(w.Point, c.Point);
+            if (d < best && Vector3.Dot(w.Normal, c.Normal) > 0.95f) { best = d; pick = k; }
+        }
+        if (pick < 0) return;
+        var found = _warmPointsLast[pick];
+        c.Pn = found.Pn;
+        float limit = found.Pn * 1f;
+        c.Pt1 = Math.Clamp(found.Pt1, -limit, limit);
+        c.Pt2 = Math.Clamp(found.Pt2, -limit, limit);
+    }
+
+    /// <summary>Keeps this step's contact impulses for the next step to start from.</summary>
+    void KeepImpulses()
+    {
+        _warmNext.Clear();
+        _warmPointsNext.Clear();
+        var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
+        foreach (var m in _manifolds)
+        {
+            int start = _warmPointsNext.Count;
+            for (int i = m.Start; i < m.Start + m.Count; i++)
+            {
+                ref var c = ref contacts[i];
+                if (c.Pn > 0f) _warmPointsNext.Add(new WarmContact(c.Point, c.Normal, c.Pn, c.Pt1, c.Pt2));
+            }
+            if (_warmPointsNext.Count > start) _warmNext[m.Key] = (start, _warmPointsNext.Count - start);
+        }
+        (_warmLast, _warmNext) = (_warmNext, _warmLast);
+        (_warmPointsLast, _warmPointsNext) = (_warmPointsNext, _warmPointsLast);
     }
 
     static float Inverse(float x) => x > 1e-12f ? 1f / x : 0f;

@@ -273,4 +273,21 @@ public class ContactTests
         Assert.Null(bumper.attachedRigidbody);
         Assert.Equal(0.3f - 0.2f - 0.25f, rb.position.X, 2);
     }
+
+    [Fact]
+    public void Stack_of_four_crates_stands()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Scenes.Ground(w);
+        var crates = Enumerable.Range(0, 4)
+            .Select(i => Scenes.BoxBody(w, "crate" + i, new Vector3(0.3f + 0.01f * i, 0.25f + 0.5f * i, 0.2f), new Vector3(0.5f), 1f))
+            .ToList();
+        host.RunSeconds(8f);
+        for (int i = 0; i < crates.Count; i++)
+        {
+            Assert.InRange(crates[i].position.Y, 0.25f + 0.5f * i - 0.02f, 0.25f + 0.5f * i + 0.005f);
+            Assert.InRange(crates[i].position.X, 0.2f, 0.45f);
+        }
+    }
 }

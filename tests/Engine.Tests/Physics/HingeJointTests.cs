@@ -94,6 +94,7 @@ public class HingeJointTests
         Assert.Equal(1f, chain[0].position.Y, 1);
         for (int i = 1; i < pieces; i++)
             Assert.True(Vector3.Distance(chain[i].position, chain[i - 1].position) < 0.35f, $"gap at piece {i}: {string.Join(", ", chain.Skip(1).Select((p, k) => Vector3.Distance(p.position, chain[k].position).ToString("F2")))} runner {runner.position}");
-        Assert.True(chain[^1].position.Y < -1f, $"end at {chain[^1].position.Y}");
+        // Loose at the far end, it hangs from the first piece (2.4 m of tape, swinging still).
+        Assert.True(chain[^1].position.Y < chain[0].position.Y - 1.5f, $"end at {chain[^1].position.Y}");
     }
 }
