@@ -25,12 +25,15 @@ var bootOptions = new GameBootOptions
     Dev = options.Dev,
 };
 
+if (options.Bench) return RaceBench.Run(options, bootOptions);
+
 var world = new World(new SeededRandom(), new SystemClock());
 using var audio = AudioDesktopDevice.Install(world);
 if (options.DevScene == "render") RcCircuit.Engine.Render.RenderDevScene.Build(world);
 else if (RcCircuit.Game.Race.RaceScreen.IsDevScene(options.DevScene ?? ""))
 {
     bootOptions.DevRaceCourse = RcCircuit.Game.Race.RaceScreen.DevSceneCourse(options.DevScene!);
+    RcCircuit.Game.Race.RaceScreen.SetDevWeather(world, options.DevScene!);
     GameBoot.Boot(world, bootOptions);
 }
 else if (RcCircuit.Game.Figures.CheckTweenScene.IsDevScene(options.DevScene ?? "")) RcCircuit.Game.Figures.CheckTweenScene.Build(world, options.DevScene!);

@@ -26,14 +26,29 @@ public static class RaceScreen
         world.State<Options>().autoplay = options.Autoplay;
         world.Resources.Register(TEMPLATE, () => Build(world));
         world.Resources.Register(ResultManager.TEMPLATE, () => ResultManager.Build(world));
+        RaceWeatherScene.Register(world);
         if (options.DevRaceCourse >= 0)
             new SceneObject(world, "DevRaceStart", mainRoot).AddComponent<DevRaceStart>(d => d.course = options.DevRaceCourse);
     }
 
     /// <summary>"race" or "race:N": the developer start straight into a race.</summary>
-    public static bool IsDevScene(string name) => name == "race" || (name.StartsWith("race:") && int.TryParse(name[5..], out int n) && n >= 0);
+    public static bool IsDevScene(string name)
+    {
+        if (name == "race") return true;
+        var p = name.Split(':');
+        return p.Length is 2 or 3 && p[0] == "race" && int.TryParse(p[1], out int n) && n >= 0
+            && (p.Length == 2 || Enum.TryParse<RadioControlWeatherManager.WeatherType>(p[2], true, out _));
+    }
 
-    public static int DevSceneCourse(string name) => name == "race" ? 0 : int.Parse(name[5..]);
+    public static int DevSceneCourse(string name) => name == "race" ? 0 : int.Parse(name.Split(':')[1]);
+
+    /// <summary>"race:N:weather" runs the developer race under that weather.</summary>
+    public static void SetDevWeather(World world, string name)
+    {
+        var p = name.Split(':');
+        if (p.Length == 3 && Enum.TryParse<RadioControlWeatherManager.WeatherType>(p[2], true, out var w))
+            world.State<RadioControlWeatherManager.DevChoice>().weather = w;
+    }
 
     /// <summary>Waits for the start screen, then opens a practice race on the chosen course.</summary>
     sealed class DevRaceStart : Behaviour
@@ -57,7 +72,6 @@ public static class RaceScreen
         root.AddComponent<Scene_RadioControl>();
         new SceneObject(world, "RadioControlGameManager", root).AddComponent<RadioControlGameManager>();
         new SceneObject(world, "RadioControlControllerManager", root).AddComponent<RadioControlControllerManager>();
-        new SceneObject(world, "RadioControlWeatherManager", root).AddComponent<RadioControlWeatherManager>();
         new SceneObject(world, "StyleTextureManager", root).AddComponent<StyleTextureManager>();
 
         var fieldObj = new SceneObject(world, "RadioControlCarManager", root);
@@ -80,6 +94,7 @@ public static class RaceScreen
         var sun = new SceneObject(world, "Sun", root);
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         var light = sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 1.1f; });
+        RaceWeatherScene.Build(root, light);
 
         var camObj = new SceneObject(world, "TpsCamera0", root) { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>(c =>
@@ -88,6 +103,7 @@ public static class RaceScreen
             c.NearClipPlane = 0.1f;
             c.FarClipPlane = 400f;
         });
+        camObj.AddComponent<Engine.Audio.AudioListener>();
 
         fieldObj.AddComponent<RadioControlCarManager>(f =>
         {

@@ -15,6 +15,7 @@ public static class SpritePainters
         new DigitSprites(),
         new Courses.CourseMapSprites(),
         new FrameSprites(),
+        new Race.RaceLifeSprites(),
     };
 
     public static bool Has(string name)

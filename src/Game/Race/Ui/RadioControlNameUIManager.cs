@@ -1,11 +1,98 @@
+using System.Numerics;
 using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Save;
+using RcCircuit.Game.Frame.Ui;
 
 namespace RcCircuit.Game.Race;
 
-/// <summary>The floating names over the cars.</summary>
+/// <summary>
+/// The floating names over the cars near the player's car: one plate per car, placed on the UI
+/// after all per-frame work where a point over its car shows through the race camera.
+/// </summary>
 public class RadioControlNameUIManager : Behaviour
 {
-    public bool isFadeIn;
+    public static readonly float[] NAME_POS_OFFSET = { -0.03f, -0.055f, -0.05f };
+    public static readonly float[] NAME_SCALE = { 1f, 1f, 0.7f };
+    public const float SHOW_DISTANCE = 3.5f;
 
-    public void FadeIn() => isFadeIn = true;
+    public RadioControlNameUI[] showNameDataList = Array.Empty<RadioControlNameUI>();
+    public float distanceFromPlayer;
+    public int playerNo;
+    public bool isFadeIn;
+    /// <summary>The race camera's angle (0 to 2); the on-screen controls own it.</summary>
+    public Func<int> cameraAngleNo = () => 0;
+    /// <summary>The name-plate option; the HUD keeps its copy of the race options.</summary>
+    public Func<bool> isShowPlayerName = GameSaveData.IsShowPlayerName;
+
+    public static RadioControlNameUIManager Create(SceneObject parent) =>
+        new SceneObject(parent.World, "RadioControlNameUIManager", parent).AddComponent<RadioControlNameUIManager>();
+
+    public void Init()
+    {
+        foreach (var p in showNameDataList) if (p != null) p.gameObject.Destroy();
+        var field = RadioControlCarManager.InstanceOrNull;
+        var cars = field?.GetCars() ?? Array.Empty<RadioControlCarScript>();
+        showNameDataList = new RadioControlNameUI[cars.Length];
+        for (int c = 0; c < cars.Length; c++)
+        {
+            var plate = RadioControlNameUI.Build(gameObject, "NamePlate" + c);
+            plate.transform.Position = transform.Position + new Vector3(0f, 0f, 5f * c);
+            plate.Init(c, cars[c].MachineNo, cars[c].UserName);
+            showNameDataList[c] = plate;
+        }
+        if (isFadeIn) FadeIn();
+    }
+
+    public void FadeIn()
+    {
+        isFadeIn = true;
+        foreach (var p in showNameDataList) p?.StartFadeIn();
+    }
+
+    public void LateUpdateMethod()
+    {
+        if (!gameObject.ActiveInHierarchy) return;
+        for (int i = 0; i < showNameDataList.Length; i++) UpdatePosAnchor(i);
+    }
+
+    public void UpdatePosAnchor(int _no)
+    {
+        var plate = showNameDataList[_no];
+        var field = RadioControlCarManager.InstanceOrNull;
+        if (plate == null || field == null || _no >= field.GetCars().Length) return;
+        if (!isShowPlayerName())
+        {
+            plate.gameObject.SetActive(false);
+            return;
+        }
+        // Switching the option back on during the race brings the plates back.
+        if (!plate.gameObject.ActiveSelf) plate.gameObject.SetActive(true);
+
+        var player = field.GetCar(playerNo);
+        var car = field.GetCar(_no);
+        distanceFromPlayer = _no == playerNo ? 0f : Vector3.Distance(player.GetPos(), car.GetPos());
+        bool show = distanceFromPlayer <= SHOW_DISTANCE && !player.IsGoal;
+        if (plate.fadeType != RadioControlNameUI.FadeType.NONE)
+        {
+            plate.Show(show);
+            plate.FadeStep(Time.DeltaTime);
+        }
+        if (plate.fadeAlpha <= 0f) return;
+
+        var anchor = plate.Data.anchor;
+        var cam = RaceCamera.Current;
+        if (anchor == null || cam == null) return;
+        int angle = Math.Clamp(cameraAngleNo(), 0, NAME_POS_OFFSET.Length - 1);
+        var top = car.GetTopPos(angle) + new Vector3(0f, NAME_POS_OFFSET[angle], 0f);
+        var screen = cam.WorldToScreenPoint(top);
+        bool inFront = screen.Z > 0f;
+        anchor.Owner.SetActive(inFront);
+        if (!inFront) return;
+        var ui = UiLayout.FromPixel(World.Screen, new Vector2(screen.X, screen.Y));
+        anchor.Position = new Vector3(ui.X, ui.Y, anchor.Position.Z);
+        float k = NAME_SCALE[angle] * (GlobalCameraManager.InstanceOrNull?.AtlasChangeScale ?? 1f);
+        anchor.LocalScale = new Vector3(k);
+    }
 }

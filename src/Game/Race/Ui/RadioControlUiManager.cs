@@ -16,6 +16,7 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
 {
     public SceneObject uiAnchor = null!;
     public RadioControlNameUIManager? nameUI;
+    public CourseMapUI? courseMap;
     public bool isCanChangeRank;
 
     UiLabel mRankText = null!, mLapText = null!, mTimeText = null!, mBanner = null!, mReverse = null!;
@@ -45,6 +46,8 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         mReverse.Color = new(1f, 0.3f, 0.2f);
         mReverse.gameObject.SetActive(false);
         mTop.SetActive(false);
+        nameUI = RadioControlNameUIManager.Create(uiAnchor);
+        courseMap = CourseMapUI.Create(mTop);
     }
 
     static UiLabel Label(SceneObject parent, string name, Vector2 pos, float size, TextAlign align)
@@ -66,10 +69,13 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         _raceLap = RadioControlCarManager.Instance?.raceLap ?? 3;
         SetLapNum(0, 1);
         SetTime(0, 0f);
+        nameUI?.Init();
+        courseMap?.MapInit();
+        courseMap?.SetMapSprite((RadioControlGameManager.InstanceOrNull?.CheckPlayMode(GameDataParams.PlayMode.EVENT) == true ? "course_map_event_" : "course_map_") + (RadioControlCarManager.InstanceOrNull?.CourseIdx ?? 0));
     }
 
-    public void UpdateMethod() { }
-    public void LateUpdateMethod() { }
+    public void UpdateMethod() => courseMap?.MapUpdate();
+    public void LateUpdateMethod() => nameUI?.LateUpdateMethod();
 
     public void ShowTopUi() => mTop.SetActive(true);
 
@@ -105,7 +111,7 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
 
     public void ChangeRankNum(int _playerNo, int _rank, bool _isInit) => mRankText.Text = Place(_rank);
     public void RankNumActive() { }
-    public void SetCourseMapAnchor(Transform? _rightTop, Transform? _leftBottom) { }
+    public void SetCourseMapAnchor(Transform? _rightTop, Transform? _leftBottom) => courseMap?.SetCourseAnchor(_rightTop, _leftBottom);
 
     public void SetTime(int _playerNo, float _time)
     {

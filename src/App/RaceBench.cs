@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using RcCircuit.Engine;
+using RcCircuit.Engine.Desktop;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Boot;
+using RcCircuit.Game.Frame.Save;
+using RcCircuit.Game.Race;
+
+namespace RcCircuit.App;
+
+/// <summary>
+/// The --bench run: one autoplayed race headless (how many times faster than real time it runs),
+/// then the same race drawn in a 1334 x 750 window at each graphic level with the frame cap off,
+/// timing every frame from the start sign. Prints one figure a line.
+/// </summary>
+public static class RaceBench
+{
+    /// <summary>The heaviest race to draw: the snowfield under falling snow.</summary>
+    const string Race = "race:6:snow";
+    const int DefaultDrawnFrames = 2400;
+
+    public static int Run(AppOptions options, GameBootOptions boot)
+    {
+        var clock = Stopwatch.StartNew();
+        int frames = options.Frames == 300 ? DefaultDrawnFrames : options.Frames;
+        Console.WriteLine("race " + Race);
+        Console.WriteLine($"headless_race_speed_x {HeadlessSpeed(boot):0.0}");
+
+        bool first = true;
+        foreach (var level in new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW })
+        {
+            var started = Stopwatch.StartNew();
+            var timer = new FrameTimer(frames);
+            var world = RaceWorld(boot, level);
+            world.Time.TargetFrameRate = 0;
+            var host = new DesktopHost(world, new DesktopOptions { Width = 1334, Height = 750, FixedStep = true, MaxFrames = 60 * 600 });
+            DesktopPasses.AddTo(host);
+            host.AddPass(timer);
+            timer.FirstFrame = () =>
+            {
+                if (!first) return;
+                first = false;
+                Console.WriteLine($"startup_ms {started.Elapsed.TotalMilliseconds:0}");
+            };
+            int code = host.Run();
+            if (code != 0) return code;
+            string name = level.ToString().ToLowerInvariant();
+            Console.WriteLine($"drawn_size_{name} {timer.Size}");
+            Console.WriteLine($"frame_ms_p50_{name} {timer.Percentile(0.50):0.00}");
+            Console.WriteLine($"frame_ms_p99_{name} {timer.Percentile(0.99):0.00}");
+        }
+        Console.WriteLine($"peak_memory_mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0}");
+        Console.WriteLine($"bench_seconds {clock.Elapsed.TotalSeconds:0.0}");
+        return 0;
+    }
+
+    static World RaceWorld(GameBootOptions boot, GameSaveData.LightweightType level)
+    {
+        var world = new World(new SeededRandom(1), new SystemClock());
+        var o = new GameBootOptions
+        {
+            DataDir = Path.Combine(Path.GetTempPath(), "rc-circuit-bench-" + Environment.ProcessId),
+            Language = boot.Language,
+            Backend = "embedded",
+            Autoplay = true,
+            Dev = true,
+            DevRaceCourse = RaceScreen.DevSceneCourse(Race),
+        };
+        RaceScreen.SetDevWeather(world, Race);
+        GameBoot.Boot(world, o);
+        world.MakeCurrent();
+        GameSaveData.SetLightweightSetting(level);
+        return world;
+    }
+
+    /// <summary>Game seconds over wall seconds, from the start sign to the player's finish.</summary>
+    static double HeadlessSpeed(GameBootOptions boot)
+    {
+        var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH);
+        var host = new HeadlessHost(world);
+        if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return 0;
+        var wall = Stopwatch.StartNew();
+        float from = world.Time.Time;
+        host.RunUntil(() => RadioControlCarManager.InstanceOrNull is { cars.Length: > 0 } f && f.cars[0].IsGoal, 60 * 400);
+        return (world.Time.Time - from) / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Times whole frames (step, drawing and swap) once the race has started, then ends the run.</summary>
+    sealed class FrameTimer(int frames) : IDesktopPass
+    {
+        readonly List<double> _ms = new(frames);
+        readonly Stopwatch _watch = new();
+        bool _seen;
+        public Action? FirstFrame;
+        public string Size = "";
+
+        public int Order => int.MaxValue;
+        public void Load(World world) { }
+        public void Unload() { }
+
+        public void Draw(World world)
+        {
+            if (!_seen) { _seen = true; FirstFrame?.Invoke(); }
+            if (RadioControlGameManager.InstanceOrNull is not { isGameStart: true }) return;
+            if (_watch.IsRunning) _ms.Add(_watch.Elapsed.TotalMilliseconds);
+            _watch.Restart();
+            Size = $"{world.Screen.Width}x{world.Screen.Height}";
+            if (_ms.Count >= frames) world.Quit();
+        }
+
+        public double Percentile(double p)
+        {
+            if (_ms.Count == 0) return double.NaN;
+            var sorted = _ms.OrderBy(x => x).ToArray();
+            return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        }
+    }
+}
