@@ -69,12 +69,7 @@ public sealed partial class RadioControlCarScript
             tireTrailDriftMat ??= src.Material != null ? new Material(src.Material) { Name = "drift trail" } : null;
             tireTrailDrift[i] = o.AddComponent<TrailRenderer>(t =>
             {
-                t.StartWidth = src.StartWidth;
-                t.EndWidth = src.EndWidth;
-                t.WidthMultiplier = src.WidthMultiplier;
-                t.Alignment = src.Alignment;
-                t.MinVertexDistance = src.MinVertexDistance;
-                t.MaxPoints = src.MaxPoints;
+                t.CopySettingsFrom(src);
                 t.ColorGradient = g;
                 t.Material = tireTrailDriftMat;
                 t.Emitting = false;

@@ -86,13 +86,19 @@ public class RadioControlNameUIManager : Behaviour
         if (anchor == null || cam == null) return;
         int angle = Math.Clamp(cameraAngleNo(), 0, NAME_POS_OFFSET.Length - 1);
         var top = car.GetTopPos(angle) + new Vector3(0f, NAME_POS_OFFSET[angle], 0f);
-        var screen = cam.WorldToScreenPoint(top);
-        bool inFront = screen.Z > 0f;
+        var gcm = GlobalCameraManager.InstanceOrNull;
+        Vector3 ui;
+        if (gcm != null) ui = gcm.WorldToUi(cam, top);
+        else
+        {
+            var screen = cam.WorldToScreenPoint(top);
+            ui = new Vector3(UiLayout.FromPixel(World.Screen, new Vector2(screen.X, screen.Y)), screen.Z);
+        }
+        bool inFront = ui.Z > 0f;
         anchor.Owner.SetActive(inFront);
         if (!inFront) return;
-        var ui = UiLayout.FromPixel(World.Screen, new Vector2(screen.X, screen.Y));
         anchor.Position = new Vector3(ui.X, ui.Y, anchor.Position.Z);
-        float k = NAME_SCALE[angle] * (GlobalCameraManager.InstanceOrNull?.AtlasChangeScale ?? 1f);
+        float k = NAME_SCALE[angle] * (gcm?.AtlasChangeScale ?? 1f);
         anchor.LocalScale = new Vector3(k);
     }
 }
