@@ -2,6 +2,7 @@ using RcCircuit.Engine;
 using RcCircuit.Engine.Backend;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Boot;
+using RcCircuit.Game.Frame.Debug;
 
 namespace RcCircuit.Game.Backend;
 
@@ -19,7 +20,7 @@ public static class BackendInstaller
         {
             n.Client = client;
             n.Catalog = catalog;
-            n.debugBuild = options.Dev;
+            n.debugBuild = options.Dev && DebugManager.IsDebugBuild;
         });
         new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>();
         new SceneObject(world, nameof(RankingManager), mainRoot).AddComponent<RankingManager>();

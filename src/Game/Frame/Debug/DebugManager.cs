@@ -10,10 +10,11 @@ public sealed class DebugManager : Behaviour
 {
     public enum DEBUG_TYPE { MAX }
 
+    // Read-only rather than const, so the code behind it still builds (warnings are errors) in Release.
 #if DEBUG
-    public const bool IsDebugBuild = true;
+    public static readonly bool IsDebugBuild = true;
 #else
-    public const bool IsDebugBuild = false;
+    public static readonly bool IsDebugBuild = false;
 #endif
 
     sealed class Registry
