@@ -21,7 +21,7 @@ public sealed class AppOptions
 
     public const string Usage =
         "usage: RcCircuit [--data-dir DIR] [--lang ja|en] [--backend embedded|URL] [--window WxH]\n" +
-        "                 [--screenshot FILE [--frames N]] [--autoplay] [--bench] [--dev] [--help]";
+        "                 [--screenshot FILE [--frames N]] [--autoplay] [--dev [--dev-scene NAME]] [--help]";
 
     /// <summary>Parses the arguments; on a mistake returns null and the one-line reason.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -1,0 +1,57 @@
+using RcCircuit.App;
+
+namespace RcCircuit.Game.Tests.App;
+
+public class AppOptionsTests
+{
+    [Theory]
+    [InlineData("--fast")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "450by800")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--backend", "ftp://example.org")]
+    [InlineData("--backend", "remote")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--dev-scene", "render")]
+    [InlineData("--dev", "--dev-scene", "nowhere")]
+    public void A_wrong_command_line_is_refused_with_one_line(params string[] args)
+    {
+        var (options, error) = AppOptions.Parse(args);
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_full_command_line_is_read_as_given()
+    {
+        var (o, error) = AppOptions.Parse(new[]
+        {
+            "--data-dir", "/tmp/rc", "--lang", "en", "--backend", "https://rc.example.org", "--window", "1334X750",
+            "--screenshot", "shot.png", "--frames", "120", "--autoplay", "--dev", "--dev-scene", "render",
+        });
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/rc", o!.ResolveDataDir());
+        Assert.Equal("en", o.ResolveLanguage());
+        Assert.Equal("https://rc.example.org", o.Backend);
+        Assert.Equal((1334, 750), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(("shot.png", 120), (o.ScreenshotPath, o.Frames));
+        Assert.True(o.Autoplay && o.Dev);
+        Assert.Equal("render", o.DevScene);
+    }
+
+    [Fact]
+    public void With_no_options_the_game_runs_on_the_embedded_backend_in_a_portrait_window()
+    {
+        var (o, error) = AppOptions.Parse(Array.Empty<string>());
+        Assert.Null(error);
+        Assert.Equal("embedded", o!.Backend);
+        Assert.Equal((450, 800), (o.WindowWidth, o.WindowHeight));
+        Assert.EndsWith("rc-circuit", o.ResolveDataDir());
+    }
+}
