@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using RcCircuit.Engine.Store;
 
 namespace RcCircuit.Engine.Backend;
 
@@ -33,23 +34,46 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     /// <summary>
     /// The store file in a folder. A file that cannot be read is moved aside and a fresh store
-    /// started, so a broken file costs the offline players, never the game.
+    /// started, so a broken file costs the offline players, never the game. When no file can be
+    /// made there at all, this run plays on a store in memory.
     /// </summary>
     public static EmbeddedBackendStore OpenFile(string directory, BackendSchema schema, IClock clock, Logger? log = null)
     {
-        Directory.CreateDirectory(directory);
-        string path = Path.Combine(directory, FileName);
+        string path = Path.Combine(Path.GetFullPath(directory), FileName);
         try
         {
-            return Open(new SqliteConnection(FileConnection(path)), schema, clock);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            SqliteConnection.ClearAllPools();
-            File.Move(path, aside, overwrite: true);
-            log?.Always($"backend store could not be read ({e.SqliteErrorCode}); moved to {Path.GetFileName(aside)}, starting fresh");
-            return Open(new SqliteConnection(FileConnection(path)), schema, clock);
+            log?.Always($"RcCircuit: the backend folder {directory} cannot be made ({e.Message}); this run keeps its online data in memory.");
+            return InMemory(schema, clock);
+        }
+        if (TryOpenFile(path, schema, clock, out var store, out var error)) return store!;
+
+        string aside = BrokenFile.MoveAside(path, clock.UtcNow);
+        if (TryOpenFile(path, schema, clock, out store, out var second))
+        {
+            log?.Always($"RcCircuit: the backend store could not be read ({error}); it was moved to {Path.GetFileName(aside)} and starts fresh.");
+            return store!;
+        }
+        log?.Always($"RcCircuit: the backend store cannot be opened ({second}); this run keeps its online data in memory.");
+        return InMemory(schema, clock);
+    }
+
+    static bool TryOpenFile(string path, BackendSchema schema, IClock clock, out EmbeddedBackendStore? store, out string? error)
+    {
+        store = null;
+        error = null;
+        try
+        {
+            store = Open(new SqliteConnection(FileConnection(path)), schema, clock);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error = e is SqliteException se ? $"SQLite error {se.SqliteErrorCode}" : e.Message;
+            return false;
         }
     }
 
@@ -61,6 +85,13 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         try
         {
             db.Open();
+            // A file with a broken page opens fine and fails later, query by query: find it now.
+            using (var check = db.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check";
+                var answer = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture);
+                if (answer != "ok") throw new InvalidDataException("integrity check: " + answer);
+            }
             db.CreateFunction("geo_dist", (double la1, double lo1, double la2, double lo2) =>
                 new GeoPoint(la1, lo1).DistanceTo(new GeoPoint(la2, lo2)), isDeterministic: true);
             var store = new EmbeddedBackendStore(db, schema, clock);

@@ -63,7 +63,7 @@ public sealed class PrefsStore : IDisposable
 
         if (TryOpenFile(filePath, out var store, out var error)) return store!;
 
-        string aside = MoveAside(filePath, now ?? DateTime.Now);
+        string aside = BrokenFile.MoveAside(filePath, now ?? DateTime.Now);
         if (TryOpenFile(filePath, out store, out var second))
         {
             report?.Invoke($"RcCircuit: the save store could not be read ({error}); it was moved to {Path.GetFileName(aside)} and the game starts fresh.");
@@ -106,27 +106,6 @@ public sealed class PrefsStore : IDisposable
     {
         int n = s.IndexOfAny(new[] { '\r', '\n' });
         return n < 0 ? s : s[..n];
-    }
-
-    /// <summary>Renames the file and its journal files out of the way; returns the new name.</summary>
-    static string MoveAside(string filePath, DateTime now)
-    {
-        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{filePath}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{filePath}.broken-{stamp}-{n}";
-        TryMove(filePath, aside);
-        TryMove(filePath + "-wal", aside + "-wal");
-        TryMove(filePath + "-shm", aside + "-shm");
-        return aside;
-    }
-
-    static void TryMove(string from, string to)
-    {
-        try
-        {
-            if (File.Exists(from)) File.Move(from, to);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     void Prepare(bool wal)

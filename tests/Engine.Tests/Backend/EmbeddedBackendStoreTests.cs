@@ -54,4 +54,40 @@ public sealed class EmbeddedStoreFileTests : IDisposable
         Assert.Single(lines);
         Assert.Single(Directory.GetFiles(_dir, EmbeddedBackendStore.FileName + ".broken-*"));
     }
+
+    [Fact]
+    public async Task A_second_broken_file_in_the_same_second_keeps_the_first_one_aside()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, EmbeddedBackendStore.FileName);
+        foreach (var garbage in new[] { "first", "second" })
+        {
+            await File.WriteAllTextAsync(path, garbage + new string('x', 5000));
+            File.Delete(path + "-wal");
+            File.Delete(path + "-shm");
+            using var store = EmbeddedBackendStore.OpenFile(_dir, Schema(1), _clock, new Logger { Sink = _ => { } });
+            Assert.True(store.IsEmpty("User"));
+        }
+        var aside = Directory.GetFiles(_dir, EmbeddedBackendStore.FileName + ".broken-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(new[] { "first", "second" }, aside.Select(f => File.ReadAllText(f)[..6].TrimEnd('x')).Order());
+    }
+
+    [Fact]
+    public async Task A_folder_that_cannot_be_made_plays_on_a_store_in_memory_and_says_so_once()
+    {
+        // A plain file where the folder should be.
+        await File.WriteAllTextAsync(_dir, "not a folder");
+        try
+        {
+            var lines = new List<string>();
+            using var store = EmbeddedBackendStore.OpenFile(_dir, Schema(1), _clock, new Logger { Sink = lines.Add });
+            var me = new BackendCredentials("u0000000000000000001", "s");
+            Assert.True((await store.SaveAsync(me, new BackendObject("User").Set("__0_Total_Time", "0:51.00"))).Ok);
+            Assert.Single(lines);
+        }
+        finally
+        {
+            File.Delete(_dir);
+        }
+    }
 }

@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace RcCircuit.Engine.Store;
+
+/// <summary>Moves a store file that cannot be read out of the way, with its journal files, so a fresh one can start.</summary>
+public static class BrokenFile
+{
+    /// <summary>Renames the file (and its -wal and -shm) to "name.broken-yyyyMMdd-HHmmss"; returns the new name.</summary>
+    public static string MoveAside(string filePath, DateTime now)
+    {
+        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{filePath}.broken-{stamp}";
+        // An older broken file of the same second is kept, never written over.
+        for (int n = 2; File.Exists(aside); n++) aside = $"{filePath}.broken-{stamp}-{n}";
+        TryMove(filePath, aside);
+        // A journal left beside the new file would be read into it.
+        TryMove(filePath + "-wal", aside + "-wal");
+        TryMove(filePath + "-shm", aside + "-shm");
+        return aside;
+    }
+
+    static void TryMove(string from, string to)
+    {
+        try
+        {
+            if (File.Exists(from)) File.Move(from, to);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
