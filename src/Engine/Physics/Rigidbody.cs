@@ -96,8 +96,11 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
     {
+        // Off the centre, the mass-free modes mean the same push scaled by the mass.
+        if (mode == ForceMode.Acceleration) { force *= _mass; mode = ForceMode.Force; }
+        else if (mode == ForceMode.VelocityChange) { force *= _mass; mode = ForceMode.Impulse; }
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(point - worldCenterOfMass, force), mode == ForceMode.Acceleration ? ForceMode.Force : mode);
+        AddTorque(Vector3.Cross(point - worldCenterOfMass, force), mode);
     }
 
     /// <summary>Velocity of a world point fixed to the body.</summary>

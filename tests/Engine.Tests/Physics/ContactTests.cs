@@ -290,4 +290,19 @@ public class ContactTests
             Assert.InRange(crates[i].position.X, 0.2f, 0.45f);
         }
     }
+
+    [Fact]
+    public void Push_off_the_centre_moves_and_turns_the_body()
+    {
+        var host = new HeadlessHost();
+        var rb = Scenes.BoxBody(host.World, "crate", Vector3.Zero, new Vector3(1f, 1f, 1f), 2f, gravity: false);
+        rb.angularDrag = 0f;
+        // Pushed along +x at its front face: off the centre, so it also spins about y.
+        rb.AddForceAtPosition(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 0.5f), ForceMode.Impulse);
+        host.RunFrames(2);
+        Assert.Equal(0.5f, rb.velocity.X, 4);
+        // Solid 1 m cube of 2 kg: inertia 2/6; the impulse's moment is 0.5.
+        Assert.Equal(0.5f / (2f / 6f), rb.angularVelocity.Y, 3);
+        Assert.Equal(rb.velocity.X, rb.GetPointVelocity(Vector3.Zero).X, 5);
+    }
 }
