@@ -136,7 +136,7 @@ public class CourseGeometryTests
     {
         var g = Geometry(key);
         Assert.True(g.BorderSeconds[0] > g.BorderSeconds[1] + 3f);
-        Assert.InRange(g.PaceLapTime, 17f, 32f);
+        Assert.InRange(g.PaceLapTime, 17f, 34f);
         Assert.InRange(g.BorderSeconds[1], 55f, 100f);
         Assert.Matches(@"^\d:\d\d\.\d\d$", CourseGeometry.TimeText(g.BorderSeconds[0]));
     }

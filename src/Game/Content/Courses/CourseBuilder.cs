@@ -16,6 +16,8 @@ public static class CourseBuilder
     public const int GroundLayer = 23;
     public const string TagGoal = "Goal", TagTunnel = "GoalBarrier", TagEdge = "VerticalWall", TagPos = "Circuit_Pos", TagAi = "Circuit_AI";
     const float SegmentLength = 2f;
+    /// <summary>Walls a car slides along rather than sticks to.</summary>
+    static readonly PhysicsMaterial Slick = new() { dynamicFriction = 0.02f, bounciness = 0.1f };
 
     /// <summary>Geometry and meshes are the same for every copy of a course: made once per world.</summary>
     sealed class Prepared
@@ -105,7 +107,7 @@ public static class CourseBuilder
         var d = p1 - p0;
         o.Transform.Position = (p0 + p1) * 0.5f + Vector3.UnitY * lift;
         o.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
-        o.AddComponent<BoxCollider>(b => { b.size = size with { Z = d.Length() + 0.05f }; b.isTrigger = trigger; });
+        o.AddComponent<BoxCollider>(b => { b.size = size with { Z = d.Length() + 0.05f }; b.isTrigger = trigger; if (!trigger) b.material = Slick; });
     }
 
     static void LapLine(SceneObject root, CourseGeometry g)

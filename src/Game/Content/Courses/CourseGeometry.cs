@@ -213,8 +213,26 @@ public sealed class CourseGeometry
         }
         float t = 0f;
         for (int i = 0; i < n; i++) t += ds / speed[i];
-        // Bumps, traffic and the odd wall: no driver laps the ideal line.
-        return t * 1.08f;
+        // Bumps, traffic and the odd wall: no driver laps the ideal line. A hairpin costs more than its
+        // radius says: the car slides wide and the field bunches up in it.
+        return t * 1.08f + Hairpins() * HairpinSeconds;
+    }
+
+    const float HairpinSeconds = 3f;
+
+    /// <summary>Bends that turn the car round (150 degrees or more within 22 m of road).</summary>
+    int Hairpins()
+    {
+        var f = Line.Frames;
+        int n = f.Count, window = (int)(22f / CourseLine.SampleSpacing), count = 0;
+        for (int i = 0; i < n; )
+        {
+            float turn = 0f;
+            for (int j = 0; j < window; j++) turn += f[(i + j) % n].Curvature * CourseLine.SampleSpacing;
+            if (MathF.Abs(turn) * 180f / MathF.PI >= 150f) { count++; i += window; }
+            else i++;
+        }
+        return count;
     }
 
     static float Circumradius(Vector3 a, Vector3 b, Vector3 c)

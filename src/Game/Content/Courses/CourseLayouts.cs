@@ -53,11 +53,12 @@ public static class CourseLayouts
     /// <summary>Hairpins back and forth across the gym floor.</summary>
     public static CourseLayout Gym(bool mirrored, bool obstacles)
     {
-        float w = obstacles ? 3.8f : 4.2f;
+        const float w = 5.4f;
+        const float r = 6.5f;
         var p = new TrackPen(6f, 0f, 90f, w, mirrored);
-        p.Straight(18f).Arc(5f, -180f).Straight(16f).Arc(5f, 180f).Straight(16f).Arc(5f, -180f);
-        if (obstacles) p.Straight(9f).Hump(8f, 0.3f).Straight(13f); else p.Straight(30f);
-        p.Arc(5f, -90f).Straight(20f).Arc(5f, -90f).Straight(12f);
+        p.Straight(10f).Arc(r, -180f).Straight(8f).Arc(r, 180f).Straight(8f).Arc(r, -180f);
+        if (obstacles) p.Straight(7f).Hump(8f, 0.3f).Straight(7f); else p.Straight(22f);
+        p.Arc(5f, -90f).Straight(6f * r - 10f).Arc(5f, -90f).Straight(12f);
         return Done(p);
     }
 
@@ -124,13 +125,13 @@ public static class CourseLayouts
     /// <summary>Between sofa, table and shelves on the carpet; a tight hairpin round the sofa.</summary>
     public static CourseLayout LivingRoom(bool mirrored, bool obstacles)
     {
-        var p = new TrackPen(0f, 0f, 90f, 4.2f, mirrored);
-        p.Straight(20f).Arc(5f, -90f);
-        if (obstacles) p.Straight(6f).Hump(8f, 0.3f).Straight(6f); else p.Straight(20f);
-        p.Arc(5f, -90f).Straight(6f).Arc(5f, -90f).Straight(8f).Arc(4.5f, 180f).Straight(8f).Arc(5f, -90f).Straight(8f).Arc(5f, -90f);
-        p.Mark(out float tunnelIn).Straight(20f).Mark(out float tunnelOut).Arc(5f, -90f).Straight(13f);
+        var p = new TrackPen(0f, 0f, 90f, 5f, mirrored);
+        p.Straight(16f).Arc(5f, -90f);
+        if (obstacles) p.Straight(4f).Hump(8f, 0.3f).Straight(4f); else p.Straight(16f);
+        p.Arc(5f, -90f).Straight(6f).Arc(5f, -90f).Straight(6f).Arc(5f, 180f).Straight(6f).Arc(5f, -90f).Straight(8f).Arc(5f, -90f);
+        p.Mark(out float tunnelIn).Straight(16f).Mark(out float tunnelOut).Arc(5f, -90f).Straight(18f);
         // Under the sofa.
-        return Done(p, new[] { Span(p, tunnelIn + 5f, tunnelOut - 5f) });
+        return Done(p, new[] { Span(p, tunnelIn + 4f, tunnelOut - 4f) });
     }
 
     /// <summary>Over the mound and the kicker of the building site.</summary>

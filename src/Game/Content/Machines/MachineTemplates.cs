@@ -41,6 +41,7 @@ public static class MachineTemplates
         public readonly Material Material = new("machine");
         public readonly Material Smoke = Material.Transparent("machine smoke", Color.White);
         public readonly Material Trail = Material.Transparent("tyre trail", Color.White);
+        public readonly PhysicsMaterial Body = new() { dynamicFriction = 0.02f, bounciness = 0.25f };
         public readonly Dictionary<string, Mesh> Meshes = new();
         public Mesh Get(string key, Func<Mesh> make) => Meshes.TryGetValue(key, out var m) ? m : Meshes[key] = make();
     }
@@ -76,7 +77,12 @@ public static class MachineTemplates
         var collider = new SceneObject(world, "Collider", root);
         float bodyTop = look.Type == BodyType.Monster ? s.RideHeight + 0.36f : s.RideHeight + 0.3f;
         collider.Transform.LocalPosition = new Vector3(0f, (s.WheelRadius + bodyTop) * 0.5f, 0f);
-        collider.AddComponent<BoxCollider>(c => c.size = new Vector3(s.Track + s.WheelWidth, bodyTop - s.WheelRadius * 0.6f, s.Length));
+        // Slippery, a little springy: cars glance off each other and the walls instead of locking together.
+        collider.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(s.Track + s.WheelWidth * 0.5f, bodyTop - s.WheelRadius * 0.6f, s.Length * 0.95f);
+            c.material = shared.Body;
+        });
 
         var top = Anchor(root, "TopAnchor", new Vector3(0f, bodyTop + 0.05f, -0.05f));
         var forward = Anchor(root, "ForwardAnchor", new Vector3(0f, bodyTop * 0.7f, s.Length / 2f));
