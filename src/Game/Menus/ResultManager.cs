@@ -3,6 +3,7 @@ using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Screens;
 using RcCircuit.Game.Race;
 
@@ -61,6 +62,19 @@ public class ResultManager : Behaviour
 
     public void Init() => Refresh();
 
+    static string MachineLabel(int no)
+    {
+        var type = MachineListManager.InstanceOrNull?.GetMachineType(no) ?? MachineListManager.MachineType.BUGGY;
+        bool english = Define.IsEnglishLanguage();
+        string kind = type switch
+        {
+            MachineListManager.MachineType.RALLY => english ? "Rally" : "ラリー",
+            MachineListManager.MachineType.MONSTER => english ? "Monster" : "モンスター",
+            _ => english ? "Buggy" : "バギー",
+        };
+        return $"<size=34>{kind} {no + 1:00}</size>";
+    }
+
     protected override void Update() => Refresh();
 
     void Refresh()
@@ -80,7 +94,7 @@ public class ResultManager : Behaviour
             string time = CalcManager.ConvertTimeToRecordString(car.GoalTime, 0);
             string mark = entry.no == 0 ? "<color=#E8541A>" : "";
             string end = entry.no == 0 ? "</color>" : "";
-            _rows[i].Text = $"{mark}{entry.rank + 1}.  {car.UserName}   {time}{end}";
+            _rows[i].Text = $"{mark}{entry.rank + 1}.  {car.UserName}  {MachineLabel(car.MachineNo)}  {time}{end}";
         }
     }
 }

@@ -2,15 +2,14 @@ using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Boot;
 using RcCircuit.Game.Frame.Save;
 using RcCircuit.Game.Frame.Screens;
-using RcCircuit.Game.Menus;
 using RcCircuit.Game.Race;
 
 namespace RcCircuit.Game.Tests.Race.Field;
 
 public class RaceFlowTests
 {
-    /// <summary>A booted game with the computer driving every car, on the race screen.</summary>
-    static HeadlessHost StartRace(int course = 0)
+    /// <summary>A booted game with the computer driving every car, on the race screen at the start sign.</summary>
+    internal static HeadlessHost StartRace(int course = 0, Action? beforeRace = null)
     {
         var host = new HeadlessHost();
         GameBoot.Boot(host.World, new GameBootOptions { Autoplay = true });
@@ -18,6 +17,7 @@ public class RaceFlowTests
         Assert.True(host.RunUntil(() => host.World.Time.FrameCount > 0 && !screens.GetFadeFlg(), 600));
         GameSaveData.SetSelectStageNo(course);
         GameSaveData.isLocalBattle = true;
+        beforeRace?.Invoke();
         screens.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL);
         Assert.True(host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 1200), "the race never started");
         return host;
@@ -34,9 +34,27 @@ public class RaceFlowTests
         Assert.Equal(3, field.cars[0].NowLap);
         Assert.True(host.RunUntil(() => RadioControlGameManager.Instance.mResultManager != null, 60 * 6));
         Assert.True(host.RunUntil(() => field.GoalData.All(g => g.no >= 0), 60 * 20), "the field was never forced home");
+    }
+
+    /// <summary>All eight cars lap three times by themselves, in a consistent order.</summary>
+    [Theory]
+    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(4)] [InlineData(5)] [InlineData(7)] [InlineData(8)] [InlineData(11)]
+    public void Every_course_is_raced_home_by_the_whole_field(int course)
+    {
+        var host = StartRace(course);
+        var field = RadioControlCarManager.Instance;
+        // No forced finish: every car must get round on its own.
+        field.FORCED_GOAL_TIME = float.MaxValue;
+        Assert.True(host.RunUntil(() => field.cars.All(c => c.IsGoal), 60 * 400),
+            $"course {course}: stuck or slow cars {string.Join(",", field.cars.Where(c => !c.IsGoal).Select(c => c.CharaNo + "@" + c.nowRunDistance.ToString("0")))}");
         var order = field.GoalData;
         Assert.Equal(8, order.Select(g => g.no).Distinct().Count());
+        Assert.All(field.cars, c => Assert.Equal(3, c.NowLap));
         for (int i = 1; i < order.Length; i++)
-            Assert.True(field.GetCar(order[i].no).GoalTime >= field.GetCar(order[i - 1].no).GoalTime);
+        {
+            var (prev, next) = (field.GetCar(order[i - 1].no), field.GetCar(order[i].no));
+            Assert.True(next.GoalTime >= prev.GoalTime);
+            Assert.Equal(next.GoalTime == prev.GoalTime ? order[i - 1].rank : i, order[i].rank);
+        }
     }
 }

@@ -1,0 +1,72 @@
+using RcCircuit.Game.Frame.Save;
+using RcCircuit.Game.Race;
+
+namespace RcCircuit.Game.Tests.Race.Field;
+
+public class RaceFieldTests
+{
+    [Fact]
+    public void Finishes_in_one_hundredth_share_a_place_and_the_next_time_takes_the_count()
+    {
+        var host = RaceFlowTests.StartRace();
+        var field = RadioControlCarManager.Instance;
+        field.gameTime = 62.349f;
+        field.CarGoal(3);
+        field.gameTime = 62.3495f;
+        field.CarGoal(5);
+        field.gameTime = 62.36f;
+        field.CarGoal(1);
+        field.CarGoal(1);
+
+        Assert.Equal(62.34f, field.GetCar(3).GoalTime, 3);
+        Assert.Equal(new[] { (3, 0), (5, 0), (1, 2) }, field.GoalData.Take(3).Select(g => (g.no, g.rank)));
+        Assert.Equal(-1, field.GoalData[3].no);
+        Assert.True(field.GetCar(1).IsRankLock);
+    }
+
+    [Fact]
+    public void Finished_cars_hold_their_places_while_the_rest_are_ranked_by_distance()
+    {
+        var host = RaceFlowTests.StartRace();
+        var field = RadioControlCarManager.Instance;
+        field.gameTime = 30f;
+        field.CarGoal(6);
+        var cars = field.cars;
+        for (int i = 0; i < cars.Length; i++) cars[i].nowRunDistance = 10f;
+        cars[2].nowRunDistance = 50f;
+        field.RankUpdate();
+        Assert.Equal(0, cars[6].NowRank);
+        Assert.Equal(1, cars[2].NowRank);
+        // Level cars: the swap selection leaves car 0 behind car 1 once car 2 has been swapped forward.
+        Assert.True(cars[1].NowRank < cars[0].NowRank);
+    }
+
+    [Theory]
+    [InlineData(false, 10f)]
+    [InlineData(true, 5f)]
+    public void The_rest_of_the_field_is_forced_home_after_the_player_by_mode(bool grandPrix, float wait)
+    {
+        var host = RaceFlowTests.StartRace(0, () =>
+        {
+            if (!grandPrix) return;
+            GameSaveData.SetGP(true);
+            GameSaveData.SetGPRaceNo(0);
+            GameSaveData.SetGPCourseNo(0, 0);
+        });
+        var field = RadioControlCarManager.Instance;
+        // Hold the computer cars on the grid so only the forced finish can bring them home.
+        foreach (var car in field.cars.Skip(1)) car.GetRigid()!.isKinematic = true;
+        field.CarGoal(0);
+        float finishedAt = field.gameTime;
+        host.RunSeconds(wait - 0.1f);
+        Assert.All(field.cars.Skip(1), c => Assert.False(c.IsForcedGoal));
+        host.RunSeconds(0.2f);
+        Assert.All(field.cars.Skip(1), c => Assert.True(c.IsForcedGoal));
+        host.RunSeconds(3.1f);
+        Assert.All(field.cars.Skip(1), c =>
+        {
+            Assert.True(c.IsGoal);
+            Assert.InRange(c.GoalTime - finishedAt, wait - 0.05f, wait + 3.05f);
+        });
+    }
+}
