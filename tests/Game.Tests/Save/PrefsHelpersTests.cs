@@ -87,4 +87,31 @@ public class PrefsHelpersTests
         var padded = Convert.ToBase64String(Convert.FromBase64String(text).Concat(new byte[16]).ToArray());
         Assert.Equal(new[] { 1, 2 }, PrefsUtility.Deserialize<List<int>>(padded));
     }
+
+    public static TheoryData<string, Func<object>, object> BrokenSaves => new()
+    {
+        { "1|zwei|3", () => PrefsCustom.GetIntArray("K", 7, 2), new[] { 7, 7 } },
+        { "1|99999999999", () => PrefsCustom.GetIntArray("K"), Array.Empty<int>() },
+        { "0.5|", () => PrefsCustom.GetFloatArray("K", 1f, 1), new[] { 1f } },
+        { "True|yes", () => PrefsCustom.GetBoolArray("K", true, 2), new[] { true, true } },
+        { "x|y|z", () => PrefsCustom.GetVector3("K"), Vector3.Zero },
+        { "not base64 !", () => PrefsUtility.LoadList<int>("K"), new List<int>() },
+        { PrefsUtility.Serialize(new List<string> { "a" }), () => PrefsUtility.LoadDict<string, int>("K"), new Dictionary<string, int>() },
+        { Convert.ToBase64String("{ broken"u8.ToArray()), () => Serializable.Loaddata("K", new Lap("none", 0, Array.Empty<float>())), new Lap("none", 0, Array.Empty<float>()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenSaves))]
+    public void A_broken_saved_value_reads_as_its_default_with_a_line_and_stays_stored(string stored, Func<object> read, object expected)
+    {
+        var host = new HeadlessHost();
+        var lines = new List<string>();
+        host.World.Log.Sink = lines.Add;
+        PlayerPrefs.SetString("K", stored);
+        var got = read();
+        if (got is Lap lap) Assert.Equal(((Lap)expected).course, lap.course);
+        else Assert.Equal(expected, got);
+        Assert.Contains(lines, l => l.Contains("K cannot be read"));
+        Assert.Equal(stored, PlayerPrefs.GetString("K"));
+    }
 }

@@ -28,11 +28,11 @@ public static class PrefsCustom
     public static bool[] GetBoolArray(string key) => Split(key, bool.Parse);
 
     public static float[] GetFloatArray(string key, float defaultValue, int defaultSize) =>
-        PlayerPrefs.HasKey(key) ? GetFloatArray(key) : Filled(defaultValue, defaultSize);
+        Split(key, s => float.Parse(s, NumberStyles.Float, Inv), () => Filled(defaultValue, defaultSize));
     public static int[] GetIntArray(string key, int defaultValue, int defaultSize) =>
-        PlayerPrefs.HasKey(key) ? GetIntArray(key) : Filled(defaultValue, defaultSize);
+        Split(key, s => int.Parse(s, NumberStyles.Integer, Inv), () => Filled(defaultValue, defaultSize));
     public static bool[] GetBoolArray(string key, bool defaultValue, int defaultSize) =>
-        PlayerPrefs.HasKey(key) ? GetBoolArray(key) : Filled(defaultValue, defaultSize);
+        Split(key, bool.Parse, () => Filled(defaultValue, defaultSize));
 
     /// <summary>The first three stored values; the zero vector when fewer are stored.</summary>
     public static Vector3 GetVector3(string key)
@@ -61,8 +61,24 @@ public static class PrefsCustom
     public static string[] GetStringArray(string key, string defaultValue, int defaultSize) =>
         GetStringArray(key, LineFeed[0], defaultValue, defaultSize);
 
-    static T[] Split<T>(string key, Func<string, T> parse) =>
-        PlayerPrefs.HasKey(key) ? PlayerPrefs.GetString(key).Split(Separator).Select(parse).ToArray() : Array.Empty<T>();
+    /// <summary>
+    /// The stored pieces converted; the fallback when the key is missing, or (with a line in the
+    /// log) when a piece is not a value of the kind, so a bad save never stops the game.
+    /// </summary>
+    static T[] Split<T>(string key, Func<string, T> parse, Func<T[]>? fallback = null)
+    {
+        fallback ??= Array.Empty<T>;
+        if (!PlayerPrefs.HasKey(key)) return fallback();
+        try
+        {
+            return PlayerPrefs.GetString(key).Split(Separator).Select(parse).ToArray();
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            PrefsUtility.Unreadable(key, e.Message);
+            return fallback();
+        }
+    }
 
     static T[] Filled<T>(T value, int size) => Enumerable.Repeat(value, Math.Max(0, size)).ToArray();
 }

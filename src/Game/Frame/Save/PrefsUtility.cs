@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Store;
 
 namespace RcCircuit.Game.Frame.Save;
@@ -16,11 +17,32 @@ public static class PrefsUtility
     public static void SaveDict<TKey, TValue>(string key, Dictionary<TKey, TValue> dict) where TKey : notnull =>
         PlayerPrefs.SetString(key, Serialize(dict));
 
-    public static List<T> LoadList<T>(string key) =>
-        PlayerPrefs.HasKey(key) ? Deserialize<List<T>>(PlayerPrefs.GetString(key)) : new List<T>();
+    public static List<T> LoadList<T>(string key) => Load(key, () => new List<T>());
 
     public static Dictionary<TKey, TValue> LoadDict<TKey, TValue>(string key) where TKey : notnull =>
-        PlayerPrefs.HasKey(key) ? Deserialize<Dictionary<TKey, TValue>>(PlayerPrefs.GetString(key)) : new Dictionary<TKey, TValue>();
+        Load(key, () => new Dictionary<TKey, TValue>());
+
+    /// <summary>
+    /// The object stored under the key; the fallback when the key is missing, or (with a line in
+    /// the log) when its text is broken or of another type, so a bad save never stops the game.
+    /// The stored text stays as it was.
+    /// </summary>
+    public static T Load<T>(string key, Func<T> fallback)
+    {
+        if (!PlayerPrefs.HasKey(key)) return fallback();
+        try
+        {
+            return Deserialize<T>(PlayerPrefs.GetString(key));
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
+        {
+            Unreadable(key, e.Message);
+            return fallback();
+        }
+    }
+
+    internal static void Unreadable(string key, string why) =>
+        World.CurrentOrNull?.Log.Always($"the saved value {key} cannot be read ({why}); its default is used");
 
     public static string Serialize<T>(T obj)
     {

@@ -7,8 +7,8 @@ public static class Serializable
 {
     public static void SaveData<T>(string _saveKey, T _saveData) => PlayerPrefs.SetString(_saveKey, PrefsUtility.Serialize(_saveData));
 
-    /// <summary>Reads the record stored under the key; <paramref name="_saveData"/> only names the type expected.</summary>
-    public static T Loaddata<T>(string _saveKey, T _saveData) => PrefsUtility.Deserialize<T>(PlayerPrefs.GetString(_saveKey));
+    /// <summary>Reads the record stored under the key; <paramref name="_saveData"/> names the type expected and is what a missing or broken record reads as.</summary>
+    public static T Loaddata<T>(string _saveKey, T _saveData) => PrefsUtility.Load(_saveKey, () => _saveData);
 
     public static void SaveComplete() => PlayerPrefs.Save();
 }
