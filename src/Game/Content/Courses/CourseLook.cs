@@ -52,7 +52,7 @@ public static class CourseLooks
         CourseSurface.Wood => (H("C89050"), H("BC8446")),
         CourseSurface.Grass => (H("4E9A36"), H("47902F")),
         CourseSurface.Sand => (H("D8BC80"), H("CCAE72")),
-        CourseSurface.Snow => (H("FFFFFF"), H("EEF4FA")),
+        CourseSurface.Snow => (H("CCD8E6"), H("C2CFDF")),
         _ => (Color.Gray, Color.Gray),
     };
 }
