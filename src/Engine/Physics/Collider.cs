@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
     internal ShapeData Shape;
     internal Bounds ShapeBounds;
     internal Matrix4x4 ShapeMatrix;
+    internal int ShapeVersion = -1;
     internal bool ShapeValid;
     internal bool ShapeChanged;
     internal int QueryStamp;
@@ -59,6 +60,7 @@ public abstract class Collider : Behaviour
     internal virtual bool RefreshShape()
     {
         var m = transform.LocalToWorld;
+        ShapeVersion = transform.Version;
         if (ShapeValid && m == ShapeMatrix && !ShapeChanged) return false;
         ShapeMatrix = m;
         Shape = BuildShape(transform);

@@ -20,6 +20,7 @@ public sealed class MeshCollider : Collider
     internal override bool RefreshShape()
     {
         var m = transform.LocalToWorld;
+        ShapeVersion = transform.Version;
         if (ShapeValid && m == ShapeMatrix && !ShapeChanged) return false;
         ShapeMatrix = m;
         Shape = BuildShape(transform);

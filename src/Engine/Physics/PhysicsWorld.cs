@@ -142,8 +142,8 @@ public sealed partial class PhysicsWorld : WorldSystem
                 c.SeenParent = parent;
                 Reattach(c);
             }
-            // Most colliders stand still: one matrix compare and on.
-            if (c.ShapeValid && !c.ShapeChanged && c.CachedTransform.LocalToWorld == c.ShapeMatrix) continue;
+            // Most colliders stand still: their transform has not been touched since the shape was built.
+            if (c.ShapeValid && !c.ShapeChanged && c.CachedTransform.Version == c.ShapeVersion) continue;
             if (!c.RefreshShape()) continue;
             _broad.Update(c);
             Reattach(c);

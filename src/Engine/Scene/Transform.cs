@@ -17,6 +17,9 @@ public sealed class Transform
     internal Transform(SceneObject owner) { Owner = owner; }
 
     public SceneObject Owner { get; }
+
+    /// <summary>Goes up whenever the world matrix may have changed, so watchers can skip still objects.</summary>
+    public int Version { get; private set; }
     public Transform? Parent => Owner.Parent?.Transform;
 
     public Vector3 LocalPosition
@@ -122,14 +125,19 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        Version++;
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in Owner.Children) c.Transform.MarkDirty();
+        // Indexed: this runs every physics step for every moving object.
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
 
     internal void ForceDirty()
     {
+        Version++;
         _dirty = true;
-        foreach (var c in Owner.Children) c.Transform.ForceDirty();
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
     }
 }
