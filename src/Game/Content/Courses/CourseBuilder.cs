@@ -23,13 +23,14 @@ public static class CourseBuilder
     sealed class Prepared
     {
         public readonly Dictionary<string, (CourseGeometry G, Mesh[] Meshes, SceneryPlacement[] Scenery)> Courses = new();
+        public readonly Dictionary<Mesh, TriangleMesh> Colliders = new();
     }
 
     public static SceneObject Build(World world, string name, CourseDescription d)
     {
         var (g, meshes, scenery) = Prepare(world, d);
         var root = new SceneObject(world, name);
-        Visuals(root, d, meshes);
+        Visuals(root, d, meshes, world.State<Prepared>().Colliders);
         Edges(root, g);
         LapLine(root, g);
         Tunnels(root, d, g);
@@ -58,7 +59,7 @@ public static class CourseBuilder
 
     public static CourseGeometry GeometryOf(World world, CourseDescription d) => Prepare(world, d).Item1;
 
-    static void Visuals(SceneObject root, CourseDescription d, Mesh[] meshes)
+    static void Visuals(SceneObject root, CourseDescription d, Mesh[] meshes, Dictionary<Mesh, TriangleMesh> colliders)
     {
         var material = new Material(d.Key + " course");
         foreach (var mesh in meshes)
@@ -70,7 +71,8 @@ public static class CourseBuilder
                 r.gameObject.Layer = GroundLayer;
                 r.gameObject.Tag = "Field";
                 r.CastShadows = false;
-                r.gameObject.AddComponent<MeshCollider>(c => c.sharedMesh = new TriangleMesh(mesh.Vertices, mesh.Triangles));
+                if (!colliders.TryGetValue(mesh, out var shape)) colliders[mesh] = shape = new TriangleMesh(mesh.Vertices, mesh.Triangles);
+                r.gameObject.AddComponent<MeshCollider>(c => c.sharedMesh = shape);
             }
             if (mesh.Name.EndsWith(" structures"))
                 r.Material = new Material(d.Key + " structures") { Cull = CullMode.Off };
