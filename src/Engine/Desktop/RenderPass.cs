@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
@@ -30,12 +31,19 @@ public sealed unsafe class RenderPass : IDesktopPass
     readonly RenderResources _res = new();
     readonly RenderStrips _strips = new();
     readonly RenderShadowMap _shadowMap = new();
+    readonly RenderBatcher _batcher = new();
     const int ShadowSlot = 10;
     int _locShadowOn, _locShadowMap, _locLightViewProj;
+    int _locMvp, _locModel, _locNormal, _locTint;
     bool _shadowMapReady, _shadowsNow;
     readonly List<Renderer> _see = new();
     Renderer[] _sorted = new Renderer[64];
     float[] _keys = new float[64];
+    // What the shader was last given, so runs of one material skip sending it again.
+    EngineMaterial? _applied;
+    int _appliedVersion;
+    bool _appliedFog;
+    float _appliedShadow = -1f;
 
     Shader _shader, _snowShader;
     RlMaterial _material, _snowMaterial;
@@ -65,6 +73,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         _locLightDir1 = Loc("lightDir1"); _locLightColor1 = Loc("lightColor1");
         _locAmbSky = Loc("ambientSky"); _locAmbEq = Loc("ambientEquator"); _locAmbGround = Loc("ambientGround");
         _locCamera = Loc("cameraPos"); _locFog = Loc("fogParams"); _locFogColor = Loc("fogColor");
+        (_locMvp, _locModel, _locNormal, _locTint) = (Loc("mvp"), Loc("matModel"), Loc("matNormal"), Loc("colDiffuse"));
+        Raylib.SetShaderValue(_shader, Loc("texture0"), 0, ShaderUniformDataType.Int);
         _locShadowOn = Loc("shadowOn"); _locShadowMap = Loc("shadowMap"); _locLightViewProj = Loc("lightViewProj");
         _shadowMapReady = _shadowMap.Load();
         if (!_shadowMapReady) world.Log.Always("Shadow maps are not available here: blob shadows stand in.");
@@ -91,6 +101,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         if (!_loaded) return;
         _res.UnloadAll();
         _shadowMap.Unload();
+        _batcher.Unload();
         var plain = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Shader = plain;
         _snowMaterial.Shader = plain;
@@ -107,6 +118,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         var cameras = world.State<RenderRegistry>().Cameras;
         if (cameras.Count == 0) return;
         _res.BeginFrame();
+        _batcher.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -136,6 +148,9 @@ public sealed unsafe class RenderPass : IDesktopPass
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
@@ -159,7 +174,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         var sun = Sun(world);
         if (main == null || sun == null || !sun.Shadows) return false;
         float distance = QualitySettings.Of(world).Current.ShadowDistance;
-        if (!_shadowMap.Render(world, main, sun.transform.Forward, distance, _res, _stats)) return false;
+        if (!_shadowMap.Render(world, main, sun.transform.Forward, distance, _res, _batcher, _stats)) return false;
         Raylib.SetShaderValueMatrix(_shader, _locLightViewProj, Matrix4x4.Transpose(_shadowMap.LightViewProjection));
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowMap.DepthTextureId);
@@ -199,6 +214,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         var eye = cam.transform.Position;
         _eye = eye;
         SetFrameUniforms(world, settings, eye, cam.Lighting);
+        _applied = null;
+        _appliedShadow = -1f;
         bool fog = settings.Fog && cam.Lighting == null;
 
         if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky) DrawSky(sky, eye, far);
@@ -207,9 +224,18 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.EnableDepthMask();
         Collect(world, cam, frustum);
 
-        // Opaque meshes first, in any order: the depth buffer sorts them.
+        // Opaque meshes first, grouped by material so its settings are sent once; the depth buffer sorts them.
+        int n = 0;
         for (int i = 0; i < _see.Count; i++)
-            if (_see[i] is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) DrawMeshRenderer(mr, fog);
+        {
+            if (_see[i] is not MeshRenderer mr || mr.Material!.Blend != Render.BlendMode.Opaque) continue;
+            if (n == _sorted.Length) { Array.Resize(ref _sorted, n * 2); Array.Resize(ref _keys, n * 2); }
+            _keys[n] = RuntimeHelpers.GetHashCode(mr.Material);
+            _sorted[n++] = mr;
+        }
+        Array.Sort(_keys, _sorted, 0, n);
+        DrawOpaque(n, fog);
+        _applied = null;
 
         if (quality.Shadows != ShadowMode.Off && !_shadowsNow)
         {
@@ -304,6 +330,7 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void BeginStrip(RenderSettings settings, Camera cam, EngineMaterial? m, EngineTexture? fallback)
     {
+        _applied = null;
         var tex = m?.MainTexture ?? fallback;
         uint id = tex != null ? _res.Texture(tex).Id : _white.Id;
         bool additive = m?.Blend == Render.BlendMode.Additive;
@@ -311,17 +338,96 @@ public sealed unsafe class RenderPass : IDesktopPass
         _strips.Begin(settings, cam, id, m?.Color ?? Color.White, additive, m?.ReceiveFog ?? true);
     }
 
+    /// <summary>The sorted opaque list: runs of one material have their small meshes joined into one draw.</summary>
+    void DrawOpaque(int n, bool fog)
+    {
+        MeshRenderer? run = null;
+        for (int i = 0; i < n; i++)
+        {
+            var r = (MeshRenderer)_sorted[i];
+            _sorted[i] = null!;
+            var mesh = r.Mesh!;
+            if (run != null && (!ReferenceEquals(run.Material, r.Material) || run.ReceiveShadows != r.ReceiveShadows))
+            {
+                FlushBatch(run, fog);
+                run = null;
+            }
+            if (r.Material!.Shader == ShaderKind.SnowFlakes || !RenderBatcher.Suits(mesh))
+            {
+                DrawMeshRenderer(r, fog);
+                continue;
+            }
+            if (!_batcher.Fits(mesh)) FlushBatch(run ?? r, fog);
+            _batcher.Add(mesh, r.transform.LocalToWorld);
+            run = r;
+        }
+        if (run != null) FlushBatch(run, fog);
+    }
+
+    void FlushBatch(MeshRenderer sample, bool fog)
+    {
+        if (_batcher.IsEmpty) return;
+        Prepare(sample, sample.Material!, fog);
+        var mesh = _batcher.Flush(out int count);
+        DrawRaw(mesh, count, Matrix4x4.Identity);
+        _stats.DrawCalls++;
+        _stats.Triangles += count / 3;
+    }
+
     void DrawMeshRenderer(MeshRenderer r, bool fog)
     {
         var m = r.Material!;
         var parts = _res.Mesh(r.Mesh!);
         if (m.Shader == ShaderKind.SnowFlakes) { DrawSnow(r, m, parts, fog); return; }
-        ApplyMaterial(m, fog);
-        bool shadowed = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit;
-        Raylib.SetShaderValue(_shader, _locShadowOn, shadowed ? 1f : 0f, ShaderUniformDataType.Float);
-        var model = Matrix4x4.Transpose(r.transform.LocalToWorld);
-        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+        Prepare(r, m, fog);
+        DrawParts(parts, r.transform.LocalToWorld);
         Count(parts);
+    }
+
+    /// <summary>Material and shadow settings for what is drawn next, sent only when they change.</summary>
+    void Prepare(MeshRenderer r, EngineMaterial m, bool fog)
+    {
+        if (!ReferenceEquals(m, _applied) || m.Version != _appliedVersion || fog != _appliedFog)
+        {
+            ApplyMaterial(m, fog);
+            (_applied, _appliedVersion, _appliedFog) = (m, m.Version, fog);
+        }
+        float shadowed = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? 1f : 0f;
+        if (shadowed != _appliedShadow)
+        {
+            Raylib.SetShaderValue(_shader, _locShadowOn, shadowed, ShaderUniformDataType.Float);
+            _appliedShadow = shadowed;
+        }
+    }
+
+    /// <summary>
+    /// Draws straight through rlgl with our shader left bound: raylib's DrawMesh unbinds the
+    /// shader and textures after every mesh, which software GL pays for at every draw.
+    /// </summary>
+    void DrawParts(RlMesh[] parts, in Matrix4x4 model)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        var t = Matrix4x4.Transpose(model);
+        Rlgl.SetUniformMatrix(_locModel, t);
+        Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Invert(t, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(model * _viewProj));
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!Rlgl.EnableVertexArray(parts[i].VaoId)) continue;
+            RenderNative.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    void DrawRaw(RlMesh mesh, int indexCount, in Matrix4x4 model)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        var t = Matrix4x4.Transpose(model);
+        Rlgl.SetUniformMatrix(_locModel, t);
+        Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(model * _viewProj));
+        if (Rlgl.EnableVertexArray(mesh.VaoId)) RenderNative.DrawVertexArrayElements(0, indexCount, null);
+        Rlgl.DisableVertexArray();
     }
 
     void Count(RlMesh[] parts)
@@ -340,8 +446,11 @@ public sealed unsafe class RenderPass : IDesktopPass
         }
         Rlgl.SetBlendMode(m.Blend == Render.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
         var tex = (m.DrawnTexture ?? m.MainTexture) is { } t ? _res.Texture(t) : _white;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(m.Color);
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(tex.Id);
+        var tint = m.Color.ToVector4();
+        Rlgl.SetUniform(_locTint, &tint, (int)ShaderUniformDataType.Vec4, 1);
         var scale = m.MainTextureScale; var offset = m.MainTextureOffset;
         Raylib.SetShaderValue(_shader, _locUv, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _locLit, m.Shader == ShaderKind.Lit ? 1f : 0f, ShaderUniformDataType.Float);
@@ -352,6 +461,7 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void DrawSnow(MeshRenderer r, EngineMaterial m, RlMesh[] parts, bool fog)
     {
+        _applied = null;
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(RlBlend.Alpha);
         _snowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(m.Color);
@@ -419,6 +529,8 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void DrawSky(EngineMaterial sky, Vector3 eye, float far)
     {
+        _applied = null;
+        _appliedShadow = -1f;
         Render.Texture tex;
         if (sky.MainTexture is { } painted) tex = painted;
         else

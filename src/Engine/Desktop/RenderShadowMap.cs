@@ -20,6 +20,7 @@ sealed unsafe class RenderShadowMap
     Shader _shader;
     RlMaterial _material;
     bool _loaded;
+    int _locMvp;
 
     public Matrix4x4 LightViewProjection { get; private set; }
     public uint DepthTextureId => _target.Depth.Id;
@@ -41,6 +42,7 @@ sealed unsafe class RenderShadowMap
         _shader = Raylib.LoadShaderFromMemory(RenderShaders.DepthVertex, RenderShaders.DepthFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _locMvp = Raylib.GetShaderLocation(_shader, "mvp");
         _loaded = true;
         return true;
     }
@@ -56,8 +58,21 @@ sealed unsafe class RenderShadowMap
         _loaded = false;
     }
 
+    /// <summary>Small casters go in together, already in world space.</summary>
+    void DrawBatch(RenderBatcher batcher, RenderStats stats)
+    {
+        if (batcher.IsEmpty) return;
+        var mesh = batcher.Flush(out int count);
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(LightViewProjection));
+        if (Rlgl.EnableVertexArray(mesh.VaoId)) RenderNative.DrawVertexArrayElements(0, count, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        stats.DrawCalls++;
+    }
+
     /// <summary>Draws the casters into the depth picture; false when there is nothing to do.</summary>
-    public bool Render(World world, Camera main, Vector3 sunDirection, float distance, RenderResources res, RenderStats stats)
+    public bool Render(World world, Camera main, Vector3 sunDirection, float distance, RenderResources res, RenderBatcher batcher, RenderStats stats)
     {
         if (!_loaded) return false;
         float r = MathF.Max(1f, distance * 0.55f);
@@ -90,11 +105,18 @@ sealed unsafe class RenderShadowMap
             if (all[i] is not MeshRenderer { Mesh: { } mesh, Material: { } m } mr) continue;
             if (!mr.CastShadows || m.Blend != Engine.Render.BlendMode.Opaque || m.Shader != ShaderKind.Lit) continue;
             if (!mr.IsVisibleTo(main) || !frustum.Intersects(mr.WorldBounds)) continue;
+            if (RenderBatcher.Suits(mesh))
+            {
+                if (!batcher.Fits(mesh)) DrawBatch(batcher, stats);
+                batcher.Add(mesh, mr.transform.LocalToWorld);
+                continue;
+            }
             var parts = res.Mesh(mesh);
             var model = Matrix4x4.Transpose(mr.transform.LocalToWorld);
             for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, model);
             stats.DrawCalls += parts.Length;
         }
+        DrawBatch(batcher, stats);
         Raylib.EndTextureMode();
         return true;
     }

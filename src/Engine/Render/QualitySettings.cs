@@ -27,7 +27,9 @@ public sealed class QualitySettings
 {
     readonly List<QualityPreset> _levels = new()
     {
-        new("HIGH") { Shadows = ShadowMode.ShadowMap, ShadowDistance = 25f },
+        // Shadow maps cost software GL about 8 ms a frame on a course, so even HIGH keeps blobs;
+        // a preset may still ask for them where a GPU can pay.
+        new("HIGH") { Shadows = ShadowMode.Blob, ShadowDistance = 40f },
         new("MIDDLE") { Shadows = ShadowMode.Blob, ShadowDistance = 30f },
         new("LOW") { Shadows = ShadowMode.Off, ParticleScale = 0.5f, DrawDistanceScale = 0.7f },
     };

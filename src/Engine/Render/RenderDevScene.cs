@@ -16,6 +16,8 @@ public static class RenderDevScene
     {
         world.MakeCurrent();
         world.Time.TargetFrameRate = 0; // uncapped, so the printed frame time is the real cost
+        // Shows the sun's shadow map; the game's presets keep blobs.
+        QualitySettings.Of(world).SetLevels(new[] { new QualityPreset("DEV SHADOW MAP") { Shadows = ShadowMode.ShadowMap, ShadowDistance = 25f } });
         return world.Build(() =>
         {
             var root = new SceneObject(world, "RenderDevScene");

@@ -61,14 +61,20 @@ public class RenderSettingsTests
     }
 
     [Theory]
-    [InlineData("HIGH", GraphicLevel.High, ShadowMode.ShadowMap)]
-    [InlineData("HIGH", GraphicLevel.Middle, ShadowMode.Blob)]
-    [InlineData("HIGH", GraphicLevel.Low, ShadowMode.Off)]
-    [InlineData("MIDDLE", GraphicLevel.High, ShadowMode.Blob)]
-    [InlineData("LOW", GraphicLevel.High, ShadowMode.Off)]
+    [InlineData("maps", GraphicLevel.High, ShadowMode.ShadowMap)]
+    [InlineData("maps", GraphicLevel.Middle, ShadowMode.Blob)]
+    [InlineData("maps", GraphicLevel.Low, ShadowMode.Off)]
+    [InlineData("blobs", GraphicLevel.High, ShadowMode.Blob)]
+    [InlineData("none", GraphicLevel.High, ShadowMode.Off)]
     public void Shadows_are_the_preset_capped_by_the_graphic_level(string preset, GraphicLevel level, ShadowMode expected)
     {
         var q = new QualitySettings { GraphicLevel = level };
+        q.SetLevels(new[]
+        {
+            new QualityPreset("maps") { Shadows = ShadowMode.ShadowMap },
+            new QualityPreset("blobs") { Shadows = ShadowMode.Blob },
+            new QualityPreset("none") { Shadows = ShadowMode.Off },
+        });
         Assert.True(q.SetQualityLevelByName(preset));
         Assert.Equal(expected, q.Shadows);
     }

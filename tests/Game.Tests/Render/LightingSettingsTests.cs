@@ -83,7 +83,7 @@ public class LightingSettingsTests
     }
 
     [Theory]
-    [InlineData(GameSaveData.LightweightType.HIGH, ShadowMode.ShadowMap)]
+    [InlineData(GameSaveData.LightweightType.HIGH, ShadowMode.Blob)]
     [InlineData(GameSaveData.LightweightType.MIDDLE, ShadowMode.Blob)]
     [InlineData(GameSaveData.LightweightType.LOW, ShadowMode.Off)]
     public void After_boot_the_saved_graphic_level_caps_the_shadows(GameSaveData.LightweightType level, ShadowMode shadows)

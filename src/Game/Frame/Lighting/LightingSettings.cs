@@ -19,8 +19,9 @@ public static class LightingSettings
     public static readonly QualityPreset[] QualityLevels =
     {
         new(TITLE_QUALITY_NAME) { Shadows = ShadowMode.Blob, ShadowDistance = 30f },
-        // One or two players: the full race.
-        new("Oni") { Shadows = ShadowMode.ShadowMap, ShadowDistance = 25f },
+        // One or two players: the full race. Blob shadows: a shadow map costs software GL about
+        // 8 ms a frame on a course, half the budget.
+        new("Oni") { Shadows = ShadowMode.Blob, ShadowDistance = 40f },
         // Three or four players share the screen: cheaper shadows, less smoke, a nearer horizon.
         new("Oni_Low") { Shadows = ShadowMode.Blob, ShadowDistance = 20f, ParticleScale = 0.5f, DrawDistanceScale = 0.75f },
     };
