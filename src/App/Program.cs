@@ -40,6 +40,7 @@ else if (RcCircuit.Game.Race.RaceScreen.IsDevScene(options.DevScene ?? ""))
 {
     bootOptions.DevRaceCourse = RcCircuit.Game.Race.RaceScreen.DevSceneCourse(options.DevScene!);
     RcCircuit.Game.Race.RaceScreen.SetDevWeather(world, options.DevScene!);
+    bootOptions.DevRaceLandscape = RcCircuit.Game.Race.RaceScreen.DevSceneLandscape(options.DevScene!);
     GameBoot.Boot(world, bootOptions);
 }
 else if (RcCircuit.Game.Figures.CheckTweenScene.IsDevScene(options.DevScene ?? "")) RcCircuit.Game.Figures.CheckTweenScene.Build(world, options.DevScene!);

@@ -41,6 +41,10 @@ public sealed class UiPass : IDesktopPass
         _order.Clear();
         for (int i = 0; i < _elements.Count; i++) _order.Add((_elements[i].EffectiveDepth, i));
         _order.Sort();
+        // Pictures with texts are written through a render texture: upload them before the
+        // scissor is on, or a picture wider than the game area comes out cut.
+        foreach (var e in _elements)
+            if (e is UiSprite s && atlas.Get(s.SpriteName) is { Texts.Count: > 0 } p) _textures.Get(p, _fonts);
         var vp = camera.PixelViewport;
         Raylib.BeginScissorMode((int)vp.X, (int)(world.Screen.Height - vp.YMax), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
         float k = camera.PixelsPerUnit;

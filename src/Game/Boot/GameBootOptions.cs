@@ -15,4 +15,6 @@ public sealed class GameBootOptions
     public bool Dev { get; set; }
     /// <summary>Developer start: go straight into a race on this course (-1: the normal start).</summary>
     public int DevRaceCourse { get; set; } = -1;
+    /// <summary>Developer start: race in landscape.</summary>
+    public bool DevRaceLandscape { get; set; }
 }

@@ -27,33 +27,62 @@ public static class RaceScreen
         world.Resources.Register(TEMPLATE, () => Build(world));
         world.Resources.Register(ResultManager.TEMPLATE, () => ResultManager.Build(world));
         RaceWeatherScene.Register(world);
+        world.Resources.Register(GrandPrixStartEffect.TEMPLATE, () => GrandPrixStartEffect.Build(world));
+        if (options.Dev && float.TryParse(Environment.GetEnvironmentVariable(DevPauseVariable), System.Globalization.CultureInfo.InvariantCulture, out float pauseAt))
+            new SceneObject(world, "DevRacePause", mainRoot).AddComponent<DevRacePause>(d => d.after = pauseAt);
         if (options.DevRaceCourse >= 0)
-            new SceneObject(world, "DevRaceStart", mainRoot).AddComponent<DevRaceStart>(d => d.course = options.DevRaceCourse);
+            new SceneObject(world, "DevRaceStart", mainRoot).AddComponent<DevRaceStart>(d => { d.course = options.DevRaceCourse; d.landscape = options.DevRaceLandscape; });
+    }
+
+    /// <summary>Developer switch: seconds after the start signal at which the pause panel opens by itself (to look at it).</summary>
+    public const string DevPauseVariable = "RCCIRCUIT_DEV_RACE_PAUSE";
+
+    /// <summary>Opens the pause panel once, a set time into the race.</summary>
+    sealed class DevRacePause : Behaviour
+    {
+        public float after;
+        float _t;
+
+        protected override void Update()
+        {
+            if (RadioControlGameManager.InstanceOrNull?.isGameStart != true) return;
+            _t += Time.DeltaTime;
+            if (_t < after) return;
+            RadioControlUiManager.InstanceOrNull?.ClickShowPause();
+            enabled = false;
+        }
     }
 
     /// <summary>"race" or "race:N": the developer start straight into a race.</summary>
     public static bool IsDevScene(string name)
     {
+        name = WithoutLandscape(name);
         if (name == "race") return true;
         var p = name.Split(':');
         return p.Length is 2 or 3 && p[0] == "race" && int.TryParse(p[1], out int n) && n >= 0
             && (p.Length == 2 || Enum.TryParse<RadioControlWeatherManager.WeatherType>(p[2], true, out _));
     }
 
-    public static int DevSceneCourse(string name) => name == "race" ? 0 : int.Parse(name.Split(':')[1]);
+    public static int DevSceneCourse(string name) => WithoutLandscape(name) == "race" ? 0 : int.Parse(name.Split(':')[1]);
 
     /// <summary>"race:N:weather" runs the developer race under that weather.</summary>
     public static void SetDevWeather(World world, string name)
     {
-        var p = name.Split(':');
+        var p = WithoutLandscape(name).Split(':');
         if (p.Length == 3 && Enum.TryParse<RadioControlWeatherManager.WeatherType>(p[2], true, out var w))
             world.State<RadioControlWeatherManager.DevChoice>().weather = w;
     }
+
+    /// <summary>A trailing ":land" races in landscape, as a player who chose it in the options would.</summary>
+    public static bool DevSceneLandscape(string name) => name.EndsWith(":land", StringComparison.Ordinal);
+
+    static string WithoutLandscape(string name) => DevSceneLandscape(name) ? name[..^5] : name;
 
     /// <summary>Waits for the start screen, then opens a practice race on the chosen course.</summary>
     sealed class DevRaceStart : Behaviour
     {
         public int course;
+        public bool landscape;
 
         protected override void Update()
         {
@@ -61,6 +90,7 @@ public static class RaceScreen
             if (screens == null || World.Time.FrameCount < 2 || screens.GetFadeFlg()) return;
             Frame.Save.GameSaveData.SetSelectStageNo(course);
             Frame.Save.GameSaveData.isLocalBattle = true;
+            if (landscape) Frame.Save.GameSaveData.SetScreenOrientation(Frame.Save.GameSaveData.ScreenOrientationType.HORIZONTAL, false);
             screens.NextScene(Frame.Screens.SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL, Frame.Screens.LoadingManager.FADE_TYPE.OUT, true);
             gameObject.Destroy();
         }
@@ -71,7 +101,7 @@ public static class RaceScreen
         var root = new SceneObject(world, TEMPLATE);
         root.AddComponent<Scene_RadioControl>();
         new SceneObject(world, "RadioControlGameManager", root).AddComponent<RadioControlGameManager>();
-        new SceneObject(world, "RadioControlControllerManager", root).AddComponent<RadioControlControllerManager>();
+        RadioControlControllerManager.Create(root);
         new SceneObject(world, "StyleTextureManager", root).AddComponent<StyleTextureManager>();
 
         var fieldObj = new SceneObject(world, "RadioControlCarManager", root);
@@ -120,6 +150,8 @@ public static class RaceScreen
         });
 
         RadioControlUiManager.Create(root);
+        new SceneObject(world, "RadioControlFirstCtrlUI", root).AddComponent<RadioControlFirstCtrlUI>(h => h.Build());
+        CommonOnYourMarks.Create(root);
         return root;
     }
 }

@@ -16,6 +16,7 @@ public static class SpritePainters
         new Courses.CourseMapSprites(),
         new FrameSprites(),
         new Race.RaceLifeSprites(),
+        new RaceSprites(),
     };
 
     public static bool Has(string name)

@@ -24,15 +24,65 @@ public sealed partial class RadioControlCarScript
     /// <summary>Seeds the camera's yaw and pull-back when the car is set up.</summary>
     public void InitCameraTransData()
     {
+        cameraAngleY = Wrap360(cameraAngleY + YawStep());
+        cameraSpeedZValue = 0f;
     }
 
     /// <summary>The camera's lagging yaw and speed pull-back, once per physics step after the start.</summary>
     public void UpdateCameraTransData()
     {
+        float dt = Time.FixedDeltaTime;
+        cameraAngleY = Wrap360(cameraAngleY + YawStep() * cameraRotSpeed * dt);
+        var v = rigid?.velocity ?? Vector3.Zero;
+        var h = v with { Y = 0f };
+        cameraSpeedZValue = PullBackStep(cameraSpeedZValue, h.LengthSquared(), Vector3.Dot(h, transform.Forward) > 0f || isDrift, dt);
     }
 
-    /// <summary>Chase position of the camera with a sideways offset.</summary>
-    public Vector3 GetCameraPosition(float _offsetX) => cameraTarget?.Position ?? transform.Position;
+    /// <summary>How far the yaw has to turn to sit behind the car, unwrapped across 0/360 so it takes the short way.</summary>
+    float YawStep()
+    {
+        if (cameraTarget == null || cameraPointNo < 0 || cameraPointNo >= cameraLookAtPoints.Length) return 0f;
+        var d = cameraTarget.Position - cameraLookAtPoints[cameraPointNo].Position;
+        return YawStep(cameraAngleY, MathF.Atan2(d.X, d.Z) * 57.29578f);
+    }
+
+    /// <summary>The unwrapped difference between the camera's yaw and the heading angle of the target-to-look line.</summary>
+    public static float YawStep(float cameraAngleY, float angle)
+    {
+        float a = cameraAngleY - 180f;
+        if (a > 0f && angle < a - 180f) angle += 360f;
+        if (a <= 0f && angle > a + 180f) angle -= 360f;
+        return angle - a;
+    }
+
+    /// <summary>The pull-back eases towards minus the squared speed over the squared top speed (forward 8.25, reverse 4).</summary>
+    public static float PullBackStep(float current, float speedSq, bool forward, float dt)
+    {
+        float goal = forward ? -speedSq / 68.0625f : -speedSq * 0.0625f;
+        return MathF.Abs(goal - current) >= 0.02f ? current + (goal - current) * dt * 3f : goal;
+    }
+
+    static float Wrap360(float deg)
+    {
+        if (deg >= 360f) return deg - 360f;
+        if (deg < 0f) return deg + 360f;
+        return deg;
+    }
+
+    /// <summary>Chase position of the camera with a sideways offset: the offset turns the flat vector, its length stays.</summary>
+    public Vector3 GetCameraPosition(float _offsetX)
+    {
+        if (cameraTarget == null) return transform.Position;
+        var lp = cameraTarget.LocalPosition;
+        var v = new Vector3(lp.X, 0f, lp.Z);
+        if (cameraPointNo != 2) v.Z += cameraSpeedZValue;
+        float m = v.Length();
+        v.X = _offsetX;
+        v = v.LengthSquared() > 0f ? Vector3.Normalize(v) * m : v;
+        v.Y = lp.Y;
+        if (cameraPointNo == 0 && (isTunnel || isTunnelCameraMove)) v.Y += tunnelHeight;
+        return transform.Position + Vector3.Transform(v, Euler.ToQuaternion(0f, cameraAngleY, 0f)) * cameraTarget.LossyScale.X;
+    }
 
     public Vector3 GetCameraLookAtPos() =>
         cameraPointNo >= 0 && cameraPointNo < cameraLookAtPoints.Length ? cameraLookAtPoints[cameraPointNo].Position : transform.Position;
@@ -42,6 +92,7 @@ public sealed partial class RadioControlCarScript
         if (_no < 0 || _no >= cameraPoints.Length) return;
         cameraPointNo = _no;
         MoveCameraTarget();
+        RadioControlCarManager.InstanceOrNull?.SetCameraClippingPlanesNear(_no);
     }
 
     public void ChangeCameraPointRight()

@@ -1,159 +1,468 @@
-using System.Collections;
 using System.Numerics;
 using RcCircuit.Engine;
+using RcCircuit.Engine.Input;
 using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Tween;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Save;
+using RcCircuit.Game.Frame.Screens;
+using RcCircuit.Game.Frame.Sound;
+using RcCircuit.Game.Frame.Ui;
+using RcCircuit.Game.Title;
 
 namespace RcCircuit.Game.Race;
 
 /// <summary>
-/// The race HUD: place, lap and clock of the player, the wrong-way sign, lap and goal banners and
-/// the start countdown. Kept plain here; the full HUD dresses it with the race sprites.
+/// The race HUD of the one human player: place, lap and clock in the top bar, the face window,
+/// the wrong-way sign, lap and goal banners, the start productions and the pause button with its panel.
 /// </summary>
 public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
 {
+    /// <summary>The banner pictures of one language: [0] second lap, [1] final lap; the goal.</summary>
+    public sealed class EffectMaterail
+    {
+        public string[] lapMats = Array.Empty<string>();
+        public string[] goalMats = Array.Empty<string>();
+    }
+
+    public const string PAUSE_BUTTON = "RcHudPause";
+    public const float TOP_UI_START_OFFSET = 350f;
+    public const float PAUSE_START_OFFSET = 139.5f;
+    public const float RankRightMargin = 31.6f;
+    /// <summary>Where the course map sits in the top right corner of the layout; the place number keeps its margin to its left.</summary>
+    public static readonly Rect MapArea = new(165, 440, 190, 200);
+    const int DEPTH = 400;
+    const float BANNER_TIME = 1.6f;
+
     public SceneObject uiAnchor = null!;
-    public RadioControlNameUIManager? nameUI;
-    public CourseMapUI? courseMap;
+    public Transform pauseBtn = null!;
+    public float pauseBtnLocalPosYDef;
+    public Transform topUiAnchor = null!;
+    public AtlasSpriteController fade = null!;
+    public string[] rankSpriteName = Enumerable.Range(0, GameDataParams.CAR_NUM).Select(i => "rank_" + i).ToArray();
+    public AtlasSpriteController rankNumOne = null!;
+    public SceneObject rankNumOneObj = null!;
+    public SceneObject[] rankNumObject = Array.Empty<SceneObject>();
+    public Transform kaomadoAnchor = null!;
+    public AtlasSpriteController kaomado = null!;
+    public SceneObject[] raceTimeObject = Array.Empty<SceneObject>();
+    public TimeUI raceTime = null!;
+    public UiLabel lapNumOne = null!;
+    public UiSprite reverseRunOne = null!;
+    public int[] rankPrev = { 0, 1, 2, 3 };
     public bool isCanChangeRank;
+    public float[] numSpriteSize = new float[4];
+    public float[] numSpriteSizeStart = new float[4];
+    public RadioControlNameUIManager? nameUI;
+    public AtlasSpriteController lastOneEffectOne = null!, goalEffect = null!;
+    public EffectMaterail[] effectMaterails =
+    {
+        new() { lapMats = new[] { "banner_lap2", "banner_final_lap" }, goalMats = new[] { "banner_goal" } },
+        new() { lapMats = new[] { "banner_lap2_english", "banner_final_lap_english" }, goalMats = new[] { "banner_goal_english" } },
+    };
+    public Transform effectAnchor = null!;
+    public Func<SceneObject>? startEffect;
+    public Transform courseMapAnchor = null!;
+    public CourseMapUI? courseMap;
+    public Func<SceneObject>? pauseDialogPref;
+    public PauseManager? pauseDialog;
+    public bool isShowPlayerName, isShowFaceIcon, isPlayVibe;
+    public PositionAnchor[] atlasObjAnchorList = Array.Empty<PositionAnchor>();
+    public RaceAnchors anchors = new();
 
-    UiLabel mRankText = null!, mLapText = null!, mTimeText = null!, mBanner = null!, mReverse = null!;
-    SceneObject mTop = null!;
-    int _raceLap = 3;
+    public SceneObject UiAnchor => uiAnchor;
+    public bool IsShowPlayerName => isShowPlayerName;
+    public bool IsShowFaceIcon => isShowFaceIcon;
+    public bool IsPlayVibe => isPlayVibe;
 
-    /// <summary>Builds the plain HUD under the race screen's UI anchor.</summary>
+    static int PlayerNum => RadioControlCarManager.InstanceOrNull?.PlayerNum ?? 1;
+
+    /// <summary>Builds the HUD under the race screen.</summary>
     public static RadioControlUiManager Create(SceneObject parent)
     {
-        var root = new SceneObject(parent.World, "RadioControlUiManager", parent);
+        var w = parent.World;
+        var root = new SceneObject(w, "RadioControlUiManager", parent);
         var hud = root.AddComponent<RadioControlUiManager>();
-        hud.uiAnchor = new SceneObject(parent.World, "uiAnchor", root);
-        hud.Build();
+        hud.Build(root);
         return hud;
     }
 
-    void Build()
+    void Build(SceneObject root)
     {
-        var w = uiAnchor.World;
-        mTop = new SceneObject(w, "TopUi", uiAnchor);
-        mRankText = Label(mTop, "Rank", new Vector2(-520, 300), 90, TextAlign.Left);
-        mLapText = Label(mTop, "Lap", new Vector2(520, 310), 56, TextAlign.Right);
-        mTimeText = Label(mTop, "Time", new Vector2(520, 240), 48, TextAlign.Right);
-        mBanner = Label(uiAnchor, "Banner", new Vector2(0, 60), 120, TextAlign.Center);
-        mReverse = Label(uiAnchor, "ReverseRun", new Vector2(0, -120), 64, TextAlign.Center);
-        mReverse.Text = Define.IsEnglishLanguage() ? "WRONG WAY" : "逆走しています";
-        mReverse.Color = new(1f, 0.3f, 0.2f);
-        mReverse.gameObject.SetActive(false);
-        mTop.SetActive(false);
+        var w = root.World;
+        uiAnchor = new SceneObject(w, "uiAnchor", root);
+        var top = new SceneObject(w, "TopUi", root);
+        topUiAnchor = top.Transform;
+        var list = new List<PositionAnchor>();
+
+        var lap = Anchored(top, "LapAnchor", new Vector3(-178, 606, 0), UiAnchorPoint.UpperLeft, list);
+        Sprite(lap, "LapBack", "hud_plate", new Vector2(180, 88), Vector2.Zero, DEPTH);
+        Text(lap, "LapCaption", "LAP", 26, new Vector2(-52, 0), Color.FromHex("FFD83A"), DEPTH + 2);
+        lapNumOne = Text(lap, "LapNum", "1/3", 50, new Vector2(22, -2), Color.White, DEPTH + 2);
+
+        var time = Anchored(top, "TimeAnchor", new Vector3(28, 606, 0), UiAnchorPoint.UpperCenter, list);
+        raceTimeObject = new[] { time };
+        Sprite(time, "TimeBack", "hud_plate", new Vector2(250, 88), Vector2.Zero, DEPTH);
+        Sprite(time, "TimeIcon", "hud_clock", new Vector2(46, 46), new Vector2(-96, 0), DEPTH + 1);
+        raceTime = BuildClock(time);
+
+        var rank = Anchored(top, "RankAnchor", new Vector3(MapArea.X - RankRightMargin - 80, 500, 0), UiAnchorPoint.UpperRight, list);
+        rankNumOneObj = rank;
+        rankNumObject = new[] { rank };
+        rankNumOne = Sprite(rank, "RankNum", "rank_0", new Vector2(170, 130), Vector2.Zero, DEPTH + 4);
+
+        var map = Anchored(top, "CourseMapAnchor", new Vector3(MapArea.X + MapArea.Width * 0.5f, MapArea.Y + MapArea.Height * 0.5f, 0), UiAnchorPoint.UpperRight, list);
+        courseMapAnchor = map.Transform;
+        courseMap = CourseMapUI.Create(map);
+        // The map sits in the HUD's own corner and takes the HUD anchor's scale.
+        if (courseMap.GetComponent<UiScreenAnchor>() is { } own) own.enabled = false;
+        courseMap.transform.LocalPosition = Vector3.Zero;
+
+        var face = Anchored(top, "FaceAnchor", new Vector3(MapArea.X + MapArea.Width - 62, MapArea.Y - 68, 0), UiAnchorPoint.UpperRight, list);
+        kaomadoAnchor = face.Transform;
+        Sprite(face, "FaceFrame", "kaomado_frame", new Vector2(128, 128), Vector2.Zero, DEPTH);
+        kaomado = Sprite(face, "Face", "kaomado_00", new Vector2(110, 110), Vector2.Zero, DEPTH + 1);
+
+        var pause = Anchored(top, "PauseAnchor", new Vector3(-316, 606, 0), UiAnchorPoint.UpperLeft, list);
+        pauseBtn = pause.Transform;
+        var pauseSprite = Sprite(pause, PAUSE_BUTTON, "btn_pause", new Vector2(92, 92), Vector2.Zero, DEPTH + 2);
+        pauseSprite.gameObject.AddComponent<UiButton>(b => b.TargetScale = 1.1f).Clicked += ClickShowPause;
+        UiKeyBindings.Of(w).Bind(PAUSE_BUTTON, new[] { KeyCode.Escape }, new[] { GamepadButton.Start });
+
+        var effects = new SceneObject(w, "EffectAnchor", root);
+        effects.Transform.LocalPosition = new Vector3(0, 90, 0);
+        effectAnchor = effects.Transform;
+        reverseRunOne = Sprite(root, "ReverseRun", "reverse_run", new Vector2(460, 130), new Vector2(0, 250), DEPTH + 10).BaseSprite!;
+        reverseRunOne.gameObject.SetActive(false);
+        lastOneEffectOne = Sprite(effects, "LapEffect", "banner_lap2", new Vector2(620, 170), Vector2.Zero, DEPTH + 20);
+        goalEffect = Sprite(effects, "GoalEffect", "banner_goal", new Vector2(640, 220), Vector2.Zero, DEPTH + 20);
+        lastOneEffectOne.gameObject.SetActive(false);
+        goalEffect.gameObject.SetActive(false);
+
         nameUI = RadioControlNameUIManager.Create(uiAnchor);
-        courseMap = CourseMapUI.Create(mTop);
+        nameUI.isShowPlayerName = () => isShowPlayerName;
+        nameUI.cameraAngleNo = () => RadioControlControllerManager.InstanceOrNull?.CameraAngleNo ?? 0;
+
+        fade = Sprite(root, "Fade", "black", new Vector2(4000, 4000), Vector2.Zero, DEPTH + 500);
+        fade.gameObject.SetActive(false);
+        atlasObjAnchorList = list.ToArray();
+        startEffect = () => CommonStartProduction.Build(w);
+        pauseDialogPref = () => PauseManager.Build(w);
     }
 
-    static UiLabel Label(SceneObject parent, string name, Vector2 pos, float size, TextAlign align)
+    SceneObject Anchored(SceneObject parent, string name, Vector3 pos, UiAnchorPoint point, List<PositionAnchor> list)
+    {
+        var o = new SceneObject(parent.World, name, parent);
+        o.Transform.LocalPosition = pos;
+        list.Add(anchors.Add(o, gameObject, point));
+        return o;
+    }
+
+    static AtlasSpriteController Sprite(SceneObject parent, string name, string sprite, Vector2 size, Vector2 pos, int depth)
+    {
+        var o = new SceneObject(parent.World, name, parent);
+        o.Transform.LocalPosition = new Vector3(pos, 0);
+        o.AddComponent<UiSprite>(s => { s.SpriteName = sprite; s.Size = size; s.Depth = depth; });
+        return o.AddComponent<AtlasSpriteController>();
+    }
+
+    static UiLabel Text(SceneObject parent, string name, string text, float size, Vector2 pos, Color colour, int depth)
     {
         var o = new SceneObject(parent.World, name, parent);
         o.Transform.LocalPosition = new Vector3(pos, 0);
         return o.AddComponent<UiLabel>(l =>
         {
+            l.Text = text;
             l.FontSize = size;
-            l.Align = align;
-            l.Depth = 500;
-            l.OutlineWidth = 4;
-            l.OutlineColor = new(0.1f, 0.1f, 0.2f);
+            l.Color = colour;
+            l.Depth = depth;
+            l.OutlineWidth = 3;
+            l.OutlineColor = Color.FromHex("1B2036");
         });
+    }
+
+    /// <summary>The clock, one label per digit so the digits do not jitter as they change.</summary>
+    static TimeUI BuildClock(SceneObject parent)
+    {
+        const float step = 26f, size = 44f;
+        float x = -60f;
+        UiLabel Digit(string n)
+        {
+            var l = Text(parent, n, "0", size, new Vector2(x, -2), Color.White, DEPTH + 2);
+            x += step;
+            return l;
+        }
+        var m = Digit("M0");
+        var colon = Text(parent, "Colon", ":", size, new Vector2(x - 6, 0), Color.White, DEPTH + 2);
+        x += step * 0.45f;
+        var s0 = Digit("S0");
+        var s1 = Digit("S1");
+        var dot = Text(parent, "Dot", ".", size, new Vector2(x - 8, -2), Color.White, DEPTH + 2);
+        x += step * 0.35f;
+        var h0 = Digit("H0");
+        var h1 = Digit("H1");
+        return parent.AddComponent<TimeUI>(t =>
+        {
+            t.minutes = new[] { m };
+            t.second = new[] { s0, s1 };
+            t.millSecond = new[] { h0, h1 };
+            t.colon = colon;
+            t.dot = dot;
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        UiKeyBindings.Of(World).Unbind(PAUSE_BUTTON);
+        base.OnDestroy();
     }
 
     public void Init()
     {
-        _raceLap = RadioControlCarManager.Instance?.raceLap ?? 3;
+        ReadOptions();
+        rankNumOneObj.SetActive(PlayerNum == 1);
+        raceTimeObject[0].SetActive(PlayerNum == 1);
+        numSpriteSizeStart = new[] { rankNumOne.ScaleX, 0f, 0f, 0f };
+        numSpriteSize = (float[])numSpriteSizeStart.Clone();
+        rankPrev = new[] { 0, 1, 2, 3 };
+        RankNumActive();
+        nameUI?.Init();
+        var field = RadioControlCarManager.InstanceOrNull;
+        if (courseMap != null)
+        {
+            courseMap.MapInit();
+            if (courseMap.mapAnchor != null) courseMap.mapAnchor.Transform.LocalScale = new Vector3(CourseMapUI.MAP_SCALE);
+            bool eventRace = RadioControlGameManager.InstanceOrNull?.CheckPlayMode(GameDataParams.PlayMode.EVENT) == true;
+            courseMap.SetMapSprite((eventRace ? "course_map_event_" : "course_map_") + (field?.CourseIdx ?? 0));
+        }
+
+        int look = field != null && field.cars.Length > 0 ? field.cars[0].StyleCharaNo : GameSaveData.GetPlayerCharaNo();
+        kaomado.TextureName = "kaomado_" + look.ToString("00");
+        kaomadoAnchor.Owner.SetActive(isShowFaceIcon);
+
         SetLapNum(0, 1);
         SetTime(0, 0f);
-        nameUI?.Init();
-        courseMap?.MapInit();
-        courseMap?.SetMapSprite((RadioControlGameManager.InstanceOrNull?.CheckPlayMode(GameDataParams.PlayMode.EVENT) == true ? "course_map_event_" : "course_map_") + (RadioControlCarManager.InstanceOrNull?.CourseIdx ?? 0));
+        RefreshAtlasAnchor();
+
+        pauseBtn.Owner.SetParent(gameObject, true);
+        var gcm = GlobalCameraManager.InstanceOrNull;
+        float scale = atlasObjAnchorList.Length > 0 ? atlasObjAnchorList[0].transform.LocalScale.Y : 1f;
+        float gameH = gcm?.GameHeight ?? 1334f;
+        var safe = World.Screen.SafeArea;
+        float notch = gameH * (1f - safe.Height / MathF.Max(1f, World.Screen.Height));
+        topUiAnchor.LocalPosition = topUiAnchor.LocalPosition with { Y = notch + TOP_UI_START_OFFSET * scale };
+        pauseBtnLocalPosYDef = pauseBtn.LocalPosition.Y;
+        pauseBtn.LocalPosition = pauseBtn.LocalPosition with { Y = pauseBtnLocalPosYDef + PAUSE_START_OFFSET * scale };
+
+        RadioControlControllerManager.InstanceOrNull?.Init();
+        float k = gcm?.AtlasChangeScale ?? 1f;
+        foreach (var t in new[] { lastOneEffectOne.transform, goalEffect.transform, reverseRunOne.transform })
+            t.LocalScale = new Vector3(k, k, t.LocalScale.Z);
     }
 
-    public void UpdateMethod() => courseMap?.MapUpdate();
+    void ReadOptions()
+    {
+        isShowPlayerName = GameSaveData.IsShowPlayerName();
+        isShowFaceIcon = GameSaveData.IsShowFaceIcon();
+        isPlayVibe = GameSaveData.IsPlayVibe();
+    }
+
+    public void RefreshAtlasAnchor()
+    {
+        anchors.Refresh(atlasObjAnchorList);
+        RadioControlControllerManager.InstanceOrNull?.RefreshAtlasAnchor();
+    }
+
+    /// <summary>The place number pops from nothing to its full size after a change.</summary>
+    public void UpdateMethod()
+    {
+        for (int i = 0; i < numSpriteSize.Length; i++)
+        {
+            if (numSpriteSize[i] < numSpriteSizeStart[i]) numSpriteSize[i] = MathF.Min(numSpriteSizeStart[i], numSpriteSize[i] + 4f * Time.DeltaTime);
+        }
+        rankNumOne.SetScale(new Vector2(numSpriteSize[0], numSpriteSize[0]));
+        courseMap?.MapUpdate();
+    }
+
     public void LateUpdateMethod() => nameUI?.LateUpdateMethod();
 
-    public void ShowTopUi() => mTop.SetActive(true);
-
-    /// <summary>Counts 3, 2, 1 and calls back at the start sign.</summary>
-    public void PlayStartEffect(Action? _callBack) => StartCoroutine(Countdown(_callBack));
-
-    /// <summary>The grand-prix title, then the callback.</summary>
-    public void PlayStartEffectGP(Action? _callBack) => StartCoroutine(GrandPrixTitle(_callBack));
-
-    IEnumerator Countdown(Action? callBack)
+    public void ShowTopUi()
     {
-        foreach (var n in new[] { "3", "2", "1" })
-        {
-            mBanner.Text = n;
-            mBanner.Color = Color.White;
-            yield return new WaitForSeconds(1f);
-        }
-        mBanner.Text = "GO!";
-        mBanner.Color = new(1f, 0.85f, 0.2f);
-        callBack?.Invoke();
-        yield return new WaitForSeconds(0.8f);
-        mBanner.Text = "";
+        topUiAnchor.Owner.TweenLocalMoveY(0f, 1f).SetEase(EaseType.OutQuad);
+        pauseBtn.Owner.TweenLocalMoveY(pauseBtnLocalPosYDef, 1f).SetEase(EaseType.OutQuad);
     }
 
-    IEnumerator GrandPrixTitle(Action? callBack)
+    public void RankNumActive() => rankNumOneObj.SetActive(true);
+
+    public void ChangeRankNum(int _playerNo, int _rank, bool _isInit)
     {
-        int race = GameSaveData.GetGPRaceNo() + 1;
-        mBanner.Text = Define.IsEnglishLanguage() ? $"GRAND PRIX  RACE {race}" : $"グランプリ 第{race}戦";
-        yield return new WaitForSeconds(2f);
-        mBanner.Text = "";
-        callBack?.Invoke();
+        if (_playerNo < 0 || _playerNo >= rankPrev.Length || _rank < 0 || _rank >= rankSpriteName.Length) return;
+        if (!_isInit && (!isCanChangeRank || _rank == rankPrev[_playerNo])) return;
+        rankPrev[_playerNo] = _rank;
+        if (PlayerNum == 1) rankNumOne.TextureName = rankSpriteName[_rank] + (Define.IsEnglishLanguage() ? AtlasSpriteController.TEXTURE_ENGLISH_NAME : "");
+        numSpriteSize[_playerNo] = 0f;
     }
 
-    public void ChangeRankNum(int _playerNo, int _rank, bool _isInit) => mRankText.Text = Place(_rank);
-    public void RankNumActive() { }
-    public void SetCourseMapAnchor(Transform? _rightTop, Transform? _leftBottom) => courseMap?.SetCourseAnchor(_rightTop, _leftBottom);
+    /// <summary>The lap text always ends in "/3", as the race does on every course.</summary>
+    public void SetLapNum(int _playerNo, int _num)
+    {
+        if (PlayerNum == 1) lapNumOne.Text = _num + "/3";
+    }
 
     public void SetTime(int _playerNo, float _time)
     {
-        if (_playerNo != 0) return;
-        mTimeText.Text = CalcManager.ConvertTimeToRecordString(_time, 0);
+        if (PlayerNum == 1) raceTime.SetTime(_time);
     }
 
-    public void ReverseRunON(int _playerNo) => mReverse.gameObject.SetActive(true);
-    public void ReverseRunOFF(int _playerNo) => mReverse.gameObject.SetActive(false);
-
-    public void StartLapEffect(int _playerNo, int _no)
+    public void StartLapEffect(int _no, int _rap)
     {
-        bool english = Define.IsEnglishLanguage();
-        ShowBanner(_no == 0 ? (english ? "LAP 2" : "2周目") : (english ? "FINAL LAP" : "ファイナルラップ"), 1.5f);
+        if (PlayerNum != 1) return;
+        var set = effectMaterails[Define.IsEnglishLanguage() ? 1 : 0];
+        PlayBanner(lastOneEffectOne, set.lapMats[Math.Clamp(_rap, 0, set.lapMats.Length - 1)]);
     }
 
-    public void SetLapNum(int _playerNo, int _lap) => mLapText.Text = $"LAP {Math.Min(_lap, _raceLap)}/{_raceLap}";
+    public void StartGoalEffect()
+    {
+        if (PlayerNum != 1) return;
+        PlayBanner(goalEffect, effectMaterails[Define.IsEnglishLanguage() ? 1 : 0].goalMats[0]);
+    }
+
+    /// <summary>A banner bursts in at its picture's own size, holds, then fades away.</summary>
+    void PlayBanner(AtlasSpriteController banner, string picture)
+    {
+        banner.TextureName = picture;
+        banner.BaseSprite?.MakePixelPerfect();
+        var o = banner.gameObject;
+        o.TweenKill();
+        o.SetActive(true);
+        banner.ColorA = 1f;
+        var s = o.Transform.LocalScale;
+        float k = MathF.Abs(s.X) < 1e-4f ? 1f : MathF.Abs(s.X);
+        o.Transform.LocalScale = new Vector3(0.2f * k, 0.2f * k, 1f);
+        o.TweenScale(new Vector3(k, k, 1f), 0.35f).SetEase(EaseType.OutBack);
+        Tweens.Float(World, o, 1f, 0f, 0.3f, a => banner.ColorA = a).SetDelay(BANNER_TIME)
+            .OnComplete(() => { o.SetActive(false); o.Transform.LocalScale = new Vector3(k, k, 1f); });
+    }
 
     public void CloseGameUI()
     {
-        mReverse.gameObject.SetActive(false);
+        CloseRankNum(0);
+        ClosePause();
     }
 
-    public void SetNumSprite(int _playerNo, int _rank) => mRankText.Text = Place(_rank);
+    public void ClosePause() => pauseDialog?.Show(false);
 
-    public void StartGoalEffect() => ShowBanner("GOAL!", 3f);
+    public void CloseRankNum(int _playerNo) => rankNumOneObj.SetActive(false);
 
-    public void Fade(float _time, float _delay, Action? _callBack) => WaitAfterExec(_time + _delay, _callBack);
-    public void NextRunInit() { }
-
-    void ShowBanner(string text, float seconds)
+    public void ReverseRunON(int _playerNo)
     {
-        mBanner.Text = text;
-        mBanner.Color = new(1f, 0.85f, 0.2f);
-        WaitAfterExec(seconds, () => { if (mBanner.Text == text) mBanner.Text = ""; });
+        if (PlayerNum == 1) reverseRunOne.gameObject.SetActive(true);
     }
 
-    static string Place(int rank)
+    public void ReverseRunOFF(int _playerNo)
     {
-        int n = rank + 1;
-        if (!Define.IsEnglishLanguage()) return n + "位";
-        string suffix = n switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
-        return n + suffix;
+        if (PlayerNum == 1) reverseRunOne.gameObject.SetActive(false);
     }
+
+    public void SetCourseMapAnchor(Transform? _rightTop, Transform? _leftBottom) => courseMap?.SetCourseAnchor(_rightTop, _leftBottom);
+
+    public void PlayStartEffect(Action? _callBack)
+    {
+        var obj = PlaceEffect(startEffect?.Invoke());
+        var lamps = obj?.GetComponent<CommonStartProduction>();
+        if (lamps == null)
+        {
+            _callBack?.Invoke();
+            return;
+        }
+        lamps.Init();
+        lamps.Play(_callBack, true);
+    }
+
+    public void PlayStartEffectGP(Action? _callBack)
+    {
+        var obj = PlaceEffect(World.Resources.Instantiate(GrandPrixStartEffect.TEMPLATE));
+        var title = obj?.GetComponent<GrandPrixStartEffect>();
+        if (title == null)
+        {
+            _callBack?.Invoke();
+            return;
+        }
+        int course = RadioControlCarManager.InstanceOrNull?.CourseIdx ?? 0;
+        title.Init(GameSaveData.GetGPRaceNo(), StageListManager.InstanceOrNull?.GetStageName(course) ?? "");
+        title.Play(_callBack);
+    }
+
+    SceneObject? PlaceEffect(SceneObject? obj)
+    {
+        if (obj == null) return null;
+        float y = obj.Transform.LocalPosition.Y;
+        obj.SetParent(effectAnchor.Owner, false);
+        obj.Transform.LocalPosition = new Vector3(0, y, 0);
+        float k = GlobalCameraManager.InstanceOrNull?.AtlasChangeScale ?? 1f;
+        var s = obj.Transform.LocalScale;
+        obj.Transform.LocalScale = new Vector3(s.X * k, s.Y * k, s.Z);
+        return obj;
+    }
+
+    public void NameFadeIn() => nameUI?.FadeIn();
+
+    /// <summary>Opens the pause panel; the race itself runs on behind it.</summary>
+    public void ClickShowPause()
+    {
+        if (SceneManager.InstanceOrNull?.GetFadeFlg() == true) return;
+        var field = RadioControlCarManager.InstanceOrNull;
+        if (field != null && field.cars.Length > 0 && field.cars[0].IsGoal) return;
+        if (pauseDialog == null)
+        {
+            var obj = pauseDialogPref?.Invoke();
+            if (obj == null) return;
+            obj.SetParent(uiAnchor, false);
+            var gcm = GlobalCameraManager.InstanceOrNull;
+            float k = (gcm?.AtlasChangeScale ?? 1f) * (gcm is { IsPortrait: false } ? 0.95f : 1f);
+            obj.Transform.LocalScale = new Vector3(k, k, 1f);
+            pauseDialog = obj.GetComponent<PauseManager>();
+            pauseDialog?.Init(PauseCloseCallBack);
+        }
+        if (pauseDialog == null || pauseDialog.dialog.ActiveSelf) return;
+        pauseDialog.Show(true);
+        AdManager.InstanceOrNull?.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);
+        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
+    }
+
+    public void PauseCloseCallBack()
+    {
+        ReadOptions();
+        kaomadoAnchor.Owner.SetActive(isShowFaceIcon);
+        RadioControlControllerManager.InstanceOrNull?.SettingBtnType();
+        AdManager.InstanceOrNull?.ShowBanner(AdManager.BANNER_POS.BOTTOM, false);
+    }
+
+    /// <summary>The fade of a second run on the same screen.</summary>
+    public void Fade(float _time, float _delay, Action? _act)
+    {
+        var o = fade.gameObject;
+        o.SetActive(true);
+        fade.ColorA = 0f;
+        Tweens.Float(World, o, 0f, 1f, _time * 0.5f, a => fade.ColorA = a).SetEase(EaseType.OutCubic).SetDelay(_delay).OnComplete(_act);
+        Tweens.Float(World, o, 1f, 0f, _time * 0.5f, a => fade.ColorA = a).SetEase(EaseType.OutCubic).SetDelay(_delay + _time * 0.5f);
+    }
+
+    public void NextRunInit()
+    {
+        rankNumOneObj.SetActive(PlayerNum == 1);
+        raceTimeObject[0].SetActive(PlayerNum == 1);
+        numSpriteSize = (float[])numSpriteSizeStart.Clone();
+        rankPrev = new[] { 0, 1, 2, 3 };
+        RankNumActive();
+        isCanChangeRank = false;
+    }
+
+    public void SetThreeLiveData() { }
+    public void SetLapMaxNum() { }
+    public void SetNumSprite(int _playerNo, int _rank) { }
+    public void SetRelayPlayerOrderOne() { }
+    public void EndGame() { }
 }
