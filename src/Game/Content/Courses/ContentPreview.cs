@@ -143,9 +143,10 @@ public static class ContentPreview
             marker.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
             Dressed(world, root, marker.Transform, i, i % 4);
         }
-        marker.Transform.Position = new Vector3(-5f, 0f, -1f);
+        marker.Transform.LocalScale = Vector3.One;
+        marker.Transform.Position = new Vector3(-4.8f, 0f, 1.2f);
         Stand(world, root, Figures.FigureTemplates.Tobrin, marker.Transform);
-        marker.Transform.Position = new Vector3(5f, 0f, -1f);
+        marker.Transform.Position = new Vector3(4.8f, 0f, 1.2f);
         Stand(world, root, Figures.FigureTemplates.Wessaly, marker.Transform);
         var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 2.4f, -6.5f);

@@ -180,8 +180,8 @@ public static class CourseBuilder
         course.createAnchor = g.Grid.Select((a, i) => Place("CreateAnchor_" + i, a)).ToArray();
         course.charaAnchor = g.Figures.Select((a, i) => Place("CharaAnchor_" + i, a, CourseGeometry.FigureScale)).ToArray();
         course.oneCameraAnchor = Place("OneCameraAnchor", g.Camera);
-        course.tobrinAnchor = Place("TobrinAnchor", g.Tobrin, CourseGeometry.FigureScale);
-        course.wessalyAnchor = Place("WessalyAnchor", g.Wessaly, CourseGeometry.FigureScale);
+        course.tobrinAnchor = Place("TobrinAnchor", g.Tobrin);
+        course.wessalyAnchor = Place("WessalyAnchor", g.Wessaly);
         course.courseRightTop = Place("CourseRightTop", new CourseAnchor(new Vector3(g.MapMax.X, 0f, g.MapMax.Y), Vector3.Zero));
         course.courseLeftBottom = Place("CourseLeftBottom", new CourseAnchor(new Vector3(g.MapMin.X, 0f, g.MapMin.Y), Vector3.Zero));
     }

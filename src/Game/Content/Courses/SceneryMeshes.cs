@@ -79,7 +79,7 @@ public static class SceneryMeshes
             case SceneryKind.Fence: for (int i = -2; i <= 2; i++) Box(White, i * 0.5f, 0.35f, 0f, 0.08f, 0.7f, 0.08f); Box(White, 0f, 0.55f, 0f, 2.1f, 0.08f, 0.06f); break;
             case SceneryKind.Goalpost:
                 Box(White, -1.8f, 1f, 0f, 0.1f, 2f, 0.1f); Box(White, 1.8f, 1f, 0f, 0.1f, 2f, 0.1f); Box(White, 0f, 2f, 0f, 3.7f, 0.1f, 0.1f);
-                Box(H("D8D8D0"), 0f, 1f, -0.9f, 3.6f, 1.9f, 0.02f);
+                Box(H("F4F4F0"), 0f, 1f, -0.9f, 3.6f, 1.9f, 0.02f); Box(White, 0f, 0.05f, -0.45f, 3.6f, 0.06f, 0.9f);
                 break;
             case SceneryKind.Hoop:
                 Cyl(Metal, Vector3.Zero, Up(3f), 0.08f, 5); Box(White, 0f, 3.1f, 0.3f, 1.2f, 0.8f, 0.06f);

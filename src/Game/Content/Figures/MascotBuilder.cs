@@ -61,11 +61,15 @@ public static class MascotBuilder
         return Mascot(world, "Wessaly", "Untagged", b.Build("mascot wessaly"));
     }
 
+    /// <summary>The race puts a mascot only where its anchor is and how it turns, so the model carries its own size.</summary>
+    public const float Scale = 3.8f;
+
     static SceneObject Mascot(World world, string name, string tag, Mesh mesh)
     {
         var root = new SceneObject(world, name) { Tag = tag };
-        MeshRenderer.Create(root, "Model", mesh, new Material("mascot " + name));
-        root.AddComponent<BlobShadow>(s => s.Size = new Vector2(0.35f, 0.35f));
+        var model = MeshRenderer.Create(root, "Model", mesh, new Material("mascot " + name));
+        model.transform.LocalScale = new Vector3(Scale);
+        root.AddComponent<BlobShadow>(s => s.Size = new Vector2(0.35f, 0.35f) * Scale);
         return root;
     }
 }
