@@ -28,7 +28,13 @@ public static class BackendSeed
         "ちか", "あかり", "かなこ", "しずか", "しほ", "れいな", "ななこ", "えりか", "りか", "えり",
     };
 
-    public const string GeneratedOwnerPrefix = "gen";
+    /// <summary>
+    /// The start of a generated player's owner id. The dash is never in a real id, so a refresh
+    /// that removes the generated players can never take a real player with them.
+    /// </summary>
+    public const string GeneratedOwnerPrefix = "gen-";
+    /// <summary>What generated owners began with before: real ids can begin so too.</summary>
+    const string OldGeneratedOwnerPrefix = "gen";
     /// <summary>Generated players older than this are made again, so their days and weeks are current.</summary>
     static readonly TimeSpan RefreshAfter = TimeSpan.FromHours(6);
 
@@ -46,6 +52,11 @@ public static class BackendSeed
         {
             if (nowUtc - n < RefreshAfter) return;
             target.DeleteOwnedBy(NiftyFields.UserClass, GeneratedOwnerPrefix);
+        }
+        else if (target.NewestDate(NiftyFields.UserClass, "loginTime", OldGeneratedOwnerPrefix) != null)
+        {
+            // A store seeded before the dash: its field is replaced once, then never looked at again.
+            target.DeleteOwnedBy(NiftyFields.UserClass, OldGeneratedOwnerPrefix);
         }
         else if (!target.IsEmpty(NiftyFields.UserClass)) return;
         var list = new List<(BackendObject, string?)>(rivals);

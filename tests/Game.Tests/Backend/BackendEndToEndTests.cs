@@ -131,4 +131,41 @@ public class BackendEndToEndTests
         Assert.Equal(BackendErrorKind.Forbidden, (await store.SaveAsync(caller, row.Set("userName", "x"))).Error?.Kind);
         Assert.Equal(BackendErrorKind.Forbidden, (await store.SaveAsync(caller, settings.Set("android_status", 2))).Error?.Kind);
     }
+
+    [Fact]
+    public async Task A_real_player_whose_id_starts_like_the_generated_ones_survives_the_refresh()
+    {
+        var catalog = new DefaultNiftyCatalog();
+        var clock = new ManualClock(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc));
+        using var store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(12, 12), clock);
+        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(1));
+        // Real ids are drawn from letters that include g, e and n, so one may begin "gen".
+        var me = new BackendCredentials("genReal0000000000000", "my secret");
+        Assert.True((await store.SaveAsync(me, new BackendObject(NiftyFields.UserClass).Set("userId", me.UserId).Set("userName", "ぼく"))).Ok);
+
+        clock.Advance(TimeSpan.FromDays(2));
+        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(1));
+
+        var mine = Assert.Single((await store.FindAsync(me, new BackendQuery(NiftyFields.UserClass).OwnedByCaller())).Value!);
+        Assert.True(mine.TryGetString("userName", out var name) && name == "ぼく");
+        // Still the owner: the secret works for a save.
+        Assert.True((await store.SaveAsync(me, mine.Set("userName", "わたし"))).Ok);
+        Assert.Equal(BackendSeed.RivalCount + 1, (await store.CountAsync(null, new BackendQuery(NiftyFields.UserClass))).Value);
+        var recent = new BackendQuery(NiftyFields.UserClass).GreaterThanOrEqualTo("loginTime", clock.UtcNow.AddDays(-1));
+        Assert.True((await store.CountAsync(null, recent)).Value > 0);
+    }
+
+    [Fact]
+    public async Task A_field_generated_before_the_dash_is_replaced_once()
+    {
+        var catalog = new DefaultNiftyCatalog();
+        var clock = new ManualClock(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc));
+        using var store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(12, 12), clock);
+        store.InsertAll(Enumerable.Range(0, 5).Select(i =>
+            (new BackendObject(NiftyFields.UserClass).Set("userName", "old").Set("loginTime", clock.UtcNow), (string?)$"genOld{i:D14}")));
+
+        BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(1));
+        Assert.Equal(BackendSeed.RivalCount, (await store.CountAsync(null, new BackendQuery(NiftyFields.UserClass))).Value);
+        Assert.Equal(0, (await store.CountAsync(null, new BackendQuery(NiftyFields.UserClass).EqualTo("userName", "old"))).Value);
+    }
 }
