@@ -97,11 +97,12 @@ public class BackendEndToEndTests
         (await store.FindAsync(null, new BackendQuery(NiftyFields.UserClass).SetLimit(1000))).Value!
             .Select(o => o.TryGetString("userName", out var n) ? n : "").Order(StringComparer.Ordinal).ToList();
 
+    static ManualClock SeedClock() => new(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc));
+
     [Fact]
     public async Task Seeding_makes_one_settings_record_and_players_of_every_machine_type_once()
     {
-        var catalog = new DefaultNiftyCatalog();
-        var clock = new ManualClock(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc));
+        var (catalog, clock) = (new DefaultNiftyCatalog(), SeedClock());
         using var store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(12, 12), clock);
         BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(1));
         BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(2));
@@ -135,8 +136,7 @@ public class BackendEndToEndTests
     [Fact]
     public async Task A_real_player_whose_id_starts_like_the_generated_ones_survives_the_refresh()
     {
-        var catalog = new DefaultNiftyCatalog();
-        var clock = new ManualClock(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc));
+        var (catalog, clock) = (new DefaultNiftyCatalog(), SeedClock());
         using var store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(12, 12), clock);
         BackendSeed.Seed(store, catalog, clock.UtcNow, new SeededRandom(1));
         // Real ids are drawn from letters that include g, e and n, so one may begin "gen".
@@ -158,8 +158,7 @@ public class BackendEndToEndTests
     [Fact]
     public async Task A_field_generated_before_the_dash_is_replaced_once()
     {
-        var catalog = new DefaultNiftyCatalog();
-        var clock = new ManualClock(new DateTime(2021, 5, 10, 12, 0, 0, DateTimeKind.Utc));
+        var (catalog, clock) = (new DefaultNiftyCatalog(), SeedClock());
         using var store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(12, 12), clock);
         store.InsertAll(Enumerable.Range(0, 5).Select(i =>
             (new BackendObject(NiftyFields.UserClass).Set("userName", "old").Set("loginTime", clock.UtcNow), (string?)$"genOld{i:D14}")));
