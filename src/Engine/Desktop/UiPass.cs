@@ -65,6 +65,11 @@ public sealed class UiPass : IDesktopPass
                     UiTextDrawer.Draw(_fonts, l.Layout, anchor, new Vector2(scale.X, scale.Y) * k, colour,
                         l.OutlineColor, l.OutlineWidth);
                     break;
+                case UiTexture t when t.Texture != null:
+                    var size = t.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * k;
+                    RenderTextureDrawing.Draw(t.Texture, new Rectangle(anchor.X, anchor.Y, size.X, size.Y), size * 0.5f,
+                        -t.transform.EulerAngles.Z, UiTextDrawer.ToRaylib(colour));
+                    break;
             }
         }
         Raylib.EndScissorMode();

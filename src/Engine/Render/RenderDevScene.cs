@@ -174,6 +174,11 @@ public static class RenderDevScene
         var o = MeshRenderer.Create(root, "Panel", board.Build("panel"), screen);
         o.transform.Position = new Vector3(6.5f, 0.6f, 10f);
         o.transform.EulerAngles = new Vector3(0, 20f, 0);
+
+        // The same picture in the UI, as a menu panel shows it.
+        var ui = new SceneObject(root.World, "Model view panel", root);
+        ui.Transform.LocalPosition = new Vector3(230f, 500f, 0f);
+        ui.AddComponent<Ui.UiTexture>(t => { t.Texture = view.Texture; t.Size = new Vector2(256, 192); t.Depth = 50; });
     }
 
     static void Sparks(SceneObject root, Vector3 at)
