@@ -13,6 +13,7 @@ namespace RcCircuit.Game.Race;
 public class RadioControlFirstCtrlUI : Behaviour
 {
     const int DEPTH = 450;
+    const float PANEL_Y = -285f;
 
     public AtlasSlicedController[] slices = Array.Empty<AtlasSlicedController>();
     public AtlasSpriteController[] sprites = Array.Empty<AtlasSpriteController>();
@@ -23,7 +24,7 @@ public class RadioControlFirstCtrlUI : Behaviour
     {
         var w = World;
         var panel = new SceneObject(w, "HintPanel", gameObject);
-        panel.Transform.LocalPosition = new Vector3(0, -285, 0);
+        panel.Transform.LocalPosition = new Vector3(0, PANEL_Y, 0);
         panel.AddComponent<UiSlicedSprite>(s => { s.SpriteName = "hint_panel"; s.Dimensions = new Vector2(640, 170); s.Depth = DEPTH; });
         slices = new[] { panel.AddComponent<AtlasSlicedController>() };
         bool en = Define.IsEnglishLanguage();
@@ -46,8 +47,8 @@ public class RadioControlFirstCtrlUI : Behaviour
         Icon("btn_handle_right", -130);
         Icon("btn_back", 130);
         Icon("btn_accel", 220);
-        Text(en ? "Steer  (← →)" : "ハンドル（← →）", -175);
-        Text(en ? "Go / Back  (Space ↓)" : "アクセル・バック", 175);
+        Text(en ? "Steer: ← →" : "ハンドル（← →）", -175);
+        Text(en ? "Go: Space  Back: ↓" : "アクセル・バック", 175);
         sprites = list.ToArray();
         texts = labels.ToArray();
     }
@@ -57,9 +58,23 @@ public class RadioControlFirstCtrlUI : Behaviour
         SetAlpha(0f);
         float delay = (GameSettingManager.InstanceOrNull?.PlayerNum ?? 1) == 1 ? 3.1f : 1.5f;
         Tweens.DelayedCall(World, delay, () =>
+        {
+            FitToScreen();
             Tweens.Float(World, gameObject, 0f, 1f, 0.25f, SetAlpha).OnComplete(() =>
-                Tweens.Float(World, gameObject, 1f, 0f, 0.5f, SetAlpha).SetDelay(3.5f).OnComplete(() => gameObject.SetActive(false))),
-            false, gameObject);
+                Tweens.Float(World, gameObject, 1f, 0f, 0.5f, SetAlpha).SetDelay(3.5f).OnComplete(() => gameObject.SetActive(false)));
+        }, false, gameObject);
+    }
+
+    /// <summary>By the time the hint shows the screen has turned: it takes the turn's scale.</summary>
+    void FitToScreen()
+    {
+        float k = GlobalCameraManager.InstanceOrNull?.AtlasChangeScale ?? 1f;
+        foreach (var s in slices)
+        {
+            var t = s.transform;
+            t.LocalScale = new Vector3(k, k, 1f);
+            t.LocalPosition = t.LocalPosition with { Y = PANEL_Y * k };
+        }
     }
 
     void SetAlpha(float a)

@@ -240,7 +240,8 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
 
         int look = field != null && field.cars.Length > 0 ? field.cars[0].StyleCharaNo : GameSaveData.GetPlayerCharaNo();
         kaomado.TextureName = "kaomado_" + look.ToString("00");
-        kaomadoAnchor.Owner.SetActive(isShowFaceIcon);
+        // The face hangs lower than the parked top bar reaches: it comes in with the bar.
+        kaomadoAnchor.Owner.SetActive(false);
 
         SetLapNum(0, 1);
         SetTime(0, 0f);
@@ -291,6 +292,7 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
     public void ShowTopUi()
     {
         topUiAnchor.Owner.TweenLocalMoveY(0f, 1f).SetEase(EaseType.OutQuad);
+        kaomadoAnchor.Owner.SetActive(isShowFaceIcon);
         pauseBtn.Owner.TweenLocalMoveY(pauseBtnLocalPosYDef, 1f).SetEase(EaseType.OutQuad);
     }
 
