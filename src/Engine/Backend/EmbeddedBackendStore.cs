@@ -49,10 +49,15 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
             log?.Always($"RcCircuit: the backend folder {directory} cannot be made ({e.Message}); this run keeps its online data in memory.");
             return InMemory(schema, clock);
         }
-        if (TryOpenFile(path, schema, clock, out var store, out var error)) return store!;
+        if (TryOpenFile(path, schema, clock, out var store, out var error, out bool inUse)) return store!;
+        if (inUse)
+        {
+            log?.Always($"RcCircuit: the backend store {path} is in use by another program ({error}); this run keeps its online data in memory.");
+            return InMemory(schema, clock);
+        }
 
         string aside = BrokenFile.MoveAside(path, clock.UtcNow);
-        if (TryOpenFile(path, schema, clock, out store, out var second))
+        if (TryOpenFile(path, schema, clock, out store, out var second, out _))
         {
             log?.Always($"RcCircuit: the backend store could not be read ({error}); it was moved to {Path.GetFileName(aside)} and starts fresh.");
             return store!;
@@ -61,10 +66,11 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         return InMemory(schema, clock);
     }
 
-    static bool TryOpenFile(string path, BackendSchema schema, IClock clock, out EmbeddedBackendStore? store, out string? error)
+    static bool TryOpenFile(string path, BackendSchema schema, IClock clock, out EmbeddedBackendStore? store, out string? error, out bool inUse)
     {
         store = null;
         error = null;
+        inUse = false;
         try
         {
             store = Open(new SqliteConnection(FileConnection(path)), schema, clock);
@@ -73,6 +79,7 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error = e is SqliteException se ? $"SQLite error {se.SqliteErrorCode}" : e.Message;
+            inUse = BrokenFile.IsInUse(e);
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 
 namespace RcCircuit.Engine.Store;
 
@@ -18,6 +19,14 @@ public static class BrokenFile
         TryMove(filePath + "-shm", aside + "-shm");
         return aside;
     }
+
+    /// <summary>
+    /// True when the open failed because another program holds the file locked: such a file is
+    /// not broken, and moving it aside would pull it from under that program.
+    /// </summary>
+    public static bool IsInUse(Exception e) => e is SqliteException { SqliteErrorCode: SQLITE_BUSY or SQLITE_LOCKED };
+
+    const int SQLITE_BUSY = 5, SQLITE_LOCKED = 6;
 
     static void TryMove(string from, string to)
     {

@@ -61,10 +61,15 @@ public sealed class PrefsStore : IDisposable
             return InMemory();
         }
 
-        if (TryOpenFile(filePath, out var store, out var error)) return store!;
+        if (TryOpenFile(filePath, out var store, out var error, out bool inUse)) return store!;
+        if (inUse)
+        {
+            report?.Invoke($"RcCircuit: the save store {filePath} is in use by another program ({error}); this run saves nothing.");
+            return InMemory();
+        }
 
         string aside = BrokenFile.MoveAside(filePath, now ?? DateTime.Now);
-        if (TryOpenFile(filePath, out store, out var second))
+        if (TryOpenFile(filePath, out store, out var second, out _))
         {
             report?.Invoke($"RcCircuit: the save store could not be read ({error}); it was moved to {Path.GetFileName(aside)} and the game starts fresh.");
             return store!;
@@ -73,10 +78,11 @@ public sealed class PrefsStore : IDisposable
         return InMemory();
     }
 
-    static bool TryOpenFile(string filePath, out PrefsStore? store, out string? error)
+    static bool TryOpenFile(string filePath, out PrefsStore? store, out string? error, out bool inUse)
     {
         store = null;
         error = null;
+        inUse = false;
         SqliteConnection? db = null;
         try
         {
@@ -98,6 +104,7 @@ public sealed class PrefsStore : IDisposable
         {
             db?.Dispose();
             error = FirstLine(e.Message);
+            inUse = BrokenFile.IsInUse(e);
             return false;
         }
     }

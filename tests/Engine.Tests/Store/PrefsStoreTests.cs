@@ -174,4 +174,38 @@ public class PrefsStoreTests
         }
         Assert.True(File.Exists(path));
     }
+
+    [Fact]
+    public void A_store_another_program_holds_locked_is_left_in_place_and_this_run_saves_nothing()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.db");
+        using (var first = PrefsStore.Open(path))
+        {
+            first.SetInt("KEPT", 5);
+            Assert.True(first.Flush());
+        }
+        // Another program holds the file locked for longer than the store waits.
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using (var cmd = other.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA journal_mode=DELETE; BEGIN EXCLUSIVE;";
+            cmd.ExecuteNonQuery();
+        }
+        var lines = new List<string>();
+        using (var s = PrefsStore.Open(path, lines.Add))
+        {
+            Assert.Null(s.FilePath);
+            Assert.Contains("in use", Assert.Single(lines));
+        }
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.db.broken-*"));
+        using (var cmd = other.CreateCommand())
+        {
+            cmd.CommandText = "COMMIT;";
+            cmd.ExecuteNonQuery();
+        }
+        using var again = PrefsStore.Open(path);
+        Assert.Equal(5, again.GetInt("KEPT"));
+    }
 }
