@@ -20,6 +20,8 @@ namespace RcCircuit.Game.Race;
 public class PauseManager : BehaviourExtension
 {
     const int DEPTH = 2000;
+    /// <summary>The resume button; the back key and the pad's Start press it, as they pressed pause.</summary>
+    public const string RETURN_BUTTON = "RcPauseReturn";
 
     public SceneObject dialog = null!;
     public SceneManager.SCENE_TYPE nextScene = SceneManager.SCENE_TYPE.TITLE;
@@ -54,7 +56,7 @@ public class PauseManager : BehaviourExtension
         Label(ribbon, L(TitleText), 58, Vector2.Zero, DEPTH + 4);
 
         var pm = root.AddComponent<PauseManager>(p => { p.dialog = dialog; p.loadingBackGround = back; });
-        var resume = Button(dialog, "ReturnButton", "button_green", L(ResumeText), new Vector2(0, 270), new Vector2(470, 130), pm.ClickReturnButton);
+        var resume = Button(dialog, RETURN_BUTTON, "button_green", L(ResumeText), new Vector2(0, 270), new Vector2(470, 130), pm.ClickReturnButton);
         var retry = Button(dialog, "RetryButton", "button_orange", L(RetryText), new Vector2(0, 130), new Vector2(430, 110), pm.ClickRetryButton);
         var map = Button(dialog, "MapSelectButton", "button_blue", L(MapSelect), new Vector2(0, 10), new Vector2(430, 110), pm.ClickMapSelectButton);
         Button(dialog, "MachineSelectButton", "button_blue", L(MachineSelect), new Vector2(0, -110), new Vector2(430, 110), pm.ClickMachinSelectButton);
@@ -66,6 +68,7 @@ public class PauseManager : BehaviourExtension
         pm.mapSelectButton = map;
         pm.helpButton = help;
         dialog.SetActive(false);
+        UiKeyBindings.Of(w).Bind(RETURN_BUTTON, new[] { Engine.Input.KeyCode.Escape }, new[] { Engine.Input.GamepadButton.Start });
         return root;
     }
 
@@ -118,6 +121,12 @@ public class PauseManager : BehaviourExtension
         table.Add(nameof(StayAfterFailure), StayAfterFailure);
     }
 
+    protected override void OnDestroy()
+    {
+        UiKeyBindings.Of(World).Unbind(RETURN_BUTTON);
+        base.OnDestroy();
+    }
+
     static RadioControlGameManager? Director => RadioControlGameManager.InstanceOrNull;
     static bool InGrandPrix => Director?.CheckPlayMode(GameDataParams.PlayMode.GRAND_PRIX) == true;
     static bool InEvent => Director?.CheckPlayMode(GameDataParams.PlayMode.EVENT) == true;
@@ -146,7 +155,7 @@ public class PauseManager : BehaviourExtension
         }
         if (dialog.Find("Panel")?.GetComponent<UiSlicedSprite>() is { } panel) panel.Dimensions = new Vector2(980, 620);
         At("TitleRibbon", 0, 300);
-        At("ReturnButton", 0, 160);
+        At(RETURN_BUTTON, 0, 160);
         var leaving = new[] { "RetryButton", "MapSelectButton", "MachineSelectButton", "TitleButton" }
             .Where(n => dialog.Find(n)?.ActiveSelf == true).ToArray();
         for (int i = 0; i < leaving.Length; i++) At(leaving[i], i % 2 == 0 ? -225 : 225, 20 - (i / 2) * 130);

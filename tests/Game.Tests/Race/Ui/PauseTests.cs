@@ -1,4 +1,5 @@
 using System.Numerics;
+using RcCircuit.Engine.Input;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame.Screens;
@@ -70,8 +71,19 @@ public class PauseTests
         Assert.True(pause.dialog.ActiveSelf);
         Assert.False(RadioControlGameManager.Instance.isGameEnd);
 
-        Tap(host, pause.returnButton.Owner);
+        // The back key resumes as it paused.
+        Press(host, KeyCode.Escape);
         Assert.False(pause.dialog.ActiveSelf);
+        Press(host, KeyCode.Escape);
+        Assert.True(pause.dialog.ActiveSelf);
+    }
+
+    static void Press(HeadlessHost host, KeyCode key)
+    {
+        host.World.Input.SetKey(key, true);
+        host.RunFrames(3);
+        host.World.Input.SetKey(key, false);
+        host.RunFrames(30);
     }
 
     [Fact]
