@@ -15,23 +15,26 @@ namespace RcCircuit.App;
 /// </summary>
 public static class RaceBench
 {
-    /// <summary>The heaviest race to draw: the snowfield under falling snow.</summary>
-    const string Race = "race:6:snow";
+    /// <summary>The heaviest race to draw by default: the snowfield under falling snow.</summary>
+    const string DefaultRace = "race:6:snow";
+
     const int DefaultDrawnFrames = 2400;
 
     public static int Run(AppOptions options, GameBootOptions boot)
     {
         var clock = Stopwatch.StartNew();
+        // --dev --dev-scene race:N[:weather] benches another race.
+        string race = options.DevScene != null && RaceScreen.IsDevScene(options.DevScene) ? options.DevScene : DefaultRace;
         int frames = options.Frames == 300 ? DefaultDrawnFrames : options.Frames;
-        Console.WriteLine("race " + Race);
-        Console.WriteLine($"headless_race_speed_x {HeadlessSpeed(boot):0.0}");
+        Console.WriteLine("race " + race);
+        Console.WriteLine($"headless_race_speed_x {HeadlessSpeed(boot, race):0.0}");
 
         bool first = true;
         foreach (var level in new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW })
         {
             var started = Stopwatch.StartNew();
             var timer = new FrameTimer(frames);
-            var world = RaceWorld(boot, level);
+            var world = RaceWorld(boot, level, race);
             world.Time.TargetFrameRate = 0;
             var host = new DesktopHost(world, new DesktopOptions { Width = 1334, Height = 750, FixedStep = true, MaxFrames = 60 * 600 });
             DesktopPasses.AddTo(host);
@@ -54,7 +57,7 @@ public static class RaceBench
         return 0;
     }
 
-    static World RaceWorld(GameBootOptions boot, GameSaveData.LightweightType level)
+    static World RaceWorld(GameBootOptions boot, GameSaveData.LightweightType level, string race)
     {
         var world = new World(new SeededRandom(1), new SystemClock());
         var o = new GameBootOptions
@@ -64,9 +67,9 @@ public static class RaceBench
             Backend = "embedded",
             Autoplay = true,
             Dev = true,
-            DevRaceCourse = RaceScreen.DevSceneCourse(Race),
+            DevRaceCourse = RaceScreen.DevSceneCourse(race),
         };
-        RaceScreen.SetDevWeather(world, Race);
+        RaceScreen.SetDevWeather(world, race);
         GameBoot.Boot(world, o);
         world.MakeCurrent();
         GameSaveData.SetLightweightSetting(level);
@@ -74,9 +77,9 @@ public static class RaceBench
     }
 
     /// <summary>Game seconds over wall seconds, from the start sign to the player's finish.</summary>
-    static double HeadlessSpeed(GameBootOptions boot)
+    static double HeadlessSpeed(GameBootOptions boot, string race)
     {
-        var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH);
+        var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH, race);
         var host = new HeadlessHost(world);
         if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return 0;
         var wall = Stopwatch.StartNew();

@@ -6,7 +6,7 @@ using RcCircuit.Engine.Scene;
 namespace RcCircuit.Game.Race;
 
 /// <summary>
-/// Points scattered in a box, drawn as small crossed quads and kept round a watcher: the box is
+/// Points scattered in a box, drawn as small quads and kept round a watcher: the box is
 /// cut into cells of a few thousand vertices each (the desktop indexes meshes with 16 bits), and
 /// every cell is moved by the drift and wrapped back into the box round the watcher on its own.
 /// Wrapping whole cells rather than single points keeps the per-frame work to a few dozen moves.
@@ -42,7 +42,7 @@ public sealed class FallingField
             int cx = i % cellsX, cz = i / cellsX % cellsZ, cy = i / (cellsX * cellsZ);
             var centre = -range + cellSize * new Vector3(cx + 0.5f, cy + 0.5f, cz + 0.5f);
             _cellCentre[i] = centre;
-            var mesh = Quads(name + " " + i, members[i], centre, size);
+            var mesh = Quads(name + " " + i, members[i], centre, size, parent.World.Random);
             var r = MeshRenderer.Create(parent, name + "Cell" + i, mesh, material);
             r.CastShadows = false;
             r.ReceiveShadows = false;
@@ -51,34 +51,30 @@ public sealed class FallingField
         }
     }
 
-    /// <summary>Two quads crossed at right angles per point, so a flake has width from every side.</summary>
-    static Mesh Quads(string name, List<Vector3> points, Vector3 centre, Vector2 size)
+    /// <summary>
+    /// One quad per point, each turned to its own random heading: from any side most show
+    /// broad enough, at half the vertices of crossed pairs.
+    /// </summary>
+    static Mesh Quads(string name, List<Vector3> points, Vector3 centre, Vector2 size, IRandom random)
     {
         int n = points.Count;
-        var v = new Vector3[n * 8];
-        var uv = new Vector2[n * 8];
-        var t = new int[n * 12];
+        var v = new Vector3[n * 4];
+        var uv = new Vector2[n * 4];
+        var t = new int[n * 6];
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
-        var corners = new[]
-        {
-            new Vector3(-hx, -hy, 0), new Vector3(hx, -hy, 0), new Vector3(-hx, hy, 0), new Vector3(hx, hy, 0),
-            new Vector3(0, -hy, -hx), new Vector3(0, -hy, hx), new Vector3(0, hy, -hx), new Vector3(0, hy, hx),
-        };
         var corner = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1), new Vector2(1, 1) };
         for (int f = 0; f < n; f++)
         {
             var p = points[f] - centre;
-            for (int k = 0; k < 8; k++)
-            {
-                v[f * 8 + k] = p + corners[k];
-                uv[f * 8 + k] = corner[k & 3];
-            }
-            for (int q = 0; q < 2; q++)
-            {
-                int b = f * 8 + q * 4, o = f * 12 + q * 6;
-                t[o] = b; t[o + 1] = b + 1; t[o + 2] = b + 2;
-                t[o + 3] = b + 2; t[o + 4] = b + 1; t[o + 5] = b + 3;
-            }
+            float a = random.Range(0f, MathF.PI);
+            var across = new Vector3(MathF.Cos(a) * hx, 0f, MathF.Sin(a) * hx);
+            var up = new Vector3(0f, hy, 0f);
+            int b = f * 4;
+            v[b] = p - across - up; v[b + 1] = p + across - up; v[b + 2] = p - across + up; v[b + 3] = p + across + up;
+            for (int k = 0; k < 4; k++) uv[b + k] = corner[k];
+            int o = f * 6;
+            t[o] = b; t[o + 1] = b + 1; t[o + 2] = b + 2;
+            t[o + 3] = b + 2; t[o + 4] = b + 1; t[o + 5] = b + 3;
         }
         var normals = new Vector3[v.Length];
         Array.Fill(normals, Vector3.UnitY);
