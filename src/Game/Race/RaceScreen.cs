@@ -31,11 +31,18 @@ public static class RaceScreen
         if (options.Dev && float.TryParse(Environment.GetEnvironmentVariable(DevPauseVariable), System.Globalization.CultureInfo.InvariantCulture, out float pauseAt))
             new SceneObject(world, "DevRacePause", mainRoot).AddComponent<DevRacePause>(d => d.after = pauseAt);
         if (options.DevRaceCourse >= 0)
-            new SceneObject(world, "DevRaceStart", mainRoot).AddComponent<DevRaceStart>(d => { d.course = options.DevRaceCourse; d.landscape = options.DevRaceLandscape; });
+            new SceneObject(world, "DevRaceStart", mainRoot).AddComponent<DevRaceStart>(d =>
+            {
+                d.course = options.DevRaceCourse;
+                d.landscape = options.DevRaceLandscape;
+                d.grandPrixRace = options.Dev && int.TryParse(Environment.GetEnvironmentVariable(DevGrandPrixVariable), out int gp) ? gp : -1;
+            });
     }
 
     /// <summary>Developer switch: seconds after the start signal at which the pause panel opens by itself (to look at it).</summary>
     public const string DevPauseVariable = "RCCIRCUIT_DEV_RACE_PAUSE";
+    /// <summary>Developer switch: the developer race is race N (0-based) of a grand prix.</summary>
+    public const string DevGrandPrixVariable = "RCCIRCUIT_DEV_RACE_GP";
 
     /// <summary>Opens the pause panel once, a set time into the race.</summary>
     sealed class DevRacePause : Behaviour
@@ -83,6 +90,7 @@ public static class RaceScreen
     {
         public int course;
         public bool landscape;
+        public int grandPrixRace = -1;
 
         protected override void Update()
         {
@@ -91,6 +99,12 @@ public static class RaceScreen
             Frame.Save.GameSaveData.SetSelectStageNo(course);
             Frame.Save.GameSaveData.isLocalBattle = true;
             if (landscape) Frame.Save.GameSaveData.SetScreenOrientation(Frame.Save.GameSaveData.ScreenOrientationType.HORIZONTAL, false);
+            if (grandPrixRace >= 0)
+            {
+                Frame.Save.GameSaveData.SetGP(true);
+                Frame.Save.GameSaveData.SetGPRaceNo(grandPrixRace);
+                Frame.Save.GameSaveData.SetGPCourseNo(grandPrixRace, course);
+            }
             screens.NextScene(Frame.Screens.SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL, Frame.Screens.LoadingManager.FADE_TYPE.OUT, true);
             gameObject.Destroy();
         }
