@@ -29,6 +29,7 @@ public class GrandPrixStartEffect : BehaviourExtension
         var root = new SceneObject(w, "GrandPrixStartEffect");
         root.Transform.LocalPosition = new Vector3(0, 120, 0);
         var title = Sprite(root, "GrandPrixTex", "gp_title", new Vector2(620, 170), new Vector2(0, 150));
+        title.gameObject.AddComponent<AtlasSpriteController>(a => a.ENGLISH_CHANGE_FLG = true);
         var no = Sprite(root, "RaceNoTex", "gp_race_0", new Vector2(420, 130), new Vector2(0, -10));
         var nameAnchor = new SceneObject(w, "CourseNameAnchor", root);
         nameAnchor.Transform.LocalPosition = new Vector3(0, -150, 0);

@@ -134,7 +134,9 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         var effects = new SceneObject(w, "EffectAnchor", root);
         effects.Transform.LocalPosition = new Vector3(0, 90, 0);
         effectAnchor = effects.Transform;
-        reverseRunOne = Sprite(root, "ReverseRun", "reverse_run", new Vector2(460, 130), new Vector2(0, 250), DEPTH + 10).BaseSprite!;
+        var reverse = Sprite(root, "ReverseRun", "reverse_run", new Vector2(460, 130), new Vector2(0, 250), DEPTH + 10);
+        reverse.ENGLISH_CHANGE_FLG = true;
+        reverseRunOne = reverse.BaseSprite!;
         reverseRunOne.gameObject.SetActive(false);
         lastOneEffectOne = Sprite(effects, "LapEffect", "banner_lap2", new Vector2(620, 170), Vector2.Zero, DEPTH + 20);
         goalEffect = Sprite(effects, "GoalEffect", "banner_goal", new Vector2(640, 220), Vector2.Zero, DEPTH + 20);
