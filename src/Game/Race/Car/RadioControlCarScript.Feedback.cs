@@ -23,6 +23,9 @@ public sealed partial class RadioControlCarScript
     /// <summary>The drift marks' look; without one the tyre marks' own, darker.</summary>
     public Material? tireTrailDriftMat;
 
+    /// <summary>The race's copy of the vibration option, or the saved one before the HUD is up.</summary>
+    static bool IsVibeOn => RadioControlUiManager.InstanceOrNull?.IsPlayVibe ?? GameSaveData.IsPlayVibe();
+
     /// <summary>Trail lifetime in seconds by graphic level HIGH, MIDDLE, LOW.</summary>
     public static readonly float[] TRAIL_TIME = { 3f, 1f, 0.5f };
     /// <summary>A computer car this near the player's car is heard, more faintly the farther.</summary>
@@ -143,7 +146,7 @@ public sealed partial class RadioControlCarScript
     /// <summary>Edge rumble, at the end of the velocity step: a light pulse while the player's car runs on the edge.</summary>
     internal void EdgeRumble(float _sqrVelocity)
     {
-        if (IsRaceEnded || !isPlayer || isGoal || !GameSaveData.IsPlayVibe()) return;
+        if (IsRaceEnded || !isPlayer || isGoal || !IsVibeOn) return;
         if (!isGrounded || !isEdgeDirt || _sqrVelocity <= 0.25f) return;
         VibrationManager.Vibration(-1f, 0, false);
     }
@@ -215,7 +218,7 @@ public sealed partial class RadioControlCarScript
     void CollisionFeedback(Collision _collision)
     {
         RaceSePlay(COLLISION_SE[World.Random.Range(0, COLLISION_SE.Length)]);
-        if (!isPlayer || !GameSaveData.IsPlayVibe() || crashVibeInterval > 0f) return;
+        if (!isPlayer || !IsVibeOn || crashVibeInterval > 0f) return;
         var field = RadioControlCarManager.InstanceOrNull;
         var other = _collision.rigidbody?.gameObject ?? _collision.gameObject;
         if (field == null || (field.CheckCarNo(other) == -1 && field.CheckCarNo(_collision.gameObject) == -1)) return;
