@@ -14,6 +14,9 @@ public static class RadioControlCarTemplate
 {
     public const string PATH = "Race/RadioControlCar";
     public const int HIT_BOX_NUM = 12;
+    /// <summary>Metres, and metres per m/s, ahead of the driving progress whose route heading the computer driver follows.</summary>
+    public const float AI_LOOK_AHEAD_OFFSET = 2f;
+    public const float AI_LOOK_AHEAD_FACTOR = 0.4f;
 
     static readonly Vector3[] CameraPoints = { new(0f, 1.1f, -2.1f), new(0f, 0.6f, -1.3f), new(0f, 2.3f, -3.3f) };
     static readonly Vector3[] LookAtPoints = { new(0f, 0.35f, 0.9f), new(0f, 0.3f, 0.9f), new(0f, 0.3f, 0.7f) };
@@ -41,7 +44,14 @@ public static class RadioControlCarTemplate
         var forward = Point(root, "GroundRayForwardAnchor", new Vector3(0f, 0.12f, 0.25f));
         var back = Point(root, "GroundRayBackAnchor", new Vector3(0f, 0.12f, -0.25f));
         var pos = root.AddComponent<WaypointProgressTracker>(t => t.whyUse = WaypointProgressTracker.WhyUse.Pos);
-        var ai = root.AddComponent<WaypointProgressTracker>(t => t.whyUse = WaypointProgressTracker.WhyUse.AI);
+        // The driver steers along the route's heading a few metres ahead: looking further makes it cut
+        // into the inside of the courses' tighter bends and pile up there.
+        var ai = root.AddComponent<WaypointProgressTracker>(t =>
+        {
+            t.whyUse = WaypointProgressTracker.WhyUse.AI;
+            t.lookAheadForSpeedOffset = AI_LOOK_AHEAD_OFFSET;
+            t.lookAheadForSpeedFactor = AI_LOOK_AHEAD_FACTOR;
+        });
 
         var pointRoot = new SceneObject(world, "CameraPoints", root);
         var lookRoot = new SceneObject(world, "CameraLookAtPoints", root);
