@@ -43,6 +43,12 @@ else if (RcCircuit.Game.Race.RaceScreen.IsDevScene(options.DevScene ?? ""))
     bootOptions.DevRaceLandscape = RcCircuit.Game.Race.RaceScreen.DevSceneLandscape(options.DevScene!);
     GameBoot.Boot(world, bootOptions);
 }
+else if (RcCircuit.Game.Figures.FigureWatchCamera.IsDevScene(options.DevScene ?? ""))
+{
+    bootOptions.DevRaceCourse = RcCircuit.Game.Figures.FigureWatchCamera.Course(options.DevScene!);
+    GameBoot.Boot(world, bootOptions);
+    RcCircuit.Game.Figures.FigureWatchCamera.Install(world);
+}
 else if (RcCircuit.Game.Figures.CheckTweenScene.IsDevScene(options.DevScene ?? "")) RcCircuit.Game.Figures.CheckTweenScene.Build(world, options.DevScene!);
 else if (options.DevScene != null) RcCircuit.Game.Content.Courses.ContentPreview.Build(world, options.DevScene);
 else GameBoot.Boot(world, bootOptions);

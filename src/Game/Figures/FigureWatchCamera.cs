@@ -1,0 +1,70 @@
+using System.Numerics;
+using RcCircuit.Engine;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Race;
+
+namespace RcCircuit.Game.Figures;
+
+/// <summary>
+/// Developer view of a race from in front of the driver figures, to watch their looks and their
+/// reactions at the finish: "--dev --dev-scene figures:race:N". Two views over the race cameras,
+/// the first half of the row above, the second below.
+/// </summary>
+public sealed class FigureWatchCamera : WorldSystem
+{
+    public const string DEV_SCENE_PREFIX = "figures:race:";
+
+    readonly Camera?[] _cameras = new Camera?[2];
+
+    public static bool IsDevScene(string scene) =>
+        scene.StartsWith(DEV_SCENE_PREFIX, StringComparison.Ordinal) && RaceScreen.IsDevScene("race:" + scene[DEV_SCENE_PREFIX.Length..]);
+
+    /// <summary>The course of the race this view watches.</summary>
+    public static int Course(string scene) => RaceScreen.DevSceneCourse("race:" + scene[DEV_SCENE_PREFIX.Length..]);
+
+    public static void Install(World world) => world.AddSystem(new FigureWatchCamera());
+
+    public override void AfterLateUpdate()
+    {
+        var field = RadioControlCarManager.InstanceOrNull;
+        var figures = field?.charaStyle.OfType<CharacterStyle>()
+            .Where(s => !s.gameObject.IsDestroyed && s.gameObject.ActiveInHierarchy).Select(s => s.transform).ToList();
+        if (field == null || figures == null || figures.Count == 0) return;
+        int half = (figures.Count + 1) / 2;
+        for (int v = 0; v < _cameras.Length; v++)
+        {
+            var group = figures.Skip(v * half).Take(half).ToList();
+            if (group.Count == 0) continue;
+            var cam = _cameras[v];
+            if (cam == null || cam.gameObject.IsDestroyed)
+            {
+                var root = field.gameObject.Parent ?? field.gameObject;
+                float y = v == 0 ? 0.5f : 0f;
+                cam = _cameras[v] = new SceneObject(World, "FigureWatchCamera" + v, root).AddComponent<Camera>(c =>
+                {
+                    c.FieldOfView = 40f;
+                    c.NearClipPlane = 0.1f;
+                    c.FarClipPlane = 400f;
+                    c.Depth = 100f + v;
+                    c.Rect = new Rect(0f, y, 1f, 0.5f);
+                });
+            }
+            Frame(cam, group);
+        }
+    }
+
+    /// <summary>Straight in front of a group of figures, a little above their heads, all of them across the view.</summary>
+    static void Frame(Camera cam, List<Transform> group)
+    {
+        var centre = group.Aggregate(Vector3.Zero, (a, t) => a + t.Position) / group.Count;
+        var facing = group.Aggregate(Vector3.Zero, (a, t) => a + t.Forward) with { Y = 0f };
+        facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
+        float spread = group.Max(t => Vector3.Distance(t.Position, centre));
+        float height = group[0].LossyScale.Y * 0.5f;
+        float halfWidth = MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * cam.Aspect;
+        float distance = (spread + height * 0.6f) / halfWidth;
+        cam.transform.Position = centre + facing * distance + Vector3.UnitY * (height * 1.3f);
+        cam.transform.LookAt(centre + Vector3.UnitY * (height * 0.9f));
+    }
+}
