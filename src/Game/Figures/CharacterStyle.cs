@@ -210,6 +210,11 @@ public sealed class CharacterStyle : Behaviour
             foreach (var o in set) o.SetActive(false);
     }
 
+    /// <summary>The same look by numbers, as the cart race passes them.</summary>
+    public void SetStyle(int _gender, int _face, int _hairColor, int _shape, int _texId, int _teamNo) =>
+        SetStyle((StyleTextureManager.GenderType)_gender, (StyleTextureManager.FaceType)_face,
+            (StyleTextureManager.HairColorType)_hairColor, (ShapeType)_shape, _texId, _teamNo);
+
     /// <summary>Body, face and hair pictures and the hair colour of a look record, on one material.</summary>
     void WritePictures(Material m, StyleData d)
     {

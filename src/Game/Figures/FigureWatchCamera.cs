@@ -8,14 +8,15 @@ namespace RcCircuit.Game.Figures;
 
 /// <summary>
 /// Developer view of a race from in front of the driver figures, to watch their looks and their
-/// reactions at the finish: "--dev --dev-scene figures:race:N". Two views over the race cameras,
-/// the first half of the row above, the second below.
+/// reactions at the finish: "--dev --dev-scene figures:race:N". Four views over the race cameras,
+/// two figures each, from the first pair at the top to the last at the bottom.
 /// </summary>
 public sealed class FigureWatchCamera : WorldSystem
 {
     public const string DEV_SCENE_PREFIX = "figures:race:";
 
-    readonly Camera?[] _cameras = new Camera?[2];
+    const int VIEWS = 4;
+    readonly Camera?[] _cameras = new Camera?[VIEWS];
 
     public static bool IsDevScene(string scene) =>
         scene.StartsWith(DEV_SCENE_PREFIX, StringComparison.Ordinal) && RaceScreen.IsDevScene("race:" + scene[DEV_SCENE_PREFIX.Length..]);
@@ -31,23 +32,23 @@ public sealed class FigureWatchCamera : WorldSystem
         var figures = field?.charaStyle.OfType<CharacterStyle>()
             .Where(s => !s.gameObject.IsDestroyed && s.gameObject.ActiveInHierarchy).Select(s => s.transform).ToList();
         if (field == null || figures == null || figures.Count == 0) return;
-        int half = (figures.Count + 1) / 2;
+        int each = (figures.Count + VIEWS - 1) / VIEWS;
         for (int v = 0; v < _cameras.Length; v++)
         {
-            var group = figures.Skip(v * half).Take(half).ToList();
+            var group = figures.Skip(v * each).Take(each).ToList();
             if (group.Count == 0) continue;
             var cam = _cameras[v];
             if (cam == null || cam.gameObject.IsDestroyed)
             {
                 var root = field.gameObject.Parent ?? field.gameObject;
-                float y = v == 0 ? 0.5f : 0f;
+                float y = 1f - (v + 1f) / VIEWS;
                 cam = _cameras[v] = new SceneObject(World, "FigureWatchCamera" + v, root).AddComponent<Camera>(c =>
                 {
                     c.FieldOfView = 40f;
                     c.NearClipPlane = 0.1f;
                     c.FarClipPlane = 400f;
                     c.Depth = 100f + v;
-                    c.Rect = new Rect(0f, y, 1f, 0.5f);
+                    c.Rect = new Rect(0f, y, 1f, 1f / VIEWS);
                 });
             }
             Frame(cam, group);
@@ -62,9 +63,9 @@ public sealed class FigureWatchCamera : WorldSystem
         facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
         float spread = group.Max(t => Vector3.Distance(t.Position, centre));
         float height = group[0].LossyScale.Y * 0.5f;
-        float halfWidth = MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * cam.Aspect;
-        float distance = (spread + height * 0.6f) / halfWidth;
-        cam.transform.Position = centre + facing * distance + Vector3.UnitY * (height * 1.3f);
-        cam.transform.LookAt(centre + Vector3.UnitY * (height * 0.9f));
+        float halfHeight = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        float distance = MathF.Max((spread + height * 0.6f) / (halfHeight * cam.Aspect), height * 0.72f / halfHeight);
+        cam.transform.Position = centre + facing * distance + Vector3.UnitY * (height * 0.7f);
+        cam.transform.LookAt(centre + Vector3.UnitY * (height * 0.56f));
     }
 }

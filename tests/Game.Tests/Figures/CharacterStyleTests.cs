@@ -109,7 +109,7 @@ public class CharacterStyleTests
     public void An_ordinary_look_is_drawn_with_its_clothes_face_and_hair()
     {
         var rig = new Rig();
-        rig.Style.SetStyle(Gender.GIRL, FaceType.TYPE_C, Hair.BROWN, Shape.FAT, 2, -1);
+        rig.Style.SetStyle(1, 2, 1, 1, 2, 3); // by numbers, as the cart race calls it: girl, face C, brown, fat
 
         var mat = rig.Style.styleMat!;
         Assert.All(rig.Model.targetRenderers, r => Assert.Same(mat, r.Material));
