@@ -8,7 +8,7 @@ namespace RcCircuit.Game.Figures;
 
 /// <summary>
 /// Developer view of a race from in front of the driver figures, to watch their looks and their
-/// reactions at the finish: "--dev --dev-scene figures:race:N". Four views over the race cameras,
+/// reactions at the finish: "--dev --dev-scene figures:race:N" (with the race scene's own options). Four views over the race cameras,
 /// two figures each, from the first pair at the top to the last at the bottom.
 /// </summary>
 public sealed class FigureWatchCamera : WorldSystem
@@ -19,10 +19,10 @@ public sealed class FigureWatchCamera : WorldSystem
     readonly Camera?[] _cameras = new Camera?[VIEWS];
 
     public static bool IsDevScene(string scene) =>
-        scene.StartsWith(DEV_SCENE_PREFIX, StringComparison.Ordinal) && RaceScreen.IsDevScene("race:" + scene[DEV_SCENE_PREFIX.Length..]);
+        scene.StartsWith(DEV_SCENE_PREFIX, StringComparison.Ordinal) && RaceScreen.IsDevScene(RaceScene(scene));
 
-    /// <summary>The course of the race this view watches.</summary>
-    public static int Course(string scene) => RaceScreen.DevSceneCourse("race:" + scene[DEV_SCENE_PREFIX.Length..]);
+    /// <summary>The race developer scene this view watches ("race:N" and its options).</summary>
+    public static string RaceScene(string scene) => "race:" + scene[DEV_SCENE_PREFIX.Length..];
 
     public static void Install(World world) => world.AddSystem(new FigureWatchCamera());
 
