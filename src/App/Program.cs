@@ -15,12 +15,6 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-if (options.Bench)
-{
-    // Say so rather than start the game as if it were the benchmark.
-    Console.Error.WriteLine("RcCircuit: --bench is not built yet");
-    return 2;
-}
 
 var bootOptions = new GameBootOptions
 {
