@@ -39,7 +39,7 @@ public class RaceFlowTests
     /// <summary>All eight cars lap three times by themselves, in a consistent order.</summary>
     [Theory]
     [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
-    [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(11)]
+    [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(11)]
     public void Every_course_is_raced_home_by_the_whole_field(int course)
     {
         var host = StartRace(course);
