@@ -194,7 +194,14 @@ public class RadioControlControllerManager : SingletonCustom<RadioControlControl
         }
     }
 
-    public void RefreshAtlasAnchor() => anchors.Refresh(atlasObjAnchor);
+    /// <summary>A mirrored pad is mirrored from the corners as they were: undo, lay out, mirror again.</summary>
+    public void RefreshAtlasAnchor()
+    {
+        bool mirrored = overallUiType == UIType.REVERSE;
+        if (mirrored) UiReverce();
+        anchors.Refresh(atlasObjAnchor);
+        if (mirrored) UiReverce();
+    }
 
     static bool Dev => DebugManagerOn();
 

@@ -274,6 +274,7 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
 
     public void RefreshAtlasAnchor()
     {
+        if (GlobalCameraManager.InstanceOrNull is { } gcm) _laidOutFor = (gcm.GameWidth, gcm.GameHeight, gcm.IsPortrait);
         anchors.Refresh(atlasObjAnchorList);
         RadioControlControllerManager.InstanceOrNull?.RefreshAtlasAnchor();
     }
@@ -281,12 +282,23 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
     /// <summary>The place number pops from nothing to its full size after a change.</summary>
     public void UpdateMethod()
     {
+        FollowWindow();
         for (int i = 0; i < numSpriteSize.Length; i++)
         {
             if (numSpriteSize[i] < numSpriteSizeStart[i]) numSpriteSize[i] = MathF.Min(numSpriteSizeStart[i], numSpriteSize[i] + 4f * Time.DeltaTime);
         }
         rankNumOne.SetScale(new Vector2(numSpriteSize[0], numSpriteSize[0]));
         courseMap?.MapUpdate();
+    }
+
+    (float w, float h, bool portrait) _laidOutFor;
+
+    /// <summary>A window resized (or turned) lays the HUD and the pad out again.</summary>
+    void FollowWindow()
+    {
+        if (GlobalCameraManager.InstanceOrNull is not { } gcm || gcm.IsTurning) return;
+        var now = (gcm.GameWidth, gcm.GameHeight, gcm.IsPortrait);
+        if (_laidOutFor != default && now != _laidOutFor) RefreshAtlasAnchor();
     }
 
     public void LateUpdateMethod() => nameUI?.LateUpdateMethod();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RcCircuit.Engine.Input;
+using RcCircuit.Engine.Platform;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame.Save;
@@ -113,5 +114,26 @@ public class PadTests
         host.RunFrames(2);
         pad.UpdateMethod();
         Assert.All(pad.handles, h => Assert.DoesNotContain("_yellow", h.TextureName));
+    }
+}
+
+public class PadResizeTests
+{
+    [Theory]
+    [InlineData(GameSaveData.ButtonSettingsType.A, -1f)]
+    [InlineData(GameSaveData.ButtonSettingsType.D, 1f)]
+    public void A_wider_window_keeps_the_pad_groups_at_their_gap_from_the_edges(GameSaveData.ButtonSettingsType setting, float side)
+    {
+        var host = RaceRig.Race(saved: () => GameSaveData.SetButtonSetting(setting, false));
+        var pad = RadioControlControllerManager.Instance;
+        var gcm = RcCircuit.Game.Frame.Ui.GlobalCameraManager.Instance;
+        float Gap() => gcm.GameWidth * 0.5f - MathF.Abs(pad.reverceAnchorLit[0].Position.X);
+        Assert.Equal(side, MathF.Sign(pad.reverceAnchorLit[0].Position.X));
+        float before = Gap();
+        host.World.Screen.Apply(900, 1334, ScreenOrientation.Portrait);
+        host.RunFrames(3);
+        Assert.True(gcm.GameWidth > 850f, "the game area widened");
+        Assert.Equal(side, MathF.Sign(pad.reverceAnchorLit[0].Position.X));
+        Assert.Equal(before, Gap(), 1);
     }
 }

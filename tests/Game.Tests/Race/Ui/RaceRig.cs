@@ -19,9 +19,10 @@ static class RaceRig
     }
 
     /// <summary>Opens the race and waits until its managers are set up (before the lamps).</summary>
-    public static HeadlessHost Race(bool autoplay = true, bool landscape = false, string language = "ja", bool waitForStart = false)
+    public static HeadlessHost Race(bool autoplay = true, bool landscape = false, string language = "ja", bool waitForStart = false, Action? saved = null)
     {
         var host = Boot(autoplay, language);
+        saved?.Invoke();
         GameSaveData.SetSelectStageNo(0);
         GameSaveData.isLocalBattle = true;
         GameSaveData.SetScreenOrientation(landscape ? GameSaveData.ScreenOrientationType.HORIZONTAL : GameSaveData.ScreenOrientationType.VERTICAL, false);
