@@ -55,6 +55,41 @@ public class CourseTemplateTests
         Assert.Contains(root.SelfAndDescendants(), o => o.GetComponent<BoxCollider>() is { isTrigger: false });
     }
 
+    public static TheoryData<int, bool> RaisedCourses() => new() { { 6, false }, { 6, true }, { 10, false }, { 0, true }, { 5, true } };
+
+    /// <summary>
+    /// Where the road runs above the ground, a car that runs wide must still have ground under it
+    /// right out to the fence: through a gap it drops in under the road and is boxed in for good.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RaisedCourses))]
+    public void Raised_road_is_solid_out_to_the_fence(int course, bool isEvent)
+    {
+        var d = (isEvent ? CourseTables.Event : CourseTables.Normal)[course];
+        Instantiate(isEvent ? CourseTemplates.EventTemplateName(course) : CourseTemplates.TemplateName(course), out var host);
+        var g = CourseBuilder.GeometryOf(host.World, d);
+        var m = new CourseMeshes(d, g);
+        var physics = PhysicsWorld.For(host.World);
+        int raised = 0;
+        for (int i = 0; i < g.Line.Frames.Count; i += 3)
+        {
+            var f = g.Line.Frames[i];
+            var next = g.Line.Frames[(i + 1) % g.Line.Frames.Count];
+            if (f.Centre.Y < 0.2f || m.IsOverRoad(i)) continue;
+            raised++;
+            float reach = m.EdgeOffset(f) - CourseMeshes.WallThickness;
+            for (float lateral = -reach; lateral <= reach; lateral += 0.25f)
+            {
+                // Half way to the next frame, clear of the seams between strips.
+                var surface = (f.Across(lateral) + next.Across(lateral)) * 0.5f;
+                Assert.True(physics.Raycast(surface + Vector3.UnitY * 3f, -Vector3.UnitY, out var hit, 10f, LayerMask.Bit(CourseBuilder.GroundLayer)));
+                Assert.True(hit.point.Y > surface.Y - 0.1f,
+                    $"{d.Key}: {f.Distance:0.0} m round, {lateral:0.00} m across, the road is {surface.Y:0.00} m up but the ground under a car is at {hit.point.Y:0.00} m");
+            }
+        }
+        Assert.True(raised > 0, $"{d.Key} has no raised road to check");
+    }
+
     [Fact]
     public void Cars_find_the_ground_under_the_grid_and_tunnels_are_zoned()
     {

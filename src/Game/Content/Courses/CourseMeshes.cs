@@ -37,6 +37,9 @@ public sealed class CourseMeshes
     public CourseLook Look => _look;
 
     /// <summary>Lateral distance of the solid edge from the centre (walls, or the fence beyond the verge).</summary>
+    /// <summary>Outer edge of the drawn road with its kerbs or verges.</summary>
+    float RoadEdge(CourseFrame f) => f.Width * 0.5f + (_d.Edge == CourseEdge.Kerbs ? KerbWidth : 0.35f);
+
     public float EdgeOffset(CourseFrame f) => _d.Edge == CourseEdge.Walls ? f.Width * 0.5f + 0.35f + WallThickness * 0.5f : f.Width * 0.5f + KerbWidth + 1.3f;
 
     /// <summary>True where the road passes above another stretch of the lap, so nothing may hang below it.</summary>
@@ -218,6 +221,15 @@ public sealed class CourseMeshes
                 Strip(b, a, c, half(a), half(a) + 0.35f, half(c), half(c) + 0.35f, verge);
             }
         }
+        // Raised road stands on solid banks: the shoulder out to the fence and the slopes down are
+        // road to the physics too, so a car that runs wide stays up, and nothing gets in under it.
+        for (int i = 0; i < n; i++)
+        {
+            var a = f[i]; var c = f[(i + 1) % n];
+            if (_overRoad[i] || a.Centre.Y <= 0.05f) continue;
+            Bank(b, a, c, -1);
+            Bank(b, a, c, 1);
+        }
         LapLine(b);
         return b.Build(_d.Key + " road");
     }
@@ -248,7 +260,7 @@ public sealed class CourseMeshes
 
     // ---- edges ----
 
-    /// <summary>Walls or fences along both sides, and the banks under raised road.</summary>
+    /// <summary>Walls or fences along both sides.</summary>
     public Mesh Edges()
     {
         var b = new MeshBuilder();
@@ -267,13 +279,6 @@ public sealed class CourseMeshes
                 else
                     WallPiece(b, a, c, oa, oc, 0.28f, 0.1f, _look.Perimeter, Color.Lerp(_look.Perimeter, Color.White, 0.5f));
             }
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var a = f[i]; var c = f[(i + 1) % n];
-            if (_overRoad[i] || a.Centre.Y <= 0.05f) continue;
-            Bank(b, a, c, -1);
-            Bank(b, a, c, 1);
         }
         return b.Build(_d.Key + " edges");
     }
@@ -301,8 +306,8 @@ public sealed class CourseMeshes
         var gc = new Vector3(tc.X + c.Right.X * side * c.Centre.Y * 1.2f, GroundY, tc.Z + c.Right.Z * side * c.Centre.Y * 1.2f);
         b.Color = Color.Lerp(_look.Ground, _look.GroundAlt, 0.5f) * 0.92f;
         if (side > 0) b.AddQuad(ta, tc, gc, ga); else b.AddQuad(ta, ga, gc, tc);
-        // Fill the top between road and bank edge.
-        var ea = a.Across((EdgeOffset(a) - 0.1f) * side); var ec = c.Across((EdgeOffset(c) - 0.1f) * side);
+        // The shoulder from the kerb or verge out to the bank's edge.
+        var ea = a.Across(RoadEdge(a) * side); var ec = c.Across(RoadEdge(c) * side);
         if (side > 0) b.AddQuad(ea, ec, tc, ta); else b.AddQuad(ea, ta, tc, ec);
     }
 

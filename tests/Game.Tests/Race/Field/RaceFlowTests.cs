@@ -40,14 +40,15 @@ public class RaceFlowTests
     [Theory]
     [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
     [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(11)]
-    public void Every_course_is_raced_home_by_the_whole_field(int course)
+    [InlineData(6, true)]
+    public void Every_course_is_raced_home_by_the_whole_field(int course, bool isEvent = false)
     {
-        var host = StartRace(course);
+        var host = StartRace(course, () => GameSaveData.isEvent = isEvent);
         var field = RadioControlCarManager.Instance;
         // No forced finish: every car must get round on its own.
         field.FORCED_GOAL_TIME = float.MaxValue;
         Assert.True(host.RunUntil(() => field.cars.All(c => c.IsGoal), 60 * 400),
-            $"course {course}: stuck or slow cars {string.Join(",", field.cars.Where(c => !c.IsGoal).Select(c => c.CharaNo + "@" + c.nowRunDistance.ToString("0")))}");
+            $"course {course}{(isEvent ? " (event)" : "")}: stuck or slow cars {string.Join(",", field.cars.Where(c => !c.IsGoal).Select(c => c.CharaNo + "@" + c.nowRunDistance.ToString("0")))}");
         var order = field.GoalData;
         Assert.Equal(8, order.Select(g => g.no).Distinct().Count());
         Assert.All(field.cars, c => Assert.Equal(3, c.NowLap));
