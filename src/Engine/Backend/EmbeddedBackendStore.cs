@@ -306,9 +306,18 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     {
         lock (_lock)
         {
-            using var tx = Begin();
-            foreach (var (record, owner) in records) InsertSeed(record, owner);
-            tx.Commit();
+            try
+            {
+                using var tx = Begin();
+                foreach (var (record, owner) in records) InsertSeed(record, owner);
+                tx.Commit();
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == 19)
+            {
+                // Another copy of the game on the same folder put the same records in first;
+                // ours were rolled back whole, theirs stand.
+                ClearPrepared();
+            }
         }
     }
 

@@ -43,6 +43,19 @@ public sealed class EmbeddedStoreFileTests : IDisposable
     }
 
     [Fact]
+    public async Task Seeding_the_same_owners_from_a_second_copy_of_the_game_keeps_the_first_and_does_not_throw()
+    {
+        using var first = EmbeddedBackendStore.OpenFile(_dir, Schema(1), _clock);
+        using var second = EmbeddedBackendStore.OpenFile(_dir, Schema(1), _clock);
+        (BackendObject, string?)[] Seed(string time) =>
+            new[] { "gen-a", "gen-b" }.Select(o => (new BackendObject("User").Set("__0_Total_Time", time), (string?)o)).ToArray();
+        first.InsertAll(Seed("0:50.00"));
+        second.InsertAll(Seed("0:59.00"));
+        var count = await second.CountAsync(null, new BackendQuery("User"));
+        Assert.Equal(2L, count.Value);
+    }
+
+    [Fact]
     public async Task A_garbage_file_is_moved_aside_and_a_fresh_store_starts()
     {
         Directory.CreateDirectory(_dir);
