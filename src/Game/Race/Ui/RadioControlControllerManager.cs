@@ -203,9 +203,22 @@ public class RadioControlControllerManager : SingletonCustom<RadioControlControl
         if (mirrored) UiReverce();
     }
 
-    static bool Dev => DebugManagerOn();
+    Frame.Debug.DebugManager? _debug;
+    bool _debugLooked;
 
-    static bool DebugManagerOn() => World.Current.FindObjectOfType<Frame.Debug.DebugManager>()?.DEBUG == true;
+    /// <summary>Developer keys work in developer builds only; the manager is looked up once.</summary>
+    bool Dev
+    {
+        get
+        {
+            if (!_debugLooked)
+            {
+                _debug = World.FindObjectOfType<Frame.Debug.DebugManager>();
+                _debugLooked = true;
+            }
+            return _debug?.DEBUG == true;
+        }
+    }
 
     bool Touched(PadTouchArea area) => TouchManager.InstanceOrNull?.CheckHitObject(area.gameObject, -1) == true;
 
