@@ -354,6 +354,8 @@ public sealed partial class RadioControlCarScript : Behaviour
         {
             if (wptPos != null) wptPos.progressDistance = 0f;
             if (wptAi != null) wptAi.progressDistance = 0f;
+            // On the grid, behind the line, nothing counts as going the wrong way.
+            maxRunDistance = nowRunDistance;
             return;
         }
         float dt = Time.DeltaTime;

@@ -25,6 +25,18 @@ public class RaceFieldTests
     }
 
     [Fact]
+    public void No_car_on_the_grid_is_going_the_wrong_way_before_the_start()
+    {
+        bool wrongWay = false;
+        var host = RaceFlowTests.StartRace(0, null, () =>
+        {
+            var field = RadioControlCarManager.InstanceOrNull;
+            if (field != null && field.cars.Any(c => c != null && c.IsReverseRun)) wrongWay = true;
+        });
+        Assert.False(wrongWay);
+    }
+
+    [Fact]
     public void Finished_cars_hold_their_places_while_the_rest_are_ranked_by_distance()
     {
         var host = RaceFlowTests.StartRace();

@@ -9,7 +9,7 @@ namespace RcCircuit.Game.Tests.Race.Field;
 public class RaceFlowTests
 {
     /// <summary>A booted game with the computer driving every car, on the race screen at the start sign.</summary>
-    internal static HeadlessHost StartRace(int course = 0, Action? beforeRace = null)
+    internal static HeadlessHost StartRace(int course = 0, Action? beforeRace = null, Action? eachFrameBeforeStart = null)
     {
         var host = new HeadlessHost();
         GameBoot.Boot(host.World, new GameBootOptions { Autoplay = true });
@@ -19,7 +19,11 @@ public class RaceFlowTests
         GameSaveData.isLocalBattle = true;
         beforeRace?.Invoke();
         screens.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL);
-        Assert.True(host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 1200), "the race never started");
+        Assert.True(host.RunUntil(() =>
+        {
+            eachFrameBeforeStart?.Invoke();
+            return RadioControlGameManager.InstanceOrNull?.isGameStart == true;
+        }, 1200), "the race never started");
         return host;
     }
 
