@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace RcCircuit.Game.Tests.Render;
 
 public class RenderWindowTests
@@ -7,21 +5,8 @@ public class RenderWindowTests
     [SkippableFact]
     public void The_render_scene_draws_right_on_the_right_and_left_on_the_left()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "No display: run the tests under xvfb-run to include the window test.");
-        var dir = Directory.CreateTempSubdirectory("rc-render");
-        var shot = Path.Combine(dir.FullName, "render.png");
-        var app = Path.Combine(AppContext.BaseDirectory, "RcCircuit.dll");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { app, "--dev", "--dev-scene", "render", "--window", "800x450", "--screenshot", shot, "--frames", "5" },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the window did not finish in time");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+        Skip.If(!AppWindow.HasDisplay, AppWindow.NoDisplay);
+        var shot = AppWindow.Screenshot("render", 5, "--dev", "--dev-scene", "render", "--window", "800x450");
 
         var (w, h, channels, px) = PngProbe.Decode(shot);
         int redLeft = 0, redRight = 0, blueLeft = 0, blueRight = 0;
