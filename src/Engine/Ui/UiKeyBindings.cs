@@ -18,6 +18,8 @@ public sealed class UiKeyBindings
         public GamepadButton[] Pads = Array.Empty<GamepadButton>();
         public bool Down;
         public System.Numerics.Vector2 LastPixel;
+        /// <summary>The button found last time; looked up again once it is gone or hidden.</summary>
+        public SceneObject? Target;
     }
 
     readonly List<Binding> _bindings = new();
@@ -43,7 +45,10 @@ public sealed class UiKeyBindings
         {
             var b = _bindings[i];
             bool held = b.Keys.Any(input.GetKey) || b.Pads.Any(input.GetButton);
-            var target = world.Find(b.ButtonName);
+            // Nothing to press or to let go: no need to look for the button (a search walks the scene).
+            if (!held && !b.Down) continue;
+            if (b.Target is not { IsDead: false, ActiveInHierarchy: true, Name: var n } || n != b.ButtonName) b.Target = world.Find(b.ButtonName);
+            var target = b.Target;
             var area = target?.GetComponent<UiInteractive>()?.LayoutBounds ?? target?.GetComponent<UiElement>()?.LayoutBounds;
             if (held && area is { } r) b.LastPixel = camera.ToPixel(r.Center);
             bool down = held && area != null;
