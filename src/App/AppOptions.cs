@@ -39,7 +39,7 @@ public sealed class AppOptions
                 case "--dev": o.Dev = true; break;
                 case "--dev-scene":
                     o.DevScene = Next();
-                    if (o.DevScene is not "render" && !RcCircuit.Game.Race.RaceScreen.IsDevScene(o.DevScene ?? "") && !RcCircuit.Game.Content.Courses.ContentPreview.Knows(o.DevScene ?? "") && !RcCircuit.Game.Figures.CheckTweenScene.IsDevScene(o.DevScene ?? "") && !RcCircuit.Game.Figures.FigureWatchCamera.IsDevScene(o.DevScene ?? "")) return (null, "--dev-scene takes render, race:N[:weather][:land], content:course|event:N:top|grid|atS, content:machines, content:figures, figures:check[:Motion], figures:race:N");
+                    if (DevScenes.Find(o.DevScene ?? "") == null) return (null, "--dev-scene takes " + DevScenes.Usage);
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -29,20 +29,7 @@ if (options.Bench) return RaceBench.Run(options, bootOptions);
 
 var world = new World(new SeededRandom(), new SystemClock());
 using var audio = AudioDesktopDevice.Install(world);
-// "figures:race:..." is a race with the figure views on top.
-bool figureWatch = RcCircuit.Game.Figures.FigureWatchCamera.IsDevScene(options.DevScene ?? "");
-var raceScene = figureWatch ? RcCircuit.Game.Figures.FigureWatchCamera.RaceScene(options.DevScene!) : options.DevScene;
-if (options.DevScene == "render") RcCircuit.Engine.Render.RenderDevScene.Build(world);
-else if (RcCircuit.Game.Race.RaceScreen.IsDevScene(raceScene ?? ""))
-{
-    bootOptions.DevRaceCourse = RcCircuit.Game.Race.RaceScreen.DevSceneCourse(raceScene!);
-    RcCircuit.Game.Race.RaceScreen.SetDevWeather(world, raceScene!);
-    bootOptions.DevRaceLandscape = RcCircuit.Game.Race.RaceScreen.DevSceneLandscape(raceScene!);
-    GameBoot.Boot(world, bootOptions);
-    if (figureWatch) RcCircuit.Game.Figures.FigureWatchCamera.Install(world);
-}
-else if (RcCircuit.Game.Figures.CheckTweenScene.IsDevScene(options.DevScene ?? "")) RcCircuit.Game.Figures.CheckTweenScene.Build(world, options.DevScene!);
-else if (options.DevScene != null) RcCircuit.Game.Content.Courses.ContentPreview.Build(world, options.DevScene);
+if (options.DevScene != null) DevScenes.Find(options.DevScene)!.Build(world, bootOptions, options.DevScene);
 else GameBoot.Boot(world, bootOptions);
 
 var host = new DesktopHost(world, new DesktopOptions

@@ -1,0 +1,46 @@
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Boot;
+using RcCircuit.Game.Figures;
+using RcCircuit.Game.Race;
+
+namespace RcCircuit.App;
+
+/// <summary>
+/// The developer scenes, from name to builder. Each screen or module that no game screen leads
+/// to yet adds one row; the first row whose test takes the name builds it.
+/// </summary>
+public static class DevScenes
+{
+    public sealed record Entry(string Usage, Func<string, bool> Takes, Action<World, GameBootOptions, string> Build);
+
+    public static readonly Entry[] All =
+    {
+        new("render", n => n == "render", (w, _, _) => RcCircuit.Engine.Render.RenderDevScene.Build(w)),
+        // Before the plain race: "figures:race:N" is a race with the figure views on top.
+        new("figures:race:N", FigureWatchCamera.IsDevScene, (w, b, n) =>
+        {
+            BuildRace(w, b, FigureWatchCamera.RaceScene(n));
+            FigureWatchCamera.Install(w);
+        }),
+        new("race:N[:weather][:land]", RaceScreen.IsDevScene, BuildRace),
+        new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
+        new("content:course|event:N:top|grid|atS, content:machines, content:figures",
+            RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
+    };
+
+    public static Entry? Find(string name)
+    {
+        foreach (var e in All) if (e.Takes(name)) return e;
+        return null;
+    }
+
+    public static string Usage => string.Join(", ", All.Select(e => e.Usage));
+
+    static void BuildRace(World world, GameBootOptions boot, string scene)
+    {
+        boot.DevRaceCourse = RaceScreen.DevSceneCourse(scene);
+        RaceScreen.SetDevWeather(world, scene);
+        boot.DevRaceLandscape = RaceScreen.DevSceneLandscape(scene);
+        GameBoot.Boot(world, boot);
+    }
+}
