@@ -26,6 +26,7 @@ public static class DevScenes
         new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
+        new(RcCircuit.Game.Backend.OnlineDevScenes.Usage, RcCircuit.Game.Backend.OnlineDevScenes.Knows, RcCircuit.Game.Backend.OnlineDevScenes.Build),
     };
 
     public static Entry? Find(string name)

@@ -24,6 +24,7 @@ public static class BackendInstaller
         });
         new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>();
         new SceneObject(world, nameof(RankingManager), mainRoot).AddComponent<RankingManager>();
+        OnlinePickerTemplates.Register(world);
     }
 
     /// <summary>The embedded store in the data folder (in memory without one), seeded on first use.</summary>

@@ -1,0 +1,50 @@
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Boot;
+using RcCircuit.Game.Frame;
+
+namespace RcCircuit.Game.Backend;
+
+/// <summary>
+/// Developer views of the online overlays over the start screen: "online:achieve:0|1",
+/// "online:field:address|tactics|link", "online:ranking:total|gp|event", "online:user",
+/// "online:access", "online:test".
+/// </summary>
+public static class OnlineDevScenes
+{
+    public const string Usage = "online:achieve:0|1, online:field:address|tactics|link, online:ranking:total|gp|event, online:user, online:access, online:test";
+
+    public static bool Knows(string name) => name.StartsWith("online:", StringComparison.Ordinal);
+
+    public static void Build(World world, GameBootOptions options, string name)
+    {
+        var main = GameBoot.Boot(world, options);
+        var parts = name.Split(':');
+        string kind = parts.Length > 1 ? parts[1] : "", arg = parts.Length > 2 ? parts[2] : "";
+        // Once the start screen stands, so the overlay lies over a real screen.
+        new SceneObject(world, "OnlineDevScene", main).AddComponent<OnlineDevScene>(s => s.Open = () => Open(main, kind, arg));
+    }
+
+    static void Open(SceneObject main, string kind, string arg)
+    {
+        OnlineUserData.AddressList = Define.IsEnglishLanguage() ? OnlineUserData.EN_AddressList : OnlineUserData.JP_AddressList;
+        OnlineUserData.DefaultOpenAchieve();
+        var card = new DevProfileCard { achieve1 = 108, achieveLink = 7, achieve2 = 32, address = 12, tactics = 1 };
+        switch (kind)
+        {
+            case "achieve":
+                OnlineUserData.OpenAchieve(40, false);
+                OnlineUserData.OpenAchieve(78, false);
+                OnlineAchieveList.Open(main, card, card, arg == "1" ? OnlineAchieveList.ACHIEVE_TYPE.ACHIEVE2 : OnlineAchieveList.ACHIEVE_TYPE.ACHIEVE1);
+                break;
+            case "field":
+                var type = arg switch
+                {
+                    "tactics" => OnlineProfileList.LIST_TYPE.TACTICS,
+                    "link" => OnlineProfileList.LIST_TYPE.ACHIEVELINK,
+                    _ => OnlineProfileList.LIST_TYPE.ADDRESS,
+                };
+                OnlineProfileList.Open(main, card, card, type);
+                break;
+        }
+    }
+}
