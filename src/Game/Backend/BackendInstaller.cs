@@ -22,7 +22,7 @@ public static class BackendInstaller
             n.Catalog = catalog;
             n.debugBuild = options.Dev && DebugManager.IsDebugBuild;
         });
-        new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>();
+        AccessOverlay.Build(new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>());
         new SceneObject(world, nameof(RankingManager), mainRoot).AddComponent<RankingManager>();
         OnlinePickerTemplates.Register(world);
     }

@@ -21,10 +21,11 @@ public static class OnlineDevScenes
         var parts = name.Split(':');
         string kind = parts.Length > 1 ? parts[1] : "", arg = parts.Length > 2 ? parts[2] : "";
         // Once the start screen stands, so the overlay lies over a real screen.
-        new SceneObject(world, "OnlineDevScene", main).AddComponent<OnlineDevScene>(s => s.Open = () => Open(main, kind, arg));
+        var dev = new SceneObject(world, "OnlineDevScene", main).AddComponent<OnlineDevScene>();
+        dev.Open = () => Open(main, dev, kind, arg);
     }
 
-    static void Open(SceneObject main, string kind, string arg)
+    static void Open(SceneObject main, OnlineDevScene dev, string kind, string arg)
     {
         OnlineUserData.AddressList = Define.IsEnglishLanguage() ? OnlineUserData.EN_AddressList : OnlineUserData.JP_AddressList;
         OnlineUserData.DefaultOpenAchieve();
@@ -44,6 +45,12 @@ public static class OnlineDevScenes
                     _ => OnlineProfileList.LIST_TYPE.ADDRESS,
                 };
                 OnlineProfileList.Open(main, card, card, type);
+                break;
+            case "access":
+                // A request that takes four seconds, as a slow line would.
+                NiftyNetwork.Instance.accessFlg = true;
+                AccessManager.Instance.ShowConnectiong(_ => { });
+                dev.Then = () => NiftyNetwork.Instance.accessFlg = false;
                 break;
         }
     }
