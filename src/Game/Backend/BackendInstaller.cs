@@ -23,7 +23,6 @@ public static class BackendInstaller
             n.debugBuild = options.Dev && DebugManager.IsDebugBuild;
         });
         AccessOverlay.Build(new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>());
-        new SceneObject(world, nameof(RankingManager), mainRoot).AddComponent<RankingManager>();
         OnlinePickerTemplates.Register(world);
     }
 

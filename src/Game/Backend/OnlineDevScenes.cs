@@ -1,6 +1,7 @@
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Boot;
 using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Save;
 
 namespace RcCircuit.Game.Backend;
 
@@ -45,6 +46,20 @@ public static class OnlineDevScenes
                     _ => OnlineProfileList.LIST_TYPE.ADDRESS,
                 };
                 OnlineProfileList.Open(main, card, card, type);
+                break;
+            case "ranking":
+            case "user":
+                var ranking = RankingManager.Instance;
+                GameSaveData.SetUserData_Name(Define.IsEnglishLanguage() ? "Kenta" : "けんた");
+                if (arg == "event") ranking.ShowEventRanking();
+                else ranking.ShowRanking(0);
+                dev.ThenAfter = 2.2f;
+                dev.Then = () =>
+                {
+                    ranking.updateInterval = 0;
+                    if (arg == "gp") ranking.ClickKindGP();
+                    if (kind == "user" && ranking.userList is { Count: > 0 } rows) ranking.UserShow(rows[0], 0, 1);
+                };
                 break;
             case "access":
                 // A request that takes four seconds, as a slow line would.

@@ -31,8 +31,12 @@ public abstract class OnlineListSource : Behaviour, IUiRecyclingListSetup
         List.RefreshAll();
     }
 
+    /// <summary>False while the source has nothing to show: rows are left as they are.</summary>
+    protected virtual bool HasData => true;
+
     public void OnUpdateItem(int itemCount, SceneObject row)
     {
+        if (!HasData) return;
         if (itemCount < 0 || itemCount >= max)
         {
             row.SetActive(false);

@@ -74,6 +74,46 @@ public static class OnlineUiKit
         });
     }
 
+    /// <summary>A race time, one label per digit at even spacing, right edge at <paramref name="right"/>.</summary>
+    public static Frame.Ui.TimeUI Time(SceneObject parent, string name, Vector2 right, float size, Color colour, int depth)
+    {
+        var o = new SceneObject(parent.World, name, parent);
+        o.Transform.LocalPosition = new Vector3(right, 0);
+        var t = o.AddComponent<Frame.Ui.TimeUI>();
+        float w = size * 0.62f, narrow = size * 0.34f;
+        // From the right: two hundredths, the point, two seconds, the colon, one minute.
+        float x = -w * 0.5f;
+        UiLabel Digit(string n)
+        {
+            var l = Text(o, n, "-", new Vector2(x, 0), size, colour, depth);
+            x -= w;
+            return l;
+        }
+        var h1 = Digit("H1"); var h0 = Digit("H0");
+        x += w * 0.5f - narrow * 0.5f;
+        t.dot = Text(o, "Dot", ".", new Vector2(x, -size * 0.05f), size, colour, depth);
+        x -= narrow * 0.5f + w * 0.5f;
+        var s1 = Digit("S1"); var s0 = Digit("S0");
+        x += w * 0.5f - narrow * 0.5f;
+        t.colon = Text(o, "Colon", ":", new Vector2(x, size * 0.04f), size, colour, depth);
+        x -= narrow * 0.5f + w * 0.5f;
+        var m0 = Digit("M0");
+        t.minutes = new[] { m0 };
+        t.second = new[] { s0, s1 };
+        t.millSecond = new[] { h0, h1 };
+        t.Init();
+        return t;
+    }
+
+    /// <summary>A label button: the picture with a caption and an outline, as the screens have them.</summary>
+    public static UiButton Button(SceneObject parent, string name, string caption, Vector2 at, Vector2 size, string sprite, int depth,
+        Action onClick, float fontScale = 0.42f)
+    {
+        var b = ScreenWidgets.Button(parent, name, caption, at, size, sprite, depth, onClick);
+        if (b.gameObject.Find("Caption")?.GetComponent<UiLabel>() is { } l) l.FontSize = size.Y * fontScale;
+        return b;
+    }
+
     /// <summary>A plain row plate tinted to its state; a button when the row takes taps.</summary>
     public static UiSlicedSprite RowPlate(SceneObject row, Vector2 size, int depth)
     {
