@@ -8,31 +8,22 @@ namespace RcCircuit.Game.Legacy.EraserBattle;
 public sealed partial class OnlineEnemyArtificialIntelligence
 {
     /// <summary>Walks from startPos along dir (steps of CHECK_PRECISION × |dir|) to the first point without floor; the start is not probed.</summary>
-    public float DeskSideLength(Vector3 startPos, Vector3 dir, bool showGizmo)
-    {
-        if (dir.Length() <= 0f) return 0f;
-        var p = startPos;
-        mDebaguLoopCnt[0] = 0;
-        do
-        {
-            p += dir * CHECK_PRECISION;
-            mAiCheckPos[1] = p;
-            if (LoopBreak(0)) break;
-        }
-        while (Floor(p));
-        return Vector3.Distance(startPos, p);
-    }
+    public float DeskSideLength(Vector3 startPos, Vector3 dir, bool showGizmo) =>
+        dir.Length() <= 0f ? 0f : WalkToEdge(startPos, dir, 0);
 
-    public float DeskSideLength(Vector3 startPos, float x, float y, float z, bool showGizmo)
+    /// <summary>No zero test here: a zero direction over floor walks in place until the loop guard stops it.</summary>
+    public float DeskSideLength(Vector3 startPos, float x, float y, float z, bool showGizmo) =>
+        WalkToEdge(startPos, new Vector3(x, y, z), 1);
+
+    float WalkToEdge(Vector3 startPos, Vector3 dir, int slot)
     {
-        var dir = new Vector3(x, y, z);
         var p = startPos;
-        mDebaguLoopCnt[1] = 0;
+        mDebaguLoopCnt[slot] = 0;
         do
         {
             p += dir * CHECK_PRECISION;
             mAiCheckPos[1] = p;
-            if (LoopBreak(1)) break;
+            if (LoopBreak(slot)) break;
         }
         while (Floor(p));
         return Vector3.Distance(startPos, p);
