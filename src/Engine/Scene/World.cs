@@ -11,9 +11,10 @@ public sealed class World
     [ThreadStatic] static World? _current;
 
     readonly List<WorldSystem> _systems = new();
-    readonly Dictionary<Type, object> _state = new();
+    readonly List<WorldSystem> _addedSystems = new();
     readonly ConcurrentQueue<Action> _posted = new();
     float _fixedAccumulator;
+    int _walkingSystems;
 
     public World(IRandom? random = null, IClock? clock = null)
     {
@@ -45,26 +46,28 @@ public sealed class World
 
     public void MakeCurrent() => _current = this;
 
-    /// <summary>Program-wide state of one kind (the pause levels, a singleton table), one per world.</summary>
-    public T State<T>() where T : class, new()
-    {
-        if (!_state.TryGetValue(typeof(T), out var s)) _state[typeof(T)] = s = new T();
-        return (T)s;
-    }
+    /// <summary>Every manager, system and piece of per-world state, by type.</summary>
+    public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Plain per-world state of one kind (the pause levels, a cache) that no installer makes.</summary>
+    public T State<T>() where T : class, new() => Services.GetOrAdd<T>();
+
+    /// <summary>Adds a system to the frame loop and registers it as a service under its own type.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
         system.World = this;
+        Services.Register(system);
+        if (_walkingSystems > 0)
+        {
+            _addedSystems.Add(system);
+            return system;
+        }
         _systems.Add(system);
-        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        SortSystems();
         return system;
     }
 
-    public T? GetSystem<T>() where T : WorldSystem
-    {
-        foreach (var s in _systems) if (s is T t) return t;
-        return null;
-    }
+    public T? GetSystem<T>() where T : WorldSystem => Services.GetOrNull<T>();
 
     /// <summary>Runs an action on the main loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
@@ -74,24 +77,76 @@ public sealed class World
     {
         MakeCurrent();
         Time.BeginFrame(frameSeconds);
-        foreach (var s in _systems.ToArray()) s.BeforeUpdate();
+        WalkSystems(SystemStage.BeforeUpdate, 0f);
         while (_posted.TryDequeue(out var a)) a();
 
         Lifecycle.RunStarts();
-        foreach (var b in Lifecycle.Snapshot())
-            if (b.isActiveAndEnabled && b.Started) b.Update();
+        Lifecycle.Updates.Walk(CallUpdate);
 
         Routines.Step();
-        foreach (var s in _systems.ToArray()) s.AfterUpdate();
+        WalkSystems(SystemStage.AfterUpdate, 0f);
 
         Lifecycle.RunStarts();
-        foreach (var b in Lifecycle.Snapshot())
-            if (b.isActiveAndEnabled && b.Started) b.LateUpdate();
-        foreach (var s in _systems.ToArray()) s.AfterLateUpdate();
+        Lifecycle.LateUpdates.Walk(CallLateUpdate);
+        WalkSystems(SystemStage.AfterLateUpdate, 0f);
 
         RunFixedSteps();
         Lifecycle.FlushDestroyed();
-        foreach (var s in _systems.ToArray()) s.EndFrame();
+        WalkSystems(SystemStage.EndFrame, 0f);
+    }
+
+    static readonly Action<Behaviour> CallUpdate = b => b.Update();
+    static readonly Action<Behaviour> CallLateUpdate = b => b.LateUpdate();
+    static readonly Action<Behaviour> CallFixedUpdate = b => b.FixedUpdate();
+
+    enum SystemStage { BeforeUpdate, AfterUpdate, AfterLateUpdate, FixedStep, EndFrame }
+
+    // By index with no copy; systems added meanwhile wait for the walk to end.
+    void WalkSystems(SystemStage stage, float dt)
+    {
+        _walkingSystems++;
+        try
+        {
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                var s = _systems[i];
+                switch (stage)
+                {
+                    case SystemStage.BeforeUpdate: s.BeforeUpdate(); break;
+                    case SystemStage.AfterUpdate: s.AfterUpdate(); break;
+                    case SystemStage.AfterLateUpdate: s.AfterLateUpdate(); break;
+                    case SystemStage.FixedStep: s.FixedStep(dt); break;
+                    case SystemStage.EndFrame: s.EndFrame(); break;
+                }
+            }
+        }
+        finally
+        {
+            if (--_walkingSystems == 0 && _addedSystems.Count > 0) SettleSystems();
+        }
+    }
+
+    void SettleSystems()
+    {
+        _systems.AddRange(_addedSystems);
+        _addedSystems.Clear();
+        SortSystems();
+    }
+
+    // Stable, so systems of one order keep the order they were added in.
+    void SortSystems()
+    {
+        for (int i = 1; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            int j = i - 1;
+            while (j >= 0 && _systems[j].Order > s.Order)
+            {
+                _systems[j + 1] = _systems[j];
+                j--;
+            }
+            _systems[j + 1] = s;
+        }
     }
 
     void RunFixedSteps()
@@ -105,9 +160,8 @@ public sealed class World
             Time.InFixedStep = true;
             try
             {
-                foreach (var b in Lifecycle.Snapshot())
-                    if (b.isActiveAndEnabled && b.Started) b.FixedUpdate();
-                foreach (var s in _systems.ToArray()) s.FixedStep(fixedDt);
+                Lifecycle.FixedUpdates.Walk(CallFixedUpdate);
+                WalkSystems(SystemStage.FixedStep, fixedDt);
             }
             finally { Time.InFixedStep = false; }
         }
