@@ -25,6 +25,15 @@ public sealed class Lifecycle
     internal BehaviourList LateUpdates { get; } = new(BehaviourCallbacks.LateUpdate);
     internal BehaviourList FixedUpdates { get; } = new(BehaviourCallbacks.FixedUpdate);
 
+    /// <summary>How many behaviours the frame loop walks for one callback.</summary>
+    public int Walked(BehaviourCallbacks callback) => callback switch
+    {
+        BehaviourCallbacks.Update => Updates.Count,
+        BehaviourCallbacks.LateUpdate => LateUpdates.Count,
+        BehaviourCallbacks.FixedUpdate => FixedUpdates.Count,
+        _ => throw new ArgumentOutOfRangeException(nameof(callback)),
+    };
+
     internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace RcCircuit.Engine.Scene;
 
@@ -36,6 +37,8 @@ public sealed class World
     public Input.InputState Input { get; } = new();
     public Platform.ScreenInfo Screen { get; } = new();
     public Lifecycle Lifecycle { get; }
+    /// <summary>Where the frames' time went, summed.</summary>
+    public FrameStats Stats { get; } = new();
     public RoutineRunner Routines { get; }
     public ResourceRegistry Resources { get; }
     public IReadOnlyList<SceneObject> Roots => Lifecycle.Roots;
@@ -75,24 +78,32 @@ public sealed class World
     /// <summary>One frame: input, update, routines and tweens, late update, fixed steps.</summary>
     public void Step(float frameSeconds)
     {
+        long start = Stopwatch.GetTimestamp();
         MakeCurrent();
         Time.BeginFrame(frameSeconds);
         WalkSystems(SystemStage.BeforeUpdate, 0f);
         while (_posted.TryDequeue(out var a)) a();
 
+        long t0 = Stopwatch.GetTimestamp();
         Lifecycle.RunStarts();
         Lifecycle.Updates.Walk(CallUpdate);
+        long t1 = Stopwatch.GetTimestamp();
 
         Routines.Step();
         WalkSystems(SystemStage.AfterUpdate, 0f);
+        long t2 = Stopwatch.GetTimestamp();
 
         Lifecycle.RunStarts();
         Lifecycle.LateUpdates.Walk(CallLateUpdate);
+        long t3 = Stopwatch.GetTimestamp();
         WalkSystems(SystemStage.AfterLateUpdate, 0f);
 
+        long t4 = Stopwatch.GetTimestamp();
         RunFixedSteps();
+        long t5 = Stopwatch.GetTimestamp();
         Lifecycle.FlushDestroyed();
         WalkSystems(SystemStage.EndFrame, 0f);
+        Stats.AddFrame(t1 - t0 + (t3 - t2), t2 - t1, t5 - t4, Stopwatch.GetTimestamp() - start);
     }
 
     static readonly Action<Behaviour> CallUpdate = b => b.Update();
@@ -158,6 +169,7 @@ public sealed class World
         {
             _fixedAccumulator -= fixedDt;
             Time.InFixedStep = true;
+            Stats.AddFixedStep();
             try
             {
                 Lifecycle.FixedUpdates.Walk(CallFixedUpdate);
