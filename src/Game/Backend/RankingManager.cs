@@ -69,9 +69,15 @@ public sealed class RankingManager : SingletonCustom<RankingManager>
     static bool Busy => Net is { } n && n.GetAccessFlg();
     static void Se(AudioManager.SE_INDEX i) => AudioManager.InstanceOrNull?.SePlay(i);
 
+    /// <summary>Builds the parts that list the courses, once, when the catalogue is surely there.</summary>
+    public Action? buildCourseParts;
+
     void Show()
     {
         if (!showOkFlg) return;
+        var build = buildCourseParts;
+        buildCourseParts = null;
+        build?.Invoke();
         Frame?.SetActive(true);
         rootObj?.SetActive(true);
         dialog?.SetActive(true);

@@ -57,9 +57,14 @@ public static class RankingTemplate
         OnlineUiKit.Button(dialog, "RankingReturn", T(en, "もどる", "Back"), new Vector2(90, -545), new Vector2(300, 96), "button_blue", 20,
             m.ClickReturn);
 
-        CourseList(m, dialog, en);
         var card = UserCard(m, root, en);
         m.rankingUser = m.user = card;
+        // The catalogue's manager may not be found until the main scene stands.
+        m.buildCourseParts = () =>
+        {
+            CourseList(m, dialog, en);
+            Times(card, card.dialog!, en);
+        };
         root.SetActive(false);
         UiTextCatalog.Of(world).AddSource(() => Texts());
     }
@@ -83,9 +88,7 @@ public static class RankingTemplate
             off.gameObject.AddComponent<UiButton>(b => b.TargetScale = 1.04f).Clicked += click;
             var on = ScreenWidgets.Panel(holder, "On", new Vector2(0, 8), new Vector2(212, 88), Color.White, 6, "online_tab_on");
             OnlineUiKit.Text(off.gameObject, "Label", text, new Vector2(0, 4), en ? 28 : 32, OnlineUiKit.Soft, 7);
-            var onLabel = OnlineUiKit.Text(on.gameObject, "Label", text, new Vector2(0, 4), en ? 28 : 32, Color.White, 8);
-            onLabel.OutlineColor = SpriteStyle.SunDark;
-            onLabel.OutlineWidth = 3;
+            OnlineUiKit.Text(on.gameObject, "Label", text, new Vector2(0, 4), en ? 28 : 32, SpriteStyle.Ink, 8);
             return on.gameObject;
         }
         m.totalTabObj = Tab("TabCourse", T(en, "コース", "COURSE"), -218, m.ClickKindTotal);
@@ -249,7 +252,6 @@ public static class RankingTemplate
         ScreenWidgets.Picture(dialog, "MachineShine", new Vector2(0, 70), new Vector2(420, 260), "online_shine", 1);
         card.machine = RankingMachine.Add(dialog, "Machine", new Vector2(0, 70), new Vector2(420, 260), 2, 300);
 
-        Times(card, dialog, en);
         OnlineUiKit.Button(dialog, "CardClose", T(en, "とじる", "Close"), new Vector2(0, -420), new Vector2(280, 96), "button_red", 20, card.ClickHide);
         return card;
     }
