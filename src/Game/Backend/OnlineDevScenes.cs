@@ -61,6 +61,11 @@ public static class OnlineDevScenes
                     if (kind == "user" && ranking.userList is { Count: > 0 } rows) ranking.UserShow(rows[0], 0, 1);
                 };
                 break;
+            case "test":
+                var test = TestNetworkScreen.Build(main);
+                dev.ThenAfter = 0.5f;
+                dev.Then = () => test.GetComponent<TestNetwork>()?.ClickSignUp();
+                break;
             case "access":
                 // A request that takes four seconds, as a slow line would.
                 NiftyNetwork.Instance.accessFlg = true;
