@@ -7,12 +7,12 @@ namespace RcCircuit.Game.Backend;
 
 /// <summary>
 /// Developer views of the online overlays over the start screen: "online:achieve:0|1",
-/// "online:field:address|tactics|link", "online:ranking:total|gp|event", "online:user",
+/// "online:field:address|tactics|link", "online:ranking:total|gp|event|courses", "online:user",
 /// "online:access", "online:test".
 /// </summary>
 public static class OnlineDevScenes
 {
-    public const string Usage = "online:achieve:0|1, online:field:address|tactics|link, online:ranking:total|gp|event, online:user, online:access, online:test";
+    public const string Usage = "online:achieve:0|1, online:field:address|tactics|link, online:ranking:total|gp|event|courses, online:user, online:access, online:test";
 
     public static bool Knows(string name) => name.StartsWith("online:", StringComparison.Ordinal);
 
@@ -58,6 +58,7 @@ public static class OnlineDevScenes
                 {
                     ranking.updateInterval = 0;
                     if (arg == "gp") ranking.ClickKindGP();
+                    if (arg == "courses") ranking.ClickKindTotal();
                     if (kind == "user" && ranking.userList is { Count: > 0 } rows) ranking.UserShow(rows[0], 0, 1);
                 };
                 break;
