@@ -114,7 +114,7 @@ public sealed class PrefsStore : IDisposable
                 db.Open();
                 var saved = _db;
                 _db = db;
-                try { CheckShape(); Load(); }
+                try { _ = CheckShape(); Load(); }
                 finally { _db = saved; }
                 return true;
             }
@@ -173,20 +173,30 @@ public sealed class PrefsStore : IDisposable
         string check = Scalar("PRAGMA quick_check;");
         if (check != "ok") throw new InvalidDataException("integrity check: " + check);
         Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-        CheckShape();
+        bool loose = CheckShape();
         Load();
+        // A table made without the key rules (an older or foreign build) is rebuilt with them,
+        // keeping every row this store can use.
+        if (loose)
+            Exec("BEGIN IMMEDIATE; CREATE TABLE prefs_rebuilt (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value); " +
+                 "INSERT OR REPLACE INTO prefs_rebuilt SELECT key, kind, value FROM prefs WHERE key IS NOT NULL AND kind IS NOT NULL; " +
+                 "DROP TABLE prefs; ALTER TABLE prefs_rebuilt RENAME TO prefs; COMMIT;");
     }
 
-    /// <summary>A prefs table without the columns this store reads is a damaged file.</summary>
-    void CheckShape()
+    /// <summary>
+    /// A prefs table without the columns this store reads is a damaged file. True when the
+    /// columns are there but the key is not a primary key that refuses empty values.
+    /// </summary>
+    bool CheckShape()
     {
-        var have = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var have = new Dictionary<string, (bool notNull, bool key)>(StringComparer.OrdinalIgnoreCase);
         using var cmd = Db.CreateCommand();
-        cmd.CommandText = "SELECT name FROM pragma_table_info('prefs');";
+        cmd.CommandText = "SELECT name, \"notnull\", pk FROM pragma_table_info('prefs');";
         using (var r = cmd.ExecuteReader())
-            while (r.Read()) have.Add(r.GetString(0));
+            while (r.Read()) have[r.GetString(0)] = (r.GetInt64(1) != 0, r.GetInt64(2) != 0);
         foreach (var col in new[] { "key", "kind", "value" })
-            if (!have.Contains(col)) throw new InvalidDataException("the prefs table has no " + col + " column");
+            if (!have.ContainsKey(col)) throw new InvalidDataException("the prefs table has no " + col + " column");
+        return !(have["key"] is (true, true) && have["kind"].notNull);
     }
 
     void Load()
@@ -402,6 +412,13 @@ public sealed class PrefsStore : IDisposable
         {
             writes();
         }
+        catch
+        {
+            // Nothing of a change cut short reaches the file: it runs whole next time.
+            tx?.Dispose();
+            DropPending();
+            throw;
+        }
         finally
         {
             _inOnce = false;
@@ -428,6 +445,13 @@ public sealed class PrefsStore : IDisposable
         {
             tx.Dispose();
         }
+    }
+
+    void DropPending()
+    {
+        _pending.Clear();
+        _pendingDeleteAll = false;
+        Load();
     }
 
     /// <summary>Reads the file again and lays this run's pending writes over it.</summary>
