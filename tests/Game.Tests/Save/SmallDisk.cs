@@ -44,9 +44,16 @@ public sealed class SmallDisk : IDisposable
     /// <summary>Gives the space back.</summary>
     public void Free() => System.IO.File.Delete(Filler);
 
-    public void MakeReadOnly() => Assert.True(Run("mount", "-o", "remount,ro", Path), "the disk could not be made read-only");
+    readonly List<string> _views = new();
 
-    public void MakeWritable() => Assert.True(Run("mount", "-o", "remount,rw", Path), "the disk could not be made writable again");
+    /// <summary>The same files seen through a read-only mount (the disk itself stays writable).</summary>
+    public string ReadOnlyView()
+    {
+        var view = Directory.CreateTempSubdirectory("rc-disk-ro-").FullName;
+        _views.Add(view);
+        Assert.True(Run("mount", "--bind", Path, view) && Run("mount", "-o", "remount,bind,ro", view), "no read-only view could be mounted");
+        return view;
+    }
 
     static bool Run(string file, params string[] args)
     {
@@ -66,6 +73,11 @@ public sealed class SmallDisk : IDisposable
 
     public void Dispose()
     {
+        foreach (var view in _views)
+        {
+            Run("umount", "-l", view);
+            try { Directory.Delete(view); } catch (IOException) { }
+        }
         Run("umount", "-l", Path);
         try { Directory.Delete(Path, true); } catch (IOException) { }
     }
