@@ -379,8 +379,10 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         var car = cars[_carNo];
         if (car.IsGoal) return;
 
-        long clock = (long)MathF.Floor(gameTime * 100f);
-        int place = cars.Count(c => c.IsRankLock && (long)MathF.Floor(c.ViewTime * 100f) != clock);
+        // Whole hundredths on both sides, as the time texts count them: a stored 32.01 is 32.0099983
+        // in single precision and must not fall a hundredth behind a clock of 32.0149.
+        int clock = CalcManager.ConvertTimeToHundredths(gameTime);
+        int place = cars.Count(c => c.IsRankLock && CalcManager.ConvertTimeToHundredths(c.ViewTime) != clock);
         float time = CalcManager.ConvertDecimalSecond(gameTime);
         car.NowRank = place;
         car.ViewTime = time;

@@ -24,6 +24,26 @@ public class RaceFieldTests
         Assert.True(field.GetCar(1).IsRankLock);
     }
 
+    [Theory]
+    [InlineData(0.53f, 0.5349f, true)]
+    [InlineData(32.01f, 32.0149f, true)]
+    [InlineData(256.02f, 256.029f, true)]
+    [InlineData(32.0149f, 32.0149f, true)]
+    [InlineData(256.029f, 256.029f, true)]
+    [InlineData(32.00f, 32.01f, false)]
+    [InlineData(0.5349f, 0.54f, false)]
+    public void Two_cars_finishing_in_one_frame_or_a_hundredth_apart_share_a_place_only_in_the_same_hundredth(float first, float second, bool shared)
+    {
+        var host = RaceFlowTests.StartRace();
+        var field = RadioControlCarManager.Instance;
+        field.gameTime = first;
+        field.CarGoal(2);
+        field.gameTime = second;
+        field.CarGoal(4);
+        host.Step();
+        Assert.Equal(new[] { (2, 0), (4, shared ? 0 : 1) }, field.GoalData.Take(2).Select(g => (g.no, g.rank)));
+    }
+
     [Fact]
     public void No_car_on_the_grid_is_going_the_wrong_way_before_the_start()
     {
