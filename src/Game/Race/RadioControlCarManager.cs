@@ -118,6 +118,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         SetCharaMoveActive(false);
         for (int p = 0; p < carNum; p++) cars[p].NowRank = p + 1;
         ActivatePlayerCameras();
+        FitMainCamera();
 
         for (int i = 0; i < carNum; i++)
         {

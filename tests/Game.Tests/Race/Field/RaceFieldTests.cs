@@ -44,6 +44,20 @@ public class RaceFieldTests
         Assert.Equal(new[] { (2, 0), (4, shared ? 0 : 1) }, field.GoalData.Take(2).Select(g => (g.no, g.rank)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_camera_takes_the_screen_rectangle_and_narrows_its_view_by_the_turn(bool landscape)
+    {
+        RaceFlowTests.StartRace(0, () => GameSaveData.SetScreenOrientation(
+            landscape ? GameSaveData.ScreenOrientationType.HORIZONTAL : GameSaveData.ScreenOrientationType.VERTICAL, false));
+        var cam = RadioControlCarManager.Instance.MainCamera!;
+        var gcm = RcCircuit.Game.Frame.Ui.GlobalCameraManager.Instance;
+        Assert.Equal(landscape, gcm.ScreenChangeScale < 0.9f);
+        Assert.Equal(55f * gcm.ScreenChangeScale, cam.FieldOfView, 3);
+        Assert.Equal(gcm.mGlobalRect, cam.Rect);
+    }
+
     [Fact]
     public void No_car_on_the_grid_is_going_the_wrong_way_before_the_start()
     {
