@@ -58,6 +58,8 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
                 frame++;
+                // Minimised is the desktop's way of going to the background.
+                _world.State<ApplicationFocus>().Set(Raylib.IsWindowMinimized());
                 HandleOrientation();
                 ApplyScreen();
                 ReadInput();
