@@ -32,6 +32,7 @@ public static class DevScenes
             (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
         new("eraser:overlays[:turn|plates|round|roulette|strike|warning], eraser:props",
             RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.Build),
+        new(RcCircuit.Game.Backend.OnlineDevScenes.Usage, RcCircuit.Game.Backend.OnlineDevScenes.Knows, RcCircuit.Game.Backend.OnlineDevScenes.Build),
     };
 
     public static Entry? Find(string name)

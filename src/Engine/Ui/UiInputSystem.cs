@@ -56,6 +56,18 @@ public sealed class UiInputSystem : WorldSystem
         }
     }
 
+    /// <summary>
+    /// Lets go of a finger's element as if the finger had left it: a drag that turned into a
+    /// scroll must not click the row it started on.
+    /// </summary>
+    public void CancelTouch(int fingerId, Vector2 layoutPoint)
+    {
+        if (_captured.Remove(fingerId, out var held) && held.Live) held.OnTouchUp(layoutPoint, false);
+    }
+
+    /// <summary>The element a finger went down on and still holds, or null.</summary>
+    public UiInteractive? Holder(int fingerId) => _captured.TryGetValue(fingerId, out var e) ? e : null;
+
     void CollectLive()
     {
         _live.Clear();

@@ -19,6 +19,7 @@ public static class SpritePainters
         new RaceSprites(),
         new TemplateSprites(),
         new EraserBattleSprites(),
+        new Backend.OnlineSprites(),
     };
 
     public static bool Has(string name)
