@@ -26,6 +26,7 @@ public static class DevScenes
         new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
+        new("rewards:machine|gp|point|login|list|production", RcCircuit.Game.Menus.RewardDevScene.IsDevScene, RcCircuit.Game.Menus.RewardDevScene.Build),
     };
 
     public static Entry? Find(string name)

@@ -1,0 +1,15 @@
+using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Boot;
+
+namespace RcCircuit.Game.Menus;
+
+/// <summary>Puts the rewards with their overlays and the point production into the main scene.</summary>
+public static class RewardInstaller
+{
+    public static void Install(SceneObject mainRoot, GameBootOptions options)
+    {
+        RewardLayouts.Build(mainRoot);
+        UiTextCatalog.Of(mainRoot.World).AddSource(MenuTexts.All);
+    }
+}
