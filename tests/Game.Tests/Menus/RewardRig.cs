@@ -30,11 +30,12 @@ internal sealed class RewardRig
         PlayerPrefs.Save();
     }
 
-    /// <summary>Runs until the open dialog has grown, presses its close control and runs until it has gone.</summary>
+    /// <summary>Runs until the open dialog has grown, presses its close control and runs past the close (the chain may open it again).</summary>
     public void Close(RewardDialogBase dialog)
     {
         Assert.True(Host.RunUntil(() => !dialog.isAnimation, 120), "the dialog never finished opening");
         dialog.Hide();
-        Assert.True(Host.RunUntil(() => !dialog.isAnimation && !dialog.IsOpen(), 120), "the dialog never closed");
+        Assert.True(dialog.isAnimation, "the close did not start");
+        Host.RunSeconds(RewardDialogBase.CLOSE_TIME + 0.05f);
     }
 }
