@@ -27,6 +27,7 @@ public static class DevScenes
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
         new("rewards:machine|gp|point|login|list|production", RcCircuit.Game.Menus.RewardDevScene.IsDevScene, RcCircuit.Game.Menus.RewardDevScene.Build),
+        new("machines[:reward|buy|condition]", RcCircuit.Game.Menus.MachineSelectDevScene.IsDevScene, RcCircuit.Game.Menus.MachineSelectDevScene.Build),
     };
 
     public static Entry? Find(string name)
