@@ -158,7 +158,7 @@ public static class MachineSelectLayout
         var o = new SceneObject(world, "MachineSelectBtn", anchor);
         var face = ScreenWidgets.Panel(o, "Frame", Vector2.Zero, ButtonSize, Color.White, 20, "machine_btn_frame");
         var controller = face.gameObject.AddComponent<AtlasButtonController>();
-        var view = MachineView.Create(face.gameObject, "SkinCreateAnchor", new(0, 10), new(176, 124), 22, still: true, outline: false, pixelsPerUnit: 1.5f);
+        var view = MachineView.Create(face.gameObject, "SkinCreateAnchor", new(0, 10), new(176, 130), 22, still: true, outline: false, pixelsPerUnit: 1.5f, padding: 0.64f);
         var lockBack = ScreenWidgets.Panel(face.gameObject, "LockObjBack", Vector2.Zero, ButtonSize, Color.White, 24, "lock_back").gameObject;
         var lockIcon = ScreenWidgets.Picture(lockBack, "LockObj", new(60, 56), new(54, 54), "lock", 25);
         var fade = ScreenWidgets.Panel(face.gameObject, "NoUseFade", Vector2.Zero, ButtonSize, Color.White, 28, "lock_back");

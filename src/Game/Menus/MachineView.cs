@@ -26,7 +26,7 @@ public sealed class MachineView : Behaviour
 
     /// <summary>A view of size (layout units) drawn at pixelsPerUnit, under parent.</summary>
     public static MachineView Create(SceneObject parent, string name, Vector2 at, Vector2 size, int depth, bool still,
-        bool outline, float pixelsPerUnit = 1f)
+        bool outline, float pixelsPerUnit = 1f, float padding = 0.78f)
     {
         var o = new SceneObject(parent.World, name, parent);
         o.Transform.LocalPosition = new Vector3(at, 0);
@@ -36,7 +36,7 @@ public sealed class MachineView : Behaviour
             v.Height = (int)(size.Y * pixelsPerUnit);
             v.ShowOutline = outline;
             v.OutlineWidth = 0.012f;
-            v.Padding = 0.78f;
+            v.Padding = padding;
             v.FieldOfView = 26f;
             v.ViewDirection = new Vector3(0f, -0.42f, 1f);
         });
