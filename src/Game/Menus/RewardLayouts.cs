@@ -130,8 +130,8 @@ public static class RewardLayouts
         var root = new SceneObject(world, "Root", holder);
         var fade = Fade(root);
         fade.Transform.LocalPosition = Vector3.Zero;
-        ScreenWidgets.Panel(root, "Panel", new(0, -10), new(700, 960), Color.White, 1, "reward_panel");
-        var ribbon = ScreenWidgets.Picture(root, "Ribbon", new(0, 460), new(620, 130), "reward_ribbon", 3);
+        ScreenWidgets.Panel(root, "Panel", new(0, -20), new(700, 930), Color.White, 1, "reward_panel");
+        var ribbon = ScreenWidgets.Picture(root, "Ribbon", new(0, 455), new(620, 130), "reward_ribbon", 3);
         var caption = ScreenWidgets.Label(ribbon.gameObject, "Title", Define.IsEnglishLanguage() ? "POINT REWARDS" : "ポイント報酬",
             new(0, 12), 46, Color.White, 4);
         caption.OutlineColor = SpriteStyle.Darken(SpriteStyle.BerryDark, 0.35f);
@@ -149,7 +149,7 @@ public static class RewardLayouts
             s.effectiveNeedLength = new Vector2(0, 10);
         });
         RewardPointList? list = null;
-        ScreenWidgets.Button(root, "RewardPointListClose", Define.IsEnglishLanguage() ? "CLOSE" : "とじる", new(0, -420), new(300, 100),
+        ScreenWidgets.Button(root, "RewardPointListClose", Define.IsEnglishLanguage() ? "CLOSE" : "とじる", new(0, -405), new(300, 100),
             "button_blue", 6, () => list!.Hide());
         return list = holder.AddComponent<RewardPointList>(l =>
         {
@@ -165,9 +165,9 @@ public static class RewardLayouts
         var world = anchor.World;
         var o = new SceneObject(world, "RewardPointElement", anchor);
         var back = o.AddComponent<UiSlicedSprite>(s => { s.SpriteName = "point_color_00"; s.Dimensions = new Vector2(640, 64); s.Depth = 2; });
-        var condition = ScreenWidgets.Label(o, "Condition", "", new(-290, 0), 26, SpriteStyle.Ink, 3);
+        var condition = ScreenWidgets.Label(o, "Condition", "", new(-300, 0), 23, SpriteStyle.Ink, 3);
         condition.Align = TextAlign.Left;
-        var points = ScreenWidgets.Label(o, "Point", "", new(230, 0), 32, SpriteStyle.SunDark, 3);
+        var points = ScreenWidgets.Label(o, "Point", "", new(240, 0), 30, SpriteStyle.SunDark, 3);
         points.Align = TextAlign.Right;
         var mark = ScreenWidgets.Picture(o, "ClearMark", new(280, 0), new(56, 56), "point_clear_mark", 4);
         return o.AddComponent<RewardPointElement>(e => { e.back = back; e.conditionText = condition; e.pointText = points; e.clearMark = mark; });

@@ -49,4 +49,18 @@ public sealed class RewardPointList : Behaviour
     }
 
     public bool IsOpen() => rootObj.ActiveSelf;
+
+    /// <summary>Rows scrolled out of the window are not drawn: the list has no clipping of its own.</summary>
+    protected override void Update()
+    {
+        if (!rootObj.ActiveSelf) return;
+        float top = elementAnchor.Transform.LocalPosition.Y;
+        for (int i = 0; i < rewardPointElement.Length; i++)
+        {
+            if (rewardPointElement[i] is not { } row) continue;
+            float y = top + row.transform.LocalPosition.Y;
+            bool inside = y <= ROW_HEIGHT * 0.5f && y >= -ROW_HEIGHT * (VISIBLE_ROWS - 0.5f);
+            if (row.gameObject.ActiveSelf != inside) row.gameObject.SetActive(inside);
+        }
+    }
 }
