@@ -26,6 +26,10 @@ public static class DevScenes
         new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
+        new("template:stick|pause|stages|areas|track", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
+            RcCircuit.Game.Legacy.Template.TemplateDevScene.Build),
+        new("eraser:desk[:TACTICS[:LAYOUT]]", RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.IsDevScene,
+            (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
         new("rewards:machine|gp|point|login|list|production", RcCircuit.Game.Menus.RewardDevScene.IsDevScene, RcCircuit.Game.Menus.RewardDevScene.Build),
         new("machines[:reward|buy|condition]", RcCircuit.Game.Menus.MachineSelectDevScene.IsDevScene, RcCircuit.Game.Menus.MachineSelectDevScene.Build),
     };

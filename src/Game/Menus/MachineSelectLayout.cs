@@ -25,8 +25,12 @@ public static class MachineSelectLayout
     static readonly Vector2 ButtonSize = new(180, 170);
     static readonly Vector3 FirstSlot = new(-265, -150, 0);
 
-    public static void Register(World world) =>
-        world.Resources.Register(Scene_MachineSelect.TEMPLATE, () => Build(world));
+    /// <summary>Registers the template unless one is already there (a test's own screen stays).</summary>
+    public static void Register(World world)
+    {
+        if (!world.Resources.Exists(Scene_MachineSelect.TEMPLATE))
+            world.Resources.Register(Scene_MachineSelect.TEMPLATE, () => Build(world));
+    }
 
     static bool En => Define.IsEnglishLanguage();
 
