@@ -54,7 +54,7 @@ public sealed class MenuSprites : SpriteSet
     static SpritePicture Ribbon(int w, int h, Color face, Color dark)
     {
         var c = new SpriteCanvas(w, h);
-        float tail = w * 0.12f, body = h * 0.7f;
+        float tail = w * 0.12f, body = h * 0.84f;
         c.Polygon(new[] { new Vector2(0, h * 0.3f), new Vector2(tail * 1.4f, h * 0.3f), new Vector2(tail * 1.4f, h), new Vector2(0, h), new Vector2(tail * 0.5f, h * 0.65f) }, dark);
         c.Polygon(new[] { new Vector2(w, h * 0.3f), new Vector2(w - tail * 1.4f, h * 0.3f), new Vector2(w - tail * 1.4f, h), new Vector2(w, h), new Vector2(w - tail * 0.5f, h * 0.65f) }, dark);
         c.RoundedRect(new Rect(tail, 4, w - tail * 2, body), 14, Darken(face, 0.15f));
