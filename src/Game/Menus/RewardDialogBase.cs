@@ -18,7 +18,13 @@ public abstract class RewardDialogBase : Behaviour
     public const float OPEN_TIME = 0.5f;
     public const float CLOSE_TIME = 0.2f;
 
-    protected override void Start() => Init();
+    bool _shown;
+
+    // A dialog opened before its first frame keeps its content.
+    protected override void Start()
+    {
+        if (!_shown) Init();
+    }
 
     /// <summary>Closed, at zero size.</summary>
     public void Init()
@@ -36,6 +42,7 @@ public abstract class RewardDialogBase : Behaviour
     protected void BeginShow()
     {
         Init();
+        _shown = true;
         rootObj.SetActive(true);
         backFade.SetActive(true);
         isAnimation = true;

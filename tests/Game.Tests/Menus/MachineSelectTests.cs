@@ -184,6 +184,34 @@ public class MachineSelectTests
         Assert.Equal(RewardManager.Instance.GetRewardMachineConditions(1), s.Dialog.mDialogCenterText.Text);
     }
 
+    [Fact]
+    public void A_finger_dragged_across_the_buttons_scrolls_the_page_and_selects_nothing_while_a_tap_selects()
+    {
+        var s = new Screen();
+        var b = s.Normal(PointsMachine);
+        var camera = Engine.Ui.UiCamera.Of(s.Rig.World);
+        var at = b.frame.transform.Position;
+        var start = camera.ToPixel(new System.Numerics.Vector2(at.X, at.Y));
+        var host = s.Rig.Host;
+        host.Fingers[0] = start;
+        host.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            host.Fingers[0] = camera.ToPixel(new System.Numerics.Vector2(at.X - i * 10, at.Y));
+            host.Step();
+        }
+        host.Fingers.Remove(0);
+        host.Step();
+        Assert.NotEqual(b.machineNo, s.Select.machineSelectManager.selectMachineNo);
+        Assert.True(s.Select.machineBtnCreateAnchor[0].Transform.LocalPosition.X < -40);
+
+        host.RunFrames(60);
+        var now = b.frame.transform.Position;
+        host.Tap(camera.ToPixel(new System.Numerics.Vector2(now.X, now.Y)));
+        host.RunFrames(2);
+        Assert.Equal(b.machineNo, s.Select.machineSelectManager.selectMachineNo);
+    }
+
     [Theory]
     [InlineData(57, 48f, -1219.2f)]
     [InlineData(42, 48f, -835.2f)]
