@@ -54,9 +54,11 @@ public sealed class MenuSprites : SpriteSet
     static SpritePicture Ribbon(int w, int h, Color face, Color dark)
     {
         var c = new SpriteCanvas(w, h);
-        float tail = w * 0.12f, body = h * 0.84f;
-        c.Polygon(new[] { new Vector2(0, h * 0.3f), new Vector2(tail * 1.4f, h * 0.3f), new Vector2(tail * 1.4f, h), new Vector2(0, h), new Vector2(tail * 0.5f, h * 0.65f) }, dark);
-        c.Polygon(new[] { new Vector2(w, h * 0.3f), new Vector2(w - tail * 1.4f, h * 0.3f), new Vector2(w - tail * 1.4f, h), new Vector2(w, h), new Vector2(w - tail * 0.5f, h * 0.65f) }, dark);
+        float tail = w * 0.12f, body = h * 0.8f;
+        // The tails end level with the band, so nothing of the card shows between them.
+        float low = body + 4;
+        c.Polygon(new[] { new Vector2(0, h * 0.3f), new Vector2(tail * 1.4f, h * 0.3f), new Vector2(tail * 1.4f, low), new Vector2(0, low), new Vector2(tail * 0.5f, (h * 0.3f + low) * 0.5f) }, dark);
+        c.Polygon(new[] { new Vector2(w, h * 0.3f), new Vector2(w - tail * 1.4f, h * 0.3f), new Vector2(w - tail * 1.4f, low), new Vector2(w, low), new Vector2(w - tail * 0.5f, (h * 0.3f + low) * 0.5f) }, dark);
         c.RoundedRect(new Rect(tail, 4, w - tail * 2, body), 14, Darken(face, 0.15f));
         c.RoundedRect(new Rect(tail, 0, w - tail * 2, body - 6), 14, Lighten(face, 0.2f), face);
         c.RoundedRect(new Rect(tail + 14, 6, w - tail * 2 - 28, body * 0.3f), 10, new Color(1, 1, 1, 0.25f));
