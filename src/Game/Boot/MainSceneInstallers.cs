@@ -24,5 +24,6 @@ public static class MainSceneInstallers
         Race.RaceScreen.Install,
         Legacy.Template.TemplateInstaller.Install,
         Backend.RankingTemplate.Install,
+        Menus.RewardInstaller.Install,
     };
 }

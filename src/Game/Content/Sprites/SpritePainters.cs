@@ -20,6 +20,7 @@ public static class SpritePainters
         new TemplateSprites(),
         new EraserBattleSprites(),
         new Backend.OnlineSprites(),
+        new Menus.MenuSprites(),
     };
 
     public static bool Has(string name)
