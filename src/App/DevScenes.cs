@@ -26,6 +26,7 @@ public static class DevScenes
         new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
+        new(RcCircuit.Game.Menus.MenuDevScenes.Usage, RcCircuit.Game.Menus.MenuDevScenes.IsDevScene, RcCircuit.Game.Menus.MenuDevScenes.Build),
     };
 
     public static Entry? Find(string name)

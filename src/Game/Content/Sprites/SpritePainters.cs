@@ -18,6 +18,7 @@ public static class SpritePainters
         new Race.RaceLifeSprites(),
         new RaceSprites(),
         new Title.AdSprites(),
+        new Menus.MenuSprites(),
     };
 
     public static bool Has(string name)
