@@ -58,6 +58,9 @@ public sealed class LocalAdNetwork : Behaviour
     public SceneObject interstitial = null!;
     public UiSprite interstitialPicture = null!;
     public UiLabel interstitialTitle = null!;
+    public UiLabel interstitialDescription = null!;
+    public UiSprite videoPicture = null!;
+    string _interstitialUrl = "";
     public SceneObject video = null!;
     public UiLabel videoCount = null!;
     public UiSprite videoBar = null!;
@@ -99,8 +102,15 @@ public sealed class LocalAdNetwork : Behaviour
         {
             interstitialPicture.SpriteName = r.nativeAdTex;
             interstitialTitle.Text = r.appName;
+            interstitialDescription.Text = r.appDesc;
+            _interstitialUrl = r.GetUrl();
         }
         interstitial.SetActive(true);
+    }
+
+    void OpenInterstitialLink()
+    {
+        if (_interstitialUrl.Length > 0) HouseAdManager.OpenLink(_interstitialUrl);
     }
 
     public void CloseInterstitial()
@@ -178,6 +188,7 @@ public sealed class LocalAdNetwork : Behaviour
             Post(onRewardedDisplayFailed);
             return;
         }
+        if (PickHouseAd() is { } r) videoPicture.SpriteName = r.nativeAdTex;
         _videoLeft = videoSeconds;
         videoCount.Text = ((int)MathF.Ceiling(videoSeconds)).ToString();
         SetVideoBar(0f);
@@ -281,16 +292,18 @@ public sealed class LocalAdNetwork : Behaviour
         ScreenWidgets.Panel(inter, "Card", new(0, 40), new(680, 900), Color.White, 1, "panel_blue");
         ScreenWidgets.Label(inter, "Head", en ? "Try this too!" : "こちらもおすすめ！", new(0, 410), 52, Color.FromHex("#1F78C8"), 2);
         var interPicture = ScreenWidgets.Picture(inter, "Picture", new(0, 150), new(620, 310), HouseAdTable.NativeSprite(0), 2);
-        var interTitle = ScreenWidgets.Label(inter, "Title", "", new(0, -60), 46, Color.FromHex("#22304A"), 2);
+        var interTitle = ScreenWidgets.Label(inter, "Title", "", new(0, -50), 46, Color.FromHex("#22304A"), 2);
+        var interDesc = ScreenWidgets.Label(inter, "Description", "", new(0, -110), 30, Color.FromHex("#55607A"), 2);
+        ScreenWidgets.Button(inter, "AdInterstitialGet", en ? "Get it free" : "無料でダウンロード", new(0, -200), new(440, 100), "button_green", 3, () => net!.OpenInterstitialLink());
         ScreenWidgets.Label(inter, "Tag", "AD", new(-290, 410), 26, Color.FromHex("#F0A020"), 2);
-        ScreenWidgets.Button(inter, "AdInterstitialClose", en ? "CLOSE" : "とじる", new(0, -300), new(300, 110), "button_gray", 3, () => net!.CloseInterstitial());
+        ScreenWidgets.Button(inter, "AdInterstitialClose", en ? "CLOSE" : "とじる", new(0, -320), new(260, 90), "button_gray", 3, () => net!.CloseInterstitial());
         ScreenWidgets.Button(inter, "AdInterstitialCross", "", new(300, 470), new(80, 80), "icon_close", 3, () => net!.CloseInterstitial());
         inter.SetActive(false);
 
         var video = Layer(o, "AdVideo", FullScreenDepth + 10, true);
         ScreenWidgets.Panel(video, "Back", Vector2.Zero, new(3000, 3000), Color.FromHex("#06080F"), 0);
         ScreenWidgets.Panel(video, "Screen", new(0, 120), new(700, 420), Color.FromHex("#1F4170"), 1, "panel_blue");
-        ScreenWidgets.Picture(video, "Picture", new(0, 120), new(640, 320), HouseAdTable.NativeSprite(9), 2);
+        var videoPicture = ScreenWidgets.Picture(video, "Picture", new(0, 120), new(640, 320), HouseAdTable.NativeSprite(9), 2);
         ScreenWidgets.Label(video, "Caption", en ? "Video ad" : "動画広告", new(0, 420), 40, Color.White, 2);
         var ring = ScreenWidgets.Picture(video, "CountRing", new(0, -230), new(180, 180), "ad_video_ring", 2);
         var count = ScreenWidgets.Label(ring.gameObject, "Count", "5", new(0, 4), 84, Color.White, 3);
@@ -311,6 +324,8 @@ public sealed class LocalAdNetwork : Behaviour
             n.interstitial = inter;
             n.interstitialPicture = interPicture;
             n.interstitialTitle = interTitle;
+            n.interstitialDescription = interDesc;
+            n.videoPicture = videoPicture;
             n.video = video;
             n.videoCount = count;
             n.videoBar = bar;

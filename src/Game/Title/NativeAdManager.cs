@@ -64,6 +64,9 @@ public class NativeAdManager : BehaviourExtension
     public UiSprite[] GPCourseThumbnail = Array.Empty<UiSprite>();
     /// <summary>The frame image of each thumbnail, fading with it.</summary>
     public UiElement[] GPCourseFrame = Array.Empty<UiElement>();
+    /// <summary>The race panel's strip with the course about to be raced.</summary>
+    public UiSprite? nextCourseSprite;
+    public UiLabel? nextCourseName;
     /// <summary>The little car riding the gauge's front edge.</summary>
     public SceneObject? gaugeRider;
 
@@ -80,6 +83,7 @@ public class NativeAdManager : BehaviourExtension
         loadingTextEnd?.SetActive(false);
         tipsManager?.ChangeTips();
         if (flg && GPCourseThumbnail.Length > 0) FadeInCourses();
+        if (flg) ShowNextCourse();
         gameObject.SetActive(flg);
         nativeObj?.SetActive(true);
     }
@@ -102,6 +106,14 @@ public class NativeAdManager : BehaviourExtension
             int at = i;
             Tweens.Float(World, thumb.gameObject, 0f, 1f, ThumbFadeTime, a => SetCourseAlpha(at, a)).SetDelay(ThumbFadeDelay + ThumbFadeStep * i);
         }
+    }
+
+    void ShowNextCourse()
+    {
+        if (nextCourseName == null || StageListManager.InstanceOrNull is not { } stages) return;
+        int course = GameSaveData.GetSelectStageNo();
+        nextCourseName.Text = stages.GetStageName(course);
+        if (nextCourseSprite != null) nextCourseSprite.SpriteName = stages.GetCourseSprite(course);
     }
 
     void SetCourseAlpha(int i, float a)

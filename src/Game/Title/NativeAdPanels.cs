@@ -42,13 +42,15 @@ internal static class NativeAdPanels
         var rider = ScreenWidgets.Picture(gauge, "Rider", new(-280, 34), new(96, 48), "title_machine_00", 7).gameObject;
 
         var tipsObj = new SceneObject(world, "Tips", panel);
-        tipsObj.Transform.LocalPosition = new Vector3(0, -250, 0);
+        tipsObj.Transform.LocalPosition = new Vector3(0, grandPrix ? -250 : -230, 0);
         var tips = TipsManager.Create(tipsObj);
 
         var ad = new SceneObject(world, "NativeObj", panel);
         UiSprite? picture = null;
         UiLabel? title = null, desc = null;
         UiButton? adButton = null;
+        UiSprite? nextSprite = null;
+        UiLabel? nextName = null;
         var thumbs = new List<UiSprite>();
         var frames = new List<UiElement>();
         var names = new List<UiLabel>();
@@ -75,6 +77,12 @@ internal static class NativeAdPanels
         else
         {
             (picture, title, desc, adButton) = AdCard(ad, new(0, 240));
+            var next = new SceneObject(world, "NextCourse", panel);
+            next.Transform.LocalPosition = new Vector3(0, -60, 0);
+            ScreenWidgets.Panel(next, "Back", Vector2.Zero, new(560, 110), Color.White.WithAlpha(0.12f), 2, "panel_white").Color = Color.White.WithAlpha(0.14f);
+            nextSprite = ScreenWidgets.Picture(next, "Picture", new(-200, 0), new(120, 92), "course_00", 3);
+            ScreenWidgets.Label(next, "Caption", En ? "NEXT COURSE" : "つぎのコース", new(60, 26), 26, Gold, 3);
+            nextName = ScreenWidgets.Label(next, "Name", "", new(60, -16), 36, Color.White, 3);
         }
 
         var manager = panel.AddComponent<NativeAdManager>(m =>
@@ -93,6 +101,8 @@ internal static class NativeAdPanels
             m.GPCourseThumbnail = thumbs.ToArray();
             m.GPCourseFrame = frames.ToArray();
             m.GPCourseNameText = names.ToArray();
+            m.nextCourseSprite = nextSprite;
+            m.nextCourseName = nextName;
         });
         manager.WireButtons();
         panel.SetActive(false);
@@ -151,6 +161,7 @@ internal static class NativeAdPanels
             for (int x = -3; x <= 3; x++)
                 ScreenWidgets.Picture(pattern, $"Flag{x}_{y}", new(x * 220 + (y % 2) * 110, y * 190), new(120, 120), "loading_pattern", 1).Color = Color.White.WithAlpha(0.07f);
         pattern.AddComponent<LoopRawImage>(l => l.tile = new Vector2(220, 380));
-        ScreenWidgets.Panel(panel, "Glow", new(0, -420), new(3000, 420), NightLight.WithAlpha(0.5f), 1);
+        for (int i = 0; i < 8; i++)
+            ScreenWidgets.Panel(panel, "Glow" + i, new(0, -250 - i * 60), new(3000, 60), NightLight.WithAlpha(0.08f + i * 0.06f), 1);
     }
 }
