@@ -2,6 +2,9 @@ using System.Numerics;
 using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Content.Machines;
+using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Screens;
 using RcCircuit.Game.Frame.Ui;
 
@@ -79,5 +82,23 @@ public static class MenuWidgets
         ScreenWidgets.Panel(o, "Dim", Vector2.Zero, new(3000, 3000), Color.Black.WithAlpha(0.55f), 0);
         ScreenWidgets.Panel(o, "Card", new(0, y), size, Color.White, 1, rim);
         return o;
+    }
+
+    /// <summary>Puts a machine on a plate: its type's side view in its body colour; gives its kind and number.</summary>
+    public static string ShowMachine(UiSprite sprite, int no)
+    {
+        var machines = MachineListManager.InstanceOrNull;
+        var type = machines?.GetMachineType(no) ?? MachineListManager.MachineType.BUGGY;
+        int colour = machines?.GetColorNo(no) ?? 0;
+        sprite.SpriteName = MenuSprites.MachineSilhouette(type);
+        sprite.Color = MachineLooks.Colors[Math.Abs(colour) % MachineLooks.Colors.Length];
+        bool en = Define.IsEnglishLanguage();
+        string kind = type switch
+        {
+            MachineListManager.MachineType.RALLY => en ? "Rally" : "ラリー",
+            MachineListManager.MachineType.MONSTER => en ? "Monster" : "モンスター",
+            _ => en ? "Buggy" : "バギー",
+        };
+        return $"{kind}  No.{no + 1:00}";
     }
 }

@@ -10,5 +10,6 @@ public static class MenusInstaller
     {
         var world = mainRoot.World;
         world.Resources.Register(StageSelectScreen.TEMPLATE, () => StageSelectScreen.Build(world));
+        world.Resources.Register(EventScreen.TEMPLATE, () => EventScreen.Build(world));
     }
 }

@@ -5,7 +5,6 @@ using RcCircuit.Engine.Store;
 using RcCircuit.Engine.Tween;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Backend;
-using RcCircuit.Game.Content.Machines;
 using RcCircuit.Game.Frame;
 using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Save;
@@ -149,22 +148,7 @@ public sealed class Scene_StageSelect : BehaviourExtension
     /// <summary>The course has been won at least once.</summary>
     public static bool IsClearFirstPlace(int course) => PlayerPrefs.GetInt("PREF_REWARD_POINTS_FIRST_PLACE_COUNT" + course) > 0;
 
-    void ShowMachine()
-    {
-        int no = GameSaveData.GetUserData_MachineNo();
-        var machines = MachineListManager.InstanceOrNull;
-        var type = machines?.GetMachineType(no) ?? MachineListManager.MachineType.BUGGY;
-        int colour = machines?.GetColorNo(no) ?? 0;
-        machineSprite.SpriteName = MenuSprites.MachineSilhouette(type);
-        machineSprite.Color = MachineLooks.Colors[Math.Abs(colour) % MachineLooks.Colors.Length];
-        string kind = type switch
-        {
-            MachineListManager.MachineType.RALLY => En ? "Rally" : "ラリー",
-            MachineListManager.MachineType.MONSTER => En ? "Monster" : "モンスター",
-            _ => En ? "Buggy" : "バギー",
-        };
-        machineName.Text = $"{kind}  No.{no + 1:00}";
-    }
+    void ShowMachine() => machineName.Text = MenuWidgets.ShowMachine(machineSprite, GameSaveData.GetUserData_MachineNo());
 
     public void SetEnabledStartButton(bool _value)
     {

@@ -80,7 +80,7 @@ public static class HouseAdTable
             var r = Rows_[i];
             string package = "com.vornhal." + ((HouseAdType)i).ToString().ToLowerInvariant().Replace("_", "");
             rows[i] = new AppData(english ? r.en : r.ja, english ? r.enDesc : r.jaDesc, package, (1500000100 + i).ToString(),
-                r.icon ? IconSprite(i) : "", NativeSprite(i), i == (int)HouseAdType.VORNHAL_LINE ? LineFriendUrl : "", r.released, r.type);
+                r.icon ? IconSprite(i) : "", NativeSprite(i) + (english ? RcCircuit.Game.Frame.Define.TEXTURE_ENGLISH_NAME : ""), i == (int)HouseAdType.VORNHAL_LINE ? LineFriendUrl : "", r.released, r.type);
         }
         return rows;
     }

@@ -31,7 +31,7 @@ public sealed class RectangleCard : Behaviour
         description = ScreenWidgets.Label(o, "Description", "", new(0, -175), 28, Color.FromHex("#55607A"), 1);
         var tag = ScreenWidgets.Panel(o, "Tag", new(-262, 222), new(70, 36), Color.FromHex("#F0A020"), 2);
         ScreenWidgets.Label(tag.gameObject, "Text", "AD", new(0, 1), 24, Color.White, 3);
-        ScreenWidgets.Label(o, "Hint", english ? "Tap for the store page" : "タップでストアへ", new(200, 222), 22, Color.FromHex("#8A94A8"), 2);
+        ScreenWidgets.Label(o, "Hint", english ? "Tap to see it" : "タップでストアへ", new(210, 222), 22, Color.FromHex("#8A94A8"), 2);
         back.gameObject.AddComponent<UiButton>(b => b.TargetScale = 1f).Clicked += () =>
         {
             if (_url.Length > 0) HouseAdManager.OpenLink(_url);
