@@ -165,7 +165,7 @@ public sealed class Scene_Event : BehaviourExtension
             graphicSettingHelp.Show();
             _popupShowing = false;
         });
-        NextPopup();
+        if (!_popupShowing) NextPopup();
     }
 
     public static string DatesText(DateTime s, DateTime e, bool english) => english
