@@ -25,5 +25,6 @@ public static class MainSceneInstallers
         Legacy.Template.TemplateInstaller.Install,
         Backend.RankingTemplate.Install,
         Menus.RewardInstaller.Install,
+        Menus.MenusInstaller.Install,
     };
 }

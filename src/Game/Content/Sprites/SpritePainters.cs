@@ -20,7 +20,9 @@ public static class SpritePainters
         new TemplateSprites(),
         new EraserBattleSprites(),
         new Backend.OnlineSprites(),
+        new Title.AdSprites(),
         new Menus.MenuSprites(),
+        new Menus.StageMenuSprites(),
     };
 
     public static bool Has(string name)
