@@ -1,0 +1,724 @@
+using System.Data;
+using System.Data.Common;
+using System.Globalization;
+using System.Text;
+using RcCircuit.BackendServer.Rules;
+using RcCircuit.Engine;
+using RcCircuit.Engine.Backend;
+
+namespace RcCircuit.BackendServer.Storage;
+
+/// <summary>
+/// The server's records in SQLite or PostgreSQL: one table per class, a typed column per known
+/// field, every value a bound parameter and every name from the schema. Many requests run at
+/// once; a save is one transaction, and the unique indexes settle two saves that race.
+/// </summary>
+public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
+{
+    public const int MaxIdLength = 64;
+    public const int MinSecretLength = 8, MaxSecretLength = 128;
+    const string Accounts = "accounts";
+
+    readonly ISqlDialect _sql;
+    readonly BackendSchema _schema;
+    readonly IClock _clock;
+    readonly IRecordRules? _rules;
+    readonly SemaphoreSlim? _writer;
+    long _badRows;
+
+    SqlBackendStore(ISqlDialect sql, BackendSchema schema, IClock clock, IRecordRules? rules)
+    {
+        _sql = sql;
+        _schema = schema;
+        _clock = clock;
+        _rules = rules;
+        _writer = sql.SingleWriter ? new SemaphoreSlim(1, 1) : null;
+    }
+
+    /// <summary>Opens the database and makes or upgrades its tables.</summary>
+    public static async Task<SqlBackendStore> OpenAsync(ISqlDialect sql, BackendSchema schema, IClock clock, IRecordRules? rules = null)
+    {
+        var store = new SqlBackendStore(sql, schema, clock, rules);
+        await store.CreateTablesAsync().ConfigureAwait(false);
+        return store;
+    }
+
+    public ISqlDialect Dialect => _sql;
+    public BackendSchema Schema => _schema;
+    /// <summary>Rows read so far that could not be read and were left out of the answers.</summary>
+    public long BadRowsLeftOut => Interlocked.Read(ref _badRows);
+
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        _exclusive.Dispose();
+    }
+
+    // ---- schema ----
+
+    static string Table(BackendClassSchema c) => $"\"c_{c.Name}\"";
+    static string Col(string field) => $"\"f_{field}\"";
+    static string Lat(string field) => $"\"f_{field}_lat\"";
+    static string Lon(string field) => $"\"f_{field}_lon\"";
+
+    async Task CreateTablesAsync()
+    {
+        await using var db = await _sql.OpenAsync().ConfigureAwait(false);
+        foreach (var s in _sql.Setup) await Exec(db, s).ConfigureAwait(false);
+        await Exec(db, $"CREATE TABLE IF NOT EXISTS {Accounts} (user_id {_sql.TextType} PRIMARY KEY, salt TEXT NOT NULL, secret_hash TEXT NOT NULL, owner_key TEXT NOT NULL UNIQUE)").ConfigureAwait(false);
+        foreach (var c in _schema.Classes)
+        {
+            await Exec(db, $"CREATE TABLE IF NOT EXISTS {Table(c)} (object_id {_sql.TextType} PRIMARY KEY, owner_id {_sql.TextType}, created BIGINT NOT NULL, updated BIGINT NOT NULL)").ConfigureAwait(false);
+            var have = new HashSet<string>(StringComparer.Ordinal);
+            await using (var cmd = Command(db, $"SELECT * FROM {Table(c)} WHERE 1=0"))
+            await using (var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false))
+                for (int i = 0; i < r.FieldCount; i++) have.Add(r.GetName(i));
+            foreach (var (name, type) in c.Fields)
+            {
+                // A server that knew fewer courses gains the new course columns here.
+                foreach (var (col, sqlType) in Columns(name, type))
+                    if (!have.Contains(col.Trim('"'))) await Exec(db, $"ALTER TABLE {Table(c)} ADD COLUMN {col} {sqlType}").ConfigureAwait(false);
+            }
+            await Exec(db, $"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}__owner\" ON {Table(c)} (owner_id)").ConfigureAwait(false);
+            if (c.OnePerOwner)
+                await Exec(db, $"CREATE UNIQUE INDEX IF NOT EXISTS \"ux_{c.Name}__owner\" ON {Table(c)} (owner_id) WHERE owner_id IS NOT NULL").ConfigureAwait(false);
+            foreach (var f in c.IndexedFields)
+                await Exec(db, $"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}_{f}\" ON {Table(c)} ({Col(f)})").ConfigureAwait(false);
+        }
+    }
+
+    IEnumerable<(string col, string sqlType)> Columns(string name, BackendFieldType type)
+    {
+        switch (type)
+        {
+            case BackendFieldType.Text: yield return (Col(name), _sql.TextType); break;
+            case BackendFieldType.Integer or BackendFieldType.Date: yield return (Col(name), "BIGINT"); break;
+            case BackendFieldType.Geo:
+                yield return (Lat(name), "DOUBLE PRECISION");
+                yield return (Lon(name), "DOUBLE PRECISION");
+                break;
+        }
+    }
+
+    // ---- IBackendStore ----
+
+    public Task<BackendResult<DateTime>> ServerTimeAsync() => Task.FromResult(BackendResult<DateTime>.Success(Now()));
+
+    DateTime Now() => DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc);
+
+    async Task<BackendResult<T>> Guard<T>(Func<DbConnection, Task<BackendResult<T>>> body)
+    {
+        try
+        {
+            await using var db = await _sql.OpenAsync().ConfigureAwait(false);
+            return await body(db).ConfigureAwait(false);
+        }
+        catch (DbException e) when (_sql.IsUniqueViolation(e))
+        {
+            return BackendResult<T>.Fail(BackendErrorKind.Conflict, "another save of the same record or owner came first");
+        }
+        catch (DbException)
+        {
+            return BackendResult<T>.Fail(BackendErrorKind.Network, "store error");
+        }
+    }
+
+    public Task<BackendResult<IReadOnlyList<BackendObject>>> FindAsync(BackendCredentials? caller, BackendQuery q) => Guard(async db =>
+    {
+        var cls = _schema.Find(q.ClassName);
+        if (cls == null) return BackendResult<IReadOnlyList<BackendObject>>.Fail(BackendErrorKind.Invalid, "unknown class");
+        bool proven = await Proven(db, null, caller).ConfigureAwait(false);
+        await using var cmd = db.CreateCommand();
+        var where = Where(cls, q, caller, proven, cmd, out var orderByDistance, out var error);
+        if (error != null) return BackendResult<IReadOnlyList<BackendObject>>.Fail(error);
+        var orders = new List<string>();
+        if (orderByDistance != null) orders.Add(orderByDistance);
+        foreach (var o in q.Orders)
+        {
+            if (!cls.TryGetType(o.Field, out var type) || type == BackendFieldType.Geo || cls.PrivateFields.Contains(o.Field))
+                return BackendResult<IReadOnlyList<BackendObject>>.Fail(BackendErrorKind.Invalid, "unknown order field");
+            orders.Add($"{Col(o.Field)} {(o.Descending ? "DESC" : "ASC")}");
+        }
+        orders.Add("t.created ASC");
+        orders.Add("t.object_id ASC");
+        cmd.CommandText = $"{SelectRows(cls)} WHERE {where} ORDER BY {string.Join(", ", orders)} LIMIT @limit";
+        Add(cmd, "@limit", Math.Clamp(q.Limit, 1, BackendQuery.MaxLimit));
+        var list = new List<BackendObject>();
+        await using (var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false))
+            while (await r.ReadAsync().ConfigureAwait(false))
+                if (Read(cls, r, caller, proven) is { } o) list.Add(o);
+        return BackendResult<IReadOnlyList<BackendObject>>.Success(list);
+    });
+
+    public Task<BackendResult<long>> CountAsync(BackendCredentials? caller, BackendQuery q) => Guard(async db =>
+    {
+        var cls = _schema.Find(q.ClassName);
+        if (cls == null) return BackendResult<long>.Fail(BackendErrorKind.Invalid, "unknown class");
+        bool proven = await Proven(db, null, caller).ConfigureAwait(false);
+        await using var cmd = db.CreateCommand();
+        var where = Where(cls, q, caller, proven, cmd, out _, out var error);
+        if (error != null) return BackendResult<long>.Fail(error);
+        cmd.CommandText = $"SELECT COUNT(*) FROM {Table(cls)} t WHERE {where}";
+        return BackendResult<long>.Success(Convert.ToInt64(await cmd.ExecuteScalarAsync().ConfigureAwait(false), CultureInfo.InvariantCulture));
+    });
+
+    public Task<BackendResult<BackendObject>> FetchAsync(BackendCredentials? caller, string className, string objectId) => Guard(async db =>
+    {
+        var cls = _schema.Find(className);
+        if (cls == null) return BackendResult<BackendObject>.Fail(BackendErrorKind.Invalid, "unknown class");
+        var row = await ReadById(db, null, cls, objectId, caller, await Proven(db, null, caller).ConfigureAwait(false)).ConfigureAwait(false);
+        return row == null ? BackendResult<BackendObject>.Fail(BackendErrorKind.NotFound, "no such record") : BackendResult<BackendObject>.Success(row);
+    });
+
+    public async Task<BackendResult<BackendObject>> SaveAsync(BackendCredentials caller, BackendObject record)
+    {
+        var cls = _schema.Find(record.ClassName);
+        if (cls == null) return BackendResult<BackendObject>.Fail(BackendErrorKind.Invalid, "unknown class");
+        if (!cls.ClientWritable) return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "read-only class");
+        if (!PlausibleCaller(caller)) return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "no identity");
+        var check = CheckValues(cls, record) ?? _rules?.Check(cls, record, record.ObjectId == null);
+        if (check != null) return BackendResult<BackendObject>.Fail(check);
+
+        if (_writer != null) await _writer.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return await Guard(db => SaveIn(db, cls, caller, record)).ConfigureAwait(false);
+        }
+        finally
+        {
+            _writer?.Release();
+        }
+    }
+
+    async Task<BackendResult<BackendObject>> SaveIn(DbConnection db, BackendClassSchema cls, BackendCredentials caller, BackendObject record)
+    {
+        await using var tx = await db.BeginTransactionAsync().ConfigureAwait(false);
+        var account = await AccountOf(db, tx, caller.UserId).ConfigureAwait(false);
+        if (account != null && !SecretMatches(account.Value, caller.Secret))
+            return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "not the owner");
+
+        string objectId;
+        if (record.ObjectId == null)
+        {
+            if (cls.OnePerOwner && await OwnedCount(db, tx, cls, caller.UserId).ConfigureAwait(false) > 0)
+                return BackendResult<BackendObject>.Fail(BackendErrorKind.Conflict, "the caller already has a record of this class");
+            if (account == null) await Register(db, tx, caller.UserId, caller.Secret).ConfigureAwait(false);
+            objectId = await InsertRow(db, tx, cls, record, caller.UserId).ConfigureAwait(false);
+        }
+        else
+        {
+            if (account == null) return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "not the owner");
+            var (exists, owner) = await OwnerOf(db, tx, cls, record.ObjectId).ConfigureAwait(false);
+            if (!exists) return BackendResult<BackendObject>.Fail(BackendErrorKind.NotFound, "no such record");
+            if (owner != caller.UserId) return BackendResult<BackendObject>.Fail(BackendErrorKind.Forbidden, "not the owner");
+            objectId = record.ObjectId;
+            await UpdateRow(db, tx, cls, record, objectId).ConfigureAwait(false);
+        }
+        var saved = await ReadById(db, tx, cls, objectId, caller, proven: true).ConfigureAwait(false);
+        await tx.CommitAsync().ConfigureAwait(false);
+        return saved == null
+            ? BackendResult<BackendObject>.Fail(BackendErrorKind.Invalid, "the saved record cannot be read back")
+            : BackendResult<BackendObject>.Success(saved);
+    }
+
+    static bool PlausibleCaller(BackendCredentials caller) =>
+        caller.UserId is { Length: > 0 and <= MaxIdLength } && caller.Secret is { Length: >= MinSecretLength and <= MaxSecretLength }
+        && !caller.UserId.Any(char.IsControl);
+
+    // ---- IBackendSeedTarget (the server's own start-up and the admin verb; never a client) ----
+
+    readonly SemaphoreSlim _exclusive = new(1, 1);
+    readonly AsyncLocal<bool> _inExclusive = new();
+
+    /// <summary>A seeding step as one write of this server; steps inside it do not queue again.</summary>
+    T Wait<T>(Func<DbConnection, Task<T>> body)
+    {
+        bool queue = _writer != null && !_inExclusive.Value;
+        return Task.Run(async () =>
+        {
+            if (queue) await _writer!.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                await using var db = await _sql.OpenAsync().ConfigureAwait(false);
+                return await body(db).ConfigureAwait(false);
+            }
+            finally { if (queue) _writer!.Release(); }
+        }).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Runs the body with no other seeding of this server in between (and, on SQLite, no save either).</summary>
+    public void Exclusive(Action body)
+    {
+        if (_inExclusive.Value) { body(); return; }
+        _exclusive.Wait();
+        if (_writer != null) _writer.Wait();
+        try
+        {
+            _inExclusive.Value = true;
+            body();
+        }
+        finally
+        {
+            _inExclusive.Value = false;
+            _writer?.Release();
+            _exclusive.Release();
+        }
+    }
+
+    public long CountOwnedBy(string className, string ownerPrefix) => Wait(async db =>
+    {
+        var cls = ClassOf(className);
+        await using var cmd = Command(db, $"SELECT COUNT(*) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p");
+        Add(cmd, "@n", ownerPrefix.Length);
+        Add(cmd, "@p", ownerPrefix);
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync().ConfigureAwait(false), CultureInfo.InvariantCulture);
+    });
+
+    public void ReplaceOwnedBy(string className, IReadOnlyList<string> ownerPrefixes, IEnumerable<(BackendObject record, string? ownerUserId)> records)
+    {
+        if (ownerPrefixes.Any(p => p.Length == 0)) throw new ArgumentException("an owner prefix is needed");
+        Wait(async db =>
+        {
+            var cls = ClassOf(className);
+            try
+            {
+                await using var tx = await db.BeginTransactionAsync().ConfigureAwait(false);
+                foreach (var prefix in ownerPrefixes) await DeleteOwned(db, tx, cls, prefix).ConfigureAwait(false);
+                foreach (var (record, owner) in records) await InsertSeed(db, tx, record, owner).ConfigureAwait(false);
+                await tx.CommitAsync().ConfigureAwait(false);
+            }
+            catch (DbException e) when (_sql.IsUniqueViolation(e))
+            {
+                // A second server on the same database replaced them first; ours rolled back whole.
+            }
+            return 0;
+        });
+    }
+
+    async Task DeleteOwned(DbConnection db, DbTransaction tx, BackendClassSchema cls, string prefix)
+    {
+        foreach (var sql in new[]
+        {
+            $"DELETE FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p",
+            $"DELETE FROM {Accounts} WHERE substr(user_id, 1, @n) = @p",
+        })
+        {
+            await using var cmd = Command(db, sql, tx);
+            Add(cmd, "@n", prefix.Length);
+            Add(cmd, "@p", prefix);
+            await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
+        }
+    }
+
+    public bool IsEmpty(string className) => Wait(async db =>
+    {
+        var cls = ClassOf(className);
+        await using var cmd = Command(db, $"SELECT COUNT(*) FROM (SELECT 1 FROM {Table(cls)} LIMIT 1) x");
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync().ConfigureAwait(false), CultureInfo.InvariantCulture) == 0;
+    });
+
+    public BackendObject Insert(BackendObject record, string? ownerUserId) => Wait(async db =>
+    {
+        await using var tx = await db.BeginTransactionAsync().ConfigureAwait(false);
+        var (cls, id) = await InsertSeed(db, tx, record, ownerUserId).ConfigureAwait(false);
+        var saved = await ReadById(db, tx, cls, id, null, false).ConfigureAwait(false);
+        await tx.CommitAsync().ConfigureAwait(false);
+        return saved!;
+    });
+
+    public void InsertAll(IEnumerable<(BackendObject record, string? ownerUserId)> records) => Wait(async db =>
+    {
+        try
+        {
+            await using var tx = await db.BeginTransactionAsync().ConfigureAwait(false);
+            foreach (var (record, owner) in records) await InsertSeed(db, tx, record, owner).ConfigureAwait(false);
+            await tx.CommitAsync().ConfigureAwait(false);
+        }
+        catch (DbException e) when (_sql.IsUniqueViolation(e))
+        {
+            // A second server on the same database put the same records in first; ours rolled back whole.
+        }
+        return 0;
+    });
+
+    public DateTime? NewestDate(string className, string dateField, string ownerPrefix) => Wait(async db =>
+    {
+        var cls = DateFieldOf(className, dateField);
+        await using var cmd = Command(db, $"SELECT MAX({Col(dateField)}) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p");
+        Add(cmd, "@n", ownerPrefix.Length);
+        Add(cmd, "@p", ownerPrefix);
+        var v = await cmd.ExecuteScalarAsync().ConfigureAwait(false);
+        return v is long ticks && ticks >= 0 && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Utc) : (DateTime?)null;
+    });
+
+    public void DeleteOwnedBy(string className, string ownerPrefix)
+    {
+        if (ownerPrefix.Length == 0) throw new ArgumentException("an owner prefix is needed");
+        Wait(async db =>
+        {
+            var cls = ClassOf(className);
+            await using var tx = await db.BeginTransactionAsync().ConfigureAwait(false);
+            await DeleteOwned(db, tx, cls, ownerPrefix).ConfigureAwait(false);
+            await tx.CommitAsync().ConfigureAwait(false);
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// Sets one field on every record of a class that clients may only read (the settings record).
+    /// Returns how many records changed; throws on a class or value the schema does not allow.
+    /// </summary>
+    public int SetReadOnlyField(string className, string field, object value) => Wait(async db =>
+    {
+        var cls = ClassOf(className);
+        if (cls.ClientWritable) throw new ArgumentException($"{className} is written by the players themselves");
+        if (!cls.TryGetType(field, out var type)) throw new ArgumentException($"{className} has no field {field}");
+        if (!BackendClassSchema.Fits(type, value)) throw new ArgumentException($"{field} takes {type}");
+        await using var cmd = db.CreateCommand();
+        var sets = new List<string> { "updated = @now" };
+        Add(cmd, "@now", Now().Ticks);
+        foreach (var (col, param, v) in Bind(field, type, value, 0))
+        {
+            sets.Add($"{col} = {param}");
+            Add(cmd, param, v);
+        }
+        cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)}";
+        return await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
+    });
+
+    BackendClassSchema ClassOf(string className) => _schema.Find(className) ?? throw new ArgumentException("unknown class " + className);
+
+    BackendClassSchema DateFieldOf(string className, string field)
+    {
+        var cls = ClassOf(className);
+        if (!cls.TryGetType(field, out var t) || t != BackendFieldType.Date) throw new ArgumentException("not a date field");
+        return cls;
+    }
+
+    async Task<(BackendClassSchema cls, string id)> InsertSeed(DbConnection db, DbTransaction tx, BackendObject record, string? ownerUserId)
+    {
+        var cls = ClassOf(record.ClassName);
+        var check = CheckValues(cls, record);
+        if (check != null) throw new ArgumentException(check.Message);
+        // Generated players get a secret nobody knows: no client can ever write their records.
+        if (ownerUserId != null && await AccountOf(db, tx, ownerUserId).ConfigureAwait(false) == null)
+            await Register(db, tx, ownerUserId, BackendIds.New(32)).ConfigureAwait(false);
+        return (cls, await InsertRow(db, tx, cls, record, ownerUserId).ConfigureAwait(false));
+    }
+
+    // ---- accounts ----
+
+    async Task<bool> Proven(DbConnection db, DbTransaction? tx, BackendCredentials? caller)
+    {
+        if (caller == null || string.IsNullOrEmpty(caller.UserId) || caller.UserId.Length > MaxIdLength) return false;
+        var a = await AccountOf(db, tx, caller.UserId).ConfigureAwait(false);
+        return a != null && SecretMatches(a.Value, caller.Secret);
+    }
+
+    async Task<(string salt, string hash)?> AccountOf(DbConnection db, DbTransaction? tx, string userId)
+    {
+        await using var cmd = Command(db, $"SELECT salt, secret_hash FROM {Accounts} WHERE user_id = @u", tx);
+        Add(cmd, "@u", userId);
+        await using var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
+        return await r.ReadAsync().ConfigureAwait(false) ? (r.GetString(0), r.GetString(1)) : null;
+    }
+
+    static bool SecretMatches((string salt, string hash) account, string secret) =>
+        BackendIds.SameHash(BackendIds.HashSecret(secret ?? "", account.salt), account.hash);
+
+    async Task Register(DbConnection db, DbTransaction tx, string userId, string secret)
+    {
+        string salt = BackendIds.New(16);
+        await using var cmd = Command(db, $"INSERT INTO {Accounts} (user_id, salt, secret_hash, owner_key) VALUES (@u, @s, @h, @k)", tx);
+        Add(cmd, "@u", userId);
+        Add(cmd, "@s", salt);
+        Add(cmd, "@h", BackendIds.HashSecret(secret, salt));
+        Add(cmd, "@k", BackendIds.New(16));
+        await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
+    }
+
+    async Task<long> OwnedCount(DbConnection db, DbTransaction tx, BackendClassSchema cls, string userId)
+    {
+        await using var cmd = Command(db, $"SELECT COUNT(*) FROM {Table(cls)} WHERE owner_id = @u", tx);
+        Add(cmd, "@u", userId);
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync().ConfigureAwait(false), CultureInfo.InvariantCulture);
+    }
+
+    async Task<(bool exists, string? owner)> OwnerOf(DbConnection db, DbTransaction tx, BackendClassSchema cls, string objectId)
+    {
+        await using var cmd = Command(db, $"SELECT owner_id FROM {Table(cls)} WHERE object_id = @id", tx);
+        Add(cmd, "@id", objectId);
+        await using var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
+        if (!await r.ReadAsync().ConfigureAwait(false)) return (false, null);
+        return (true, r.IsDBNull(0) ? null : r.GetValue(0) as string);
+    }
+
+    // ---- rows ----
+
+    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record)
+    {
+        foreach (var (field, value) in record.Changes)
+        {
+            if (!cls.TryGetType(field, out var type)) return new BackendError(BackendErrorKind.Invalid, "unknown field " + Shown(field));
+            if (!BackendClassSchema.Fits(type, value)) return new BackendError(BackendErrorKind.Invalid, "value of the wrong type for " + field);
+        }
+        foreach (var field in record.Increments.Keys)
+            if (!cls.TryGetType(field, out var type) || type != BackendFieldType.Integer)
+                return new BackendError(BackendErrorKind.Invalid, "increment of a non-integer field");
+        return null;
+    }
+
+    /// <summary>A name from a request, cut short and with only plain characters, for an error text.</summary>
+    static string Shown(string name) => new(name.Take(40).Select(c => char.IsLetterOrDigit(c) || c == '_' ? c : '?').ToArray());
+
+    async Task<string> InsertRow(DbConnection db, DbTransaction tx, BackendClassSchema cls, BackendObject record, string? ownerUserId)
+    {
+        string id = BackendIds.New(16);
+        await using var cmd = db.CreateCommand();
+        cmd.Transaction = tx;
+        var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
+        var vals = new List<string> { "@id", "@owner", "@now", "@now" };
+        Add(cmd, "@id", id);
+        Add(cmd, "@owner", ownerUserId);
+        Add(cmd, "@now", Now().Ticks);
+        var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
+        foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
+        if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
+        int n = 0;
+        foreach (var (field, value) in values)
+            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
+            {
+                cols.Add(col);
+                vals.Add(param);
+                Add(cmd, param, v);
+            }
+        cmd.CommandText = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
+        await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
+        return id;
+    }
+
+    async Task UpdateRow(DbConnection db, DbTransaction tx, BackendClassSchema cls, BackendObject record, string objectId)
+    {
+        await using var cmd = db.CreateCommand();
+        cmd.Transaction = tx;
+        var sets = new List<string> { "updated = @now" };
+        Add(cmd, "@now", Math.Max(Now().Ticks, 0));
+        Add(cmd, "@id", objectId);
+        int n = 0;
+        foreach (var (field, value) in record.Changes)
+        {
+            if (field == cls.OwnerIdField) continue;
+            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
+            {
+                sets.Add($"{col} = {param}");
+                Add(cmd, param, v);
+            }
+        }
+        foreach (var (field, by) in record.Increments)
+        {
+            string p = "@i" + n++;
+            sets.Add($"{Col(field)} = COALESCE({Col(field)}, 0) + {p}");
+            Add(cmd, p, by);
+        }
+        cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id";
+        await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
+    }
+
+    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n)
+    {
+        string p = "@v" + n;
+        switch (type)
+        {
+            case BackendFieldType.Geo:
+                var g = (GeoPoint)value;
+                yield return (Lat(field), p + "a", g.Latitude);
+                yield return (Lon(field), p + "b", g.Longitude);
+                break;
+            case BackendFieldType.Date: yield return (Col(field), p, ((DateTime)value).Ticks); break;
+            case BackendFieldType.Integer: yield return (Col(field), p, ToLong(value)); break;
+            default: yield return (Col(field), p, value); break;
+        }
+    }
+
+    static long ToLong(object v) => v switch { long l => l, int i => i, _ => 0 };
+
+    static string SelectRows(BackendClassSchema cls) =>
+        $"SELECT t.*, a.owner_key FROM {Table(cls)} t LEFT JOIN {Accounts} a ON a.user_id = t.owner_id";
+
+    async Task<BackendObject?> ReadById(DbConnection db, DbTransaction? tx, BackendClassSchema cls, string objectId, BackendCredentials? caller, bool proven)
+    {
+        await using var cmd = Command(db, $"{SelectRows(cls)} WHERE t.object_id = @id", tx);
+        Add(cmd, "@id", objectId);
+        await using var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
+        return await r.ReadAsync().ConfigureAwait(false) ? Read(cls, r, caller, proven) : null;
+    }
+
+    /// <summary>A row as a record; null (and counted) when a value in it is not of its field's kind.</summary>
+    BackendObject? Read(BackendClassSchema cls, DbDataReader r, BackendCredentials? caller, bool proven)
+    {
+        try
+        {
+            var owner = Cell(r, "owner_id") switch { null => null, string s => s, _ => throw new InvalidCastException() };
+            bool mine = proven && owner != null && caller != null && owner == caller.UserId;
+            var values = new List<KeyValuePair<string, object>>();
+            foreach (var (field, type) in cls.Fields)
+            {
+                if (!mine && cls.PrivateFields.Contains(field)) continue;
+                if (type == BackendFieldType.Geo)
+                {
+                    if (Cell(r, $"f_{field}_lat") is not { } la || Cell(r, $"f_{field}_lon") is not { } lo) continue;
+                    values.Add(new(field, new GeoPoint(Real(la), Real(lo))));
+                    continue;
+                }
+                if (Cell(r, $"f_{field}") is not { } v) continue;
+                values.Add(new(field, type switch
+                {
+                    BackendFieldType.Text => v as string ?? throw new InvalidCastException(),
+                    BackendFieldType.Integer => v as long? ?? throw new InvalidCastException(),
+                    _ => Ticks(v),
+                }));
+            }
+            var key = Cell(r, "owner_key") as string;
+            return BackendObject.FromStore(cls.Name, Cell(r, "object_id") as string ?? throw new InvalidCastException(), key, mine,
+                Ticks(Cell(r, "created")), Ticks(Cell(r, "updated")), values);
+        }
+        catch (Exception e) when (e is InvalidCastException or ArgumentOutOfRangeException or FormatException or OverflowException)
+        {
+            // A row some other program wrote badly is left out: the rest of the answer still counts.
+            Interlocked.Increment(ref _badRows);
+            return null;
+        }
+    }
+
+    static object? Cell(DbDataReader r, string column)
+    {
+        int i = r.GetOrdinal(column);
+        return r.IsDBNull(i) ? null : r.GetValue(i);
+    }
+
+    static double Real(object v) => v switch
+    {
+        double d when double.IsFinite(d) => d,
+        long l => l,
+        _ => throw new InvalidCastException(),
+    };
+
+    static DateTime Ticks(object? v) => v is long t ? new DateTime(t, DateTimeKind.Utc) : throw new InvalidCastException();
+
+    // ---- conditions ----
+
+    string Where(BackendClassSchema cls, BackendQuery q, BackendCredentials? caller, bool proven, DbCommand cmd,
+        out string? orderByDistance, out BackendError? error)
+    {
+        orderByDistance = null;
+        error = null;
+        var parts = new List<string> { "1=1" };
+        switch (q.Owner)
+        {
+            case BackendOwnerFilter.Mine:
+                if (!proven) return "0=1";
+                parts.Add("t.owner_id = @caller");
+                Add(cmd, "@caller", caller!.UserId);
+                break;
+            case BackendOwnerFilter.NotMine when caller != null && !string.IsNullOrEmpty(caller.UserId):
+                parts.Add($"t.owner_id {_sql.NotEqual} @caller");
+                Add(cmd, "@caller", caller.UserId);
+                break;
+        }
+        int n = 0;
+        foreach (var c in q.Conditions)
+        {
+            // Private fields cannot be probed: a query can't find a record by someone's user id.
+            if (!cls.TryGetType(c.Field, out var type) || cls.PrivateFields.Contains(c.Field))
+            {
+                error = new BackendError(BackendErrorKind.Invalid, "unknown field " + Shown(c.Field));
+                return "";
+            }
+            string p = "@w" + n++;
+            if (c.Op == BackendOp.Near)
+            {
+                if (type != BackendFieldType.Geo || c.Value is not GeoPoint g || orderByDistance != null)
+                {
+                    error = new BackendError(BackendErrorKind.Invalid, "near needs one point field");
+                    return "";
+                }
+                parts.Add($"{Lat(c.Field)} IS NOT NULL AND {Lon(c.Field)} IS NOT NULL");
+                Add(cmd, p + "a", g.Latitude);
+                Add(cmd, p + "b", g.Longitude);
+                orderByDistance = $"geo_dist({Lat(c.Field)}, {Lon(c.Field)}, {p}a, {p}b) ASC";
+                continue;
+            }
+            if (type == BackendFieldType.Geo)
+            {
+                error = new BackendError(BackendErrorKind.Invalid, "a point field only takes near");
+                return "";
+            }
+            if (c.Op == BackendOp.In)
+            {
+                var items = c.Value as object[] ?? Array.Empty<object>();
+                if (items.Length == 0) { parts.Add("0=1"); continue; }
+                var names = new List<string>();
+                for (int k = 0; k < items.Length; k++)
+                {
+                    if (!BackendClassSchema.Fits(type, items[k])) { error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type"); return ""; }
+                    names.Add($"{p}_{k}");
+                    Add(cmd, $"{p}_{k}", Db(type, items[k]));
+                }
+                parts.Add($"{Col(c.Field)} IN ({string.Join(", ", names)})");
+                continue;
+            }
+            if (!BackendClassSchema.Fits(type, c.Value))
+            {
+                error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
+                return "";
+            }
+            string op = c.Op switch
+            {
+                BackendOp.Equal => "=",
+                BackendOp.NotEqual => _sql.NotEqual,
+                BackendOp.Greater => ">",
+                BackendOp.GreaterOrEqual => ">=",
+                BackendOp.Less => "<",
+                _ => "<=",
+            };
+            parts.Add($"{Col(c.Field)} {op} {p}");
+            Add(cmd, p, Db(type, c.Value));
+        }
+        return string.Join(" AND ", parts);
+    }
+
+    static object Db(BackendFieldType type, object v) => type switch
+    {
+        BackendFieldType.Date => ((DateTime)v).Ticks,
+        BackendFieldType.Integer => ToLong(v),
+        _ => v,
+    };
+
+    // ---- plumbing ----
+
+    static DbCommand Command(DbConnection db, string sql, DbTransaction? tx = null)
+    {
+        var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Transaction = tx;
+        return cmd;
+    }
+
+    static void Add(DbCommand cmd, string name, object? value)
+    {
+        var p = cmd.CreateParameter();
+        p.ParameterName = name;
+        p.Value = value ?? DBNull.Value;
+        if (value is string or null) p.DbType = DbType.String;
+        cmd.Parameters.Add(p);
+    }
+
+    static async Task Exec(DbConnection db, string sql)
+    {
+        await using var cmd = Command(db, sql);
+        await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>For the start-up line.</summary>
+    public override string ToString() => new StringBuilder(_sql.Name).Append(' ').Append(_sql.Describe).ToString();
+}
