@@ -145,8 +145,11 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         Add(cmd, "@limit", Math.Clamp(q.Limit, 1, BackendQuery.MaxLimit));
         var list = new List<BackendObject>();
         await using (var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false))
+        {
+            var columns = Columns(r);
             while (await r.ReadAsync().ConfigureAwait(false))
-                if (Read(cls, r, caller, proven) is { } o) list.Add(o);
+                if (Read(cls, r, columns, caller, proven) is { } o) list.Add(o);
+        }
         return BackendResult<IReadOnlyList<BackendObject>>.Success(list);
     });
 
@@ -550,15 +553,15 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         await using var cmd = Command(db, $"{SelectRows(cls)} WHERE t.object_id = @id", tx);
         Add(cmd, "@id", objectId);
         await using var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
-        return await r.ReadAsync().ConfigureAwait(false) ? Read(cls, r, caller, proven) : null;
+        return await r.ReadAsync().ConfigureAwait(false) ? Read(cls, r, Columns(r), caller, proven) : null;
     }
 
     /// <summary>A row as a record; null (and counted) when a value in it is not of its field's kind.</summary>
-    BackendObject? Read(BackendClassSchema cls, DbDataReader r, BackendCredentials? caller, bool proven)
+    BackendObject? Read(BackendClassSchema cls, DbDataReader r, Dictionary<string, int> columns, BackendCredentials? caller, bool proven)
     {
         try
         {
-            var owner = Cell(r, "owner_id") switch { null => null, string s => s, _ => throw new InvalidCastException() };
+            var owner = Cell(r, columns, "owner_id") switch { null => null, string s => s, _ => throw new InvalidCastException() };
             bool mine = proven && owner != null && caller != null && owner == caller.UserId;
             var values = new List<KeyValuePair<string, object>>();
             foreach (var (field, type) in cls.Fields)
@@ -566,11 +569,11 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
                 if (!mine && cls.PrivateFields.Contains(field)) continue;
                 if (type == BackendFieldType.Geo)
                 {
-                    if (Cell(r, $"f_{field}_lat") is not { } la || Cell(r, $"f_{field}_lon") is not { } lo) continue;
+                    if (Cell(r, columns, $"f_{field}_lat") is not { } la || Cell(r, columns, $"f_{field}_lon") is not { } lo) continue;
                     values.Add(new(field, new GeoPoint(Real(la), Real(lo))));
                     continue;
                 }
-                if (Cell(r, $"f_{field}") is not { } v) continue;
+                if (Cell(r, columns, $"f_{field}") is not { } v) continue;
                 values.Add(new(field, type switch
                 {
                     BackendFieldType.Text => v as string ?? throw new InvalidCastException(),
@@ -578,9 +581,9 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
                     _ => Ticks(v),
                 }));
             }
-            var key = Cell(r, "owner_key") as string;
-            return BackendObject.FromStore(cls.Name, Cell(r, "object_id") as string ?? throw new InvalidCastException(), key, mine,
-                Ticks(Cell(r, "created")), Ticks(Cell(r, "updated")), values);
+            var key = Cell(r, columns, "owner_key") as string;
+            return BackendObject.FromStore(cls.Name, Cell(r, columns, "object_id") as string ?? throw new InvalidCastException(), key, mine,
+                Ticks(Cell(r, columns, "created")), Ticks(Cell(r, columns, "updated")), values);
         }
         catch (Exception e) when (e is InvalidCastException or ArgumentOutOfRangeException or FormatException or OverflowException)
         {
@@ -590,9 +593,17 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         }
     }
 
-    static object? Cell(DbDataReader r, string column)
+    /// <summary>Each column's place in the answer, looked up once for all its rows.</summary>
+    static Dictionary<string, int> Columns(DbDataReader r)
     {
-        int i = r.GetOrdinal(column);
+        var map = new Dictionary<string, int>(r.FieldCount, StringComparer.Ordinal);
+        for (int i = 0; i < r.FieldCount; i++) map.TryAdd(r.GetName(i), i);
+        return map;
+    }
+
+    static object? Cell(DbDataReader r, Dictionary<string, int> columns, string column)
+    {
+        int i = columns[column];
         return r.IsDBNull(i) ? null : r.GetValue(i);
     }
 
