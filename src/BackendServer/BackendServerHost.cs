@@ -38,6 +38,8 @@ public sealed class BackendServerHost : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.SetMinimumLevel(logLevel);
+        // One line a request is too many for a server; warnings and the start and stop lines stay.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -161,6 +163,8 @@ public sealed class BackendServerHost : IAsyncDisposable
     }
 
     public Task StopAsync() => _app.StopAsync();
+
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
     public async ValueTask DisposeAsync()
     {

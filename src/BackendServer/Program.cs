@@ -1,4 +1,3 @@
-using System.Globalization;
 using RcCircuit.BackendServer;
 using RcCircuit.BackendServer.Rules;
 using RcCircuit.BackendServer.Storage;
@@ -39,10 +38,7 @@ using (store)
     await using var host = await BackendServerHost.StartAsync(store, line.Urls, new ServerLimits());
     Console.WriteLine($"RC Circuit backend server on {string.Join(", ", host.Address)} over {store}");
     using var refresh = GameServer.KeepRivalsFresh(store, catalog, new SystemClock());
-    var stop = new TaskCompletionSource();
-    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-    await stop.Task;
-    Console.WriteLine("stopping");
+    // Ctrl+C or a TERM signal ends it.
+    await host.WaitForShutdownAsync();
 }
 return 0;

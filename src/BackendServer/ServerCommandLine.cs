@@ -4,7 +4,7 @@ namespace RcCircuit.BackendServer;
 public sealed class ServerCommandLine
 {
     public const string DefaultUrls = "http://127.0.0.1:5080";
-    public const string DefaultDatabase = "rc-circuit-server.db";
+    public const string DatabaseFileName = "server.db";
     /// <summary>Where a PostgreSQL connection string may come from, so its password stays off the command line.</summary>
     public const string PostgresVariable = "RCCIRCUIT_SERVER_POSTGRES";
 
@@ -12,10 +12,11 @@ public sealed class ServerCommandLine
         "usage: RcCircuit.BackendServer [--urls URLS] [--db FILE | --postgres CONNECTION]\n" +
         "       RcCircuit.BackendServer settings show [--db FILE | --postgres CONNECTION]\n" +
         "       RcCircuit.BackendServer settings set FIELD VALUE [--db FILE | --postgres CONNECTION]\n" +
-        $"The database is the SQLite file {DefaultDatabase} unless --postgres or {PostgresVariable} names a PostgreSQL one.";
+        $"The database is the SQLite file {DatabaseFileName} in $XDG_DATA_HOME/rc-circuit (else ~/.local/share/rc-circuit)\n" +
+        $"unless --postgres or {PostgresVariable} names a PostgreSQL one.";
 
     public string Urls { get; private set; } = DefaultUrls;
-    public string Database { get; private set; } = DefaultDatabase;
+    public string Database { get; private set; } = "";
     public string? Postgres { get; private set; }
     /// <summary>null to serve; else "show" or "set".</summary>
     public string? SettingsVerb { get; private set; }
@@ -25,7 +26,7 @@ public sealed class ServerCommandLine
 
     public static (ServerCommandLine? Line, string? Error) Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
-        var o = new ServerCommandLine { Postgres = NullIfEmpty(environment(PostgresVariable)) };
+        var o = new ServerCommandLine { Postgres = NullIfEmpty(environment(PostgresVariable)), Database = DefaultDatabase(environment) };
         int i = 0;
         if (args.Count > 0 && args[0] == "settings")
         {
@@ -62,6 +63,16 @@ public sealed class ServerCommandLine
             }
         }
         return (o, null);
+    }
+
+    /// <summary>Beside the game's own data: $XDG_DATA_HOME/rc-circuit, else ~/.local/share/rc-circuit.</summary>
+    static string DefaultDatabase(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        var baseDir = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(baseDir, "rc-circuit", DatabaseFileName);
     }
 
     static string? NullIfEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
