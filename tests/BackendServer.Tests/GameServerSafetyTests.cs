@@ -132,7 +132,6 @@ public sealed class GameServerSafetyTests
     {
         using var f = new GameServerFixture();
         var (alice, _) = await f.SignUp("alice");
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         var path = ((Storage.SqliteDialect)f.Served.Store.Dialect).Path;
         var bytes = await File.ReadAllBytesAsync(path);
         var wal = File.Exists(path + "-wal") ? await File.ReadAllBytesAsync(path + "-wal") : Array.Empty<byte>();

@@ -64,12 +64,10 @@ public sealed class TestDatabase : IDisposable
     {
         if (_dir != null)
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         if (_pgAdmin != null)
         {
-            NpgsqlConnection.ClearAllPools();
             using var db = new NpgsqlConnection(_pgAdmin);
             db.Open();
             using var cmd = db.CreateCommand();

@@ -3,7 +3,7 @@ using System.Data.Common;
 namespace RcCircuit.BackendServer.Storage;
 
 /// <summary>What differs between the databases the server can keep its records in.</summary>
-public interface ISqlDialect
+public interface ISqlDialect : IDisposable
 {
     /// <summary>"sqlite" or "postgresql", for the start-up line.</summary>
     string Name { get; }

@@ -35,5 +35,7 @@ public sealed class PostgresDialect : ISqlDialect
 
     public async Task<DbConnection> OpenAsync() => await _source.OpenConnectionAsync().ConfigureAwait(false);
 
+    public void Dispose() => _source.Dispose();
+
     public bool IsUniqueViolation(DbException e) => e is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 }

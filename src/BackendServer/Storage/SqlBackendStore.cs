@@ -48,10 +48,12 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
     /// <summary>Rows read so far that could not be read and were left out of the answers.</summary>
     public long BadRowsLeftOut => Interlocked.Read(ref _badRows);
 
+    /// <summary>Closes the database connections too.</summary>
     public void Dispose()
     {
         _writer?.Dispose();
         _exclusive.Dispose();
+        _sql.Dispose();
     }
 
     // ---- schema ----

@@ -45,6 +45,13 @@ public sealed class SqliteDialect : ISqlDialect
         }
     }
 
+    /// <summary>Closes the pooled connections to the file, so it can be moved or deleted.</summary>
+    public void Dispose()
+    {
+        using var db = new SqliteConnection(_connection);
+        SqliteConnection.ClearPool(db);
+    }
+
     // SQLITE_CONSTRAINT: a unique index or the primary key said no.
     public bool IsUniqueViolation(DbException e) => e is SqliteException { SqliteErrorCode: 19 };
 }
