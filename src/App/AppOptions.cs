@@ -75,7 +75,8 @@ public sealed class AppOptions
         return (o, null);
     }
 
-    static bool IsHttpAddress(string s) => RcCircuit.Engine.Backend.RemoteBackendStore.TryParseAddress(s, out _);
+    static bool IsHttpAddress(string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 
     static bool TryParseSize(string? s, out int w, out int h)
     {
