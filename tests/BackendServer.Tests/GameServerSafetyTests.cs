@@ -159,21 +159,39 @@ public sealed class GameServerSafetyTests
 
     [SkippableTheory]
     [MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
-    public async Task A_bad_row_is_left_out_and_the_answer_still_counts(string kind)
+    public async Task A_damaged_value_is_left_out_and_the_answer_still_counts(string kind)
     {
         using var f = new GameServerFixture(kind);
         var (alice, _) = await f.SignUp("alice");
-        // Rows another program wrote: a time before the calendar, and (SQLite keeps any value) a word in a number column.
-        f.Served.Database.Execute("INSERT INTO \"c_User\" (object_id, owner_id, created, updated, \"f_userName\", \"f_GP\") VALUES ('bad-times', NULL, -5, -5, 'ghost1', 1)");
+        // Rows another program wrote: record dates before the calendar and a point off the globe.
+        f.Served.Database.Execute("INSERT INTO \"c_User\" (object_id, owner_id, created, updated, \"f_userName\", \"f_GP\", \"f_geoPoint_lat\", \"f_geoPoint_lon\") " +
+                                  "VALUES ('bad-times', NULL, -5, -5, 'ghost1', 1, 400, 0)");
         if (kind == TestDatabase.Sqlite)
+        {
+            // SQLite keeps any value in any column: a word in a number, a number in a text, an id no text can be.
             f.Served.Database.Execute("INSERT INTO \"c_User\" (object_id, owner_id, created, updated, \"f_userName\", \"f_GP\") VALUES ('bad-number', NULL, 0, 0, 'ghost2', 'many')");
+            f.Served.Database.Execute("INSERT INTO \"c_User\" (object_id, owner_id, created, updated, \"f_userName\") VALUES (X'00ff', NULL, 0, 0, 'ghost3')");
+            f.Served.Database.Execute("UPDATE \"c_ServerData\" SET \"f_searchPeriod\" = 'y'");
+        }
 
         var rows = await f.Client.FindAsync(alice, new BackendQuery(NiftyFields.UserClass).SetLimit(1000));
         Assert.True(rows.Ok, rows.Error?.ToString());
-        Assert.Equal(BackendSeed.RivalCount + 1, rows.Value!.Count);
-        Assert.DoesNotContain(rows.Value, o => o.TryGetString("userName", out var n) && n.StartsWith("ghost", StringComparison.Ordinal));
-        Assert.Equal(BackendErrorKind.NotFound, (await f.Client.FetchAsync(null, NiftyFields.UserClass, "bad-times")).Error?.Kind);
-        Assert.True(f.Served.Store.BadRowsLeftOut > 0);
+        var ghosts = rows.Value!.Where(o => o.TryGetString("userName", out var n) && n.StartsWith("ghost", StringComparison.Ordinal)).ToList();
+        Assert.Equal(BackendSeed.RivalCount + 1 + ghosts.Count, rows.Value!.Count);
+        var times = Assert.Single(ghosts, o => o.ObjectId == "bad-times");
+        Assert.Equal(DateTime.MinValue, times.CreateDate);
+        Assert.False(times.Has("geoPoint"));
+        Assert.True(times.TryGetLong("GP", out var gp) && gp == 1);
+        Assert.Equal(DateTime.MinValue, (await f.Client.FetchAsync(null, NiftyFields.UserClass, "bad-times")).Value!.UpdateDate);
+        if (kind == TestDatabase.Sqlite)
+        {
+            Assert.Equal(2, ghosts.Count);
+            Assert.False(Assert.Single(ghosts, o => o.ObjectId == "bad-number").Has("GP"));
+            var settings = Assert.Single((await f.Client.FindAsync(null, new BackendQuery(NiftyFields.ServerDataClass))).Value!);
+            Assert.False(settings.Has("searchPeriod"));
+            Assert.True(settings.Has("android_version"));
+        }
+        Assert.True(f.Served.Store.DamagedRowsRead > 0);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
     readonly IClock _clock;
     readonly IRecordRules? _rules;
     readonly SemaphoreSlim? _writer;
-    long _badRows;
+    long _damagedRows;
 
     SqlBackendStore(ISqlDialect sql, BackendSchema schema, IClock clock, IRecordRules? rules)
     {
@@ -45,8 +45,8 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
 
     public ISqlDialect Dialect => _sql;
     public BackendSchema Schema => _schema;
-    /// <summary>Rows read so far that could not be read and were left out of the answers.</summary>
-    public long BadRowsLeftOut => Interlocked.Read(ref _badRows);
+    /// <summary>Rows read so far with a value that could not be read (left out of the answers).</summary>
+    public long DamagedRowsRead => Interlocked.Read(ref _damagedRows);
 
     /// <summary>Closes the database connections too.</summary>
     public void Dispose()
@@ -558,12 +558,18 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         return await r.ReadAsync().ConfigureAwait(false) ? Read(cls, r, Columns(r), caller, proven) : null;
     }
 
-    /// <summary>A row as a record; null (and counted) when a value in it is not of its field's kind.</summary>
+    /// <summary>
+    /// A row as a record. A value that is not of its field's kind (text in a number, a date no clock
+    /// can show, a point off the globe) is left out as if empty, and a record date out of range reads
+    /// as the earliest date, as the game's own store reads them; a row whose id cannot be read is
+    /// left out whole (null). Either way the rest of the answer stands, and the row is counted.
+    /// </summary>
     BackendObject? Read(BackendClassSchema cls, DbDataReader r, Dictionary<string, int> columns, BackendCredentials? caller, bool proven)
     {
+        bool damaged = false;
         try
         {
-            var owner = Cell(r, columns, "owner_id") switch { null => null, string s => s, _ => throw new InvalidCastException() };
+            var owner = Cell(r, columns, "owner_id") as string;
             bool mine = proven && owner != null && caller != null && owner == caller.UserId;
             var values = new List<KeyValuePair<string, object>>();
             foreach (var (field, type) in cls.Fields)
@@ -571,28 +577,50 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
                 if (!mine && cls.PrivateFields.Contains(field)) continue;
                 if (type == BackendFieldType.Geo)
                 {
-                    if (Cell(r, columns, $"f_{field}_lat") is not { } la || Cell(r, columns, $"f_{field}_lon") is not { } lo) continue;
-                    values.Add(new(field, new GeoPoint(Real(la), Real(lo))));
+                    object? la = Cell(r, columns, $"f_{field}_lat"), lo = Cell(r, columns, $"f_{field}_lon");
+                    if (la == null && lo == null) continue;
+                    if (Degrees(la) is { } lat && Degrees(lo) is { } lon && Math.Abs(lat) <= 90 && Math.Abs(lon) <= 180)
+                        values.Add(new(field, new GeoPoint(lat, lon)));
+                    else damaged = true;
                     continue;
                 }
-                if (Cell(r, columns, $"f_{field}") is not { } v) continue;
-                values.Add(new(field, type switch
+                object? stored = Cell(r, columns, $"f_{field}");
+                if (stored == null) continue;
+                object? v = (type, stored) switch
                 {
-                    BackendFieldType.Text => v as string ?? throw new InvalidCastException(),
-                    BackendFieldType.Integer => v as long? ?? throw new InvalidCastException(),
-                    _ => Ticks(v),
-                }));
+                    (BackendFieldType.Text, string text) => text,
+                    (BackendFieldType.Integer, long l) => l,
+                    (BackendFieldType.Date, long ticks) when InDateRange(ticks) => new DateTime(ticks, DateTimeKind.Utc),
+                    _ => null,
+                };
+                if (v != null) values.Add(new(field, v));
+                else damaged = true;
             }
             var key = Cell(r, columns, "owner_key") as string;
-            return BackendObject.FromStore(cls.Name, Cell(r, columns, "object_id") as string ?? throw new InvalidCastException(), key, mine,
-                Ticks(Cell(r, columns, "created")), Ticks(Cell(r, columns, "updated")), values);
+            var id = Cell(r, columns, "object_id") as string ?? throw new InvalidCastException("record id");
+            return BackendObject.FromStore(cls.Name, id, key, mine,
+                RecordDate(Cell(r, columns, "created"), ref damaged), RecordDate(Cell(r, columns, "updated"), ref damaged), values);
         }
-        catch (Exception e) when (e is InvalidCastException or ArgumentOutOfRangeException or FormatException or OverflowException)
+        catch (Exception e) when (e is InvalidCastException or ArgumentException or FormatException or OverflowException)
         {
-            // A row some other program wrote badly is left out: the rest of the answer still counts.
-            Interlocked.Increment(ref _badRows);
+            damaged = true;
             return null;
         }
+        finally
+        {
+            if (damaged) Interlocked.Increment(ref _damagedRows);
+        }
+    }
+
+    static double? Degrees(object? stored) => stored switch { double d => d, long l => l, _ => null };
+
+    static bool InDateRange(long ticks) => ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
+
+    static DateTime RecordDate(object? stored, ref bool damaged)
+    {
+        if (stored is long ticks && InDateRange(ticks)) return new DateTime(ticks, DateTimeKind.Utc);
+        damaged = true;
+        return DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
     }
 
     /// <summary>Each column's place in the answer, looked up once for all its rows.</summary>
@@ -608,15 +636,6 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         int i = columns[column];
         return r.IsDBNull(i) ? null : r.GetValue(i);
     }
-
-    static double Real(object v) => v switch
-    {
-        double d when double.IsFinite(d) => d,
-        long l => l,
-        _ => throw new InvalidCastException(),
-    };
-
-    static DateTime Ticks(object? v) => v is long t ? new DateTime(t, DateTimeKind.Utc) : throw new InvalidCastException();
 
     // ---- conditions ----
 
