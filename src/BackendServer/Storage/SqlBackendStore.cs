@@ -58,10 +58,8 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
 
     // ---- schema ----
 
-    static string Table(BackendClassSchema c) => $"\"c_{c.Name}\"";
-    static string Col(string field) => $"\"f_{field}\"";
-    static string Lat(string field) => $"\"f_{field}_lat\"";
-    static string Lon(string field) => $"\"f_{field}_lon\"";
+    static string Table(BackendClassSchema c) => BackendSql.Table(c);
+    static string Col(string field) => BackendSql.Col(field);
 
     async Task CreateTablesAsync()
     {
@@ -96,8 +94,8 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
             case BackendFieldType.Text: yield return (Col(name), _sql.TextType); break;
             case BackendFieldType.Integer or BackendFieldType.Date: yield return (Col(name), "BIGINT"); break;
             case BackendFieldType.Geo:
-                yield return (Lat(name), "DOUBLE PRECISION");
-                yield return (Lon(name), "DOUBLE PRECISION");
+                yield return (BackendSql.Lat(name), "DOUBLE PRECISION");
+                yield return (BackendSql.Lon(name), "DOUBLE PRECISION");
                 break;
         }
     }
@@ -132,18 +130,9 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         bool proven = await Proven(db, null, caller).ConfigureAwait(false);
         await using var cmd = db.CreateCommand();
         var where = Where(cls, q, caller, proven, cmd, out var orderByDistance, out var error);
+        var orders = error == null ? BackendSql.OrderBy(cls, q, orderByDistance, out error) : null;
         if (error != null) return BackendResult<IReadOnlyList<BackendObject>>.Fail(error);
-        var orders = new List<string>();
-        if (orderByDistance != null) orders.Add(orderByDistance);
-        foreach (var o in q.Orders)
-        {
-            if (!cls.TryGetType(o.Field, out var type) || type == BackendFieldType.Geo || cls.PrivateFields.Contains(o.Field))
-                return BackendResult<IReadOnlyList<BackendObject>>.Fail(BackendErrorKind.Invalid, "unknown order field");
-            orders.Add($"{Col(o.Field)} {(o.Descending ? "DESC" : "ASC")}");
-        }
-        orders.Add("t.created ASC");
-        orders.Add("t.object_id ASC");
-        cmd.CommandText = $"{SelectRows(cls)} WHERE {where} ORDER BY {string.Join(", ", orders)} LIMIT @limit";
+        cmd.CommandText = $"{SelectRows(cls)} WHERE {where} ORDER BY {orders} LIMIT @limit";
         Add(cmd, "@limit", Math.Clamp(q.Limit, 1, BackendQuery.MaxLimit));
         var list = new List<BackendObject>();
         await using (var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false))
@@ -460,22 +449,6 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
 
     // ---- rows ----
 
-    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record)
-    {
-        foreach (var (field, value) in record.Changes)
-        {
-            if (!cls.TryGetType(field, out var type)) return new BackendError(BackendErrorKind.Invalid, "unknown field " + Shown(field));
-            if (!BackendClassSchema.Fits(type, value)) return new BackendError(BackendErrorKind.Invalid, "value of the wrong type for " + field);
-        }
-        foreach (var field in record.Increments.Keys)
-            if (!cls.TryGetType(field, out var type) || type != BackendFieldType.Integer)
-                return new BackendError(BackendErrorKind.Invalid, "increment of a non-integer field");
-        return null;
-    }
-
-    /// <summary>A name from a request, cut short and with only plain characters, for an error text.</summary>
-    static string Shown(string name) => new(name.Take(40).Select(c => char.IsLetterOrDigit(c) || c == '_' ? c : '?').ToArray());
-
     async Task<string> InsertRow(DbConnection db, DbTransaction tx, BackendClassSchema cls, BackendObject record, string? ownerUserId)
     {
         string id = BackendIds.New(16);
@@ -528,24 +501,6 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id";
         await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
     }
-
-    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n)
-    {
-        string p = "@v" + n;
-        switch (type)
-        {
-            case BackendFieldType.Geo:
-                var g = (GeoPoint)value;
-                yield return (Lat(field), p + "a", g.Latitude);
-                yield return (Lon(field), p + "b", g.Longitude);
-                break;
-            case BackendFieldType.Date: yield return (Col(field), p, ((DateTime)value).Ticks); break;
-            case BackendFieldType.Integer: yield return (Col(field), p, ToLong(value)); break;
-            default: yield return (Col(field), p, value); break;
-        }
-    }
-
-    static long ToLong(object v) => v switch { long l => l, int i => i, _ => 0 };
 
     static string SelectRows(BackendClassSchema cls) =>
         $"SELECT t.*, a.owner_key FROM {Table(cls)} t LEFT JOIN {Accounts} a ON a.user_id = t.owner_id";
@@ -639,94 +594,18 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
 
     // ---- conditions ----
 
-    string Where(BackendClassSchema cls, BackendQuery q, BackendCredentials? caller, bool proven, DbCommand cmd,
-        out string? orderByDistance, out BackendError? error)
-    {
-        orderByDistance = null;
-        error = null;
-        var parts = new List<string> { "1=1" };
-        switch (q.Owner)
-        {
-            case BackendOwnerFilter.Mine:
-                if (!proven) return "0=1";
-                parts.Add("t.owner_id = @caller");
-                Add(cmd, "@caller", caller!.UserId);
-                break;
-            case BackendOwnerFilter.NotMine when caller != null && !string.IsNullOrEmpty(caller.UserId):
-                parts.Add($"t.owner_id {_sql.NotEqual} @caller");
-                Add(cmd, "@caller", caller.UserId);
-                break;
-        }
-        int n = 0;
-        foreach (var c in q.Conditions)
-        {
-            // Private fields cannot be probed: a query can't find a record by someone's user id.
-            if (!cls.TryGetType(c.Field, out var type) || cls.PrivateFields.Contains(c.Field))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "unknown field " + Shown(c.Field));
-                return "";
-            }
-            string p = "@w" + n++;
-            if (c.Op == BackendOp.Near)
-            {
-                if (type != BackendFieldType.Geo || c.Value is not GeoPoint g || orderByDistance != null)
-                {
-                    error = new BackendError(BackendErrorKind.Invalid, "near needs one point field");
-                    return "";
-                }
-                parts.Add($"{Lat(c.Field)} IS NOT NULL AND {Lon(c.Field)} IS NOT NULL");
-                Add(cmd, p + "a", g.Latitude);
-                Add(cmd, p + "b", g.Longitude);
-                orderByDistance = $"geo_dist({Lat(c.Field)}, {Lon(c.Field)}, {p}a, {p}b) ASC";
-                continue;
-            }
-            if (type == BackendFieldType.Geo)
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "a point field only takes near");
-                return "";
-            }
-            if (c.Op == BackendOp.In)
-            {
-                var items = c.Value as object[] ?? Array.Empty<object>();
-                if (items.Length == 0) { parts.Add("0=1"); continue; }
-                var names = new List<string>();
-                for (int k = 0; k < items.Length; k++)
-                {
-                    if (!BackendClassSchema.Fits(type, items[k])) { error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type"); return ""; }
-                    names.Add($"{p}_{k}");
-                    Add(cmd, $"{p}_{k}", Db(type, items[k]));
-                }
-                parts.Add($"{Col(c.Field)} IN ({string.Join(", ", names)})");
-                continue;
-            }
-            if (!BackendClassSchema.Fits(type, c.Value))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
-                return "";
-            }
-            string op = c.Op switch
-            {
-                BackendOp.Equal => "=",
-                BackendOp.NotEqual => _sql.NotEqual,
-                BackendOp.Greater => ">",
-                BackendOp.GreaterOrEqual => ">=",
-                BackendOp.Less => "<",
-                _ => "<=",
-            };
-            parts.Add($"{Col(c.Field)} {op} {p}");
-            Add(cmd, p, Db(type, c.Value));
-        }
-        return string.Join(" AND ", parts);
-    }
-
-    static object Db(BackendFieldType type, object v) => type switch
-    {
-        BackendFieldType.Date => ((DateTime)v).Ticks,
-        BackendFieldType.Integer => ToLong(v),
-        _ => v,
-    };
-
     // ---- plumbing ----
+
+    string Where(BackendClassSchema cls, BackendQuery q, BackendCredentials? caller, bool proven, DbCommand cmd,
+        out string? orderByDistance, out BackendError? error) =>
+        BackendSql.Where(cls, q, caller?.UserId, proven, (name, value) => Add(cmd, name, value), _sql.NotEqual, out orderByDistance, out error);
+
+    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record) => BackendSql.CheckValues(cls, record);
+
+    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n) =>
+        BackendSql.Bind(field, type, value, n);
+
+    static long ToLong(object v) => BackendSql.ToLong(v);
 
     static DbCommand Command(DbConnection db, string sql, DbTransaction? tx = null)
     {

@@ -422,18 +422,7 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     // ---- rows ----
 
-    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record)
-    {
-        foreach (var (field, value) in record.Changes)
-        {
-            if (!cls.TryGetType(field, out var type)) return new BackendError(BackendErrorKind.Invalid, "unknown field");
-            if (!BackendClassSchema.Fits(type, value)) return new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
-        }
-        foreach (var field in record.Increments.Keys)
-            if (!cls.TryGetType(field, out var type) || type != BackendFieldType.Integer)
-                return new BackendError(BackendErrorKind.Invalid, "increment of a non-integer field");
-        return null;
-    }
+    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record) => BackendSql.CheckValues(cls, record);
 
     string InsertRow(BackendClassSchema cls, BackendObject record, string? ownerUserId)
     {
@@ -530,23 +519,10 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         cmd.ExecuteNonQuery();
     }
 
-    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n)
-    {
-        string p = "@v" + n;
-        switch (type)
-        {
-            case BackendFieldType.Geo:
-                var g = (GeoPoint)value;
-                yield return (Lat(field), p + "a", g.Latitude);
-                yield return (Lon(field), p + "b", g.Longitude);
-                break;
-            case BackendFieldType.Date: yield return (Col(field), p, ((DateTime)value).Ticks); break;
-            case BackendFieldType.Integer: yield return (Col(field), p, ToLong(value)); break;
-            default: yield return (Col(field), p, value); break;
-        }
-    }
+    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n) =>
+        BackendSql.Bind(field, type, value, n);
 
-    static long ToLong(object v) => v switch { long l => l, int i => i, _ => 0 };
+    static long ToLong(object v) => BackendSql.ToLong(v);
 
     BackendObject? ReadById(BackendClassSchema cls, string objectId, BackendCredentials? caller, bool proven)
     {
@@ -589,91 +565,9 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     // ---- conditions ----
 
     string Where(BackendClassSchema cls, BackendQuery q, BackendCredentials? caller, bool proven, SqliteCommand cmd,
-        out string? orderByDistance, out BackendError? error)
-    {
-        orderByDistance = null;
-        error = null;
-        var parts = new List<string> { "1=1" };
-        switch (q.Owner)
-        {
-            case BackendOwnerFilter.Mine:
-                if (!proven) return "0=1";
-                parts.Add("t.owner_id = @caller");
-                cmd.Parameters.AddWithValue("@caller", caller!.UserId);
-                break;
-            case BackendOwnerFilter.NotMine when caller != null && !string.IsNullOrEmpty(caller.UserId):
-                parts.Add("t.owner_id IS NOT @caller");
-                cmd.Parameters.AddWithValue("@caller", caller.UserId);
-                break;
-        }
-        int n = 0;
-        foreach (var c in q.Conditions)
-        {
-            // Private fields cannot be probed: a query can't find a record by someone's user id.
-            if (!cls.TryGetType(c.Field, out var type) || cls.PrivateFields.Contains(c.Field))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "unknown field");
-                return "";
-            }
-            string p = "@w" + n++;
-            if (c.Op == BackendOp.Near)
-            {
-                if (type != BackendFieldType.Geo || c.Value is not GeoPoint g || orderByDistance != null)
-                {
-                    error = new BackendError(BackendErrorKind.Invalid, "near needs one point field");
-                    return "";
-                }
-                parts.Add($"{Lat(c.Field)} IS NOT NULL AND {Lon(c.Field)} IS NOT NULL");
-                cmd.Parameters.AddWithValue(p + "a", g.Latitude);
-                cmd.Parameters.AddWithValue(p + "b", g.Longitude);
-                orderByDistance = $"geo_dist({Lat(c.Field)}, {Lon(c.Field)}, {p}a, {p}b) ASC";
-                continue;
-            }
-            if (type == BackendFieldType.Geo)
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "a point field only takes near");
-                return "";
-            }
-            if (c.Op == BackendOp.In)
-            {
-                var items = c.Value as object[] ?? Array.Empty<object>();
-                if (items.Length == 0) { parts.Add("0=1"); continue; }
-                var names = new List<string>();
-                for (int k = 0; k < items.Length; k++)
-                {
-                    if (!BackendClassSchema.Fits(type, items[k])) { error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type"); return ""; }
-                    names.Add($"{p}_{k}");
-                    cmd.Parameters.AddWithValue($"{p}_{k}", Db(type, items[k]));
-                }
-                parts.Add($"{Col(c.Field)} IN ({string.Join(", ", names)})");
-                continue;
-            }
-            if (!BackendClassSchema.Fits(type, c.Value))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
-                return "";
-            }
-            string op = c.Op switch
-            {
-                BackendOp.Equal => "=",
-                BackendOp.NotEqual => "IS NOT",
-                BackendOp.Greater => ">",
-                BackendOp.GreaterOrEqual => ">=",
-                BackendOp.Less => "<",
-                _ => "<=",
-            };
-            parts.Add($"{Col(c.Field)} {op} {p}");
-            cmd.Parameters.AddWithValue(p, Db(type, c.Value));
-        }
-        return string.Join(" AND ", parts);
-    }
-
-    static object Db(BackendFieldType type, object v) => type switch
-    {
-        BackendFieldType.Date => ((DateTime)v).Ticks,
-        BackendFieldType.Integer => ToLong(v),
-        _ => v,
-    };
+        out string? orderByDistance, out BackendError? error) =>
+        BackendSql.Where(cls, q, caller?.UserId, proven, (name, value) => cmd.Parameters.AddWithValue(name, value), "IS NOT",
+            out orderByDistance, out error);
 
     SqliteCommand Command(string sql)
     {
