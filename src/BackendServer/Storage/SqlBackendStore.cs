@@ -371,7 +371,7 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         await using var cmd = db.CreateCommand();
         var sets = new List<string> { "updated = @now" };
         Add(cmd, "@now", Now().Ticks);
-        foreach (var (col, param, v) in Bind(field, type, value, 0))
+        foreach (var (col, param, v) in BackendSql.Bind(field, type, value, 0))
         {
             sets.Add($"{col} = {param}");
             Add(cmd, param, v);
@@ -452,53 +452,21 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
     async Task<string> InsertRow(DbConnection db, DbTransaction tx, BackendClassSchema cls, BackendObject record, string? ownerUserId)
     {
         string id = BackendIds.New(16);
-        await using var cmd = db.CreateCommand();
-        cmd.Transaction = tx;
-        var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
-        var vals = new List<string> { "@id", "@owner", "@now", "@now" };
-        Add(cmd, "@id", id);
-        Add(cmd, "@owner", ownerUserId);
-        Add(cmd, "@now", Now().Ticks);
-        var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
-        foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
-        if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
-        int n = 0;
-        foreach (var (field, value) in values)
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                cols.Add(col);
-                vals.Add(param);
-                Add(cmd, param, v);
-            }
-        cmd.CommandText = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
-        await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
+        var (sql, args) = BackendSql.Insert(cls, record, ownerUserId, id, Now().Ticks);
+        await Run(db, tx, sql, args).ConfigureAwait(false);
         return id;
     }
 
     async Task UpdateRow(DbConnection db, DbTransaction tx, BackendClassSchema cls, BackendObject record, string objectId)
     {
-        await using var cmd = db.CreateCommand();
-        cmd.Transaction = tx;
-        var sets = new List<string> { "updated = @now" };
-        Add(cmd, "@now", Math.Max(Now().Ticks, 0));
-        Add(cmd, "@id", objectId);
-        int n = 0;
-        foreach (var (field, value) in record.Changes)
-        {
-            if (field == cls.OwnerIdField) continue;
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                sets.Add($"{col} = {param}");
-                Add(cmd, param, v);
-            }
-        }
-        foreach (var (field, by) in record.Increments)
-        {
-            string p = "@i" + n++;
-            sets.Add($"{Col(field)} = COALESCE({Col(field)}, 0) + {p}");
-            Add(cmd, p, by);
-        }
-        cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id";
+        var (sql, args) = BackendSql.Update(cls, record, objectId, Now().Ticks);
+        await Run(db, tx, sql, args.Select(a => (a.name, (object?)a.value))).ConfigureAwait(false);
+    }
+
+    static async Task Run(DbConnection db, DbTransaction tx, string sql, IEnumerable<(string name, object? value)> args)
+    {
+        await using var cmd = Command(db, sql, tx);
+        foreach (var (name, v) in args) Add(cmd, name, v);
         await cmd.ExecuteNonQueryAsync().ConfigureAwait(false);
     }
 
@@ -602,10 +570,6 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
 
     static BackendError? CheckValues(BackendClassSchema cls, BackendObject record) => BackendSql.CheckValues(cls, record);
 
-    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n) =>
-        BackendSql.Bind(field, type, value, n);
-
-    static long ToLong(object v) => BackendSql.ToLong(v);
 
     static DbCommand Command(DbConnection db, string sql, DbTransaction? tx = null)
     {

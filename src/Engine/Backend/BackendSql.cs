@@ -47,6 +47,58 @@ public static class BackendSql
 
     public static long ToLong(object v) => v switch { long l => l, int i => i, _ => 0 };
 
+    /// <summary>
+    /// The INSERT of a new record and its parameters (a null owner is a null value). The owner
+    /// field holds the owner's id whatever the client sent; an increment starts from the value sent, or 0.
+    /// </summary>
+    public static (string sql, List<(string name, object? value)> args) Insert(BackendClassSchema cls, BackendObject record,
+        string? ownerUserId, string objectId, long nowTicks)
+    {
+        var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
+        var vals = new List<string> { "@id", "@owner", "@now", "@now" };
+        var args = new List<(string, object?)> { ("@id", objectId), ("@owner", ownerUserId), ("@now", nowTicks) };
+        var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
+        foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
+        if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
+        int n = 0;
+        foreach (var (field, value) in values)
+            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
+            {
+                cols.Add(col);
+                vals.Add(param);
+                args.Add((param, v));
+            }
+        return ($"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})", args);
+    }
+
+    /// <summary>
+    /// The UPDATE that sends a save's changes and runs its increments on the stored value (an
+    /// empty one counts as 0), and its parameters. The owner field never changes.
+    /// </summary>
+    public static (string sql, List<(string name, object value)> args) Update(BackendClassSchema cls, BackendObject record,
+        string objectId, long nowTicks)
+    {
+        var sets = new List<string> { "updated = @now" };
+        var args = new List<(string, object)> { ("@now", Math.Max(nowTicks, 0)), ("@id", objectId) };
+        int n = 0;
+        foreach (var (field, value) in record.Changes)
+        {
+            if (field == cls.OwnerIdField) continue;
+            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
+            {
+                sets.Add($"{col} = {param}");
+                args.Add((param, v));
+            }
+        }
+        foreach (var (field, by) in record.Increments)
+        {
+            string p = "@i" + n++;
+            sets.Add($"{Col(field)} = COALESCE({Col(field)}, 0) + {p}");
+            args.Add((p, by));
+        }
+        return ($"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id", args);
+    }
+
     /// <summary>The ORDER BY text of a find: nearest first, then the query's orders, then oldest first.</summary>
     public static string? OrderBy(BackendClassSchema cls, BackendQuery q, string? orderByDistance, out BackendError? error)
     {

@@ -427,26 +427,10 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     string InsertRow(BackendClassSchema cls, BackendObject record, string? ownerUserId)
     {
         string id = BackendIds.New(16);
-        var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
-        var vals = new List<string> { "@id", "@owner", "@now", "@now" };
-        var args = new List<(string, object)> { ("@id", id), ("@owner", (object?)ownerUserId ?? DBNull.Value), ("@now", Now().Ticks) };
-        var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
-        foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
-        if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
-        int n = 0;
-        foreach (var (field, value) in values)
-        {
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                cols.Add(col);
-                vals.Add(param);
-                args.Add((param, v));
-            }
-        }
+        var (sql, args) = BackendSql.Insert(cls, record, ownerUserId, id, Now().Ticks);
         // Records of one shape share one prepared statement: seeding a field of players stays quick.
-        string sql = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
         var cmd = Prepared(sql);
-        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
+        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v ?? DBNull.Value);
         cmd.ExecuteNonQuery();
         return id;
     }
@@ -496,33 +480,11 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     void UpdateRow(BackendClassSchema cls, BackendObject record, string objectId)
     {
         using var cmd = _db.CreateCommand();
-        var sets = new List<string> { "updated = @now" };
-        cmd.Parameters.AddWithValue("@now", Math.Max(Now().Ticks, 0));
-        cmd.Parameters.AddWithValue("@id", objectId);
-        int n = 0;
-        foreach (var (field, value) in record.Changes)
-        {
-            if (field == cls.OwnerIdField) continue;
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                sets.Add($"{col} = {param}");
-                cmd.Parameters.AddWithValue(param, v);
-            }
-        }
-        foreach (var (field, by) in record.Increments)
-        {
-            string p = "@i" + n++;
-            sets.Add($"{Col(field)} = COALESCE({Col(field)}, 0) + {p}");
-            cmd.Parameters.AddWithValue(p, by);
-        }
-        cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id";
+        var (sql, args) = BackendSql.Update(cls, record, objectId, Now().Ticks);
+        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
+        cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
-
-    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n) =>
-        BackendSql.Bind(field, type, value, n);
-
-    static long ToLong(object v) => BackendSql.ToLong(v);
 
     BackendObject? ReadById(BackendClassSchema cls, string objectId, BackendCredentials? caller, bool proven)
     {
