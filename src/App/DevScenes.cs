@@ -28,6 +28,13 @@ public static class DevScenes
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
         new("template:stick|pause|stages|areas|track", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
             RcCircuit.Game.Legacy.Template.TemplateDevScene.Build),
+        new("eraser:desk[:TACTICS[:LAYOUT]]", RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.IsDevScene,
+            (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
+        new("eraser:overlays[:turn|plates|round|roulette|strike|warning], eraser:props",
+            RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.Build),
+        new(RcCircuit.Game.Backend.OnlineDevScenes.Usage, RcCircuit.Game.Backend.OnlineDevScenes.Knows, RcCircuit.Game.Backend.OnlineDevScenes.Build),
+        new("rewards:machine|gp|point|login|list|production", RcCircuit.Game.Menus.RewardDevScene.IsDevScene, RcCircuit.Game.Menus.RewardDevScene.Build),
+        new("machines[:reward|buy|condition]", RcCircuit.Game.Menus.MachineSelectDevScene.IsDevScene, RcCircuit.Game.Menus.MachineSelectDevScene.Build),
     };
 
     public static Entry? Find(string name)

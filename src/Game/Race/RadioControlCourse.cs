@@ -9,6 +9,11 @@ public sealed class RadioControlCourse : Behaviour
 
     public Transform[] createAnchor = Array.Empty<Transform>();
     public Transform[] charaAnchor = Array.Empty<Transform>();
+    // Pieces a course template may carry that the race does not read: the field keeps its own figures and car parent.
+    public Figures.CharacterStyle[] charaStyle = Array.Empty<Figures.CharacterStyle>();
+    public Figures.CharaTweenMotion[] charaMotion = Array.Empty<Figures.CharaTweenMotion>();
+    public SceneObject[] charaControllerObj = Array.Empty<SceneObject>();
+    public Transform? carAnchor;
     public WaypointCircuit? posCircuit;
     public WaypointCircuit[] aiCircuit = Array.Empty<WaypointCircuit>();
     public Transform? oneCameraAnchor;
@@ -18,6 +23,10 @@ public sealed class RadioControlCourse : Behaviour
     public Transform? courseLeftBottom;
     /// <summary>Border 0, the slower, and border 1, the faster, as race-time texts.</summary>
     public string[] cpuStrengthBorder = { "0:00.00", "0:00.00" };
+
+    // The course on screen is a service while it is shown: the backend reads its borders.
+    protected override void OnEnable() => World.Services.Register(this);
+    protected override void OnDisable() => World.Services.Unregister(this);
     public CourseColorType courseColorType;
     public bool isDaytime = true;
     public bool isEvening = true;

@@ -18,6 +18,9 @@ public static class SpritePainters
         new Race.RaceLifeSprites(),
         new RaceSprites(),
         new TemplateSprites(),
+        new EraserBattleSprites(),
+        new Backend.OnlineSprites(),
+        new Menus.MenuSprites(),
     };
 
     public static bool Has(string name)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RcCircuit.Engine.Scene;
-using RcCircuit.Game.Frame.Debug;
 using RcCircuit.Game.Frame.Ui;
 using RcCircuit.Game.Title;
 
@@ -82,8 +81,8 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     {
         if (mLoadingManager.GetFadeFlg())
         {
-            if (DebugManager.IsDebugBuild)
-                World.Log.Always($"NextScene({_scene}) dropped: the change to {mNextScene} is still running");
+            // A diagnostic line in every build; the game's log is off unless someone is looking.
+            World.Log.Info($"NextScene({_scene}) dropped: the change to {mNextScene} is still running");
             return;
         }
         mNextScene = _scene;
@@ -123,10 +122,10 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>Enters a screen; MAX means the target of the change.</summary>
     public void LoadScene(SCENE_TYPE _scene = SCENE_TYPE.MAX)
     {
-        AdManager.Instance?.ShowNativeAd(0, false);
-        AdManager.Instance?.ShowNativeAd(1, false);
-        OptionManager.Instance?.Hide();
-        HelpManager.Instance?.Hide();
+        AdManager.InstanceOrNull?.ShowNativeAd(0, false);
+        AdManager.InstanceOrNull?.ShowNativeAd(1, false);
+        OptionManager.InstanceOrNull?.Hide();
+        HelpManager.InstanceOrNull?.Hide();
 
         mPastScene = mNowScene;
         mNowScene = mNextScene;
@@ -147,7 +146,7 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
                 UnloadUnusedAssets();
             }
         }
-        DialogManager.Instance?.DirectDialogClose();
+        DialogManager.InstanceOrNull?.DirectDialogClose();
     }
 
     public void ApplicationQuit() => World.Log.Info("ApplicationQuit");
