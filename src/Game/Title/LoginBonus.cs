@@ -221,7 +221,7 @@ public sealed class LoginBonus : Behaviour
     public void CompleteCheckMarkAnim()
     {
         PlayBurst();
-        StartCoroutine(After(0.5f, DelayBonusGetDialog));
+        StartCoroutine(TitleUi.After(0.5f, DelayBonusGetDialog));
     }
 
     /// <summary>The burst behind today's check mark: a ring of stars that flies out and fades.</summary>
@@ -241,7 +241,7 @@ public sealed class LoginBonus : Behaviour
         getPointDialog.Transform.LocalScale = new Vector3(0, 0, 1);
         getPointDialog.TweenScale(new Vector3(1, 1, 1), 0.4f).SetEase(EaseType.OutBounce);
         isCanClose = true;
-        StartCoroutine(After(1f, DelayGetDialogTouchFlg));
+        StartCoroutine(TitleUi.After(1f, DelayGetDialogTouchFlg));
         AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.ONLINE_WIN);
     }
 
@@ -322,11 +322,6 @@ public sealed class LoginBonus : Behaviour
     static void ShowNetworkError() =>
         DialogManager.Instance.OpenDialog(TitleUi.Text("通信に失敗しました", "Network error"), null, "", -1, false, 1f, false);
 
-    static IEnumerator After(float seconds, Action act)
-    {
-        yield return new WaitForSeconds(seconds);
-        act();
-    }
 
     // ---- stored values ----
 

@@ -35,7 +35,6 @@ public static class LoginBonusTemplates
     {
         var root = new SceneObject(world, "LoginBonusDialog");
         var back = ScreenWidgets.Panel(root, "DialogBack", Vector2.Zero, new(3000, 3000), TitleUi.Dim, Depth).gameObject;
-        back.AddComponent<UiTouchBlocker>();
 
         var list = new SceneObject(world, "ListDialog", root);
         ScreenWidgets.Panel(list, "Shadow", new(8, -14), new(660, 900), Color.Black.WithAlpha(0.25f), Depth + 1);
@@ -71,6 +70,8 @@ public static class LoginBonusTemplates
         LoginBonus lb = null!;
         var close = ScreenWidgets.Button(pop, "GetPointClose", TitleUi.Text("とじる", "CLOSE"), new(150, -200), new(240, 96), "button_orange", Depth + 25, () => lb.ClickCloseGetPointDialog()).gameObject;
         var video = ScreenWidgets.Button(pop, "VideoAdButton", TitleUi.Text("2倍にする", "DOUBLE"), new(-150, -200), new(240, 96), "button_green", Depth + 25, () => lb.ClickVideoAdButton()).gameObject;
+        // A tap beside the calendar closes it too; in view mode that is its only close.
+        back.AddComponent<UiButton>().Clicked += () => lb.CloseListDialog();
         var listClose = ScreenWidgets.Button(list, "ListClose", TitleUi.Text("とじる", "CLOSE"), new(0, -376), new(300, 100), "button_orange", Depth + 5, () => lb.CloseListDialog()).gameObject;
 
         lb = root.AddComponent<LoginBonus>(b =>

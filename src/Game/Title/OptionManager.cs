@@ -351,7 +351,7 @@ public partial class OptionManager : SingletonCustom<OptionManager>
     public void DeleteCheck()
     {
         AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
-        StartCoroutine(After(0.5f, DeleteCheckInvoke));
+        StartCoroutine(TitleUi.After(0.5f, DeleteCheckInvoke));
     }
 
     public void DeleteCheckInvoke() =>
@@ -371,9 +371,4 @@ public partial class OptionManager : SingletonCustom<OptionManager>
         DialogManager.Instance.OpenDialog(TitleUi.Text("データを削除しました。", "Data deleted."), null, "", -1, false, 1f, false);
     }
 
-    static IEnumerator After(float seconds, Action act)
-    {
-        yield return new WaitForSeconds(seconds);
-        act();
-    }
 }

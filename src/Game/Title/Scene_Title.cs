@@ -198,7 +198,7 @@ public partial class Scene_Title : StateBaseClass
 
     public void ShowEventDialog()
     {
-        StartCoroutine(After(0.4f, ShowKestrumReleaseDialog));
+        StartCoroutine(TitleUi.After(0.4f, ShowKestrumReleaseDialog));
         GameSaveData.SetUnlockMachine(COLLABORATION_MACHINE_NO);
     }
 
@@ -283,11 +283,6 @@ public partial class Scene_Title : StateBaseClass
     /// <summary>This week's event ranking over the title.</summary>
     void OpenEventRanking() => World.Log.Info("event ranking");
 
-    static System.Collections.IEnumerator After(float seconds, Action act)
-    {
-        yield return new WaitForSeconds(seconds);
-        act();
-    }
 
     public void ShowInitialProfileInfo() =>
         DialogManager.Instance.OpenDialog(TitleUi.Text("最初にプロフィールを\n登録しよう！", "Let's sign up\nfor a profile first!"),

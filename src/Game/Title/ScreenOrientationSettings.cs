@@ -59,8 +59,8 @@ public sealed class ScreenOrientationSettings : Behaviour
         var vertical = ScreenWidgets.Button(o, "VerticalButton", "", new(-250, 0), new(60, 100), "orientation_vertical", depth + 2, () => s.ClickVerticalButton()).gameObject;
         var horizontal = ScreenWidgets.Button(o, "HorizontalButton", "", new(-140, 0), new(100, 60), "orientation_horizontal", depth + 2, () => s.ClickHorizontalButton()).gameObject;
         var frame = ScreenWidgets.Picture(o, "SelectFrame", Vector2.Zero, new(116, 116), "select_frame", depth + 3).gameObject;
-        var info = ScreenWidgets.Label(o, "Info", "", new(120, 0), 28, Color.White, depth + 2);
-        info.MaxWidth = 360;
+        var info = ScreenWidgets.Label(o, "Info", "", new(100, 0), 24, Color.White, depth + 2);
+        info.MaxWidth = 400;
         s = o.AddComponent<ScreenOrientationSettings>(x =>
         {
             x.verticalButtonObj = vertical;

@@ -29,7 +29,7 @@ public abstract class TitlePopupHelp : Behaviour
         closeOkFlg = false;
         fade.SetActive(true);
         TitleUi.PopIn(frame, 0.4f);
-        StartCoroutine(After(0.4f, ShowInvoke));
+        StartCoroutine(TitleUi.After(0.4f, ShowInvoke));
     }
 
     void ShowInvoke() => closeOkFlg = true;
@@ -45,7 +45,7 @@ public abstract class TitlePopupHelp : Behaviour
     {
         fade.SetActive(false);
         TitleUi.PopOut(frame, 0.4f);
-        StartCoroutine(After(0.5f, HideInvoke));
+        StartCoroutine(TitleUi.After(0.5f, HideInvoke));
     }
 
     void HideInvoke()
@@ -55,9 +55,4 @@ public abstract class TitlePopupHelp : Behaviour
         gameObject.SetActive(false);
     }
 
-    static IEnumerator After(float seconds, Action act)
-    {
-        yield return new WaitForSeconds(seconds);
-        act();
-    }
 }

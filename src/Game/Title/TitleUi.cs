@@ -84,4 +84,11 @@ internal static class TitleUi
         if (b.gameObject.Find("Caption")?.GetComponent<UiLabel>() is { } l) l.FontSize = size;
         return b;
     }
+
+    /// <summary>A routine that runs act after the given seconds of game time.</summary>
+    public static System.Collections.IEnumerator After(float seconds, Action act)
+    {
+        yield return new WaitForSeconds(seconds);
+        act();
+    }
 }
