@@ -22,6 +22,7 @@ public static class MainSceneInstallers
         Content.Figures.FigureTemplates.Install,
         Race.RadioControlCarTemplate.Install,
         Race.RaceScreen.Install,
+        Legacy.Template.TemplateInstaller.Install,
         Title.TitleInstaller.Install,
     };
 }
