@@ -59,6 +59,12 @@ public partial class Scene_Title : StateBaseClass
 
     public override void Init()
     {
+        // The answers the title's dialogs send back by name.
+        MessageTable.Of(gameObject)
+            .Add(nameof(NewVersion), NewVersion)
+            .Add(nameof(ServerStop), ServerStop)
+            .Add(nameof(ClickProfileButton), ClickProfileButton)
+            .Add(nameof(DebugQuitAppli), DebugQuitAppli);
         var logo = titleLogo.Transform;
         titleLogo.TweenKill();
         logo.LocalPosition = logo.LocalPosition with { X = LogoStart };

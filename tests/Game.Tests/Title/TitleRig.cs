@@ -12,10 +12,12 @@ internal sealed class TitleRig
 {
     public readonly HeadlessHost Host = new();
 
-    public TitleRig(string language = "ja", Action<World>? beforeBoot = null, bool dev = false)
+    public TitleRig(string language = "ja", Action<World>? beforeBoot = null, bool dev = false, bool offline = false)
     {
         beforeBoot?.Invoke(World);
         GameBoot.Boot(World, new GameBootOptions { Language = language, Dev = dev });
+        // Before the title's login, which runs when the title is first entered.
+        if (offline) NiftyNetwork.Instance.Client!.Offline = true;
         Assert.True(Host.RunUntil(() => World.Time.FrameCount > 0 && !Screens.GetFadeFlg(), 600), "boot never settled");
     }
 
