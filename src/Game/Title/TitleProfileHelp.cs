@@ -5,7 +5,13 @@ public sealed class TitleProfileHelp : TitlePopupHelp
 {
     public TitleWindow titleWindow = null!;
 
-    protected override void BeforeShow() => titleWindow.profile?.Interactable(false);
+    protected override void BeforeShow()
+    {
+        if (titleWindow.profile != null) titleWindow.profile.Interactable = false;
+    }
 
-    protected override void AfterHide() => titleWindow.profile?.Interactable(true);
+    protected override void AfterHide()
+    {
+        if (titleWindow.profile != null) titleWindow.profile.Interactable = true;
+    }
 }

@@ -88,6 +88,7 @@ public static class TitleScreenTemplate
         var titleWindow = windows.AddComponent<TitleWindow>();
         titleWindow.modeHelp = PopupTemplates.ModeHelp(windows);
         titleWindow.rankingHelp = PopupTemplates.RankingHelp(windows);
+        titleWindow.profile = ProfileTemplate.Build(windows, titleWindow);
 
         UiLabel? debugText = null;
         if (DebugManager.Instance?.DEBUG == true)

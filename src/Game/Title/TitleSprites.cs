@@ -52,6 +52,12 @@ public sealed class TitleSprites : SpriteSet
         Add("orientation_vertical", _ => Phone(false));
         Add("orientation_horizontal", _ => Phone(true));
         Add("select_frame", _ => Frame());
+        var faces = new[] { ("FFD9B3", "6B3E26"), ("F5C29A", "2B2B2B"), ("FFE0C2", "E0A030"), ("E8B38A", "8A2BE2"), ("FFD1B8", "D9534F"), ("C68A5E", "1F1F1F") };
+        for (int i = 0; i < faces.Length; i++)
+        {
+            var (skin, hair) = faces[i];
+            Add("profile_chara_" + i, _ => Driver(Color.FromHex(skin), Color.FromHex(hair), i % 2 == 1));
+        }
     }
 
     /// <summary>Sky gradient with hills and a sun; painted small and shown stretched, which suits the soft shapes.</summary>
@@ -213,6 +219,22 @@ public sealed class TitleSprites : SpriteSet
     {
         var c = new SpriteCanvas(240, 240, 1f);
         c.RoundedFrame(new Rect(4, 4, 232, 232), 26, 10, Gold);
+        return c.ToPicture();
+    }
+
+    /// <summary>A driver's face in a racing cap; every other one wears long hair.</summary>
+    static SpritePicture Driver(Color skin, Color hair, bool longHair)
+    {
+        var c = new SpriteCanvas(170, 170, 1f);
+        var o = new Vector2(85, 92);
+        c.Circle(new Vector2(85, 85), 82, Color.FromHex("7FD0FF"));
+        if (longHair) c.RoundedRect(new Rect(30, 70, 110, 80), 30, hair);
+        c.Circle(o, 50, skin);
+        c.RoundedRect(new Rect(34, 36, 102, 40), 20, Berry);
+        c.RoundedRect(new Rect(80, 62, 70, 14), 7, BerryDark);
+        c.Circle(o + new Vector2(-18, 4), 6, Ink);
+        c.Circle(o + new Vector2(18, 4), 6, Ink);
+        c.Line(o + new Vector2(-14, 26), o + new Vector2(14, 26), 5, Color.FromHex("C0392B"));
         return c.ToPicture();
     }
 }
