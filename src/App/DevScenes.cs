@@ -30,6 +30,8 @@ public static class DevScenes
             RcCircuit.Game.Legacy.Template.TemplateDevScene.Build),
         new("eraser:desk[:TACTICS[:LAYOUT]]", RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.IsDevScene,
             (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
+        new("eraser:overlays[:turn|plates|round|roulette|strike|warning], eraser:props",
+            RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.Build),
         new(RcCircuit.Game.Title.TitleDevScene.Usage, RcCircuit.Game.Title.TitleDevScene.IsDevScene, RcCircuit.Game.Title.TitleDevScene.Build),
     };
 

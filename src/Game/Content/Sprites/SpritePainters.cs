@@ -18,6 +18,7 @@ public static class SpritePainters
         new Race.RaceLifeSprites(),
         new RaceSprites(),
         new TemplateSprites(),
+        new EraserBattleSprites(),
         new Title.TitleSprites(),
     };
 
