@@ -27,7 +27,17 @@ public static class RaceBench
         string race = options.DevScene != null && RaceScreen.IsDevScene(options.DevScene) ? options.DevScene : DefaultRace;
         int frames = options.Frames == 300 ? DefaultDrawnFrames : options.Frames;
         Console.WriteLine("race " + race);
-        Console.WriteLine($"headless_race_speed_x {HeadlessSpeed(boot, race):0.0}");
+        var cold = HeadlessRace(boot, race);
+        var warm = HeadlessRace(boot, race);
+        Console.WriteLine($"headless_race_speed_x_cold {cold.Speed:0.0}");
+        Console.WriteLine($"headless_race_speed_x_warm {warm.Speed:0.0}");
+        Console.WriteLine($"headless_frame_us_mean {warm.MeanUs:0}");
+        Console.WriteLine($"headless_frame_ms_longest_cold {cold.LongestMs:0.0}");
+        Console.WriteLine($"headless_frame_ms_longest_warm {warm.LongestMs:0.0}");
+        Console.WriteLine($"headless_bytes_per_frame {warm.BytesPerFrame:0}");
+        Console.WriteLine($"headless_collections_per_race {warm.Collections}");
+        foreach (var (stage, us) in warm.Stages) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
+        if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return 0;
 
         bool first = true;
         foreach (var level in new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW })
@@ -76,16 +86,50 @@ public static class RaceBench
         return world;
     }
 
-    /// <summary>Game seconds over wall seconds, from the start sign to the player's finish.</summary>
-    static double HeadlessSpeed(GameBootOptions boot, string race)
+    readonly record struct HeadlessFigures(double Speed, double MeanUs, double LongestMs, double BytesPerFrame, int Collections,
+        IReadOnlyList<(string Stage, double Us)> Stages);
+
+    /// <summary>
+    /// One race from the start sign to the player's finish: game seconds over wall seconds, the
+    /// longest frame, and what a frame allocates once the field has settled (from two seconds in).
+    /// </summary>
+    static HeadlessFigures HeadlessRace(GameBootOptions boot, string race)
     {
         var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH, race);
         var host = new HeadlessHost(world);
-        if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return 0;
+        if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return default;
+        var physics = world.GetSystem<RcCircuit.Engine.Physics.PhysicsWorld>();
+        const int settle = 120;
         var wall = Stopwatch.StartNew();
+        var frame = new Stopwatch();
         float from = world.Time.Time;
-        host.RunUntil(() => RadioControlCarManager.InstanceOrNull is { cars.Length: > 0 } f && f.cars[0].IsGoal, 60 * 400);
-        return (world.Time.Time - from) / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+        double longest = 0;
+        long bytesFrom = 0;
+        int frames = 0, total = 0, gcFrom = GC.CollectionCount(0);
+        for (int i = 0; i < 60 * 400; i++)
+        {
+            if (RadioControlCarManager.InstanceOrNull is { cars.Length: > 0 } f && f.cars[0].IsGoal) break;
+            if (i == settle)
+            {
+                bytesFrom = GC.GetAllocatedBytesForCurrentThread();
+                physics?.Stats.Reset();
+                frames = 0;
+            }
+            frame.Restart();
+            host.Step();
+            longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
+            frames++;
+            total++;
+        }
+        double seconds = wall.Elapsed.TotalSeconds;
+        double perFrame = frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesFrom) / (double)frames : 0;
+        var stages = new List<(string, double)>();
+        if (physics != null)
+            foreach (var (name, ticks) in physics.Stats.Stages)
+                stages.Add(("physics_" + name, ticks * 1e6 / Stopwatch.Frequency / Math.Max(1, frames)));
+        double speed = (world.Time.Time - from) / Math.Max(1e-6, seconds);
+        return new HeadlessFigures(speed, seconds * 1e6 / Math.Max(1, total), longest, perFrame,
+            GC.CollectionCount(0) - gcFrom, stages);
     }
 
     /// <summary>Times whole frames (step, drawing and swap) once the race has started, then ends the run.</summary>

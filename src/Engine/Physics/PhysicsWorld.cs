@@ -159,17 +159,42 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public override void FixedStep(float dt) => Simulate(dt);
 
+    public PhysicsStats Stats { get; } = new();
+
     /// <summary>One physics step of dt seconds.</summary>
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
         StepCount++;
-        if (_attachDirty) ResolveAttachments();
-        SyncTransforms();
+        Stats.CountStep();
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        SyncStage();
+        t = Stats.Lap(PhysicsStage.Sync, t);
         PrepareBodies(dt);
         StepWheels(dt);
+        t = Stats.Lap(PhysicsStage.Wheels, t);
         FindPairs(dt);
         PrepareContacts(dt);
+        t = Stats.Lap(PhysicsStage.Contacts, t);
+        SolveStage(dt);
+        t = Stats.Lap(PhysicsStage.Solve, t);
+        FinishWheels(dt);
+        Integrate(dt);
+        SyncBodyColliders();
+        t = Stats.Lap(PhysicsStage.Integrate, t);
+        DispatchEvents();
+        Stats.Lap(PhysicsStage.Events, t);
+    }
+
+    void SyncStage()
+    {
+        if (_attachDirty) ResolveAttachments();
+        SyncTransforms();
+    }
+
+    /// <summary>Joints, wheels and contacts solved together, then bounces and the overlap pushes.</summary>
+    void SolveStage(float dt)
+    {
         foreach (var j in _joints) j.Prepare(this, dt);
         for (int i = 0; i < solverIterations; i++)
         {
@@ -182,10 +207,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         Bounce();
         KeepImpulses();
         for (int i = 0; i < PushIterations; i++) SolvePushes();
-        FinishWheels(dt);
-        Integrate(dt);
-        SyncBodyColliders();
-        DispatchEvents();
     }
 
     void ResolveAttachments()
