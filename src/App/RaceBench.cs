@@ -37,16 +37,26 @@ public static class RaceBench
         Console.WriteLine($"headless_bytes_per_frame {warm.BytesPerFrame:0}");
         Console.WriteLine($"headless_collections_per_race {warm.Collections}");
         foreach (var (stage, us) in warm.Stages) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
+        // RCCIRCUIT_BENCH_HEADLESS=1 stops after the headless races.
         if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return 0;
 
         bool first = true;
-        foreach (var level in new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW })
+        var levels = new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW };
+        // RCCIRCUIT_BENCH_LEVEL=HIGH (or MIDDLE, LOW) draws one level only.
+        if (Enum.TryParse<GameSaveData.LightweightType>(Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_LEVEL"), out var only)) levels = new[] { only };
+        foreach (var level in levels)
         {
             var started = Stopwatch.StartNew();
             var timer = new FrameTimer(frames);
             var world = RaceWorld(boot, level, race);
             world.Time.TargetFrameRate = 0;
-            var host = new DesktopHost(world, new DesktopOptions { Width = 1334, Height = 750, FixedStep = true, MaxFrames = 60 * 600 });
+            // RCCIRCUIT_BENCH_SHOT=PREFIX saves PREFIX_level.png after the given number of frames instead of timing.
+            string? shot = Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_SHOT") is { Length: > 0 } prefix
+                ? prefix + "_" + level.ToString().ToLowerInvariant() + ".png" : null;
+            var host = new DesktopHost(world, new DesktopOptions
+            {
+                Width = 1334, Height = 750, FixedStep = true, MaxFrames = 60 * 600, ScreenshotPath = shot, Frames = shot != null ? frames : 300,
+            });
             DesktopPasses.AddTo(host);
             host.AddPass(timer);
             timer.FirstFrame = () =>
@@ -61,6 +71,7 @@ public static class RaceBench
             Console.WriteLine($"drawn_size_{name} {timer.Size}");
             Console.WriteLine($"frame_ms_p50_{name} {timer.Percentile(0.50):0.00}");
             Console.WriteLine($"frame_ms_p99_{name} {timer.Percentile(0.99):0.00}");
+            Console.WriteLine($"frame_ms_longest_{name} {timer.Percentile(1.0):0.00}");
         }
         Console.WriteLine($"peak_memory_mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0}");
         Console.WriteLine($"bench_seconds {clock.Elapsed.TotalSeconds:0.0}");

@@ -89,6 +89,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     {
         if (!_loaded) return;
         _res.UnloadAll();
+        FreeScene();
         _shadowMap.Unload();
         _batcher.Unload();
         var plain = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
@@ -124,6 +125,9 @@ public sealed unsafe class RenderPass : IDesktopPass
             Raylib.EndTextureMode();
         }
         bool mapped = RenderShadows(world, cameras);
+        float scale = QualitySettings.Of(world).RenderScale;
+        bool scaled = BeginScaled(world, scale);
+        _scale = scaled ? scale : 1f;
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].TargetTexture != null) continue;
@@ -131,6 +135,8 @@ public sealed unsafe class RenderPass : IDesktopPass
             DrawCamera(world, cameras[i]);
         }
         _shadowsNow = false;
+        _scale = 1f;
+        if (scaled) EndScaled(world);
         if (mapped)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -152,6 +158,54 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.SetBlendMode(RlBlend.Alpha);
         _res.FreeUnused();
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    }
+
+    float _scale = 1f;
+    RenderTexture2D _scene;
+    bool _sceneLoaded;
+
+    /// <summary>
+    /// Below full scale the screen cameras draw into a smaller picture that is then stretched over
+    /// the window: software GL pays per pixel, and the UI after this pass stays sharp.
+    /// </summary>
+    bool BeginScaled(World world, float scale)
+    {
+        if (scale >= 0.999f)
+        {
+            FreeScene();
+            return false;
+        }
+        int w = Math.Max(1, (int)MathF.Round(world.Screen.Width * scale));
+        int h = Math.Max(1, (int)MathF.Round(world.Screen.Height * scale));
+        if (_sceneLoaded && (_scene.Texture.Width != w || _scene.Texture.Height != h)) FreeScene();
+        if (!_sceneLoaded)
+        {
+            _scene = Raylib.LoadRenderTexture(w, h);
+            if (_scene.Id == 0) return false;
+            Raylib.SetTextureFilter(_scene.Texture, Raylib_cs.TextureFilter.Bilinear);
+            _sceneLoaded = true;
+        }
+        Raylib.BeginTextureMode(_scene);
+        return true;
+    }
+
+    void EndScaled(World world)
+    {
+        Raylib.EndTextureMode();
+        var tex = _scene.Texture;
+        // The picture is drawn as it is: what see-through meshes left in its alpha must not show.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, world.Screen.Width, world.Screen.Height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    void FreeScene()
+    {
+        if (!_sceneLoaded) return;
+        Raylib.UnloadRenderTexture(_scene);
+        _sceneLoaded = false;
     }
 
     /// <summary>At HIGH, the sun's depth picture round the main camera; false when blobs stand in.</summary>
@@ -185,8 +239,9 @@ public sealed unsafe class RenderPass : IDesktopPass
     void DrawCamera(World world, Camera cam)
     {
         var px = cam.PixelRect;
-        int x = (int)MathF.Round(px.X), y = (int)MathF.Round(px.Y);
-        int w = (int)MathF.Round(px.Width), h = (int)MathF.Round(px.Height);
+        float k = cam.TargetTexture == null ? _scale : 1f;
+        int x = (int)MathF.Round(px.X * k), y = (int)MathF.Round(px.Y * k);
+        int w = (int)MathF.Round(px.Width * k), h = (int)MathF.Round(px.Height * k);
         if (w < 1 || h < 1) return;
         var settings = RenderSettings.Of(world);
         var quality = QualitySettings.Of(world);
