@@ -80,6 +80,7 @@ public sealed class QualitySettings
     /// <summary>
     /// The share of the window's width and height the 3D scene is drawn at before it is stretched
     /// over the window (the UI is always drawn at full size): the graphic level's, capped by the preset's.
+    /// HIGH keeps most of the sharpness; software GL pays for every pixel.
     /// </summary>
     public float RenderScale
     {
@@ -87,7 +88,7 @@ public sealed class QualitySettings
         {
             float level = GraphicLevel switch
             {
-                GraphicLevel.High => 1f,
+                GraphicLevel.High => 0.85f,
                 GraphicLevel.Middle => 0.75f,
                 _ => 0.6f,
             };
