@@ -26,6 +26,8 @@ public static class DevScenes
         new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
+        new("template:stick|pause|stages|areas|track", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
+            RcCircuit.Game.Legacy.Template.TemplateDevScene.Build),
     };
 
     public static Entry? Find(string name)

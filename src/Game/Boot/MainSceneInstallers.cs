@@ -22,5 +22,6 @@ public static class MainSceneInstallers
         Content.Figures.FigureTemplates.Install,
         Race.RadioControlCarTemplate.Install,
         Race.RaceScreen.Install,
+        Legacy.Template.TemplateInstaller.Install,
     };
 }

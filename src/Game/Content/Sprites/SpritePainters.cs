@@ -17,6 +17,7 @@ public static class SpritePainters
         new FrameSprites(),
         new Race.RaceLifeSprites(),
         new RaceSprites(),
+        new TemplateSprites(),
     };
 
     public static bool Has(string name)
