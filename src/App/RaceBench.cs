@@ -133,6 +133,9 @@ public static class RaceBench
             total++;
         }
         double seconds = wall.Elapsed.TotalSeconds;
+        // The player's finish and where every car stood: the same build and seed give the same line.
+        if (RadioControlCarManager.InstanceOrNull is { } field)
+            Console.WriteLine("headless_race_result " + string.Join(" ", field.cars.Select(c => $"{c.nowRank}:{c.goalTime:0.000}:{c.transform.Position.X:0.000}")));
         double perFrame = frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesFrom) / (double)frames : 0;
         var stages = new List<(string, double)>();
         if (physics != null)

@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        if (_dispatching) throw new InvalidOperationException("Physics cannot step from inside one of its own trigger or collision callbacks.");
         StepCount++;
         Stats.CountStep();
         long t = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -498,7 +499,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         _manifolds.Clear();
         _contacts.Clear();
-        _pairSeen.Clear();
+        if (_pairSeen.Count > 0) _pairSeen.Clear();
         _currentTriggers.Clear();
         foreach (var c in Moving())
         {
@@ -512,7 +513,9 @@ public sealed partial class PhysicsWorld : WorldSystem
                 if (o == c || !o.IsSolidShape || (o.Body != null && o.Body == c.Body)) continue;
                 if (!LayersCollide(c.gameObject.Layer, o.gameObject.Layer)) continue;
                 long key = PairKey(c, o);
-                if (!_pairSeen.Add(key)) continue;
+                // A pair with a still collider is met once, from the moving side: only pairs of two
+                // moving ones need remembering (a set kept small is cheap to clear every step).
+                if (o.Body != null && !_pairSeen.Add(key)) continue;
                 if (c.isTrigger || o.isTrigger)
                 {
                     if (_narrow.Overlap(c, o)) _currentTriggers.Add(new PairRecord(key, Lower(c, o), Upper(c, o)));
