@@ -28,6 +28,8 @@ public static class DevScenes
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
         new("template:stick|pause|stages|areas|track", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
             RcCircuit.Game.Legacy.Template.TemplateDevScene.Build),
+        new("eraser:desk[:TACTICS[:LAYOUT]]", RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.IsDevScene,
+            (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
     };
 
     public static Entry? Find(string name)

@@ -35,8 +35,9 @@ public sealed class UiPass : IDesktopPass
         _fonts.Refresh();
         var camera = UiCamera.Of(world);
         var atlas = SpriteAtlas.Of(world);
+        var registered = UiRegistry.Of(world).Elements;
         _elements.Clear();
-        _elements.AddRange(world.FindObjectsOfType<UiElement>());
+        for (int i = 0; i < registered.Count; i++) _elements.Add(registered[i]);
         // Depth order; equal depths keep creation order.
         _order.Clear();
         for (int i = 0; i < _elements.Count; i++) _order.Add((_elements[i].EffectiveDepth, i));

@@ -19,6 +19,10 @@ public abstract class Behaviour
     internal bool EnableDelivered;
     internal bool Removed;
     internal bool Deferred;
+    internal long Sequence;
+    internal BehaviourCallbacks Callbacks;
+    internal BehaviourCallbacks Member;
+    internal BehaviourCallbacks Listed;
 
     public bool enabled
     {

@@ -12,12 +12,27 @@ public sealed class Lifecycle
     readonly List<Behaviour> _deferred = new();
     readonly List<Behaviour> _toStart = new();
     readonly List<SceneObject> _toDestroy = new();
+    readonly List<Behaviour> _startBatch = new();
+    readonly List<SceneObject> _destroyBatch = new();
+    long _nextSequence;
     int _deferDepth;
 
     internal Lifecycle(World world) { _world = world; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal IReadOnlyList<Behaviour> All => _all;
+    internal BehaviourList Updates { get; } = new(BehaviourCallbacks.Update);
+    internal BehaviourList LateUpdates { get; } = new(BehaviourCallbacks.LateUpdate);
+    internal BehaviourList FixedUpdates { get; } = new(BehaviourCallbacks.FixedUpdate);
+
+    /// <summary>How many behaviours the frame loop walks for one callback.</summary>
+    public int Walked(BehaviourCallbacks callback) => callback switch
+    {
+        BehaviourCallbacks.Update => Updates.Count,
+        BehaviourCallbacks.LateUpdate => LateUpdates.Count,
+        BehaviourCallbacks.FixedUpdate => FixedUpdates.Count,
+        _ => throw new ArgumentOutOfRangeException(nameof(callback)),
+    };
 
     internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
@@ -51,6 +66,8 @@ public sealed class Lifecycle
 
     internal void Added(Behaviour b)
     {
+        b.Sequence = _nextSequence++;
+        b.Callbacks = BehaviourCallbacksOf.Get(b.GetType());
         _all.Add(b);
         if (_deferDepth > 0)
         {
@@ -84,6 +101,7 @@ public sealed class Lifecycle
         }
         b.EnableDelivered = true;
         if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
+        JoinLists(b);
         b.OnEnable();
     }
 
@@ -91,6 +109,7 @@ public sealed class Lifecycle
     {
         if (!b.EnableDelivered) return;
         b.EnableDelivered = false;
+        LeaveLists(b);
         _world.Routines.StopAll(b);
         b.OnDisable();
     }
@@ -113,19 +132,40 @@ public sealed class Lifecycle
         foreach (var c in o.Children.ToArray()) RefreshActive(c);
     }
 
+    void JoinLists(Behaviour b)
+    {
+        if (b.Callbacks == BehaviourCallbacks.None) return;
+        Updates.Join(b);
+        LateUpdates.Join(b);
+        FixedUpdates.Join(b);
+    }
+
+    void LeaveLists(Behaviour b)
+    {
+        if (b.Member == BehaviourCallbacks.None) return;
+        Updates.Leave(b);
+        LateUpdates.Leave(b);
+        FixedUpdates.Leave(b);
+    }
+
     internal void RunStarts()
     {
         // Starts may create behaviours that need starting in the same pass.
         while (_toStart.Count > 0)
         {
-            var batch = _toStart.ToArray();
+            _startBatch.AddRange(_toStart);
             _toStart.Clear();
-            foreach (var b in batch)
+            try
             {
-                if (b.Started || b.Removed || !b.isActiveAndEnabled) continue;
-                b.Started = true;
-                b.Start();
+                for (int i = 0; i < _startBatch.Count; i++)
+                {
+                    var b = _startBatch[i];
+                    if (b.Started || b.Removed || !b.isActiveAndEnabled) continue;
+                    b.Started = true;
+                    b.Start();
+                }
             }
+            finally { _startBatch.Clear(); }
         }
     }
 
@@ -182,12 +222,13 @@ public sealed class Lifecycle
     {
         while (_toDestroy.Count > 0)
         {
-            var batch = _toDestroy.ToArray();
+            _destroyBatch.AddRange(_toDestroy);
             _toDestroy.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            try
+            {
+                for (int i = 0; i < _destroyBatch.Count; i++) DestroyNow(_destroyBatch[i]);
+            }
+            finally { _destroyBatch.Clear(); }
         }
     }
-
-    /// <summary>Every live behaviour in the order it was added; the frame loop walks a copy.</summary>
-    internal Behaviour[] Snapshot() => _all.ToArray();
 }

@@ -8,6 +8,9 @@ public sealed class RoutineRunner
     const float Epsilon = 1e-4f;
     readonly World _world;
     readonly List<Routine> _routines = new();
+    static readonly Predicate<Routine> IsDone = static r => r.IsDone;
+    bool _stepping;
+    bool _hasDone;
 
     internal RoutineRunner(World world) { _world = world; }
 
@@ -22,29 +25,44 @@ public sealed class RoutineRunner
         return r;
     }
 
-    public void Stop(Routine r)
-    {
-        r.IsDone = true;
-        _routines.Remove(r);
-    }
+    public void Stop(Routine r) => Finish(r);
 
     public void StopAll(Behaviour owner)
     {
         for (int i = _routines.Count - 1; i >= 0; i--)
         {
-            if (_routines[i].Owner != owner) continue;
-            _routines[i].IsDone = true;
-            _routines.RemoveAt(i);
+            var r = _routines[i];
+            if (r.Owner != owner || r.IsDone) continue;
+            r.IsDone = true;
+            if (_stepping) _hasDone = true;
+            else _routines.RemoveAt(i);
         }
     }
 
+    // By index with no copy: routines started meanwhile wait for the next frame, finished ones
+    // leave the list when the walk ends.
     internal void Step()
     {
-        foreach (var r in _routines.ToArray())
+        _stepping = true;
+        try
         {
-            if (r.IsDone) continue;
-            if (!Ready(r)) continue;
-            Advance(r);
+            int n = _routines.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var r = _routines[i];
+                if (r.IsDone) continue;
+                if (!Ready(r)) continue;
+                Advance(r);
+            }
+        }
+        finally
+        {
+            _stepping = false;
+            if (_hasDone)
+            {
+                _hasDone = false;
+                _routines.RemoveAll(IsDone);
+            }
         }
     }
 
@@ -111,7 +129,9 @@ public sealed class RoutineRunner
 
     void Finish(Routine r)
     {
+        if (r.IsDone) return;
         r.IsDone = true;
-        _routines.Remove(r);
+        if (_stepping) _hasDone = true;
+        else _routines.Remove(r);
     }
 }

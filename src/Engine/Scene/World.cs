@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace RcCircuit.Engine.Scene;
 
@@ -11,9 +12,10 @@ public sealed class World
     [ThreadStatic] static World? _current;
 
     readonly List<WorldSystem> _systems = new();
-    readonly Dictionary<Type, object> _state = new();
+    readonly List<WorldSystem> _addedSystems = new();
     readonly ConcurrentQueue<Action> _posted = new();
     float _fixedAccumulator;
+    int _walkingSystems;
 
     public World(IRandom? random = null, IClock? clock = null)
     {
@@ -35,6 +37,8 @@ public sealed class World
     public Input.InputState Input { get; } = new();
     public Platform.ScreenInfo Screen { get; } = new();
     public Lifecycle Lifecycle { get; }
+    /// <summary>Where the frames' time went, summed.</summary>
+    public FrameStats Stats { get; } = new();
     public RoutineRunner Routines { get; }
     public ResourceRegistry Resources { get; }
     public IReadOnlyList<SceneObject> Roots => Lifecycle.Roots;
@@ -45,26 +49,28 @@ public sealed class World
 
     public void MakeCurrent() => _current = this;
 
-    /// <summary>Program-wide state of one kind (the pause levels, a singleton table), one per world.</summary>
-    public T State<T>() where T : class, new()
-    {
-        if (!_state.TryGetValue(typeof(T), out var s)) _state[typeof(T)] = s = new T();
-        return (T)s;
-    }
+    /// <summary>Every manager, system and piece of per-world state, by type.</summary>
+    public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Plain per-world state of one kind (the pause levels, a cache) that no installer makes.</summary>
+    public T State<T>() where T : class, new() => Services.GetOrAdd<T>();
+
+    /// <summary>Adds a system to the frame loop and registers it as a service under its own type.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
         system.World = this;
+        Services.Register(system);
+        if (_walkingSystems > 0)
+        {
+            _addedSystems.Add(system);
+            return system;
+        }
         _systems.Add(system);
-        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        SortSystems();
         return system;
     }
 
-    public T? GetSystem<T>() where T : WorldSystem
-    {
-        foreach (var s in _systems) if (s is T t) return t;
-        return null;
-    }
+    public T? GetSystem<T>() where T : WorldSystem => Services.GetOrNull<T>();
 
     /// <summary>Runs an action on the main loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
@@ -72,26 +78,86 @@ public sealed class World
     /// <summary>One frame: input, update, routines and tweens, late update, fixed steps.</summary>
     public void Step(float frameSeconds)
     {
+        long start = Stopwatch.GetTimestamp();
         MakeCurrent();
         Time.BeginFrame(frameSeconds);
-        foreach (var s in _systems.ToArray()) s.BeforeUpdate();
+        WalkSystems(SystemStage.BeforeUpdate, 0f);
         while (_posted.TryDequeue(out var a)) a();
 
+        long t0 = Stopwatch.GetTimestamp();
         Lifecycle.RunStarts();
-        foreach (var b in Lifecycle.Snapshot())
-            if (b.isActiveAndEnabled && b.Started) b.Update();
+        Lifecycle.Updates.Walk(CallUpdate);
+        long t1 = Stopwatch.GetTimestamp();
 
         Routines.Step();
-        foreach (var s in _systems.ToArray()) s.AfterUpdate();
+        WalkSystems(SystemStage.AfterUpdate, 0f);
+        long t2 = Stopwatch.GetTimestamp();
 
         Lifecycle.RunStarts();
-        foreach (var b in Lifecycle.Snapshot())
-            if (b.isActiveAndEnabled && b.Started) b.LateUpdate();
-        foreach (var s in _systems.ToArray()) s.AfterLateUpdate();
+        Lifecycle.LateUpdates.Walk(CallLateUpdate);
+        long t3 = Stopwatch.GetTimestamp();
+        WalkSystems(SystemStage.AfterLateUpdate, 0f);
 
+        long t4 = Stopwatch.GetTimestamp();
         RunFixedSteps();
+        long t5 = Stopwatch.GetTimestamp();
         Lifecycle.FlushDestroyed();
-        foreach (var s in _systems.ToArray()) s.EndFrame();
+        WalkSystems(SystemStage.EndFrame, 0f);
+        Stats.AddFrame(t1 - t0 + (t3 - t2), t2 - t1, t5 - t4, Stopwatch.GetTimestamp() - start);
+    }
+
+    static readonly Action<Behaviour> CallUpdate = b => b.Update();
+    static readonly Action<Behaviour> CallLateUpdate = b => b.LateUpdate();
+    static readonly Action<Behaviour> CallFixedUpdate = b => b.FixedUpdate();
+
+    enum SystemStage { BeforeUpdate, AfterUpdate, AfterLateUpdate, FixedStep, EndFrame }
+
+    // By index with no copy; systems added meanwhile wait for the walk to end.
+    void WalkSystems(SystemStage stage, float dt)
+    {
+        _walkingSystems++;
+        try
+        {
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                var s = _systems[i];
+                switch (stage)
+                {
+                    case SystemStage.BeforeUpdate: s.BeforeUpdate(); break;
+                    case SystemStage.AfterUpdate: s.AfterUpdate(); break;
+                    case SystemStage.AfterLateUpdate: s.AfterLateUpdate(); break;
+                    case SystemStage.FixedStep: s.FixedStep(dt); break;
+                    case SystemStage.EndFrame: s.EndFrame(); break;
+                }
+            }
+        }
+        finally
+        {
+            if (--_walkingSystems == 0 && _addedSystems.Count > 0) SettleSystems();
+        }
+    }
+
+    void SettleSystems()
+    {
+        _systems.AddRange(_addedSystems);
+        _addedSystems.Clear();
+        SortSystems();
+    }
+
+    // Stable, so systems of one order keep the order they were added in.
+    void SortSystems()
+    {
+        for (int i = 1; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            int j = i - 1;
+            while (j >= 0 && _systems[j].Order > s.Order)
+            {
+                _systems[j + 1] = _systems[j];
+                j--;
+            }
+            _systems[j + 1] = s;
+        }
     }
 
     void RunFixedSteps()
@@ -103,11 +169,11 @@ public sealed class World
         {
             _fixedAccumulator -= fixedDt;
             Time.InFixedStep = true;
+            Stats.AddFixedStep();
             try
             {
-                foreach (var b in Lifecycle.Snapshot())
-                    if (b.isActiveAndEnabled && b.Started) b.FixedUpdate();
-                foreach (var s in _systems.ToArray()) s.FixedStep(fixedDt);
+                Lifecycle.FixedUpdates.Walk(CallFixedUpdate);
+                WalkSystems(SystemStage.FixedStep, fixedDt);
             }
             finally { Time.InFixedStep = false; }
         }

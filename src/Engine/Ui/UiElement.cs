@@ -10,6 +10,9 @@ namespace RcCircuit.Engine.Ui;
 /// </summary>
 public abstract class UiElement : Behaviour
 {
+    protected internal override void OnEnable() => UiRegistry.Of(World).Elements.Add(this);
+    protected internal override void OnDisable() => UiRegistry.Of(World).Elements.Remove(this);
+
     public int Depth { get; set; }
     public Color Color { get; set; } = Color.White;
     public float Alpha

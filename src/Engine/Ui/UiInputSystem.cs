@@ -58,8 +58,9 @@ public sealed class UiInputSystem : WorldSystem
     void CollectLive()
     {
         _live.Clear();
-        foreach (var i in World.FindObjectsOfType<UiInteractive>())
-            if (i.Live) _live.Add(i);
+        var all = UiRegistry.Of(World).Interactives;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Live) _live.Add(all[i]);
         // Drawn last is on top: higher depth, then later in creation order.
         var order = _live.Select((e, i) => (e, i)).OrderByDescending(x => x.e.EffectiveDepth).ThenByDescending(x => x.i).Select(x => x.e).ToList();
         _live.Clear();

@@ -16,6 +16,8 @@ public abstract class UiInteractive : Behaviour
     public int Depth { get; set; }
 
     protected internal override void Awake() => UiInputSystem.Ensure(World);
+    protected internal override void OnEnable() => UiRegistry.Of(World).Interactives.Add(this);
+    protected internal override void OnDisable() => UiRegistry.Of(World).Interactives.Remove(this);
 
     public UiElement? Element => gameObject.GetComponent<UiElement>();
 

@@ -44,10 +44,10 @@ public sealed class UiKeyBindings
         for (int i = 0; i < _bindings.Count; i++)
         {
             var b = _bindings[i];
-            bool held = b.Keys.Any(input.GetKey) || b.Pads.Any(input.GetButton);
-            // Nothing to press or to let go: no need to look for the button (a search walks the scene).
+            bool held = AnyHeld(input, b);
+            // Nothing to press or to let go: no need to look for the button.
             if (!held && !b.Down) continue;
-            if (b.Target is not { IsDead: false, ActiveInHierarchy: true, Name: var n } || n != b.ButtonName) b.Target = world.Find(b.ButtonName);
+            if (b.Target is not { IsDead: false, ActiveInHierarchy: true, Name: var n } || n != b.ButtonName) b.Target = FindButton(world, b.ButtonName);
             var target = b.Target;
             var area = target?.GetComponent<UiInteractive>()?.LayoutBounds ?? target?.GetComponent<UiElement>()?.LayoutBounds;
             if (held && area is { } r) b.LastPixel = camera.ToPixel(r.Center);
@@ -57,5 +57,23 @@ public sealed class UiKeyBindings
             else if (b.Down) input.AddTouch(new TouchPoint(id, b.LastPixel, default, TouchPhase.Ended));
             b.Down = down;
         }
+    }
+
+    static bool AnyHeld(InputState input, Binding b)
+    {
+        foreach (var k in b.Keys) if (input.GetKey(k)) return true;
+        foreach (var p in b.Pads) if (input.GetButton(p)) return true;
+        return false;
+    }
+
+    /// <summary>An enabled touch target or UI element on an object of this name, touch targets first.</summary>
+    static SceneObject? FindButton(World world, string name)
+    {
+        var ui = UiRegistry.Of(world);
+        for (int i = 0; i < ui.Interactives.Count; i++)
+            if (ui.Interactives[i].gameObject.Name == name) return ui.Interactives[i].gameObject;
+        for (int i = 0; i < ui.Elements.Count; i++)
+            if (ui.Elements[i].gameObject.Name == name) return ui.Elements[i].gameObject;
+        return null;
     }
 }

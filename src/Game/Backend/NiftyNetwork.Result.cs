@@ -15,7 +15,7 @@ public sealed partial class NiftyNetwork
     float CourseFloor(int stage)
     {
         string border = courseFastBorder?.Invoke(stage)
-            ?? (World.FindObjectOfType<RadioControlCourse>() is { } running ? BorderOf(running.cpuStrengthBorder) : null)
+            ?? (World.Services.GetOrNull<RadioControlCourse>() is { } running ? BorderOf(running.cpuStrengthBorder) : null)
             ?? BorderOf(Catalog.GetCourseBorderTimes(stage));
         return RaceTimeText.ToSeconds(border) - FloorMargin;
     }

@@ -3,37 +3,30 @@ using RcCircuit.Engine.Scene;
 namespace RcCircuit.Game.Frame;
 
 /// <summary>
-/// Base of every manager that exists once in the main scene. Instance finds it, never makes it;
-/// a second one destroys itself when enabled.
+/// Base of every manager that exists once in the main scene. It is in the world's services while
+/// enabled; Instance reads them, never searches and never makes one. A second one destroys itself
+/// when enabled.
 /// </summary>
 public abstract class SingletonCustom<T> : BehaviourExtension where T : SingletonCustom<T>
 {
-    sealed class Registry
-    {
-        public T? instance;
-    }
+    /// <summary>The enabled manager of type T; a missing one is a fault in the installers.</summary>
+    public static T Instance =>
+        InstanceOrNull ?? throw new InvalidOperationException(
+            $"{typeof(T).Name} is not in the scene: its installer must put it there before it is used");
 
-    /// <summary>The manager of type T, or null when none is loaded and active.</summary>
-    public static T Instance
-    {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (world == null) return null!;
-            var reg = world.State<Registry>();
-            if (reg.instance == null || reg.instance.gameObject.IsDestroyed || !reg.instance.gameObject.ActiveInHierarchy)
-                reg.instance = world.FindObjectOfType<T>();
-            return reg.instance!;
-        }
-    }
-
-    /// <summary>Instance when there is one; for code that must not assume the manager exists.</summary>
-    public static T? InstanceOrNull => Instance;
+    /// <summary>The manager when one is enabled, else null; for code that may run without it.</summary>
+    public static T? InstanceOrNull => World.CurrentOrNull?.Services.GetOrNull<T>();
 
     /// <summary>True when this is the registered manager; a duplicate destroys its object.</summary>
     public bool CheckInstance()
     {
-        if (ReferenceEquals(this, Instance)) return true;
+        var services = World.Services;
+        var current = services.GetOrNull<T>();
+        if (current == null || ReferenceEquals(current, this) || current.gameObject.IsDead)
+        {
+            services.Register((T)this);
+            return true;
+        }
         World.Destroy(gameObject);
         return false;
     }
@@ -47,12 +40,6 @@ public abstract class SingletonCustom<T> : BehaviourExtension where T : Singleto
         Resume();
     }
 
-    protected override void OnDisable() => Clear();
-    protected override void OnDestroy() => Clear();
-
-    void Clear()
-    {
-        var world = World.CurrentOrNull;
-        if (world != null) world.State<Registry>().instance = null;
-    }
+    protected override void OnDisable() => World.Services.Unregister((T)this);
+    protected override void OnDestroy() => World.Services.Unregister((T)this);
 }

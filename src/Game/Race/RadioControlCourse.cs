@@ -18,6 +18,10 @@ public sealed class RadioControlCourse : Behaviour
     public Transform? courseLeftBottom;
     /// <summary>Border 0, the slower, and border 1, the faster, as race-time texts.</summary>
     public string[] cpuStrengthBorder = { "0:00.00", "0:00.00" };
+
+    // The course on screen is a service while it is shown: the backend reads its borders.
+    protected override void OnEnable() => World.Services.Register(this);
+    protected override void OnDisable() => World.Services.Unregister(this);
     public CourseColorType courseColorType;
     public bool isDaytime = true;
     public bool isEvening = true;

@@ -60,7 +60,7 @@ public class RadioControlGameManager : SingletonCustom<RadioControlGameManager>
 
     void PlayStartEffects()
     {
-        var hud = RadioControlUiManager.Instance;
+        var hud = RadioControlUiManager.InstanceOrNull;
         if (hud == null) return;
         if (CheckPlayMode(GameDataParams.PlayMode.GRAND_PRIX)) hud.PlayStartEffectGP(() => hud.PlayStartEffect(GameStart));
         else hud.PlayStartEffect(GameStart);
@@ -71,7 +71,7 @@ public class RadioControlGameManager : SingletonCustom<RadioControlGameManager>
     {
         isGameStart = true;
         RadioControlCarManager.Instance.GameStart();
-        RadioControlUiManager.Instance?.ShowTopUi();
+        RadioControlUiManager.InstanceOrNull?.ShowTopUi();
     }
 
     /// <summary>Called once by the field 2.5 s after the player's finish.</summary>
@@ -107,7 +107,7 @@ public class RadioControlGameManager : SingletonCustom<RadioControlGameManager>
     {
         if (mResultManager == null)
         {
-            var anchor = RadioControlUiManager.Instance?.uiAnchor ?? gameObject;
+            var anchor = RadioControlUiManager.InstanceOrNull?.uiAnchor ?? gameObject;
             var template = World.Resources.Load(RESULT_TEMPLATE);
             if (template == null)
             {
@@ -128,7 +128,7 @@ public class RadioControlGameManager : SingletonCustom<RadioControlGameManager>
         isGameStart = false;
         isGameEnd = false;
         gameTime = 0f;
-        var hud = RadioControlUiManager.Instance;
+        var hud = RadioControlUiManager.InstanceOrNull;
         hud?.Fade(1f, 0f, () =>
         {
             RadioControlCarManager.Instance.NextRunInit();

@@ -40,6 +40,9 @@ public sealed class WaypointCircuit : Behaviour
         if (Waypoints.Length > 1) CachePositionsAndDistances();
     }
 
+    protected override void OnEnable() => World.State<WaypointCircuits>().Add(this);
+    protected override void OnDisable() => World.State<WaypointCircuits>().Remove(this);
+
     /// <summary>Caches marker positions and the distances along the loop; later marker moves change nothing.</summary>
     public void CachePositionsAndDistances()
     {

@@ -54,7 +54,7 @@ public sealed class WaypointProgressTracker : Behaviour
         if (circuit == null && whyUse != WhyUse.Other)
         {
             var tag = whyUse == WhyUse.AI ? "Circuit_AI" : "Circuit_Pos";
-            circuit = World.FindWithTag(tag)?.GetComponent<WaypointCircuit>();
+            circuit = World.State<WaypointCircuits>().WithTag(tag);
         }
         if (target == null)
             target = new SceneObject(World, gameObject.Name + " Waypoint Target").Transform;

@@ -26,6 +26,45 @@ public class SingletonCustomTests
     }
 
     [Fact]
+    public void A_missing_manager_is_a_clear_error_and_instance_or_null_says_null()
+    {
+        var host = new HeadlessHost();
+        var m = new SceneObject(host.World, "a").AddComponent<Manager>();
+        m.gameObject.Destroy();
+        host.Step();
+        Assert.Null(Manager.InstanceOrNull);
+        var e = Assert.Throws<InvalidOperationException>(() => Manager.Instance);
+        Assert.Contains(nameof(Manager), e.Message);
+    }
+
+    [Fact]
+    public void A_disabled_manager_leaves_the_registry_and_a_duplicate_destroyed_leaves_the_first_in_it()
+    {
+        var host = new HeadlessHost();
+        var first = new SceneObject(host.World, "a").AddComponent<Manager>();
+        first.enabled = false;
+        Assert.Null(Manager.InstanceOrNull);
+        var second = new SceneObject(host.World, "b").AddComponent<Manager>();
+        Assert.Same(second, Manager.Instance);
+        // Enabled again while another holds the place: the newcomer is the duplicate now.
+        first.enabled = true;
+        host.Step();
+        Assert.True(first.gameObject.IsDestroyed);
+        Assert.Same(second, Manager.Instance);
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_manager()
+    {
+        var one = new HeadlessHost();
+        var m1 = new SceneObject(one.World, "a").AddComponent<Manager>();
+        var two = new HeadlessHost();
+        Assert.Null(Manager.InstanceOrNull);
+        one.World.MakeCurrent();
+        Assert.Same(m1, Manager.Instance);
+    }
+
+    [Fact]
     public void An_inactive_manager_is_not_found_and_is_found_again_when_shown()
     {
         var host = new HeadlessHost();

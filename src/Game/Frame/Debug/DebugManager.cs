@@ -17,11 +17,6 @@ public sealed class DebugManager : Behaviour
     public static readonly bool IsDebugBuild = false;
 #endif
 
-    sealed class Registry
-    {
-        public DebugManager? manager;
-    }
-
     bool _debug;
     bool _debugLog;
 
@@ -30,7 +25,7 @@ public sealed class DebugManager : Behaviour
     {
         get
         {
-            var m = World.CurrentOrNull?.State<Registry>().manager;
+            var m = World.CurrentOrNull?.Services.GetOrNull<DebugManager>();
             return m is { gameObject.IsDestroyed: false } ? m : null;
         }
     }
@@ -49,13 +44,12 @@ public sealed class DebugManager : Behaviour
 
     protected override void Awake()
     {
-        var reg = World.State<Registry>();
-        if (reg.manager is { gameObject.IsDestroyed: false } && reg.manager != this)
+        if (World.Services.GetOrNull<DebugManager>() is { gameObject.IsDestroyed: false } other && other != this)
         {
             World.Destroy(gameObject);
             return;
         }
-        reg.manager = this;
+        World.Services.Register(this);
     }
 
     protected override void Start()
@@ -69,8 +63,7 @@ public sealed class DebugManager : Behaviour
 
     protected override void OnDestroy()
     {
-        var reg = World.State<Registry>();
-        if (reg.manager == this) reg.manager = null;
+        World.Services.Unregister(this);
     }
 
     /// <summary>MAX asks the master switch; any other type also needs its own switch (an unknown type is off).</summary>

@@ -123,10 +123,10 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     /// <summary>Enters a screen; MAX means the target of the change.</summary>
     public void LoadScene(SCENE_TYPE _scene = SCENE_TYPE.MAX)
     {
-        AdManager.Instance?.ShowNativeAd(0, false);
-        AdManager.Instance?.ShowNativeAd(1, false);
-        OptionManager.Instance?.Hide();
-        HelpManager.Instance?.Hide();
+        AdManager.InstanceOrNull?.ShowNativeAd(0, false);
+        AdManager.InstanceOrNull?.ShowNativeAd(1, false);
+        OptionManager.InstanceOrNull?.Hide();
+        HelpManager.InstanceOrNull?.Hide();
 
         mPastScene = mNowScene;
         mNowScene = mNextScene;
@@ -147,7 +147,7 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
                 UnloadUnusedAssets();
             }
         }
-        DialogManager.Instance?.DirectDialogClose();
+        DialogManager.InstanceOrNull?.DirectDialogClose();
     }
 
     public void ApplicationQuit() => World.Log.Info("ApplicationQuit");

@@ -19,7 +19,7 @@ public sealed class AtlasCamera : Behaviour
 
     protected override void Start()
     {
-        var gcm = GlobalCameraManager.Instance;
+        var gcm = GlobalCameraManager.InstanceOrNull;
         if (gcm == null) return;
         gcm.SetInit(World.Screen.Width, World.Screen.Height, this, false);
         ViewSetting();
@@ -28,14 +28,14 @@ public sealed class AtlasCamera : Behaviour
     /// <summary>Copies the manager's viewport into the camera.</summary>
     public void ViewSetting()
     {
-        var gcm = GlobalCameraManager.Instance;
+        var gcm = GlobalCameraManager.InstanceOrNull;
         if (gcm != null) cameraRect = gcm.GetGlobalRect();
         UiCamera.Of(World).SetView(new UiView(nativeResolutionWidth, nativeResolutionHeight, cameraRect));
     }
 
     public void ChangeOrientation(bool _fullScreen)
     {
-        var gcm = GlobalCameraManager.Instance;
+        var gcm = GlobalCameraManager.InstanceOrNull;
         if (gcm == null) return;
         gcm.SetInit(World.Screen.Width, World.Screen.Height, this, _fullScreen);
         ViewSetting();

@@ -59,7 +59,7 @@ public class DialogManager : SingletonCustom<DialogManager>
     {
         var w = parent.World;
         // One dialog a world: a second installer asking for it gets the first.
-        if (w.FindObjectOfType<DialogManager>() is { } existing) return existing;
+        if (w.Services.GetOrNull<DialogManager>() is { } existing) return existing;
         var o = new SceneObject(w, "DialogManager", parent);
         var back = new SceneObject(w, "BackObject", o);
         back.AddComponent<UiSprite>(s => { s.SpriteName = "back_black"; s.Size = new Vector2(3000, 3000); s.Color = new Color(0, 0, 0, 0.55f); s.Depth = DIALOG_DEPTH - 20; });
@@ -237,8 +237,9 @@ public class DialogManager : SingletonCustom<DialogManager>
     void RaiseAboveBlockers()
     {
         int top = DIALOG_DEPTH;
-        foreach (var b in World.FindObjectsOfType<UiTouchBlocker>())
-            if (!IsMine(b.gameObject)) top = Math.Max(top, b.EffectiveDepth + 30);
+        var targets = UiRegistry.Of(World).Interactives;
+        for (int i = 0; i < targets.Count; i++)
+            if (targets[i] is UiTouchBlocker b && !IsMine(b.gameObject)) top = Math.Max(top, b.EffectiveDepth + 30);
         var group = mDialogObject.GetComponent<UiGroup>()!;
         group.DepthOffset = top;
         mTouchBlock.GetComponent<UiTouchBlocker>()!.Depth = top - 10;
@@ -285,7 +286,7 @@ public class DialogManager : SingletonCustom<DialogManager>
         if (_answered || !IsOpenDialog()) return;
         _answered = true;
         World.Log.Info("ClickButton");
-        Sound.AudioManager.Instance?.SePlay(Sound.AudioManager.SE_INDEX.BUTTON_OK01);
+        Sound.AudioManager.InstanceOrNull?.SePlay(Sound.AudioManager.SE_INDEX.BUTTON_OK01);
         Shrink();
         _closing = StartCoroutine(DialogClose(_no));
     }

@@ -29,7 +29,7 @@ public sealed class PositionAnchor : Behaviour
 
     public void Refresh()
     {
-        var gcm = GlobalCameraManager.Instance;
+        var gcm = GlobalCameraManager.InstanceOrNull;
         if (gcm == null) return;
         var frame = root?.Transform;
         var world = transform.Position;

@@ -23,7 +23,7 @@ public sealed class ScrollBarManager : Behaviour
 
     protected override void Update()
     {
-        var tm = TouchManager.Instance;
+        var tm = TouchManager.InstanceOrNull;
         if (tm == null) return;
         if (tm.CheckTouchDown(0))
         {

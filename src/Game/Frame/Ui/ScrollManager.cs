@@ -114,7 +114,7 @@ public sealed class ScrollManager : StateBaseClass
     {
         if (isDisable || isAllDisable) return;
         BarStep();
-        var tm = TouchManager.Instance;
+        var tm = TouchManager.InstanceOrNull;
         if (tm == null) return;
         if (tm.CheckTouchDown(0))
         {

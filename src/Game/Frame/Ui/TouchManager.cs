@@ -46,7 +46,7 @@ public sealed class TouchManager : SingletonCustom<TouchManager>
     sealed class Sampler : WorldSystem
     {
         public override int Order => -50;
-        public override void BeforeUpdate() => (World.FindObjectOfType<TouchManager>())?.Sample();
+        public override void BeforeUpdate() => InstanceOrNull?.Sample();
     }
 
     protected override void Awake()

@@ -38,10 +38,10 @@ public static class UiInstaller
         {
             // After boot's screen change, which closes any dialog on entering the start screen.
             yield return new WaitForFrames(30);
-            yield return new WaitUntil(() => Screens.SceneManager.Instance is not { } m || !m.GetFadeFlg());
+            yield return new WaitUntil(() => Screens.SceneManager.InstanceOrNull is not { } m || !m.GetFadeFlg());
             yield return new WaitForFrames(10);
             string text = Define.IsEnglishLanguage() ? "Quit the app?" : "アプリを終了しますか？";
-            DialogManager.Instance?.OpenDialog(text, new Action?[] { null, null }, new[] { "はい", "いいえ" }, -1, true);
+            DialogManager.InstanceOrNull?.OpenDialog(text, new Action?[] { null, null }, new[] { "はい", "いいえ" }, -1, true);
         }
     }
 }

@@ -203,22 +203,8 @@ public class RadioControlControllerManager : SingletonCustom<RadioControlControl
         if (mirrored) UiReverce();
     }
 
-    Frame.Debug.DebugManager? _debug;
-    bool _debugLooked;
-
-    /// <summary>Developer keys work in developer builds only; the manager is looked up once.</summary>
-    bool Dev
-    {
-        get
-        {
-            if (!_debugLooked)
-            {
-                _debug = World.FindObjectOfType<Frame.Debug.DebugManager>();
-                _debugLooked = true;
-            }
-            return _debug?.DEBUG == true;
-        }
-    }
+    /// <summary>Developer keys work in developer builds only.</summary>
+    static bool Dev => Frame.Debug.DebugManager.instance?.DEBUG == true;
 
     bool Touched(PadTouchArea area) => TouchManager.InstanceOrNull?.CheckHitObject(area.gameObject, -1) == true;
 
