@@ -124,6 +124,7 @@ public static class RaceBench
             {
                 bytesFrom = GC.GetAllocatedBytesForCurrentThread();
                 physics?.Stats.Reset();
+                world.Stats.Reset();
                 frames = 0;
             }
             frame.Restart();
@@ -137,10 +138,17 @@ public static class RaceBench
         if (RadioControlCarManager.InstanceOrNull is { } field)
             Console.WriteLine("headless_race_result " + string.Join(" ", field.cars.Select(c => $"{c.nowRank}:{c.goalTime:0.000}:{c.transform.Position.X:0.000}")));
         double perFrame = frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesFrom) / (double)frames : 0;
-        var stages = new List<(string, double)>();
+        double PerFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / Math.Max(1, frames);
+        var stages = new List<(string, double)>
+        {
+            ("behaviours", PerFrame(world.Stats.BehaviourTicks)),
+            ("routines_and_tweens", PerFrame(world.Stats.RoutineAndTweenTicks)),
+            ("fixed_step", PerFrame(world.Stats.FixedTicks)),
+            ("other", PerFrame(world.Stats.OtherTicks)),
+        };
         if (physics != null)
             foreach (var (name, ticks) in physics.Stats.Stages)
-                stages.Add(("physics_" + name, ticks * 1e6 / Stopwatch.Frequency / Math.Max(1, frames)));
+                stages.Add(("fixed_step_physics_" + name, PerFrame(ticks)));
         double speed = (world.Time.Time - from) / Math.Max(1e-6, seconds);
         return new HeadlessFigures(speed, seconds * 1e6 / Math.Max(1, total), longest, perFrame,
             GC.CollectionCount(0) - gcFrom, stages);
