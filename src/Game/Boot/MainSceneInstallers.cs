@@ -24,5 +24,8 @@ public static class MainSceneInstallers
         Race.RaceScreen.Install,
         Legacy.Template.TemplateInstaller.Install,
         Backend.RankingTemplate.Install,
+        Menus.RewardInstaller.Install,
+        Menus.MenusInstaller.Install,
+        Title.TitleInstaller.Install,
     };
 }
