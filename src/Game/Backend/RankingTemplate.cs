@@ -23,10 +23,6 @@ public static class RankingTemplate
 
     static string T(bool en, string ja, string english) => en ? english : ja;
 
-    /// <summary>Puts the overlay into the main scene; after the catalogues, whose courses it lists.</summary>
-    public static void Install(SceneObject mainRoot, Boot.GameBootOptions options) =>
-        Build(new SceneObject(mainRoot.World, nameof(RankingManager), mainRoot).AddComponent<RankingManager>());
-
     public static void Build(RankingManager m)
     {
         var world = m.World;

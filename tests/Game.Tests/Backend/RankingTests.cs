@@ -105,6 +105,8 @@ public class RankingTests
         g.Settle();
         g.Ranking.ClickReturn();
         Assert.False(g.Ranking.IsOpen());
+        // The same boot hands the reward checks the title-word store.
+        Assert.IsType<OnlineAchieveUnlocks>(RcCircuit.Game.Menus.RewardManager.Instance.achieveUnlocks);
     }
 
     static float Vector0(WeeklyRanking w) => w.transform.LocalPosition.X;
