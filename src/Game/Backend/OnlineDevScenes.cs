@@ -6,13 +6,13 @@ using RcCircuit.Game.Frame.Save;
 namespace RcCircuit.Game.Backend;
 
 /// <summary>
-/// Developer views of the online overlays over the start screen: "online:achieve:0|1",
+/// Developer views of the online overlays over the start screen: "online:achieve:0|1[:WORD]",
 /// "online:field:address|tactics|link", "online:ranking:total|gp|event|courses", "online:user",
 /// "online:access", "online:test".
 /// </summary>
 public static class OnlineDevScenes
 {
-    public const string Usage = "online:achieve:0|1, online:field:address|tactics|link, online:ranking:total|gp|event|courses, online:user, online:access, online:test";
+    public const string Usage = "online:achieve:0|1[:WORD], online:field:address|tactics|link, online:ranking:total|gp|event|courses, online:user, online:access, online:test";
 
     public static bool Knows(string name) => name.StartsWith("online:", StringComparison.Ordinal);
 
@@ -21,16 +21,17 @@ public static class OnlineDevScenes
         var main = GameBoot.Boot(world, options);
         var parts = name.Split(':');
         string kind = parts.Length > 1 ? parts[1] : "", arg = parts.Length > 2 ? parts[2] : "";
+        int word = parts.Length > 3 && int.TryParse(parts[3], out int w) ? w : 108;
         // Once the start screen stands, so the overlay lies over a real screen.
         var dev = new SceneObject(world, "OnlineDevScene", main).AddComponent<OnlineDevScene>();
-        dev.Open = () => Open(main, dev, kind, arg);
+        dev.Open = () => Open(main, dev, kind, arg, word);
     }
 
-    static void Open(SceneObject main, OnlineDevScene dev, string kind, string arg)
+    static void Open(SceneObject main, OnlineDevScene dev, string kind, string arg, int word)
     {
         OnlineUserData.AddressList = Define.IsEnglishLanguage() ? OnlineUserData.EN_AddressList : OnlineUserData.JP_AddressList;
         OnlineUserData.DefaultOpenAchieve();
-        var card = new DevProfileCard { achieve1 = 108, achieveLink = 7, achieve2 = 32, address = 12, tactics = 1 };
+        var card = new DevProfileCard { achieve1 = word, achieveLink = 7, achieve2 = 32, address = 12, tactics = 1 };
         switch (kind)
         {
             case "achieve":

@@ -66,7 +66,7 @@ public static class OnlineUiKit
         var content = new SceneObject(parent.World, "Content", viewObj);
         content.Transform.LocalPosition = new Vector3(0, restY, 0);
         scroll.Content = content;
-        Knob(parent, viewObj, scroll, at, view);
+        Knob(viewObj, scroll, view);
         return content.AddComponent<UiRecyclingList>(l =>
         {
             l.RowPitch = pitch;
@@ -75,10 +75,10 @@ public static class OnlineUiKit
         });
     }
 
-    static void Knob(SceneObject parent, SceneObject viewObj, UiScrollView scroll, Vector2 at, Vector2 view)
+    static void Knob(SceneObject viewObj, UiScrollView scroll, Vector2 view)
     {
-        // Beside the window, outside its clip, so the bar is never cut.
-        var track = Frame.Screens.ScreenWidgets.Panel(parent, "ScrollBar", at + new Vector2(view.X * 0.5f + 4, 0), new Vector2(10, view.Y - 16),
+        // Inside the window's right edge: it comes and goes with the window.
+        var track = Frame.Screens.ScreenWidgets.Panel(viewObj, "ScrollBar", new Vector2(view.X * 0.5f - 6, 0), new Vector2(10, view.Y - 16),
             Color.White, 30, "scroll_bar");
         var knob = Frame.Screens.ScreenWidgets.Panel(track.gameObject, "Knob", Vector2.Zero, new Vector2(12, 56), Color.White, 31, "scroll_knob");
         viewObj.AddComponent<OnlineScrollKnob>(k =>
