@@ -7,12 +7,12 @@ namespace RcCircuit.Game.Backend;
 
 /// <summary>
 /// Developer views of the online overlays over the start screen: "online:achieve:0|1[:WORD]",
-/// "online:field:address|tactics|link", "online:ranking:total|gp|event|courses", "online:user",
+/// "online:field:address|tactics|link", "online:ranking:total|gp|event|courses", "online:user[:2]",
 /// "online:access", "online:test".
 /// </summary>
 public static class OnlineDevScenes
 {
-    public const string Usage = "online:achieve:0|1[:WORD], online:field:address|tactics|link, online:ranking:total|gp|event|courses, online:user, online:access, online:test";
+    public const string Usage = "online:achieve:0|1[:WORD], online:field:address|tactics|link, online:ranking:total|gp|event|courses, online:user[:2], online:access, online:test";
 
     public static bool Knows(string name) => name.StartsWith("online:", StringComparison.Ordinal);
 
@@ -54,13 +54,16 @@ public static class OnlineDevScenes
                 GameSaveData.SetUserData_Name(Define.IsEnglishLanguage() ? "Kenta" : "けんた");
                 if (arg == "event") ranking.ShowEventRanking();
                 else ranking.ShowRanking(0);
-                dev.ThenAfter = 2.2f;
+                dev.ThenAfter = 0.3f;
+                dev.ThenWhen = () => ranking.userList != null && ranking.updateInterval <= 0 && !NiftyNetwork.Instance.GetAccessFlg();
                 dev.Then = () =>
                 {
                     ranking.updateInterval = 0;
                     if (arg == "gp") ranking.ClickKindGP();
                     if (arg == "courses") ranking.ClickKindTotal();
                     if (kind == "user" && ranking.userList is { Count: > 0 } rows) ranking.UserShow(rows[0], 0, 1);
+                    // online:user:2 turns the card to its second page of best times.
+                    if (kind == "user" && arg == "2") ranking.rankingUser?.WaitAfterExec(0.6f, ranking.rankingUser.ClickRightArrowBtn);
                 };
                 break;
             case "test":
