@@ -24,6 +24,8 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
     readonly IClock _clock;
     readonly IRecordRules? _rules;
     readonly SemaphoreSlim? _writer;
+    readonly SemaphoreSlim _exclusive = new(1, 1);
+    readonly AsyncLocal<bool> _inExclusive = new();
     long _damagedRows;
 
     SqlBackendStore(ISqlDialect sql, BackendSchema schema, IClock clock, IRecordRules? rules)
@@ -220,9 +222,6 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         && !caller.UserId.Any(char.IsControl);
 
     // ---- IBackendSeedTarget (the server's own start-up and the admin verb; never a client) ----
-
-    readonly SemaphoreSlim _exclusive = new(1, 1);
-    readonly AsyncLocal<bool> _inExclusive = new();
 
     /// <summary>A seeding step as one write of this server; steps inside it do not queue again.</summary>
     T Wait<T>(Func<DbConnection, Task<T>> body)
