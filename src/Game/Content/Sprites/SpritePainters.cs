@@ -23,6 +23,7 @@ public static class SpritePainters
         new Title.AdSprites(),
         new Menus.MenuSprites(),
         new Menus.StageMenuSprites(),
+        new Title.TitleSprites(),
     };
 
     public static bool Has(string name)
