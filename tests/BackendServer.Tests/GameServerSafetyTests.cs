@@ -161,6 +161,17 @@ public sealed class GameServerSafetyTests
         Assert.Contains("time", body);
     }
 
+    [Fact]
+    public async Task A_new_id_for_every_request_does_not_get_past_the_limit_of_the_address()
+    {
+        using var f = new GameServerFixture(limits: new ServerLimits { ClientBurst = 1000, ClientPerSecond = 1000, AddressBurst = 5, AddressPerSecond = 1 });
+        var statuses = new List<int>();
+        for (int i = 0; i < 12; i++)
+            statuses.Add((await f.Raw(HttpMethod.Get, "v1/time", null, new BackendCredentials($"rotating{i:D12}", "secret-secret"))).status);
+        Assert.True(statuses.Take(5).All(s => s == 200));
+        Assert.Contains(429, statuses);
+    }
+
     [SkippableTheory]
     [MemberData(nameof(TestDatabase.Kinds), MemberType = typeof(TestDatabase))]
     public async Task A_damaged_value_is_left_out_and_the_answer_still_counts(string kind)
