@@ -45,6 +45,8 @@ public sealed class GameServerSafetyTests
         { "grand-prix count jumps", 400 },
         { "private field in a query", 400 },
         { "unknown operator", 400 },
+        { "wrong method", 405 },
+        { "no such address", 404 },
     };
 
     [Theory]
@@ -82,6 +84,8 @@ public sealed class GameServerSafetyTests
             "grand-prix count jumps" => await f.Raw(HttpMethod.Post, "v1/save", Save(Change().Increment("GP", 50)), alice),
             "private field in a query" => await f.Raw(HttpMethod.Post, "v1/find",
                 BackendWire.Query(new BackendQuery(NiftyFields.UserClass).EqualTo("takeoverId", "x")).ToJsonString(), bob),
+            "wrong method" => await f.Raw(HttpMethod.Get, "v1/save", null, alice),
+            "no such address" => await f.Raw(HttpMethod.Post, "v1/saveAll", Save(Change().Set("userName", "x")), alice),
             _ => await f.Raw(HttpMethod.Post, "v1/find",
                 "{\"class\":\"User\",\"where\":[{\"field\":\"GP\",\"op\":\"OR 1=1\",\"value\":0}]}", bob),
         };
