@@ -291,8 +291,9 @@ public sealed partial class NiftyNetwork
                 return;
             }
             returnData.eventData.myRank = (int)Math.Min(r.Value, NO_RANK);
+            // No flush here: the event screen pays the reward and stores both in one flush, so a
+            // quit in between neither loses the reward nor pays it twice.
             Prefs.SetInt(DEFINE_GET_REWARD_WEEK_NUM, b);
-            Prefs.Flush();
             AccessEnd(RESULT.SUCCESS);
         }));
     }
