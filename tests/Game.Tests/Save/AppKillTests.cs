@@ -85,7 +85,9 @@ public class AppKillTests
         {
             Assert.Empty(lines);
             for (int k = 0; k <= kill; k++) Assert.Equal(k, s.GetInt("KILL_TEST_" + k, -1));
-            var unlocked = Enumerable.Range(0, MachineCatalog.Machines.Length).Where(m => s.GetInt("IS_MACHINE_UNLOCK" + m) == 1).ToArray();
+            // The gift draws from the shop's page; the title and the rewards unlock machines of the reward page.
+            var unlocked = Enumerable.Range(0, MachineCatalog.Machines.Length)
+                .Where(m => MachineCatalog.Machines[m].price is >= 0 or -2 && s.GetInt("IS_MACHINE_UNLOCK" + m) == 1).ToArray();
             if (s.GetInt(MachineListManager.PREF_INIT_RELEASE_MACHINE) == 0)
             {
                 Assert.Null(gift);
