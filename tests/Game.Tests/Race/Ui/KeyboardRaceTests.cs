@@ -3,6 +3,7 @@ using RcCircuit.Game.Race;
 
 namespace RcCircuit.Game.Tests.Race.Ui;
 
+[Collection(Slow.SlowRace.Name)]
 public class KeyboardRaceTests
 {
     /// <summary>
