@@ -8,6 +8,7 @@ namespace RcCircuit.Game.Tests.Content;
 /// drives all 24 courses (a few minutes).
 /// </summary>
 [Collection(SlowRace.Name)]
+[Trait("Category", SlowRace.Name)]
 public class CourseDrivingTests(FinishedRaces races)
 {
     static readonly (int Course, bool IsEvent)[] Hardest = { (3, true), (4, false), (10, true) };

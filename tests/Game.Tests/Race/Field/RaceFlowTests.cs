@@ -5,6 +5,7 @@ using RcCircuit.RaceRecord;
 namespace RcCircuit.Game.Tests.Race.Field;
 
 [Collection(SlowRace.Name)]
+[Trait("Category", SlowRace.Name)]
 public class RaceFlowTests(FinishedRaces races)
 {
     /// <summary>A booted game with the computer driving every car, on the race screen at the start sign.</summary>

@@ -5,6 +5,7 @@ namespace RcCircuit.Game.Tests.Race.Slow;
 
 /// <summary>One seed, one race: the same finishing order and times to the bit, wherever it is run.</summary>
 [Collection(SlowRace.Name)]
+[Trait("Category", SlowRace.Name)]
 public class DeterminismTests(FinishedRaces races)
 {
     static readonly string Recorder = Path.Combine(AppContext.BaseDirectory, "RcCircuit.RaceRecord.dll");

@@ -4,6 +4,7 @@ using RcCircuit.Game.Race;
 namespace RcCircuit.Game.Tests.Race.Ui;
 
 [Collection(Slow.SlowRace.Name)]
+[Trait("Category", Slow.SlowRace.Name)]
 public class KeyboardRaceTests
 {
     /// <summary>
