@@ -18,6 +18,8 @@ public sealed class FrameStats
     /// <summary>Everything else: input, posted actions, destroys, the frame-end systems.</summary>
     public long OtherTicks { get; private set; }
     public long FixedSteps { get; private set; }
+    /// <summary>Bytes the frames allocated on the thread that stepped them.</summary>
+    public long AllocatedBytes { get; private set; }
 
     public long TotalTicks => BehaviourTicks + RoutineAndTweenTicks + FixedTicks + OtherTicks;
 
@@ -25,12 +27,13 @@ public sealed class FrameStats
 
     public void Reset()
     {
-        Frames = BehaviourTicks = RoutineAndTweenTicks = FixedTicks = OtherTicks = FixedSteps = 0;
+        Frames = BehaviourTicks = RoutineAndTweenTicks = FixedTicks = OtherTicks = FixedSteps = AllocatedBytes = 0;
     }
 
-    internal void AddFrame(long behaviours, long routinesAndTweens, long fixedStage, long total)
+    internal void AddFrame(long behaviours, long routinesAndTweens, long fixedStage, long total, long allocated)
     {
         Frames++;
+        AllocatedBytes += allocated;
         BehaviourTicks += behaviours;
         RoutineAndTweenTicks += routinesAndTweens;
         FixedTicks += fixedStage;

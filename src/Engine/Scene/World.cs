@@ -79,6 +79,7 @@ public sealed class World
     public void Step(float frameSeconds)
     {
         long start = Stopwatch.GetTimestamp();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         MakeCurrent();
         Time.BeginFrame(frameSeconds);
         WalkSystems(SystemStage.BeforeUpdate, 0f);
@@ -103,7 +104,8 @@ public sealed class World
         long t5 = Stopwatch.GetTimestamp();
         Lifecycle.FlushDestroyed();
         WalkSystems(SystemStage.EndFrame, 0f);
-        Stats.AddFrame(t1 - t0 + (t3 - t2), t2 - t1, t5 - t4, Stopwatch.GetTimestamp() - start);
+        Stats.AddFrame(t1 - t0 + (t3 - t2), t2 - t1, t5 - t4, Stopwatch.GetTimestamp() - start,
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
 
     static readonly Action<Behaviour> CallUpdate = b => b.Update();
