@@ -8,6 +8,8 @@ namespace RcCircuit.Engine.Scene;
 /// </summary>
 public sealed class FrameStats
 {
+    public enum Stage { Behaviours, RoutinesAndTweens, Fixed, Other }
+
     public long Frames { get; private set; }
     /// <summary>Starts, updates and late updates.</summary>
     public long BehaviourTicks { get; private set; }
@@ -30,15 +32,46 @@ public sealed class FrameStats
         Frames = BehaviourTicks = RoutineAndTweenTicks = FixedTicks = OtherTicks = FixedSteps = AllocatedBytes = 0;
     }
 
-    internal void AddFrame(long behaviours, long routinesAndTweens, long fixedStage, long total, long allocated)
+    internal Timer StartFrame() => new(this);
+    internal void AddFixedStep() => FixedSteps++;
+
+    void Add(Stage stage, long ticks)
     {
-        Frames++;
-        AllocatedBytes += allocated;
-        BehaviourTicks += behaviours;
-        RoutineAndTweenTicks += routinesAndTweens;
-        FixedTicks += fixedStage;
-        OtherTicks += total - behaviours - routinesAndTweens - fixedStage;
+        switch (stage)
+        {
+            case Stage.Behaviours: BehaviourTicks += ticks; break;
+            case Stage.RoutinesAndTweens: RoutineAndTweenTicks += ticks; break;
+            case Stage.Fixed: FixedTicks += ticks; break;
+            default: OtherTicks += ticks; break;
+        }
     }
 
-    internal void AddFixedStep() => FixedSteps++;
+    /// <summary>One frame's stopwatch: each charge books the time since the last one to a stage.</summary>
+    internal struct Timer
+    {
+        readonly FrameStats _stats;
+        readonly long _allocatedAtStart;
+        long _last;
+
+        public Timer(FrameStats stats)
+        {
+            _stats = stats;
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _last = Stopwatch.GetTimestamp();
+        }
+
+        public void Charge(Stage stage)
+        {
+            long now = Stopwatch.GetTimestamp();
+            _stats.Add(stage, now - _last);
+            _last = now;
+        }
+
+        public void End()
+        {
+            Charge(Stage.Other);
+            _stats.Frames++;
+            _stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        }
+    }
 }
