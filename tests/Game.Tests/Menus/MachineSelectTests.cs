@@ -212,6 +212,32 @@ public class MachineSelectTests
         Assert.Equal(b.machineNo, s.Select.machineSelectManager.selectMachineNo);
     }
 
+    [Fact]
+    public void A_drag_on_the_turntable_turns_the_machine_by_hand_and_stops_the_automatic_turn_until_the_next_machine()
+    {
+        var s = new Screen();
+        var table = s.Select.machineSelectManager;
+        var camera = Engine.Ui.UiCamera.Of(s.Rig.World);
+        var centre = table.hitCheckArea.Transform.Position;
+        var host = s.Rig.Host;
+        var before = table.machineObj!.Transform.Rotation;
+        host.Fingers[0] = camera.ToPixel(new System.Numerics.Vector2(centre.X, centre.Y));
+        host.Step();
+        host.Fingers[0] = camera.ToPixel(new System.Numerics.Vector2(centre.X + 60, centre.Y));
+        host.Step();
+        host.Fingers.Remove(0);
+        host.Step();
+        Assert.False(table.isAutoRot);
+        var turned = table.machineObj!.Transform.Rotation;
+        Assert.True(System.Numerics.Quaternion.Dot(before, turned) < 0.99f, "the drag did not turn the machine");
+        host.RunFrames(30);
+        Assert.Equal(turned, table.machineObj!.Transform.Rotation);
+
+        s.Tap(s.Normal(PointsMachine));
+        Assert.True(table.isAutoRot);
+        Assert.Equal(1f, table.rotIntervalTime);
+    }
+
     [Theory]
     [InlineData(57, 48f, -1219.2f)]
     [InlineData(42, 48f, -835.2f)]
