@@ -108,6 +108,8 @@ public static class MachineSelectLayout
             });
         }
         var frame = ScreenWidgets.Picture(root, "SelectFrame", Vector2.Zero, new(198, 188), "machine_select_frame", 30);
+        // Shown once it sits on a button.
+        frame.gameObject.SetActive(false);
 
         // Bottom.
         var ad = ScreenWidgets.Button(root, AdButtonName, En ? "+50P" : "+50P", new(-225, -590), new(250, 110), "button_red", 20,
