@@ -23,6 +23,8 @@ public static class MachineSelectLayout
     public const string AdButtonName = "MachineAdButton";
 
     static readonly Vector2 ButtonSize = new(180, 170);
+    /// <summary>The house-ad row of the collaboration title.</summary>
+    const Title.HouseAdManager.HouseAdType COLLABO_HOUSE_AD = (Title.HouseAdManager.HouseAdType)37;
     static readonly Vector3 FirstSlot = new(-265, -150, 0);
 
     /// <summary>Registers the template unless one is already there (a test's own screen stays).</summary>
@@ -139,6 +141,7 @@ public static class MachineSelectLayout
             s.pageNameSprite = tab;
             s.backGround = backs;
             s.debugButtonAnchor = debug;
+            s.collaboUrl = () => Title.HouseAdManager.InstanceOrNull?.GetAppUrl(COLLABO_HOUSE_AD);
         });
         return root;
     }
