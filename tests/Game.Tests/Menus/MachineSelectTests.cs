@@ -108,6 +108,9 @@ public class MachineSelectTests
         var s = new Screen();
         var b = s.Normal(n => MachineListManager.Instance.IsAdMachine(n));
         Assert.Equal("video_lock", b.lockObj.SpriteName);
+        Assert.Equal("動画視聴", b.conditionText.Text);
+        Assert.True(b.conditionFrame.gameObject.ActiveSelf);
+        Assert.False(b.priceText.gameObject.Parent!.ActiveSelf);
         s.Tap(b);
         s.Tap(b);
         Assert.Equal(MachineSelectTexts.VideoUnlockQuestion(), s.Dialog.mDialogText.Text);
