@@ -241,6 +241,19 @@ public class MachineSelectTests
         Assert.Equal(1f, table.rotIntervalTime);
     }
 
+    [Fact]
+    public void Conditions_read_their_tables_and_a_machine_no_table_names_gets_its_kinds_general_text()
+    {
+        var s = new Screen();
+        Assert.False(s.Select.debugButtonAnchor.ActiveSelf);
+        Assert.Null(MachineSelectTexts.Condition(0));
+        Assert.Contains("Gorvath", MachineSelectTexts.Condition(RewardManager.GORVATH_RELEASE_LOGIN_REWARD_MACHINE_NO)!.Value.text);
+        Assert.Equal(RewardManager.GORVATH_RELEASE_MACHINE_CONDITIONS_TEXT, MachineSelectTexts.Condition(RewardManager.GORVATH_RELEASE_MACHINE_NO)!.Value.text);
+        Assert.Equal(RewardManager.Instance.GetGPRewardMachineConditions(70), MachineSelectTexts.Condition(52)!.Value.text);
+        // The modal dialog reads size tags at ten to a unit.
+        Assert.Contains("<size=330>", MachineSelectTexts.Condition(RewardManager.GORVATH_RELEASE_LOGIN_REWARD_MACHINE_NO)!.Value.text);
+    }
+
     [Theory]
     [InlineData(57, 48f, -1219.2f)]
     [InlineData(42, 48f, -835.2f)]
