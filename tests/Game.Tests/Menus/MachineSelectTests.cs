@@ -254,6 +254,23 @@ public class MachineSelectTests
         Assert.Contains("<size=330>", MachineSelectTexts.Condition(RewardManager.GORVATH_RELEASE_LOGIN_REWARD_MACHINE_NO)!.Value.text);
     }
 
+    [Fact]
+    public void An_idle_machine_select_frame_allocates_nothing_even_under_a_turning_reward_machine()
+    {
+        var s = new Screen();
+        s.Rig.Host.RunFrames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Rig.Host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A reward dialog over it, turning its machine, adds nothing either.
+        s.Rig.Rewards.rewardMachineDialog!.Show(2, -1);
+        s.Rig.Host.RunFrames(90);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        s.Rig.Host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(57, 48f, -1219.2f)]
     [InlineData(42, 48f, -835.2f)]
