@@ -18,8 +18,8 @@ public sealed partial class RewardManager : SingletonCustom<RewardManager>
     public LoginRewardMachineDialog? loginRewardMachineDialog;
     /// <summary>The list of every point reward, opened from the options.</summary>
     public RewardPointList? rewardPointList;
-    /// <summary>Where title words are opened: the profile's unlock store (a test puts its own here).</summary>
-    public IAchieveUnlocks? achieveUnlocks = ProfileAchieveUnlocks.Shared;
+    /// <summary>Where title words are opened: the profile's unlock store hands itself over (a test puts its own here).</summary>
+    public IAchieveUnlocks? achieveUnlocks;
 
     public const string PREF_REWARD_MACHINE_CLEARED = "PREF_REWARD_MACHINE_CLEARED";
     public const string PREF_REWARD_POINTS_PLAY_COURSE_COUNT = "PREF_REWARD_POINTS_PLAY_COURSE_COUNT";
