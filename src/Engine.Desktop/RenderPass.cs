@@ -337,7 +337,7 @@ public sealed unsafe class RenderPass : IDesktopPass
             if (n == _sorted.Length) { Array.Resize(ref _sorted, n * 2); Array.Resize(ref _keys, n * 2); }
             int queue = (r.Material?.RenderQueue ?? 0) * 1000 + r.SortingOrder;
             // Far first; queue and sorting order outrank distance.
-            _keys[n] = queue * 1e6f - Vector3.Distance(eye, r.WorldBounds.Center);
+            _keys[n] = queue * 1e6f - Vector3.Distance(eye, r.WorldBounds.center);
             _sorted[n++] = r;
         }
         if (n == 0) return;
