@@ -38,9 +38,9 @@ public class HelpManager : SingletonCustom<HelpManager>
     public static HelpManager Create(SceneObject parent)
     {
         var o = new SceneObject(parent.World, "HelpManager", parent);
-        var root = TitleWindow.Build(o, "HelpRoot", "HELP");
+        var root = TitleUi.Build(o, "HelpRoot", "HELP");
         var help = o.AddComponent<HelpManager>(h => h.root = root);
-        TitleWindow.AddClose(root, help.ClickClose);
+        TitleUi.AddClose(root, help.ClickClose);
         root.SetActive(false);
         return help;
     }

@@ -18,6 +18,12 @@ public static class SpritePainters
         new Race.RaceLifeSprites(),
         new RaceSprites(),
         new TemplateSprites(),
+        new EraserBattleSprites(),
+        new Backend.OnlineSprites(),
+        new Title.AdSprites(),
+        new Menus.MenuSprites(),
+        new Menus.StageMenuSprites(),
+        new Title.TitleSprites(),
     };
 
     public static bool Has(string name)
