@@ -51,7 +51,7 @@ public partial class Scene_Title : StateBaseClass
     public NiftyNetwork.RESULT lastLoginResult = NiftyNetwork.RESULT.ACCESS;
 
     /// <summary>The ad hub's panel slot of the title's native house ad.</summary>
-    const int HouseAdPanel = 2;
+    public const int HouseAdPanel = 2;
 
     Tweener? _logoLoop;
 

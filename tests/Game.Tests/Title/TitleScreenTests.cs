@@ -20,6 +20,8 @@ public class TitleScreenTests
         rig.Login();
         Assert.Equal(RESULT.FALSE, rig.Title.lastLoginResult);
         NiftyNetwork.Instance.Client!.Offline = false;
+        // A failed login shows the recommended app over the buttons; the player closes it first.
+        RcCircuit.Game.Title.AdManager.Instance.ShowNativeAd(Scene_Title.HouseAdPanel, false);
         return rig;
     }
 
@@ -116,7 +118,9 @@ public class TitleScreenTests
         rig.Steps(60);
         Assert.False(DialogManager.Instance.IsOpenDialog());
 
+        // The hint's button opens the profile page; the player signs up there and closes it.
         rig.RegisterProfile();
+        rig.Title.titleWindow.profile?.gameObject.SetActive(false);
         Press(rig.Title, button);
         Assert.True(rig.Host.RunUntil(() => rig.Screens.GetNowScene() == target && !rig.Screens.GetFadeFlg(), 600));
         Assert.Equal(gp, GameSaveData.IsGP());
