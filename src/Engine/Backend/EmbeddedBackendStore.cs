@@ -21,16 +21,20 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     readonly Dictionary<string, SqliteCommand> _prepared = new(StringComparer.Ordinal);
     SqliteTransaction? _tx;
 
-    EmbeddedBackendStore(SqliteConnection db, BackendSchema schema, IClock clock)
+    readonly Logger? _log;
+    bool _toldOfBadRows;
+
+    EmbeddedBackendStore(SqliteConnection db, BackendSchema schema, IClock clock, Logger? log)
     {
+        _log = log;
         _db = db;
         _schema = schema;
         _clock = clock;
     }
 
     /// <summary>A store that lives as long as the object (tests).</summary>
-    public static EmbeddedBackendStore InMemory(BackendSchema schema, IClock clock) =>
-        Open(new SqliteConnection("Data Source=:memory:"), schema, clock);
+    public static EmbeddedBackendStore InMemory(BackendSchema schema, IClock clock, Logger? log = null) =>
+        Open(new SqliteConnection("Data Source=:memory:"), schema, clock, log);
 
     /// <summary>
     /// The store file in a folder. A file that cannot be read is moved aside and a fresh store
@@ -49,15 +53,16 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
             log?.Always($"RcCircuit: the backend folder {directory} cannot be made ({e.Message}); this run keeps its online data in memory.");
             return InMemory(schema, clock);
         }
-        if (TryOpenFile(path, schema, clock, out var store, out var error, out bool inUse)) return store!;
-        if (inUse)
+        if (TryOpenFile(path, schema, clock, log, out var store, out var error, out bool damaged)) return store!;
+        if (!damaged)
         {
-            log?.Always($"RcCircuit: the backend store {path} is in use by another program ({error}); this run keeps its online data in memory.");
+            // A sound file that cannot be used now (in use, full disk, read-only): left as it is.
+            log?.Always($"RcCircuit: the backend store {path} cannot be used now ({error}); it is left as it is and this run keeps its online data in memory.");
             return InMemory(schema, clock);
         }
 
         string aside = BrokenFile.MoveAside(path, clock.UtcNow);
-        if (TryOpenFile(path, schema, clock, out store, out var second, out _))
+        if (TryOpenFile(path, schema, clock, log, out store, out var second, out _))
         {
             log?.Always($"RcCircuit: the backend store could not be read ({error}); it was moved to {Path.GetFileName(aside)} and starts fresh.");
             return store!;
@@ -66,28 +71,31 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         return InMemory(schema, clock);
     }
 
-    static bool TryOpenFile(string path, BackendSchema schema, IClock clock, out EmbeddedBackendStore? store, out string? error, out bool inUse)
+    static bool TryOpenFile(string path, BackendSchema schema, IClock clock, Logger? log, out EmbeddedBackendStore? store, out string? error, out bool damaged)
     {
         store = null;
         error = null;
-        inUse = false;
+        damaged = false;
         try
         {
-            store = Open(new SqliteConnection(FileConnection(path)), schema, clock);
+            store = Open(new SqliteConnection(FileConnection(path)), schema, clock, log);
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error = e is SqliteException se ? $"SQLite error {se.SqliteErrorCode}" : e.Message;
-            inUse = BrokenFile.IsInUse(e);
+            // Only a file that is really damaged is moved aside; a full disk or a busy file is not.
+            damaged = e is InvalidDataException || e is SqliteException { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB };
             return false;
         }
     }
 
-    static string FileConnection(string path) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+    const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
 
-    static EmbeddedBackendStore Open(SqliteConnection db, BackendSchema schema, IClock clock)
+    static string FileConnection(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = 30 }.ToString();
+
+    static EmbeddedBackendStore Open(SqliteConnection db, BackendSchema schema, IClock clock, Logger? log)
     {
         try
         {
@@ -99,9 +107,11 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
                 var answer = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture);
                 if (answer != "ok") throw new InvalidDataException("integrity check: " + answer);
             }
+            // A point off the globe sorts last instead of failing the whole search.
             db.CreateFunction("geo_dist", (double la1, double lo1, double la2, double lo2) =>
-                new GeoPoint(la1, lo1).DistanceTo(new GeoPoint(la2, lo2)), isDeterministic: true);
-            var store = new EmbeddedBackendStore(db, schema, clock);
+                GeoPoint.IsOnGlobe(la1, lo1) && GeoPoint.IsOnGlobe(la2, lo2) ? new GeoPoint(la1, lo1).DistanceTo(new GeoPoint(la2, lo2)) : double.MaxValue,
+                isDeterministic: true);
+            var store = new EmbeddedBackendStore(db, schema, clock, log);
             store.CreateTables();
             return store;
         }
@@ -130,27 +140,51 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     void CreateTables()
     {
-        Exec($"PRAGMA journal_mode=WAL");
+        Exec("PRAGMA busy_timeout=30000");
+        Exec("PRAGMA journal_mode=WAL");
+        // One write transaction: a second copy of the game opening the same fresh folder waits
+        // here, then finds the tables made, instead of failing half-way through adding columns.
+        using var tx = Begin();
         Exec($"CREATE TABLE IF NOT EXISTS {Accounts} (user_id TEXT PRIMARY KEY, salt TEXT NOT NULL, secret_hash TEXT NOT NULL, owner_key TEXT NOT NULL UNIQUE)");
+        var accounts = ColumnsOf(Accounts);
+        foreach (var needed in new[] { "user_id", "salt", "secret_hash" })
+            if (!accounts.Contains(needed)) throw new InvalidDataException($"the {Accounts} table has no {needed} column");
+        if (!accounts.Contains("owner_key"))
+        {
+            // A store from before owner keys: every account gets one now.
+            Exec($"ALTER TABLE {Accounts} ADD COLUMN owner_key TEXT");
+            Exec($"UPDATE {Accounts} SET owner_key = lower(hex(randomblob(16))) WHERE owner_key IS NULL");
+        }
+        Exec($"CREATE UNIQUE INDEX IF NOT EXISTS \"ux_{Accounts}__owner_key\" ON {Accounts} (owner_key)");
         foreach (var c in _schema.Classes)
         {
             Exec($"CREATE TABLE IF NOT EXISTS {Table(c)} (object_id TEXT PRIMARY KEY, owner_id TEXT, created INTEGER NOT NULL, updated INTEGER NOT NULL)");
-            var have = new HashSet<string>(StringComparer.Ordinal);
-            using (var cmd = Command($"PRAGMA table_info({Table(c)})"))
-            using (var r = cmd.ExecuteReader())
-                while (r.Read()) have.Add(r.GetString(1));
-            foreach (var (name, type) in c.Fields)
+            var have = ColumnsOf(Table(c));
+            if (!have.Contains("object_id")) throw new InvalidDataException($"the {c.Name} table has no object_id column");
+            var wanted = new List<(string col, string sqlType)>
             {
-                // A store made with fewer courses gains the new course columns here.
-                foreach (var (col, sqlType) in Columns(name, type))
-                    if (!have.Contains(col.Trim('"'))) Exec($"ALTER TABLE {Table(c)} ADD COLUMN {col} {sqlType}");
-            }
+                ("\"owner_id\"", "TEXT"), ("\"created\"", "INTEGER NOT NULL DEFAULT 0"), ("\"updated\"", "INTEGER NOT NULL DEFAULT 0"),
+            };
+            // A store made with fewer courses or fields gains the new columns here.
+            foreach (var (name, type) in c.Fields) wanted.AddRange(Columns(name, type));
+            foreach (var (col, sqlType) in wanted)
+                if (!have.Contains(col.Trim('"'))) Exec($"ALTER TABLE {Table(c)} ADD COLUMN {col} {sqlType}");
             Exec($"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}__owner\" ON {Table(c)} (owner_id)");
             if (c.OnePerOwner)
                 Exec($"CREATE UNIQUE INDEX IF NOT EXISTS \"ux_{c.Name}__owner\" ON {Table(c)} (owner_id) WHERE owner_id IS NOT NULL");
             foreach (var f in c.IndexedFields)
                 Exec($"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}_{f}\" ON {Table(c)} ({Col(f)})");
         }
+        tx.Commit();
+    }
+
+    HashSet<string> ColumnsOf(string table)
+    {
+        var have = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using var cmd = Command($"PRAGMA table_info({table})");
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) have.Add(r.GetString(1));
+        return have;
     }
 
     static IEnumerable<(string col, string sqlType)> Columns(string name, BackendFieldType type)
@@ -218,10 +252,8 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         sql.Append(" LIMIT @limit");
         cmd.Parameters.AddWithValue("@limit", Math.Clamp(q.Limit, 1, BackendQuery.MaxLimit));
         cmd.CommandText = sql.ToString();
-        var list = new List<BackendObject>();
-        using (var r = cmd.ExecuteReader())
-            while (r.Read()) list.Add(Read(cls, r, caller, proven));
-        return BackendResult<IReadOnlyList<BackendObject>>.Success(list);
+        using var r = cmd.ExecuteReader();
+        return BackendResult<IReadOnlyList<BackendObject>>.Success(ReadAll(cls, r, caller, proven));
     }
 
     BackendResult<long> Count(BackendCredentials? caller, BackendQuery q)
@@ -326,11 +358,46 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         lock (_lock)
         {
             var cls = DateFieldOf(className, dateField);
-            using var cmd = Command($"SELECT MAX({Col(dateField)}) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p");
+            // A date no clock can show is left out, as if the field were empty.
+            using var cmd = Command($"SELECT MAX({Col(dateField)}) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p AND typeof({Col(dateField)}) = 'integer' AND {Col(dateField)} BETWEEN 0 AND @max");
             cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
             cmd.Parameters.AddWithValue("@p", ownerPrefix);
+            cmd.Parameters.AddWithValue("@max", DateTime.MaxValue.Ticks);
             var v = cmd.ExecuteScalar();
             return v is long ticks ? new DateTime(ticks, DateTimeKind.Utc) : null;
+        }
+    }
+
+    public long CountOwnedBy(string className, string ownerPrefix)
+    {
+        lock (_lock)
+        {
+            var cls = _schema.Find(className) ?? throw new ArgumentException("unknown class");
+            using var cmd = Command($"SELECT COUNT(*) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p");
+            cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
+            cmd.Parameters.AddWithValue("@p", ownerPrefix);
+            return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ReplaceOwnedBy(string className, IReadOnlyList<string> ownerPrefixes, IEnumerable<(BackendObject record, string? ownerUserId)> records)
+    {
+        lock (_lock)
+        {
+            using var tx = Begin();
+            foreach (var prefix in ownerPrefixes) DeleteOwnedBy(className, prefix);
+            foreach (var (record, owner) in records) InsertSeed(record, owner);
+            tx.Commit();
+        }
+    }
+
+    public void Exclusive(Action body)
+    {
+        lock (_lock)
+        {
+            using var tx = Begin();
+            body();
+            tx.Commit();
         }
     }
 
@@ -475,28 +542,34 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         return cmd;
     }
 
-    /// <summary>A transaction the kept commands join while it runs.</summary>
-    sealed class Tx(EmbeddedBackendStore store) : IDisposable
+    /// <summary>
+    /// A transaction the kept commands join while it runs. Inside another one it joins that
+    /// instead, and only the outer one commits.
+    /// </summary>
+    sealed class Tx : IDisposable
     {
-        readonly SqliteTransaction _inner = store._db.BeginTransaction();
+        readonly EmbeddedBackendStore _store;
+        readonly SqliteTransaction? _inner;
 
-        public void Commit() => _inner.Commit();
+        public Tx(EmbeddedBackendStore store)
+        {
+            _store = store;
+            if (store._tx != null) return;
+            _inner = store._db.BeginTransaction();
+            store._tx = _inner;
+        }
+
+        public void Commit() => _inner?.Commit();
 
         public void Dispose()
         {
+            if (_inner == null) return;
             _inner.Dispose();
-            store._tx = null;
+            _store._tx = null;
         }
-
-        public SqliteTransaction Inner => _inner;
     }
 
-    Tx Begin()
-    {
-        var tx = new Tx(this);
-        _tx = tx.Inner;
-        return tx;
-    }
+    Tx Begin() => new(this);
 
     void ClearPrepared()
     {
@@ -553,12 +626,17 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         using var cmd = Command($"SELECT t.*, a.owner_key FROM {Table(cls)} t LEFT JOIN {Accounts} a ON a.user_id = t.owner_id WHERE t.object_id = @id");
         cmd.Parameters.AddWithValue("@id", objectId);
         using var r = cmd.ExecuteReader();
-        return r.Read() ? Read(cls, r, caller, proven) : null;
+        return ReadAll(cls, r, caller, proven).FirstOrDefault();
     }
 
+    /// <summary>
+    /// One row as a record. A field whose stored value is not of its type (text in a number, a
+    /// date no clock can show, a point off the globe) is left out, as if empty; a record date out
+    /// of range reads as the earliest date.
+    /// </summary>
     static BackendObject Read(BackendClassSchema cls, SqliteDataReader r, BackendCredentials? caller, bool proven)
     {
-        string? owner = r.IsDBNull(r.GetOrdinal("owner_id")) ? null : r.GetString(r.GetOrdinal("owner_id"));
+        string? owner = r.GetValue(r.GetOrdinal("owner_id")) as string;
         bool mine = proven && owner != null && caller != null && owner == caller.UserId;
         var values = new List<KeyValuePair<string, object>>();
         foreach (var (field, type) in cls.Fields)
@@ -566,24 +644,50 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
             if (!mine && cls.PrivateFields.Contains(field)) continue;
             if (type == BackendFieldType.Geo)
             {
-                int la = r.GetOrdinal($"f_{field}_lat"), lo = r.GetOrdinal($"f_{field}_lon");
-                if (r.IsDBNull(la) || r.IsDBNull(lo)) continue;
-                values.Add(new(field, new GeoPoint(r.GetDouble(la), r.GetDouble(lo))));
+                if (Degrees(r.GetValue(r.GetOrdinal($"f_{field}_lat"))) is { } lat && Degrees(r.GetValue(r.GetOrdinal($"f_{field}_lon"))) is { } lon
+                    && GeoPoint.IsOnGlobe(lat, lon))
+                    values.Add(new(field, new GeoPoint(lat, lon)));
                 continue;
             }
-            int i = r.GetOrdinal($"f_{field}");
-            if (r.IsDBNull(i)) continue;
-            object v = type switch
+            object stored = r.GetValue(r.GetOrdinal($"f_{field}"));
+            object? v = (type, stored) switch
             {
-                BackendFieldType.Text => r.GetString(i),
-                BackendFieldType.Integer => r.GetInt64(i),
-                _ => new DateTime(r.GetInt64(i), DateTimeKind.Utc),
+                (BackendFieldType.Text, string text) => text,
+                (BackendFieldType.Integer, long l) => l,
+                (BackendFieldType.Date, long ticks) when InDateRange(ticks) => new DateTime(ticks, DateTimeKind.Utc),
+                _ => null,
             };
-            values.Add(new(field, v));
+            if (v != null) values.Add(new(field, v));
         }
-        int ko = r.GetOrdinal("owner_key");
-        return BackendObject.FromStore(cls.Name, r.GetString(r.GetOrdinal("object_id")), r.IsDBNull(ko) ? null : r.GetString(ko), mine,
-            new DateTime(r.GetInt64(r.GetOrdinal("created")), DateTimeKind.Utc), new DateTime(r.GetInt64(r.GetOrdinal("updated")), DateTimeKind.Utc), values);
+        return BackendObject.FromStore(cls.Name, (string)r.GetValue(r.GetOrdinal("object_id")), r.GetValue(r.GetOrdinal("owner_key")) as string, mine,
+            RecordDate(r, "created"), RecordDate(r, "updated"), values);
+    }
+
+    static double? Degrees(object stored) => stored switch { double d => d, long l => l, _ => null };
+
+    static bool InDateRange(long ticks) => ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
+
+    static DateTime RecordDate(SqliteDataReader r, string column) =>
+        r.GetValue(r.GetOrdinal(column)) is long ticks && InDateRange(ticks) ? new DateTime(ticks, DateTimeKind.Utc) : DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+
+    /// <summary>Reads the rows of an answer; one that cannot be read at all is left out, said once a run.</summary>
+    List<BackendObject> ReadAll(BackendClassSchema cls, SqliteDataReader r, BackendCredentials? caller, bool proven)
+    {
+        var list = new List<BackendObject>();
+        while (r.Read())
+        {
+            try
+            {
+                list.Add(Read(cls, r, caller, proven));
+            }
+            catch (Exception e) when (e is InvalidCastException or ArgumentException or FormatException or OverflowException)
+            {
+                if (_toldOfBadRows) continue;
+                _toldOfBadRows = true;
+                _log?.Always($"RcCircuit: a {cls.Name} record of the backend store cannot be read and is left out of answers ({e.Message}).");
+            }
+        }
+        return list;
     }
 
     // ---- conditions ----

@@ -22,8 +22,8 @@ public static class BackendInstaller
             n.Catalog = catalog;
             n.debugBuild = options.Dev && DebugManager.IsDebugBuild;
         });
-        new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>();
-        new SceneObject(world, nameof(RankingManager), mainRoot).AddComponent<RankingManager>();
+        AccessOverlay.Build(new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>());
+        OnlinePickerTemplates.Register(world);
     }
 
     /// <summary>The embedded store in the data folder (in memory without one), seeded on first use.</summary>

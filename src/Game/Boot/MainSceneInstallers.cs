@@ -23,6 +23,8 @@ public static class MainSceneInstallers
         Race.RadioControlCarTemplate.Install,
         Race.RaceScreen.Install,
         Legacy.Template.TemplateInstaller.Install,
+        Backend.RankingTemplate.Install,
+        Menus.RewardInstaller.Install,
         Menus.MenusInstaller.Install,
     };
 }

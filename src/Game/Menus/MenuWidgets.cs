@@ -90,7 +90,7 @@ public static class MenuWidgets
         var machines = MachineListManager.InstanceOrNull;
         var type = machines?.GetMachineType(no) ?? MachineListManager.MachineType.BUGGY;
         int colour = machines?.GetColorNo(no) ?? 0;
-        sprite.SpriteName = MenuSprites.MachineSilhouette(type);
+        sprite.SpriteName = CourseMenuSprites.MachineSilhouette(type);
         sprite.Color = MachineLooks.Colors[Math.Abs(colour) % MachineLooks.Colors.Length];
         bool en = Define.IsEnglishLanguage();
         string kind = type switch

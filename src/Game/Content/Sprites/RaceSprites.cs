@@ -137,7 +137,7 @@ public sealed class RaceSprites : SpriteSet
     }
 
     /// <summary>A wide burst banner with a big caption.</summary>
-    static SpritePicture Banner(string text, Color face, Color lip, int h = 170)
+    internal static SpritePicture Banner(string text, Color face, Color lip, int h = 170)
     {
         int w = 640;
         var c = new SpriteCanvas(w, h);
@@ -234,7 +234,7 @@ public sealed class RaceSprites : SpriteSet
         return c.ToPicture();
     }
 
-    static SpritePicture Tag(string text, Color face, Color lip)
+    internal static SpritePicture Tag(string text, Color face, Color lip)
     {
         var c = new SpriteCanvas(420, 130);
         c.RoundedRect(new Rect(0, 8, 420, 122), 50, new Color(0, 0, 0, 0.25f));
@@ -244,7 +244,7 @@ public sealed class RaceSprites : SpriteSet
         return c.ToPicture();
     }
 
-    static SpritePicture Ribbon(int w, int h, Color face)
+    internal static SpritePicture Ribbon(int w, int h, Color face)
     {
         var c = new SpriteCanvas(w, h);
         float notch = h * 0.35f;

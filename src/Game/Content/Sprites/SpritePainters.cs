@@ -18,8 +18,11 @@ public static class SpritePainters
         new Race.RaceLifeSprites(),
         new RaceSprites(),
         new TemplateSprites(),
+        new EraserBattleSprites(),
+        new Backend.OnlineSprites(),
         new Title.AdSprites(),
         new Menus.MenuSprites(),
+        new Menus.CourseMenuSprites(),
     };
 
     public static bool Has(string name)
