@@ -2,29 +2,18 @@ using System.Numerics;
 using RcCircuit.Engine;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Content.Sprites;
-using RcCircuit.Game.Frame.Catalog;
 using static RcCircuit.Game.Content.Sprites.SpriteStyle;
 
 namespace RcCircuit.Game.Menus;
 
-/// <summary>The course and event menus' pictures: frames, trophy, machine plates and the graphic-level badges.</summary>
+/// <summary>The course and event menus' pictures: frames, trophy, ribbon and the graphic-level badges.</summary>
 public sealed class CourseMenuSprites : SpriteSet
 {
-    public static string MachineSilhouette(MachineListManager.MachineType type) => type switch
-    {
-        MachineListManager.MachineType.RALLY => "stage_machine_rally",
-        MachineListManager.MachineType.MONSTER => "stage_machine_monster",
-        _ => "stage_machine_buggy",
-    };
-
     public CourseMenuSprites()
     {
         Add("stage_select_frame", _ => SelectFrame());
         Add("stage_gp_frame", _ => GPFrame());
         Add("stage_trophy", _ => Trophy());
-        Add("stage_machine_buggy", _ => Machine(0));
-        Add("stage_machine_rally", _ => Machine(1));
-        Add("stage_machine_monster", _ => Machine(2));
         Add("stage_ribbon", _ => Ribbon());
         Add("initial_low", v => Level(0, v.English));
         Add("initial_mid", v => Level(1, v.English));
@@ -59,26 +48,6 @@ public sealed class CourseMenuSprites : SpriteSet
         c.RoundedRect(new Rect(42, 62, 12, 14), 0, GoldDark);
         c.RoundedRect(new Rect(26, 76, 44, 14), 4, Ink);
         c.Text("1", o + new Vector2(0, -8), 26, Paper, GoldDark, 2f);
-        return c.ToPicture();
-    }
-
-    /// <summary>A light side view the screen tints with the machine's body colour.</summary>
-    static SpritePicture Machine(int type)
-    {
-        var c = new SpriteCanvas(240, 120);
-        float wheel = type == 2 ? 30 : 20;
-        float bodyY = type == 2 ? 34 : 52;
-        c.RoundedRect(new Rect(20, bodyY, 200, 34), 14, Color.White, Color.FromHex("DDDDDD"));
-        if (type == 1) c.RoundedRect(new Rect(60, bodyY - 30, 110, 36), 16, Color.FromHex("F2F2F2"));
-        else c.Polygon(new[] { new Vector2(80, bodyY), new Vector2(100, bodyY - 28), new Vector2(150, bodyY - 28), new Vector2(168, bodyY) }, Color.FromHex("EEEEEE"));
-        c.RoundedRect(new Rect(104, bodyY - 22, 40, 18), 5, Color.FromHex("9FD3FF"));
-        if (type == 0) c.Line(new Vector2(30, bodyY), new Vector2(22, bodyY - 30), 6, Color.FromHex("CCCCCC"));
-        foreach (float x in new[] { 62f, 178f })
-        {
-            var w = new Vector2(x, bodyY + 34 + wheel * 0.3f);
-            c.Circle(w, wheel, Color.FromHex("2B3044"));
-            c.Circle(w, wheel * 0.45f, Color.FromHex("A9B3C1"));
-        }
         return c.ToPicture();
     }
 

@@ -41,7 +41,7 @@ public static class EventScreen
         var start = new SceneObject(world, "StartHolder", anchor);
         start.Transform.LocalPosition = new Vector3(235.5f, -450, 0);
         ScreenWidgets.Button(start, "EventStartButton", "START", Vector2.Zero, new(230, 116), "button_orange", 50, () => Screen().ClickDecisionBtn(), KeyCode.Return);
-        var pulse = start.AddComponent<StartButtonPulse>();
+        var pulse = start.AddComponent<ObjectStress>(p => p.mSprite = new[] { start.Transform });
         // Outside the contents, so the way back stays open while they are hidden.
         ScreenWidgets.Button(root, "EventTitleButton", En ? "TITLE" : "タイトル", new(-237.6f, -450), new(210, 104), "button_blue", 50, () => Screen().ClickReturnBtn(), KeyCode.Escape);
 
