@@ -52,7 +52,8 @@ public sealed partial class ResultManager
         row.gameObject.SetParent(d.createAnchor, false);
         row.transform.LocalPosition = new Vector3(d.createPosData.X, d.createPosData.Y * _no, 0);
         var car = field.GetCar(slot.no);
-        row.Init(slot.rank, car.MachineNo, car.UserName, CalcManager.ConvertTimeToRecordString(car.GoalTime, 0), slot.no);
+        string name = car.UserName.Length > 0 ? car.UserName : Define.IsEnglishLanguage() ? "YOU" : "あなた";
+        row.Init(slot.rank, car.MachineNo, name, CalcManager.ConvertTimeToRecordString(car.GoalTime, 0), slot.no);
         d.panelList[_no] = row;
         bool covered = SceneManager.InstanceOrNull?.GetFadeFlg() == true || RankingManager.InstanceOrNull?.IsOpen() == true
             || AdManager.InstanceOrNull?.IsShowNativeAd(0) == true || AdManager.InstanceOrNull?.IsShowNativeAd(1) == true;

@@ -113,7 +113,8 @@ public sealed partial class ResultManager : BehaviourExtension
         if (IsGP)
         {
             btnAnchor[1].SetActive(true);
-            headingText.Text = En ? $"GRAND PRIX  RACE {GameSaveData.GetGPRaceNo() + 1}/4" : $"グランプリ　第{GameSaveData.GetGPRaceNo() + 1}レース";
+            headingText.Text = En ? "GRAND PRIX" : "グランプリ";
+            courseName.Text = (En ? $"Race {GameSaveData.GetGPRaceNo() + 1}/4  " : $"第{GameSaveData.GetGPRaceNo() + 1}レース　") + courseName.Text;
             if (GameSaveData.IsGPLastRace())
             {
                 nextBtn.SetActive(false);
@@ -158,17 +159,21 @@ public sealed partial class ResultManager : BehaviourExtension
         string today = NiftyNetwork.InstanceOrNull is { } net ? NiftyNetwork.DateToString(net.GetClock(), true) : "";
         string todayBest = IsEvent ? GameSaveData.GetUserData_EventTodayBestTime() : GameSaveData.GetUserData_TodayBestTime(_courseNo);
         string todayDate = IsEvent ? GameSaveData.GetUserData_EventTodayBestTime_Date() : GameSaveData.GetUserData_TodayBestTime_Date(_courseNo);
-        bool fresh = todayDate != today || todayBest == GameSaveData.NO_DATA_TIME;
-        d.recordTime[0].SetTimeAtString(fresh || Faster(_time, todayBest) ? _time : todayBest);
         string best = IsEvent ? GameSaveData.GetUserData_EventBestTime(NiftyNetwork.InstanceOrNull?.eventNum ?? 0) : GameSaveData.GetUserData_TotalBestTime(_courseNo);
-        if (best == GameSaveData.NO_DATA_TIME)
-        {
-            d.recordTime[1].SetTimeAtString(_time);
-            return false;
-        }
-        bool record = Faster(_time, best);
-        d.recordTime[1].SetTimeAtString(record ? _time : best);
+        var (shownToday, shownBest, record) = BestTimes(_time, todayBest, todayDate, today, best);
+        d.recordTime[0].SetTimeAtString(shownToday);
+        d.recordTime[1].SetTimeAtString(shownBest);
         return record;
+    }
+
+    /// <summary>What the two best-time displays show for time t, and whether t is a new all-time best.</summary>
+    public static (string today, string best, bool newRecord) BestTimes(string t, string todayBest, string todayDate, string today, string best)
+    {
+        bool fresh = todayDate != today || todayBest == GameSaveData.NO_DATA_TIME;
+        string shownToday = fresh || Faster(t, todayBest) ? t : todayBest;
+        if (best == GameSaveData.NO_DATA_TIME) return (shownToday, t, false);
+        bool record = Faster(t, best);
+        return (shownToday, record ? t : best, record);
     }
 
     static bool Faster(string a, string b) => CalcManager.ConvertRecordStringToTime(a) < CalcManager.ConvertRecordStringToTime(b);
