@@ -37,7 +37,7 @@ internal static class ResultLayout
             var a = new SceneObject(world, english ? "BestTimeEnglish" : "BestTimeJapanese", root);
             a.Transform.LocalPosition = new Vector3(0, 430, 0);
             ScreenWidgets.Panel(a, "Back", Vector2.Zero, new(620, 70), Color.FromHex("#EAF4FF"), 3, "panel_white").Color = Color.FromHex("#EAF4FF");
-            ScreenWidgets.Label(a, "TodayCaption", english ? "TODAY" : "今日のベスト", new(-235, 0), 24, MenuWidgets.InkSoft, 4);
+            ScreenWidgets.Label(a, "TodayCaption", english ? "TODAY" : "今日のベスト", new(-222, 0), 22, MenuWidgets.InkSoft, 4);
             var today = MenuWidgets.Time(a, "Today", new(-85, 0), 32, Color.FromHex("#1F78C8"), 4);
             ScreenWidgets.Label(a, "BestCaption", english ? "BEST" : "ベスト", new(70, 0), 24, MenuWidgets.InkSoft, 4);
             var total = MenuWidgets.Time(a, "Best", new(200, 0), 32, Color.FromHex("#E0402F"), 4);
@@ -52,16 +52,16 @@ internal static class ResultLayout
         var buttons = new List<UiSprite>();
         UiSprite B(SceneObject g, string name, string caption, Vector2 at, float w, string sprite, Action a)
         {
-            var b = ScreenWidgets.Button(g, name, caption, at, new(w, 92), sprite, 20, a).gameObject.GetComponent<UiSprite>()!;
+            var b = ScreenWidgets.Button(g, name, caption, at, new(w, w < 200 ? 76 : 92), sprite, 20, a).gameObject.GetComponent<UiSprite>()!;
             buttons.Add(b);
             return b;
         }
         const float Y = -505;
         var single = new SceneObject(world, "ButtonsSingle", root);
-        B(single, "ResultRetry", en ? "RETRY" : "リトライ", new(-236, Y), 150, "button_orange", () => r!.ClickRetryButton());
-        B(single, "ResultCourse", en ? "COURSE" : "コース", new(-80, Y), 150, "button_green", () => r!.ClickMapSelectButton());
-        B(single, "ResultMachine", en ? "MACHINE" : "マシン", new(76, Y), 150, "button_green", () => r!.ClickMachinSelectButton());
-        B(single, "ResultTitle", en ? "TITLE" : "タイトル", new(232, Y), 150, "button_blue", () => r!.ClickTitleButton());
+        B(single, "ResultRetry", en ? "RETRY" : "リトライ", new(-240, Y), 158, "button_orange", () => r!.ClickRetryButton());
+        B(single, "ResultCourse", en ? "COURSE" : "コース", new(-80, Y), 158, "button_green", () => r!.ClickMapSelectButton());
+        B(single, "ResultMachine", en ? "MACHINE" : "マシン", new(80, Y), 158, "button_green", () => r!.ClickMachinSelectButton());
+        B(single, "ResultTitle", en ? "TITLE" : "タイトル", new(240, Y), 158, "button_blue", () => r!.ClickTitleButton());
         var gp = new SceneObject(world, "ButtonsGrandPrix", root);
         var next = B(gp, "ResultNext", en ? "NEXT RACE" : "次のレースへ", new(150, Y), 280, "button_orange", () => r!.ClickNextButton()).gameObject;
         var titleGP = B(gp, "ResultTitleGP", en ? "TITLE" : "タイトル", new(-150, Y), 240, "button_blue", () => r!.ClickTitleButton()).gameObject;
