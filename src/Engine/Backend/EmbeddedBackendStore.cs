@@ -489,42 +489,15 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     // ---- rows ----
 
-    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record)
-    {
-        foreach (var (field, value) in record.Changes)
-        {
-            if (!cls.TryGetType(field, out var type)) return new BackendError(BackendErrorKind.Invalid, "unknown field");
-            if (!BackendClassSchema.Fits(type, value)) return new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
-        }
-        foreach (var field in record.Increments.Keys)
-            if (!cls.TryGetType(field, out var type) || type != BackendFieldType.Integer)
-                return new BackendError(BackendErrorKind.Invalid, "increment of a non-integer field");
-        return null;
-    }
+    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record) => BackendSql.CheckValues(cls, record);
 
     string InsertRow(BackendClassSchema cls, BackendObject record, string? ownerUserId)
     {
         string id = BackendIds.New(16);
-        var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
-        var vals = new List<string> { "@id", "@owner", "@now", "@now" };
-        var args = new List<(string, object)> { ("@id", id), ("@owner", (object?)ownerUserId ?? DBNull.Value), ("@now", Now().Ticks) };
-        var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
-        foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
-        if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
-        int n = 0;
-        foreach (var (field, value) in values)
-        {
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                cols.Add(col);
-                vals.Add(param);
-                args.Add((param, v));
-            }
-        }
+        var (sql, args) = BackendSql.Insert(cls, record, ownerUserId, id, Now().Ticks);
         // Records of one shape share one prepared statement: seeding a field of players stays quick.
-        string sql = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
         var cmd = Prepared(sql);
-        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
+        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v ?? DBNull.Value);
         cmd.ExecuteNonQuery();
         return id;
     }
@@ -580,46 +553,11 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     void UpdateRow(BackendClassSchema cls, BackendObject record, string objectId)
     {
         using var cmd = _db.CreateCommand();
-        var sets = new List<string> { "updated = @now" };
-        cmd.Parameters.AddWithValue("@now", Math.Max(Now().Ticks, 0));
-        cmd.Parameters.AddWithValue("@id", objectId);
-        int n = 0;
-        foreach (var (field, value) in record.Changes)
-        {
-            if (field == cls.OwnerIdField) continue;
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                sets.Add($"{col} = {param}");
-                cmd.Parameters.AddWithValue(param, v);
-            }
-        }
-        foreach (var (field, by) in record.Increments)
-        {
-            string p = "@i" + n++;
-            sets.Add($"{Col(field)} = COALESCE({Col(field)}, 0) + {p}");
-            cmd.Parameters.AddWithValue(p, by);
-        }
-        cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id";
+        var (sql, args) = BackendSql.Update(cls, record, objectId, Now().Ticks);
+        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
+        cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
-
-    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n)
-    {
-        string p = "@v" + n;
-        switch (type)
-        {
-            case BackendFieldType.Geo:
-                var g = (GeoPoint)value;
-                yield return (Lat(field), p + "a", g.Latitude);
-                yield return (Lon(field), p + "b", g.Longitude);
-                break;
-            case BackendFieldType.Date: yield return (Col(field), p, ((DateTime)value).Ticks); break;
-            case BackendFieldType.Integer: yield return (Col(field), p, ToLong(value)); break;
-            default: yield return (Col(field), p, value); break;
-        }
-    }
-
-    static long ToLong(object v) => v switch { long l => l, int i => i, _ => 0 };
 
     BackendObject? ReadById(BackendClassSchema cls, string objectId, BackendCredentials? caller, bool proven)
     {
@@ -693,91 +631,9 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     // ---- conditions ----
 
     string Where(BackendClassSchema cls, BackendQuery q, BackendCredentials? caller, bool proven, SqliteCommand cmd,
-        out string? orderByDistance, out BackendError? error)
-    {
-        orderByDistance = null;
-        error = null;
-        var parts = new List<string> { "1=1" };
-        switch (q.Owner)
-        {
-            case BackendOwnerFilter.Mine:
-                if (!proven) return "0=1";
-                parts.Add("t.owner_id = @caller");
-                cmd.Parameters.AddWithValue("@caller", caller!.UserId);
-                break;
-            case BackendOwnerFilter.NotMine when caller != null && !string.IsNullOrEmpty(caller.UserId):
-                parts.Add("t.owner_id IS NOT @caller");
-                cmd.Parameters.AddWithValue("@caller", caller.UserId);
-                break;
-        }
-        int n = 0;
-        foreach (var c in q.Conditions)
-        {
-            // Private fields cannot be probed: a query can't find a record by someone's user id.
-            if (!cls.TryGetType(c.Field, out var type) || cls.PrivateFields.Contains(c.Field))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "unknown field");
-                return "";
-            }
-            string p = "@w" + n++;
-            if (c.Op == BackendOp.Near)
-            {
-                if (type != BackendFieldType.Geo || c.Value is not GeoPoint g || orderByDistance != null)
-                {
-                    error = new BackendError(BackendErrorKind.Invalid, "near needs one point field");
-                    return "";
-                }
-                parts.Add($"{Lat(c.Field)} IS NOT NULL AND {Lon(c.Field)} IS NOT NULL");
-                cmd.Parameters.AddWithValue(p + "a", g.Latitude);
-                cmd.Parameters.AddWithValue(p + "b", g.Longitude);
-                orderByDistance = $"geo_dist({Lat(c.Field)}, {Lon(c.Field)}, {p}a, {p}b) ASC";
-                continue;
-            }
-            if (type == BackendFieldType.Geo)
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "a point field only takes near");
-                return "";
-            }
-            if (c.Op == BackendOp.In)
-            {
-                var items = c.Value as object[] ?? Array.Empty<object>();
-                if (items.Length == 0) { parts.Add("0=1"); continue; }
-                var names = new List<string>();
-                for (int k = 0; k < items.Length; k++)
-                {
-                    if (!BackendClassSchema.Fits(type, items[k])) { error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type"); return ""; }
-                    names.Add($"{p}_{k}");
-                    cmd.Parameters.AddWithValue($"{p}_{k}", Db(type, items[k]));
-                }
-                parts.Add($"{Col(c.Field)} IN ({string.Join(", ", names)})");
-                continue;
-            }
-            if (!BackendClassSchema.Fits(type, c.Value))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
-                return "";
-            }
-            string op = c.Op switch
-            {
-                BackendOp.Equal => "=",
-                BackendOp.NotEqual => "IS NOT",
-                BackendOp.Greater => ">",
-                BackendOp.GreaterOrEqual => ">=",
-                BackendOp.Less => "<",
-                _ => "<=",
-            };
-            parts.Add($"{Col(c.Field)} {op} {p}");
-            cmd.Parameters.AddWithValue(p, Db(type, c.Value));
-        }
-        return string.Join(" AND ", parts);
-    }
-
-    static object Db(BackendFieldType type, object v) => type switch
-    {
-        BackendFieldType.Date => ((DateTime)v).Ticks,
-        BackendFieldType.Integer => ToLong(v),
-        _ => v,
-    };
+        out string? orderByDistance, out BackendError? error) =>
+        BackendSql.Where(cls, q, caller?.UserId, proven, (name, value) => cmd.Parameters.AddWithValue(name, value), "IS NOT",
+            out orderByDistance, out error);
 
     SqliteCommand Command(string sql)
     {

@@ -26,5 +26,6 @@ public static class MainSceneInstallers
         Backend.RankingTemplate.Install,
         Menus.RewardInstaller.Install,
         Menus.MenusInstaller.Install,
+        Title.TitleInstaller.Install,
     };
 }

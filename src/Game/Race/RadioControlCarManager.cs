@@ -304,22 +304,12 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         }
     }
 
+    /// <summary>The car gets the driver its state calls for (the finish and autoplay take over by this swap), which sets its controls.</summary>
     void DriveCar(RadioControlCarScript car)
     {
-        bool human = car.IsPlayer && !car.IsGoal && !isAutoPlay;
-        if (human)
-        {
-            bool blocked = (AdManager.InstanceOrNull?.IsShowNativeAd(0) ?? false) || (DialogManager.InstanceOrNull?.IsOpenDialog() ?? false);
-            var pad = RadioControlControllerManager.InstanceOrNull;
-            if (!blocked && pad != null)
-                car.SetControlData(pad.GetMoveDir(car.PlayerRealNo).X, pad.GetAccelButton(car.PlayerRealNo), pad.GetBackButton(car.PlayerRealNo));
-            car.ViewTime = gameTime;
-        }
-        else
-        {
-            car.AiMove();
-            if (!car.IsGoal) car.ViewTime = gameTime;
-        }
+        car.Driver = CarDrivers.For(car, isAutoPlay);
+        car.Driver.Drive(car);
+        if (!car.IsGoal) car.ViewTime = gameTime;
         car.UpdateMethod();
     }
 

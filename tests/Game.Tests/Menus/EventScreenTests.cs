@@ -24,6 +24,8 @@ public class EventScreenTests
 
         public Rig(string language = "ja", bool quiet = true)
         {
+            // These screens are reached from a quiet title: the real one logs in and greets the player first.
+            Frame.Screens.ProbeScreen.Register(World, "Scene_Title");
             GameBoot.Boot(World, new GameBootOptions { Language = language });
             Assert.True(Host.RunUntil(() => World.Time.FrameCount > 2 && !Screens.GetFadeFlg(), 600));
             if (quiet)

@@ -28,6 +28,8 @@ internal sealed class StageRig
 
     public StageRig(bool grandPrix = false, bool autoplay = false)
     {
+        // These screens are reached from a quiet title: the real one logs in and greets the player first.
+        Frame.Screens.ProbeScreen.Register(World, "Scene_Title");
         GameBoot.Boot(World, new GameBootOptions { Autoplay = autoplay });
         Assert.True(Host.RunUntil(() => World.Time.FrameCount > 2 && !Screens.GetFadeFlg(), 600));
         // The one-time notices are not what these tests look at.

@@ -79,7 +79,9 @@ public class AppKillTests
         {
             Assert.Empty(lines);
             for (int k = 0; k <= kill; k++) Assert.Equal(k, s.GetInt("KILL_TEST_" + k, -1));
-            var unlocked = Enumerable.Range(0, MachineCatalog.Machines.Length).Where(m => s.GetInt("IS_MACHINE_UNLOCK" + m) == 1).ToArray();
+            // The release machine is given at every start by its own rule; the gift is the rest.
+            var unlocked = Enumerable.Range(0, MachineCatalog.Machines.Length)
+                .Where(m => m != RcCircuit.Game.Menus.RewardManager.GORVATH_RELEASE_MACHINE_NO && s.GetInt("IS_MACHINE_UNLOCK" + m) == 1).ToArray();
             if (s.GetInt(MachineListManager.PREF_INIT_RELEASE_MACHINE) == 0)
             {
                 Assert.Null(gift);

@@ -22,7 +22,8 @@ public static class SpritePainters
         new Backend.OnlineSprites(),
         new Title.AdSprites(),
         new Menus.MenuSprites(),
-        new Menus.CourseMenuSprites(),
+        new Menus.StageMenuSprites(),
+        new Title.TitleSprites(),
     };
 
     public static bool Has(string name)

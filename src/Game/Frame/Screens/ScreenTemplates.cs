@@ -22,9 +22,7 @@ public static class ScreenTemplates
             if (world.Resources.Exists(name)) continue;
             standIns.Add(name);
             var screenName = name;
-            world.Resources.Register(name, name == "Scene_Title"
-                ? () => StartScreen.Build(world)
-                : () => StandInScreen.Build(world, screenName));
+            world.Resources.Register(name, () => StandInScreen.Build(world, screenName));
         }
     }
 

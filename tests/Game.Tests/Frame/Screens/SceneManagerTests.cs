@@ -203,20 +203,23 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void The_start_button_leads_to_the_race_by_tap_and_does_nothing_during_a_change()
+    public void The_title_course_button_leads_to_course_select_by_tap_and_does_nothing_during_a_change()
     {
-        var rig = new ScreenRig();
-        var start = rig.World.Find(StartScreen.StartButtonName)!.GetComponent<Engine.Ui.UiButton>()!;
-        rig.Screens.NextScene(SCENE_TYPE.STAGE_SELECT);
+        var rig = new Tests.Title.TitleRig();
+        rig.RegisterProfile();
+        rig.ThroughLoginBonus();
+        var start = rig.World.Find(TitleScreenTemplate.StartButtonName)!.GetComponent<Engine.Ui.UiButton>()!;
+        rig.Screens.NextScene(SCENE_TYPE.MACHINE_SELECT);
         start.Click();
-        rig.RunTrace();
-        Assert.Equal(SCENE_TYPE.STAGE_SELECT, rig.Screens.GetNowScene());
+        Assert.True(rig.Host.RunUntil(() => !rig.Screens.GetFadeFlg(), 600));
+        rig.Steps(90);
+        Assert.Equal(SCENE_TYPE.MACHINE_SELECT, rig.Screens.GetNowScene());
 
-        rig.Change(SCENE_TYPE.TITLE);
-        // The headless window is the standard layout: the button's centre (0, -90) is pixel (375, 577).
-        rig.Host.Tap(new System.Numerics.Vector2(375, 577));
-        rig.RunTrace();
-        Assert.Equal(SCENE_TYPE.SCENE_RADIOCONTROL, rig.Screens.GetNowScene());
+        rig.Screens.NextScene(SCENE_TYPE.TITLE);
+        Assert.True(rig.Host.RunUntil(() => !rig.Screens.GetFadeFlg(), 600));
+        // The headless window is the standard layout: the button's centre (0, -60) is pixel (375, 607).
+        rig.Host.Tap(new System.Numerics.Vector2(375, 607));
+        Assert.True(rig.Host.RunUntil(() => rig.Screens.GetNowScene() == SCENE_TYPE.STAGE_SELECT, 600));
     }
 
     [Theory]

@@ -7,9 +7,9 @@ using static RcCircuit.Game.Content.Sprites.SpriteStyle;
 namespace RcCircuit.Game.Menus;
 
 /// <summary>The course and event menus' pictures: frames, trophy, ribbon and the graphic-level badges.</summary>
-public sealed class CourseMenuSprites : SpriteSet
+public sealed class StageMenuSprites : SpriteSet
 {
-    public CourseMenuSprites()
+    public StageMenuSprites()
     {
         Add("stage_select_frame", _ => SelectFrame());
         Add("stage_gp_frame", _ => GPFrame());

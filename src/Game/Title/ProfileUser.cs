@@ -1,0 +1,164 @@
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Engine.Tween;
+using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Save;
+using RcCircuit.Game.Frame.Sound;
+
+namespace RcCircuit.Game.Title;
+
+/// <summary>The profile card: the values of the profile being edited and their display.</summary>
+public sealed class ProfileUser : Behaviour
+{
+    public TitleProfile mTitleProfile = null!;
+    public UiSprite charaSprite = null!;
+    public UiTextInput textName = null!;
+    public UiToggle toggleBoy = null!, toggleGirl = null!;
+    public UiTextInput textAge = null!;
+    public UiLabel textClub = null!;
+    public UiLabel textAddress = null!, textAchieve1 = null!, textAchieve2 = null!, textAchieveLink = null!;
+    public UiLabel[] time = Array.Empty<UiLabel>();
+    public SceneObject touchBalloon = null!;
+    public string userName = "";
+    public int machine, color, gender, age, club, address, tactics, achieve1, achieve2, achieveLink, noBattle, playerCharaNo;
+    public float seInterval;
+    public UiSprite machineObj = null!;
+    public UiLabel machineLabel = null!;
+    /// <summary>The profile words the card shows; the vocabulary tables answer here.</summary>
+    public IProfileWords words = ProfileWords.None;
+
+    bool _initFlg;
+    public bool InitFlg { get => _initFlg; set => _initFlg = value; }
+
+    protected override void OnEnable() => Init();
+
+    protected override void Update()
+    {
+        if (seInterval > 0f) seInterval -= Time.DeltaTime;
+    }
+
+    public void Init()
+    {
+        touchBalloon.TweenKill();
+        touchBalloon.Transform.LocalScale = Vector3.One;
+        touchBalloon.TweenScale(new Vector3(0.9f, 0.9f, 1f), 0.5f).SetEase(EaseType.InOutQuad).SetLoops(-1, LoopType.PingPong);
+    }
+
+    public void SetUserName(string value)
+    {
+        userName = value;
+        textName.Text = value;
+    }
+
+    public void SetAge(int value)
+    {
+        age = value;
+        textAge.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SetGender(int value)
+    {
+        gender = value;
+        toggleGirl.IsOn = value == 1;
+        toggleBoy.IsOn = value != 1;
+    }
+
+    static int InRange(int value, int count) => value >= count || value < 0 ? 0 : value;
+
+    public void SetAddrress(int value)
+    {
+        address = InRange(value, words.AddressCount);
+        textAddress.Text = words.Address(address);
+    }
+
+    public void SetTactics(int value) => tactics = InRange(value, words.TacticsCount);
+
+    public void SetAchieve1(int value)
+    {
+        achieve1 = InRange(value, words.AchieveCount);
+        textAchieve1.Text = words.Achieve(achieve1);
+    }
+
+    public void SetAchieve2(int value)
+    {
+        achieve2 = InRange(value, words.AchieveCount);
+        textAchieve2.Text = words.Achieve(achieve2);
+    }
+
+    public void SetAchieveLink(int value)
+    {
+        achieveLink = InRange(value, words.AchieveLinkCount);
+        textAchieveLink.Text = words.AchieveLink(achieveLink);
+    }
+
+    /// <summary>The course's all-time best; the no-record time shows dashes.</summary>
+    public void SetBestTime(int course, string record)
+    {
+        if (course < 0 || course >= time.Length) return;
+        time[course].Text = record == GameSaveData.NO_DATA_TIME ? "-:--.--" : record;
+    }
+
+    public void SetPlayerChara(int look, string picture)
+    {
+        playerCharaNo = look;
+        charaSprite.SpriteName = picture;
+    }
+
+    /// <summary>The current machine: its picture and number on the card.</summary>
+    public void SetMachine(int machineNo, int colour)
+    {
+        machine = machineNo;
+        color = colour;
+        machineObj.SpriteName = Scene_Title.MachinePictureBase + Math.Abs(machineNo % 3);
+        machineLabel.Text = "No." + (machineNo + 1);
+    }
+
+    /// <summary>The card takes the name field's text and the age field's number.</summary>
+    public void DataCheck()
+    {
+        SetUserName(textName.Text);
+        if (TitleProfile.TryReadAge(textAge.Text, out int a)) SetAge(a);
+    }
+
+    /// <summary>A short name of nothing but white space is cleared.</summary>
+    public void NameCheck()
+    {
+        var t = textName.Text;
+        if (t.Length >= 1 && t.Length <= 5 && string.IsNullOrWhiteSpace(t))
+        {
+            World.Log.Info("スペース");
+            textName.Text = "";
+        }
+    }
+
+    public void Save()
+    {
+        GameSaveData.SetUserData_Name(userName);
+        GameSaveData.SetUserData_MachineNo(machine);
+        GameSaveData.SetUserData_Color(color);
+        GameSaveData.SetUserData_Gender(gender);
+        GameSaveData.SetUserData_Age(age);
+        GameSaveData.SetUserData_Club(club);
+        GameSaveData.SetUserData_Address(address);
+        GameSaveData.SetUserData_Tactics(tactics);
+        GameSaveData.SetUserData_Achive1(achieve1);
+        GameSaveData.SetUserData_Achive2(achieve2);
+        GameSaveData.SetUserData_AchiveLink(achieveLink);
+        GameSaveData.SetUserData_noBattle(noBattle);
+        GameSaveData.SetPlayerCharaNo(playerCharaNo, true);
+    }
+
+    /// <summary>A picker button: the list of the asked kind over the card.</summary>
+    public void ShowList(int index)
+    {
+        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
+        words.ShowList(this, index);
+    }
+
+    public void ShowAchieveList(int index)
+    {
+        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
+        words.ShowAchieveList(this, index);
+    }
+}
