@@ -27,7 +27,7 @@ internal static class ResultLayout
 
         var data = new SceneObject(world, "DataAnchor", root);
         var gpData = new SceneObject(world, "GrandPrixDataAnchor", root);
-        gpData.Transform.LocalPosition = new Vector3(0, -40, 0);
+        gpData.Transform.LocalPosition = new Vector3(0, -22, 0);
         var gpTex = ScreenWidgets.Label(root, "GrandPrixTex", en ? "STANDINGS" : "総合順位", new(0, 446), 34, Color.FromHex("#F08A00"), 5).gameObject;
 
         var best = new ResultManager.BestTimeData[2];
