@@ -13,9 +13,9 @@ namespace RcCircuit.Game.Menus;
 /// </summary>
 public static class MenuDevScenes
 {
-    public const string Usage = "menus:stage|gp|loading|gploading|video|interstitial|quit|friend|event|eventsoon|eventreward|help|helpevent";
+    public const string Usage = "menus:stage|gp|loading|gploading|video|interstitial|quit|friend|event|eventsoon|eventreward|help|helpevent|victory|victory2";
 
-    static readonly string[] Kinds = { "stage", "gp", "loading", "gploading", "video", "interstitial", "quit", "friend", "event", "eventsoon", "eventreward", "help", "helpevent" };
+    static readonly string[] Kinds = { "stage", "gp", "loading", "gploading", "video", "interstitial", "quit", "friend", "event", "eventsoon", "eventreward", "help", "helpevent", "victory", "victory2" };
 
     public static bool IsDevScene(string name) =>
         name.StartsWith("menus:", StringComparison.Ordinal) && Array.IndexOf(Kinds, name[6..]) >= 0;
@@ -88,6 +88,12 @@ public static class MenuDevScenes
                 case "helpevent":
                     HelpManager.Instance.Show(100f, null);
                     HelpManager.Instance.ClickPage_2();
+                    break;
+                case "victory":
+                case "victory2":
+                    var over = new SceneObject(World, "DevVictory", screens.gameObject);
+                    over.AddComponent<Engine.Ui.UiGroup>(g => g.DepthOffset = 5000);
+                    VictoryDirection.Create(over).StartDirection(kind == "victory" ? 0 : 2);
                     break;
                 case "friend":
                     HouseAdManager.Instance.ShowLineFriendRegister();

@@ -135,7 +135,7 @@ public sealed class StageMenuSprites : SpriteSet
             for (int k = 0; k < 16; k++)
             {
                 float a = k * MathF.Tau / 16f;
-                c.Polygon(new[] { o, o + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 260, o + new Vector2(MathF.Cos(a + 0.15f), MathF.Sin(a + 0.15f)) * 260 }, Gold.WithAlpha(0.35f));
+                c.Polygon(new[] { o, o + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 260, o + new Vector2(MathF.Cos(a + 0.15f), MathF.Sin(a + 0.15f)) * 260 }, Gold.WithAlpha(0.6f));
             }
         c.Circle(o + new Vector2(0, 6), 118, new Color(0, 0, 0, 0.25f));
         c.Circle(o, 118, dark);

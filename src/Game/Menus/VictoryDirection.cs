@@ -61,11 +61,11 @@ public sealed class VictoryDirection : Behaviour
     {
         var world = parent.World;
         var o = new SceneObject(world, "VictoryDirection", parent);
-        var fade = ScreenWidgets.Panel(o, "Fade", Vector2.Zero, new(3000, 3000), Color.FromHex("#0B1320").WithAlpha(0.6f), 70);
+        var fade = ScreenWidgets.Panel(o, "Fade", Vector2.Zero, new(3000, 3000), Color.FromHex("#0B1320").WithAlpha(0.82f), 70);
         var confetti = new SceneObject(world, "Confetti", o).AddComponent<ConfettiShower>();
         confetti.Build(71);
-        var flare = ScreenWidgets.Picture(o, "SpriteFade", new(0, 60), new(520, 300), "rank_00", 72);
-        var sprite = ScreenWidgets.Picture(o, "Sprite", new(0, 60), new(520, 300), "rank_00", 73);
+        var flare = ScreenWidgets.Picture(o, "SpriteFade", new(0, 60), new(700, 404), "rank_00", 72);
+        var sprite = ScreenWidgets.Picture(o, "Sprite", new(0, 60), new(700, 404), "rank_00", 73);
         return o.AddComponent<VictoryDirection>(v =>
         {
             v.fade = fade;
