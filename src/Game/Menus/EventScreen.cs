@@ -30,9 +30,9 @@ public static class EventScreen
         ScreenWidgets.Label(badge.gameObject, "Text", En ? "EVENT COURSE" : "イベントコース", new(0, 3), 26, Color.White, 13);
         var name = ScreenWidgets.Label(card.gameObject, "Name", "", new(140, 24), 34, MenuWidgets.Ink, 12);
         name.MaxWidth = 290;
-        var dates = ScreenWidgets.Label(card.gameObject, "Dates", "", new(0, -104), 29, Color.FromHex("#D45A12"), 12);
+        var dates = ScreenWidgets.Label(card.gameObject, "Dates", "", new(0, -94), 29, Color.FromHex("#D45A12"), 12);
         dates.MaxWidth = 600;
-        var jst = ScreenWidgets.Label(card.gameObject, "JST", "Japan Standard Time (UTC+9)", new(0, -134), 20, MenuWidgets.InkSoft, 12).gameObject;
+        var jst = ScreenWidgets.Label(card.gameObject, "JST", "Japan Standard Time (UTC+9)", new(0, -122), 20, MenuWidgets.InkSoft, 12).gameObject;
         var list = EventRewardList.Create(anchor, "EventRewardList", new(0, -76), false, 10);
 
         var ranking = ScreenWidgets.Button(anchor, "EventRankingButton", En ? "RANKING" : "ランキング", new(0, -336), new(300, 80), "button_blue", 50, () => Screen().ClickRankingBtn()).gameObject;

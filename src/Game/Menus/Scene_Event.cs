@@ -89,8 +89,15 @@ public sealed class Scene_Event : BehaviourExtension
             FailedEventDialog();
             return;
         }
-        net.CallEventCheck(EventCheckCallBack);
-        AccessManager.InstanceOrNull?.ShowConnectiong(_ => { });
+        // Behind the connecting overlay: a call still running (the title's login) ends first,
+        // so the check is not refused as busy.
+        var access = AccessManager.InstanceOrNull;
+        if (access == null || !net.GetAccessFlg())
+        {
+            net.CallEventCheck(EventCheckCallBack);
+            access?.ShowConnectiong(_ => { });
+        }
+        else access.ShowConnectiong(_ => net.CallEventCheck(EventCheckCallBack));
     }
 
     public void EventCheckCallBack(NiftyNetwork.ReturnData _data)
