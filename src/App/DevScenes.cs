@@ -26,7 +26,7 @@ public static class DevScenes
         new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
-        new("template:stick|pause|stages|areas|track", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
+        new("template:stick|pause|stages|areas|track|stamina|cutin|result:clear:N|result:failed|result:endless-clear|result:endless-failed|next-stage:N|area:N|background:T", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
             RcCircuit.Game.Legacy.Template.TemplateDevScene.Build),
         new("eraser:desk[:TACTICS[:LAYOUT]]", RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.IsDevScene,
             (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
