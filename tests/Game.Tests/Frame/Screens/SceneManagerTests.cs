@@ -184,7 +184,7 @@ public class SceneManagerTests
     {
         var rig = new ScreenRig();
         Assert.All(SceneManager.LOAD_SCENE_NAME, n => Assert.True(rig.World.Resources.Exists(n), n));
-        rig.Change(SCENE_TYPE.PARVENNE);
+        rig.Change(SCENE_TYPE.ONLINE);
         rig.World.Find(StandInScreen.BackButtonName)!.GetComponent<Engine.Ui.UiButton>()!.Click();
         rig.RunTrace();
         Assert.Equal(SCENE_TYPE.TITLE, rig.Screens.GetNowScene());
