@@ -33,7 +33,7 @@ public class NewcomerFlowTests
         Assert.True(rig.Host.RunUntil(() => !profile.gameObject.ActiveSelf, 1200), "the sign-up never finished");
         Assert.True(GameSaveData.GetProfileSetting());
         Assert.True(rig.Host.RunUntil(() => HelpManager.Instance.IsShow(), 120));
-        HelpManager.Instance.ClickClose();
+        HelpManager.Instance.ClickCloseButton();
         rig.Steps(2);
 
         rig.Title.ClickStartButton();
