@@ -90,8 +90,12 @@ public sealed class LobbyDevScene : Behaviour
                 if (args.Length > 1 && args[1] == "ranking") lobby.ToRanking(0f);
                 lobby.ClickHelp();
                 break;
-            case "access": lobby.accessDialog?.Show(false); break;
-            case "find": lobby.accessDialog?.Show(true); break;
+            case "access":
+            case "find":
+                // The dialog itself, not the loading-screen ad that may come with it.
+                NiftyNetwork.Instance.popNaiveAd = false;
+                lobby.accessDialog?.Show(Kind == "find");
+                break;
         }
     }
 }

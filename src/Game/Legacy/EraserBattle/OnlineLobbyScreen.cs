@@ -130,7 +130,7 @@ public static class OnlineLobbyScreen
         page.transform.LocalEulerAngles = new Vector3(0, 0, -1.5f);
         var pencil = ScreenWidgets.Picture(root, "Pencil", new(200, 470), new(300, 50), "lobby_pencil", -80);
         pencil.transform.LocalEulerAngles = new Vector3(0, 0, 12f);
-        var e0 = ScreenWidgets.Picture(root, "DeskEraser0", new(-300, -560), new(130, 80), "lobby_eraser_0", -80);
+        var e0 = ScreenWidgets.Picture(root, "DeskEraser0", new(-315, 400), new(120, 74), "lobby_eraser_0", -80);
         e0.transform.LocalEulerAngles = new Vector3(0, 0, 18f);
         var e1 = ScreenWidgets.Picture(root, "DeskEraser1", new(300, 380), new(120, 74), "lobby_eraser_1", -80);
         e1.transform.LocalEulerAngles = new Vector3(0, 0, -25f);
@@ -196,8 +196,8 @@ public static class OnlineLobbyScreen
         ScreenWidgets.Button(version, "Title", T("タイトル", "TITLE"), new(140, -170), new(240, 96), "button_blue", 4, () => d.ToTitle());
 
         var message = Card(layer, "Message", new(620, 560), "panel_orange", T("おしらせ", "NOTICE"), Berry);
-        var mText = Text(message, "Message", "", new(0, 20), 30, Ink, 3);
-        mText.MaxWidth = 540;
+        var mText = Text(message, "Message", "", new(0, 20), 28, Ink, 3);
+        mText.MaxWidth = 570;
         ScreenWidgets.Button(message, "Start", "OK", new(0, -190), new(260, 96), "button_orange", 4, () => d.ToStart());
 
         var stop = Card(layer, "Error", new(620, 560), "panel_blue", T("メンテナンス中", "SERVICE STOPPED"), Blue);
