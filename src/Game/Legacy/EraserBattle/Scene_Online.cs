@@ -53,18 +53,24 @@ public sealed class Scene_Online : StateBaseClass
         OnlineUserData.DefaultOpenAchieve();
     }
 
-    /// <summary>Runs a lobby request under the connecting dialog; its handler hears one result only.</summary>
+    /// <summary>Runs a lobby request under the connecting dialog.</summary>
     void Request(Func<NiftyNetwork, Action<NiftyNetwork.CallBackData>> call, NiftyNetwork.CallBackData handler)
     {
         accessDialog?.Show(false);
+        call(NiftyNetwork.Instance)(Answer(handler));
+    }
+
+    /// <summary>A request's completion as the lobby takes it: the first result only, with the connecting dialog closed.</summary>
+    public NiftyNetwork.CallBackData Answer(NiftyNetwork.CallBackData handler)
+    {
         bool answered = false;
-        call(NiftyNetwork.Instance)(data =>
+        return data =>
         {
             if (answered) return;
             answered = true;
             accessDialog?.Hide();
             handler(data);
-        });
+        };
     }
 
     /// <summary>The clock request's answer: notices and failures get their dialog, anything else enters.</summary>
@@ -120,7 +126,7 @@ public sealed class Scene_Online : StateBaseClass
         ToRanking(0f);
     }
 
-    void LoginDone(NiftyNetwork.ReturnData data)
+    public void LoginDone(NiftyNetwork.ReturnData data)
     {
         switch (data.result)
         {
