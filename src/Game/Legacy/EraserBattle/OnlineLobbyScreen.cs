@@ -271,7 +271,7 @@ public static class OnlineLobbyScreen
                 ScreenWidgets.Picture(page, "Picture", new(0, 90), picture.StartsWith("lobby_eraser", StringComparison.Ordinal) ? new(220, 134) : new(150, 150), picture, 4);
                 Text(page, "Title", En ? en : ja, new(0, -45), 38, b == 1 ? Berry : Blue, 4);
                 Text(page, "Text", En ? enText : jaText, new(0, -130), 27, Ink, 4);
-                Text(page, "PageNo", $"{p + 1} / {set.Length}", new(250, 290), 24, Content.Sprites.SpriteStyle.StoneDark, 4);
+                Text(page, "PageNo", $"{p + 1} / {set.Length}", new(240, -265), 26, Content.Sprites.SpriteStyle.StoneDark, 4);
                 page.SetActive(false);
                 pages[b][p] = page;
             }

@@ -194,7 +194,7 @@ public class SceneManagerTests
     public void Escape_is_the_back_key_of_a_stand_in_screen()
     {
         var rig = new ScreenRig();
-        rig.Change(SCENE_TYPE.ONLINE);
+        rig.Change(SCENE_TYPE.ERASER_SHOP);
         rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, true);
         rig.Host.Step();
         rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, false);
