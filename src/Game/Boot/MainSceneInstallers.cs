@@ -28,5 +28,6 @@ public static class MainSceneInstallers
         Menus.MenusInstaller.Install,
         Title.TitleInstaller.Install,
         Title.Scene_Parvenne.Install,
+        Legacy.EraserBattle.OnlineLobbyScreen.Install,
     };
 }
