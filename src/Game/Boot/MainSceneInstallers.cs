@@ -27,5 +27,6 @@ public static class MainSceneInstallers
         Menus.RewardInstaller.Install,
         Menus.MenusInstaller.Install,
         Title.TitleInstaller.Install,
+        Legacy.CartRace.CartRaceInstaller.Install,
     };
 }
