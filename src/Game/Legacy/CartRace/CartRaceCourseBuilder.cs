@@ -377,14 +377,14 @@ public static class CartRaceCourseBuilder
         }
         c.CheerTwo = new[]
         {
-            Anchor(world, holder, "CheerTwo_0", new Vector3(-8f, 0, -RADIUS + WIDTH * 0.5f + 4f), 180f),
-            Anchor(world, holder, "CheerTwo_1", new Vector3(8f, 0, -RADIUS + WIDTH * 0.5f + 4f), 180f),
+            Anchor(world, holder, "CheerTwo_0", new Vector3(-8f, 0, -RADIUS + WIDTH * 0.5f + 6f), 180f),
+            Anchor(world, holder, "CheerTwo_1", new Vector3(8f, 0, -RADIUS + WIDTH * 0.5f + 6f), 180f),
         };
         c.CheerThree = new[]
         {
-            Anchor(world, holder, "CheerThree_0", new Vector3(-10f, 0, -RADIUS + WIDTH * 0.5f + 4f), 180f),
-            Anchor(world, holder, "CheerThree_1", new Vector3(0f, 0, -RADIUS + WIDTH * 0.5f + 4f), 180f),
-            Anchor(world, holder, "CheerThree_2", new Vector3(10f, 0, -RADIUS + WIDTH * 0.5f + 4f), 180f),
+            Anchor(world, holder, "CheerThree_0", new Vector3(-10f, 0, -RADIUS + WIDTH * 0.5f + 6f), 180f),
+            Anchor(world, holder, "CheerThree_1", new Vector3(0f, 0, -RADIUS + WIDTH * 0.5f + 6f), 180f),
+            Anchor(world, holder, "CheerThree_2", new Vector3(10f, 0, -RADIUS + WIDTH * 0.5f + 6f), 180f),
         };
         c.CheerFour = Array.Empty<Transform>();
         c.StarterAnchor = Anchor(world, holder, "StarterAnchor", new Vector3(2.5f, 0, -RADIUS - WIDTH * 0.5f - 1.4f), -20f);

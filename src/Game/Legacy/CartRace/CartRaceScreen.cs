@@ -160,7 +160,7 @@ public static class CartRaceScreen
             if (m == null) continue;
             m.Transform.LocalPosition = new Vector3(-1f + i, 0, -0.2f);
             m.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
-            m.Transform.LocalScale = new Vector3(2.2f);
+            m.Transform.LocalScale = new Vector3(1.1f);
         }
         squad.SetActive(false);
         return squad;
