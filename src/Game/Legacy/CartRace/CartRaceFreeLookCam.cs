@@ -12,7 +12,7 @@ public sealed class CartRaceFreeLookCam : Behaviour
 {
     public int playerNo;
     public Camera? cam;
-    public Vector3 cameraOffset = new(0f, 3.4f, -5.0f);
+    public Vector3 cameraOffset = new(0.6f, 3.6f, -5.6f);
     public float followRate = 6f;
     Transform? target;
     float yaw;
@@ -39,7 +39,7 @@ public sealed class CartRaceFreeLookCam : Behaviour
         if (cam != null)
         {
             cam.transform.LocalPosition = cameraOffset;
-            cam.transform.LookAt(target.Position + transform.Forward * 3.5f);
+            cam.transform.LookAt(target.Position + transform.Forward * 2.6f);
         }
     }
 }

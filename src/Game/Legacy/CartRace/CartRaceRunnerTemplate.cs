@@ -15,8 +15,9 @@ namespace RcCircuit.Game.Legacy.CartRace;
 public static class CartRaceRunnerTemplate
 {
     public const string PATH = "CartRace/Runner";
-    /// <summary>The leaning root is drawn small so the cart's place under it comes out a stride ahead.</summary>
-    const float OBJ_SCALE = 0.4f, OBJ_HEIGHT = 0.5f, FIGURE_SCALE = 3.1f;
+    const float OBJ_HEIGHT = 0.5f, FIGURE_SCALE = 2.0f;
+    /// <summary>The cart rides a stride ahead of this figure, its wheel on the ground.</summary>
+    static readonly System.Numerics.Vector3 CartLocalPos = new(0f, -0.36f, 1.3f);
     const int WATER_BOX_NUM = 14;
 
     public static void Register(World world) => world.Resources.Register(PATH, () => Build(world));
@@ -28,12 +29,11 @@ public static class CartRaceRunnerTemplate
         rigid.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var obj = new SceneObject(world, "Obj", root);
         obj.Transform.LocalPosition = new Vector3(0, OBJ_HEIGHT, 0);
-        obj.Transform.LocalScale = new Vector3(OBJ_SCALE);
-        obj.AddComponent<CapsuleCollider>(c => { c.radius = 0.6f; c.height = 3.6f; c.center = new Vector3(0, 0.55f, 0); });
+        obj.AddComponent<CapsuleCollider>(c => { c.radius = 0.25f; c.height = 1.5f; c.center = new Vector3(0, 0.25f, 0); });
 
         var figure = world.Resources.Instantiate(FigureTemplates.DriverFigure, obj)!;
-        figure.Transform.LocalPosition = new Vector3(0, -OBJ_HEIGHT / OBJ_SCALE, 0);
-        figure.Transform.LocalScale = new Vector3(FIGURE_SCALE / OBJ_SCALE);
+        figure.Transform.LocalPosition = new Vector3(0, -OBJ_HEIGHT, 0);
+        figure.Transform.LocalScale = new Vector3(FIGURE_SCALE);
         // The transmitter has no place on foot.
         foreach (var c in figure.GetComponent<FigureModel>()!.controllerObj) c.SetActive(false);
         var style = figure.AddComponent<CharacterStyle>();
@@ -53,6 +53,7 @@ public static class CartRaceRunnerTemplate
             s.charaStyle = style;
             s.bodyParts = new CartRaceCharacterScript.BodyParts { bodyAnchor = model.bodyAnchor, rendererList = model.parts };
             s.cartAnchor = cart;
+            s.cartDefaultLocalPos = CartLocalPos;
             s.cartRenderer = cartRenderers;
             s.wheelAnchor = wheel;
             s.cartBallCreateAnchor = ballAnchor;
@@ -97,23 +98,22 @@ public static class CartRaceRunnerTemplate
     static (SceneObject cart, MeshRenderer[] renderers, SceneObject wheel, Transform ballAnchor) Cart(World world, SceneObject obj)
     {
         var cart = new SceneObject(world, "Cart", obj);
-        cart.Transform.LocalPosition = new Vector3(0f, -0.355f, 2.32f);
-        cart.Transform.LocalScale = new Vector3(1f / OBJ_SCALE);
+        cart.Transform.LocalPosition = CartLocalPos;
         // Ground lies this far below the cart's origin.
-        const float G = -(OBJ_HEIGHT - 0.355f * OBJ_SCALE);
+        float G = -(OBJ_HEIGHT + CartLocalPos.Y);
         var tray = new MeshBuilder();
-        tray.AddRoundedBox(new Vector3(0, G + 0.38f, 0.05f), new Vector3(0.62f, 0.16f, 0.78f), 0.06f, 3);
-        tray.AddRoundedBox(new Vector3(0, G + 0.47f, 0.05f), new Vector3(0.66f, 0.05f, 0.82f), 0.025f, 2);
+        tray.AddRoundedBox(new Vector3(0, G + 0.36f, 0.05f), new Vector3(0.78f, 0.2f, 0.9f), 0.07f, 3);
+        tray.AddRoundedBox(new Vector3(0, G + 0.47f, 0.05f), new Vector3(0.84f, 0.05f, 0.96f), 0.025f, 2);
         var frame = new MeshBuilder { Color = Color.FromHex("3A3E46") };
         foreach (float x in new[] { -0.24f, 0.24f })
         {
             frame.AddCylinder(new Vector3(x, G + 0.32f, 0.42f), new Vector3(x, G + 0.1f, 0.5f), 0.022f, 6);
-            frame.AddCylinder(new Vector3(x, G + 0.36f, -0.3f), new Vector3(x, G + 0.62f, -0.78f), 0.022f, 6);
+            frame.AddCylinder(new Vector3(x, G + 0.36f, -0.3f), new Vector3(x, G + 0.66f, -1.08f), 0.024f, 6);
             frame.AddCylinder(new Vector3(x, G + 0.32f, -0.28f), new Vector3(x, G + 0.02f, -0.3f), 0.022f, 6);
         }
         frame.Color = Color.FromHex("1E2024");
         foreach (float x in new[] { -0.24f, 0.24f })
-            frame.AddCylinder(new Vector3(x, G + 0.62f, -0.78f), new Vector3(x, G + 0.65f, -0.86f), 0.032f, 8);
+            frame.AddCylinder(new Vector3(x, G + 0.66f, -1.08f), new Vector3(x, G + 0.69f, -1.18f), 0.034f, 8);
         var trayR = MeshRenderer.Create(cart, "CartTray", tray.Build("cart tray"), new Material("cart tray"));
         MeshRenderer.Create(cart, "CartFrame", frame.Build("cart frame"), new Material("cart frame"));
         var wheel = new SceneObject(world, "Wheel", cart);
@@ -132,7 +132,7 @@ public static class CartRaceRunnerTemplate
     static TrailRenderer Trail(World world, SceneObject cart)
     {
         var o = new SceneObject(world, "WaterTrail", cart);
-        o.Transform.LocalPosition = new Vector3(0, -(OBJ_HEIGHT - 0.355f * OBJ_SCALE) + 0.03f, 0.5f);
+        o.Transform.LocalPosition = new Vector3(0, -(OBJ_HEIGHT + CartLocalPos.Y) + 0.03f, 0.5f);
         var t = o.AddComponent<TrailRenderer>(t =>
         {
             t.Lifetime = 2.5f;

@@ -78,7 +78,7 @@ public static class CartRaceScreen
         {
             var rig = new SceneObject(world, "FreeLookCam_" + k, root);
             var camObj = new SceneObject(world, "TpsCamera_" + k, rig) { Tag = k == 0 ? Camera.MainCameraTag : "Untagged" };
-            cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 52f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
+            cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 44f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
             int slot = k;
             rigs[k] = rig.AddComponent<CartRaceFreeLookCam>(f => { f.cam = cams[slot]; f.playerNo = slot; });
         }

@@ -26,6 +26,8 @@ public sealed class CartRaceStarter : Behaviour
         {
             raised = true;
             game.teacherAnim?.SetAnim(RF_TeacherAnimation.AnimType.PISTOL);
+            // On "ready" every runner bends down and takes up its cart.
+            CartRaceCharacterManager.InstanceOrNull?.CharaStandbyDirection();
         }
         if (time >= RAISE_AT + COUNT_TIME) Fire();
     }
