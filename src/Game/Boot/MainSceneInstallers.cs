@@ -29,5 +29,6 @@ public static class MainSceneInstallers
         Title.TitleInstaller.Install,
         Title.Scene_Parvenne.Install,
         Legacy.EraserBattle.OnlineLobbyScreen.Install,
+        Legacy.CartRace.CartRaceInstaller.Install,
     };
 }
