@@ -37,6 +37,8 @@ public static class DevScenes
         new("machines[:reward|buy|condition]", RcCircuit.Game.Menus.MachineSelectDevScene.IsDevScene, RcCircuit.Game.Menus.MachineSelectDevScene.Build),
         new(RcCircuit.Game.Menus.MenuDevScenes.Usage, RcCircuit.Game.Menus.MenuDevScenes.IsDevScene, RcCircuit.Game.Menus.MenuDevScenes.Build),
         new(RcCircuit.Game.Title.TitleDevScene.Usage, RcCircuit.Game.Title.TitleDevScene.IsDevScene, RcCircuit.Game.Title.TitleDevScene.Build),
+        new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
+            RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
     };
 
     public static Entry? Find(string name)

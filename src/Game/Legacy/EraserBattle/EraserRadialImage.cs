@@ -6,14 +6,17 @@ using RcCircuit.Engine.Ui;
 namespace RcCircuit.Game.Legacy.EraserBattle;
 
 /// <summary>
-/// A disc filled clockwise from twelve o'clock, made of one-degree wedges; the last wedge is
-/// turned back so the edge sits exactly on the fill. A <see cref="mask"/> (another radial image,
-/// unturned) cuts the visible part to its own fill, which is how a chart reveals itself.
+/// A disc filled clockwise from twelve o'clock, laid from a few wedge pictures: the widest wedge
+/// that fits, side by side, the last one turned back so the edge sits exactly on the fill. A
+/// <see cref="mask"/> (another radial image, unturned) cuts the visible part to its own fill,
+/// which is how a chart reveals itself.
 /// </summary>
 public sealed class EraserRadialImage : Behaviour
 {
     public const string WEDGE = "eraser_pie_wedge";
-    const int WedgeCount = 360;
+    /// <summary>The wedge pictures by their angle, widest first.</summary>
+    public static readonly int[] WedgeDegrees = { 45, 15, 5, 1 };
+    const int WedgesPerSize = 9;
 
     public float fillAmount = 1f;
     public EraserRadialImage? mask;
@@ -22,6 +25,8 @@ public sealed class EraserRadialImage : Behaviour
     Color _color = Color.White;
     UiSprite[] _wedges = Array.Empty<UiSprite>();
     float _shownFill = -1, _shownMask = -1, _shownStart = float.NaN;
+
+    public static string WedgeName(int degrees) => WEDGE + "_" + degrees.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public Color color
     {
@@ -33,12 +38,13 @@ public sealed class EraserRadialImage : Behaviour
     public void Build(bool wedges = true)
     {
         if (!wedges || _wedges.Length > 0) return;
-        _wedges = new UiSprite[WedgeCount];
-        for (int i = 0; i < WedgeCount; i++)
+        _wedges = new UiSprite[WedgeDegrees.Length * WedgesPerSize];
+        for (int i = 0; i < _wedges.Length; i++)
         {
             var o = new SceneObject(gameObject.World, "Wedge", gameObject);
             var c = _color;
-            _wedges[i] = o.AddComponent<UiSprite>(s => { s.SpriteName = WEDGE; s.Size = size; s.Depth = depth; s.Color = c; });
+            string sprite = WedgeName(WedgeDegrees[i / WedgesPerSize]);
+            _wedges[i] = o.AddComponent<UiSprite>(s => { s.SpriteName = sprite; s.Size = size; s.Depth = depth; s.Color = c; });
             o.SetActive(false);
         }
         Refresh();
@@ -56,6 +62,13 @@ public sealed class EraserRadialImage : Behaviour
         return Math.Clamp(MathF.Min(own, Math.Clamp(mask.fillAmount, 0f, 1f) * 360f - start), 0f, 360f);
     }
 
+    /// <summary>The wedge size for an arc: the widest that fits, so the turned-back last wedge stays inside the arc.</summary>
+    public static int WedgeFor(float degrees)
+    {
+        foreach (int w in WedgeDegrees) if (degrees >= w) return w;
+        return WedgeDegrees[^1];
+    }
+
     protected override void LateUpdate()
     {
         float m = mask?.fillAmount ?? -1;
@@ -70,15 +83,17 @@ public sealed class EraserRadialImage : Behaviour
         _shownStart = StartAngle;
         if (_wedges.Length == 0) return;
         float deg = VisibleDegrees();
-        int whole = (int)MathF.Ceiling(deg - 0.001f);
+        int size = WedgeFor(deg), group = Array.IndexOf(WedgeDegrees, size);
+        int count = deg < 0.01f ? 0 : Math.Min(WedgesPerSize, (int)MathF.Ceiling(deg / size - 0.0001f));
         for (int i = 0; i < _wedges.Length; i++)
         {
-            bool on = i < whole;
+            int k = i - group * WedgesPerSize;
+            bool on = k >= 0 && k < count;
             var o = _wedges[i].gameObject;
             if (o.ActiveSelf != on) o.SetActive(on);
             if (!on) continue;
-            // The last wedge ends on the edge; the others sit on whole degrees.
-            float at = i == whole - 1 ? MathF.Max(0, deg - 1f) : i;
+            // The last wedge ends on the edge; the others sit side by side.
+            float at = k == count - 1 ? MathF.Max(0, deg - size) : k * size;
             o.Transform.LocalEulerAngles = new Vector3(0, 0, -at);
         }
     }

@@ -30,6 +30,8 @@ public sealed class OnlineRanking : BehaviourExtension
     public float updateInterval = 1.0f;
     public NiftyNetwork.RANKING_KIND rankingType;
     public DateTime thisWeekStartData;
+    /// <summary>The share card beside the list: where the listed players live.</summary>
+    public PieLegend? share;
 
     static NiftyNetwork? Net => NiftyNetwork.InstanceOrNull;
     static bool Busy => Net is { } n && n.GetAccessFlg();
@@ -67,13 +69,21 @@ public sealed class OnlineRanking : BehaviourExtension
                 sceneOnline?.ShowAccessFailedTitle();
                 return;
             }
-            Fetched(data);
+            RankingFetched(data);
         });
     }
 
-    void Fetched(NiftyNetwork.ReturnData data)
+    /// <summary>A fetch that came back: places one more list, and the first time opens the help.</summary>
+    public void RankingFetched(NiftyNetwork.ReturnData data)
     {
         dailyAccess = true;
+        if (share != null && data.ranking?.rankArray is { Count: > 0 } listed)
+        {
+            var names = OnlineUserData.AddressList;
+            var (labels, values) = PieLegend.Shares(listed.Select(u => u.address), a => a >= 0 && a < names.Length ? names[a] : "?",
+                PieLegend.Rows - 1, Define.IsEnglishLanguage() ? "Others" : "その他");
+            share.Show(labels, values, listed.Count);
+        }
         if (weeklyRankingPrefab != null && dailyParent != null)
         {
             weeklyRanking = weeklyRankingPrefab(dailyParent);
