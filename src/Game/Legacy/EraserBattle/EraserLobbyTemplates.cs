@@ -92,8 +92,8 @@ public static class EraserLobbyTemplates
         var frame = Child(root, "Frame", Vector2.Zero);
         ScreenWidgets.Panel(frame, "Shadow", new Vector2(8, -12), size, Color.Black.WithAlpha(0.22f), 2);
         ScreenWidgets.Panel(frame, "Body", Vector2.Zero, size, Color.White, 3, "online_window");
-        var headBar = ScreenWidgets.Panel(frame, "Head", new Vector2(0, size.Y * 0.5f), new Vector2(size.X * 0.72f, 100), Color.White, 6, "online_header");
-        headBar.Color = Color.Lerp(head, Color.White, 0.05f);
+        ScreenWidgets.Panel(frame, "HeadLip", new Vector2(0, size.Y * 0.5f - 8), new Vector2(size.X * 0.72f, 96), SpriteStyle.Darken(head, 0.25f), 5, "online_row");
+        var headBar = ScreenWidgets.Panel(frame, "Head", new Vector2(0, size.Y * 0.5f), new Vector2(size.X * 0.72f, 92), head, 6, "online_row");
         Text(headBar.gameObject, "Caption", caption, new Vector2(0, 6), 40, Color.White, 7, outline: 3f, outlineColour: SpriteStyle.Darken(head, 0.35f));
         return (root, fade, frame);
     }
@@ -219,14 +219,14 @@ public static class EraserLobbyTemplates
         };
         for (int i = 0; i < bands.Length; i++)
         {
-            float y = 90 - i * 66;
+            float y = 100 - i * 62;
             var row = ScreenWidgets.Panel(rank, "Band" + i, new Vector2(0, y), new Vector2(540, 58), Color.White, 10, "online_row");
             if (bands[i].medal.Length > 0) ScreenWidgets.Picture(row.gameObject, "Medal", new Vector2(-236, 2), new Vector2(46, 50), bands[i].medal, 11);
             Text(row.gameObject, "Place", bands[i].place, new Vector2(-200, 2), 28, Ink, 11, TextAlign.Left);
             Text(row.gameObject, "Points", bands[i].points.ToString(CultureInfo.InvariantCulture) + "P", new Vector2(250, 2), 32, SpriteStyle.BerryDark, 11,
                 TextAlign.Right);
         }
-        Text(rank, "Note", T("1位は賞品消しゴムももらえる！", "1st place also wins a prize eraser!"), new Vector2(0, -150), 24, OnlineUiKit.Soft, 11);
+        Text(rank, "Note", T("1位は賞品消しゴムももらえる！", "1st place also wins a prize eraser!"), new Vector2(0, -138), 24, OnlineUiKit.Soft, 11);
 
         var stamps = Section(dialog, "VictoryRewards", T("勝利数ボーナス", "Victory bonus"), new Vector2(0, -60), new Vector2(600, 280), SpriteStyle.Berry);
         var points = TitleVictoryReward.rewardPoint;
@@ -295,11 +295,12 @@ public static class EraserLobbyTemplates
         ScreenWidgets.Panel(d.rewardFrame, "PointPlate", new Vector2(0, -40), new Vector2(520, 110), Color.White, 8, "online_row");
         Text(d.rewardFrame, "PointCaption", T("ゲットポイント", "Points"), new Vector2(-150, -36), 30, OnlineUiKit.Soft, 9);
         d.pointText = Text(d.rewardFrame, "PointText", "", new Vector2(120, -36), 62, SpriteStyle.SunDark, 9, outline: 3f, outlineColour: Color.White);
-        var achieve = Child(d.rewardFrame, "Achieve", new Vector2(0, -150));
-        ScreenWidgets.Panel(achieve, "AchievePlate", Vector2.Zero, new Vector2(520, 92), Color.FromHex("FFF4D6"), 8, "online_row");
-        d.achieveTitle = Text(achieve, "AchieveTitle", T("称号ゲット", "New title"), new Vector2(-170, 2), 26, SpriteStyle.BerryDark, 9);
-        d.achieveText = Text(achieve, "AchieveText", "", new Vector2(70, 2), 34, Ink, 9);
-        d.eraserFrame = Child(frame, "EraserFrame", new Vector2(0, -200));
+        // The heading's object carries the whole word line, so hiding the heading hides the line.
+        d.achieveTitle = Text(d.rewardFrame, "AchieveTitle", T("称号ゲット", "New title"), new Vector2(-170, -120), 26, SpriteStyle.BerryDark, 9);
+        var line = d.achieveTitle.gameObject;
+        ScreenWidgets.Panel(line, "AchievePlate", new Vector2(170, 0), new Vector2(520, 92), Color.FromHex("FFF4D6"), 8, "online_row");
+        d.achieveText = Text(line, "AchieveText", "", new Vector2(240, 0), 34, Ink, 9);
+        d.eraserFrame = Child(frame, "EraserFrame", new Vector2(0, -160));
         ScreenWidgets.Picture(d.eraserFrame, "Prize", new Vector2(-90, 0), new Vector2(200, 150), "eraser_prize", 9);
         Text(d.eraserFrame, "PrizeText", T("賞品消しゴム\nゲット！", "Prize eraser\nwon!"), new Vector2(120, 0), 34, SpriteStyle.BerryDark, 9);
         d.rewardAnchor_0 = Child(frame, "RewardAnchor0", new Vector2(0, 152));
@@ -421,8 +422,8 @@ public static class EraserLobbyTemplates
         {
             var b = Child(frame, name, Vector2.Zero);
             ScreenWidgets.Panel(b, "Plate", Vector2.Zero, new Vector2(540, 160), Color.Lerp(tint, Color.White, 0.85f), 6, "panel_white");
-            ScreenWidgets.Picture(b, "Map", new Vector2(-170, 0), new Vector2(170, 124), sprite, 7);
-            Text(b, "MapName", mapName, new Vector2(-170, -70), 22, SpriteStyle.Darken(tint, 0.3f), 8, outline: 2f, outlineColour: Color.White);
+            ScreenWidgets.Picture(b, "Map", new Vector2(-170, 12), new Vector2(140, 102), sprite, 7);
+            Text(b, "MapName", mapName, new Vector2(-170, -54), 24, SpriteStyle.Darken(tint, 0.35f), 8, outline: 2f, outlineColour: Color.White);
             Text(b, "WinCaption", T("勝利", "Wins"), new Vector2(20, 34), 28, OnlineUiKit.Soft, 7, TextAlign.Left);
             wins = Text(b, "Wins", "", new Vector2(240, 34), 40, Ink, 7, TextAlign.Right);
             Text(b, "TopCaption", top, new Vector2(20, -34), 28, OnlineUiKit.Soft, 7, TextAlign.Left);
@@ -432,7 +433,7 @@ public static class EraserLobbyTemplates
         d.bigMapObj = Block("BigMap", "map_image_00", T("大マップ", "Big map"), "TOP5", SpriteStyle.Sky, out d.bigVictoryText, out d.bigTopText);
         d.smallMapObj = Block("SmallMap", "map_image_01", T("小マップ", "Small map"), "TOP3", SpriteStyle.Grass, out d.smallVictoryText, out d.smallTopText);
         var pts = ScreenWidgets.Panel(frame, "PointPlate", new Vector2(0, -210), new Vector2(480, 100), Color.White, 6, "online_row");
-        ScreenWidgets.Picture(pts.gameObject, "Coin", new Vector2(-190, 2), new Vector2(70, 76), "gold", 7);
+        ScreenWidgets.Picture(pts.gameObject, "Coin", new Vector2(-190, 2), new Vector2(70, 70), "point_coin", 7);
         d.pointText = Text(pts.gameObject, "PointText", "", new Vector2(30, 2), 48, SpriteStyle.SunDark, 7, outline: 3f, outlineColour: Color.White);
         Button(frame, "Close", T("うけとる", "Collect"), new Vector2(0, -330), new Vector2(300, 100), "button_orange", d.ClickCloseButton);
         fade.SetActive(false);
