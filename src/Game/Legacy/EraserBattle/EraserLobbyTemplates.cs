@@ -132,7 +132,9 @@ public static class EraserLobbyTemplates
         ScreenWidgets.Panel(frame, "ListBack", new Vector2(0, 150), new Vector2(664, 642), OnlineUiKit.Inset, 4, "panel_white");
         var daily = Child(frame, "DailyParent", new Vector2(0, 150));
         panel.dailyParent = daily;
-        panel.weeklyRankingPrefab = parent => RankingManager.Instance.weeklyRankingPrefab!(parent);
+        // The overlay's own list, so rows look the same everywhere; a bare list where the overlay is missing.
+        panel.weeklyRankingPrefab = parent => RankingManager.InstanceOrNull?.weeklyRankingPrefab?.Invoke(parent)
+            ?? new SceneObject(parent.World, "WeeklyRanking", parent).AddComponent<WeeklyRanking>();
 
         var share = PieCard(world, panel);
         panel.share = share.GetComponent<PieLegend>();

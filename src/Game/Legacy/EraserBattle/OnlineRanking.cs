@@ -59,8 +59,14 @@ public sealed class OnlineRanking : BehaviourExtension
     public void GetDairyRanking()
     {
         if (Busy || Net == null) return;
+        Net.CallRanking(0, thisWeekFlg, true, RankingCallBack());
+    }
+
+    /// <summary>The completion of one fetch, with its own failed flag so one request reports a failure once.</summary>
+    public NiftyNetwork.CallBackData RankingCallBack()
+    {
         bool failed = false;
-        Net.CallRanking(0, thisWeekFlg, true, data =>
+        return data =>
         {
             if (failed) return;
             if (data.result == NiftyNetwork.RESULT.FALSE)
@@ -70,7 +76,7 @@ public sealed class OnlineRanking : BehaviourExtension
                 return;
             }
             RankingFetched(data);
-        });
+        };
     }
 
     /// <summary>A fetch that came back: places one more list, and the first time opens the help.</summary>
