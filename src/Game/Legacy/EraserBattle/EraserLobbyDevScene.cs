@@ -114,7 +114,11 @@ public static class EraserLobbyDevScene
             {
                 var o = Place(main, EraserLobbyTemplates.TITLE_ABSENCE);
                 var d = o.GetComponent<TitleAbsence>()!;
-                d.SetData(3, 4, 2, 4, 0, 0);
+                // Gains on top of what was reported last run, so the example shows every time.
+                static int Was(string key) => Engine.Store.PlayerPrefs.GetInt(key, 0);
+                d.SetData(Was(TitleAbsence.DEFINE_BEFORE_BIG_VICTORY) + 3, Was(TitleAbsence.DEFINE_BEFORE_BIG_TOP) + 4,
+                    Was(TitleAbsence.DEFINE_BEFORE_SMALL_VICTORY) + 2, Was(TitleAbsence.DEFINE_BEFORE_SMALL_TOP) + 4,
+                    Was(TitleAbsence.DEFINE_BEFORE_EVENT_VICTORY), Was(TitleAbsence.DEFINE_BEFORE_EVENT_TOP));
                 d.SetCallBack(() => world.Log.Info("Absence report done"));
                 o.SetActive(true);
                 break;

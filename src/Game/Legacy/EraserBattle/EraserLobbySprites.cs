@@ -39,7 +39,7 @@ public sealed class EraserLobbySprites : SpriteSet
         int steps = Math.Max(3, degrees);
         for (int i = 0; i <= steps; i++)
         {
-            float a = (-0.8f + i * (degrees + 0.8f) / steps) * MathF.PI / 180f;
+            float a = (-1.6f + i * (degrees + 1.6f) / steps) * MathF.PI / 180f;
             pts.Add(o + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * 127f);
         }
         c.Polygon(pts, Color.White);
