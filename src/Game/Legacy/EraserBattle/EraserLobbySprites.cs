@@ -22,7 +22,8 @@ public sealed class EraserLobbySprites : SpriteSet
         Add("eraser_rank_up", _ => Arrow(Grass, GrassDark, true));
         Add("eraser_rank_down", _ => Arrow(Berry, BerryDark, false));
         Add("eraser_rank_equal", _ => Equal());
-        Add("eraser_stamp", v => Stamp(v.English ? "WIN!" : "勝"));
+        Add("eraser_stamp", _ => Stamp("勝"));
+        Add("eraser_stamp_en", _ => Stamp("WIN!"));
         Add("eraser_stamp_slot", _ => Slot());
         Add("eraser_prize", _ => Prize(Color.FromHex("9B6BF0")));
         Add("eraser_burst", _ => Burst());

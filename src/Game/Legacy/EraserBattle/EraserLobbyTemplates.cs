@@ -344,6 +344,7 @@ public static class EraserLobbyTemplates
             var page = Child(frame, "Help" + i, Vector2.Zero);
             ScreenWidgets.Panel(page, "PageBack", new Vector2(0, 70), new Vector2(520, 420), Color.FromHex("EFFAF1"), 6, "panel_white");
             var (ja, en, sprite) = HelpPages[i];
+            if (sprite == "eraser_stamp") sprite = T(sprite, "eraser_stamp_en");
             ScreenWidgets.Picture(page, "Picture", new Vector2(0, 160), sprite.StartsWith("map_", StringComparison.Ordinal) ? new Vector2(220, 160) : new Vector2(150, 150),
                 sprite, 7);
             Text(page, "Text", T(ja, en), new Vector2(0, -30), 30, Ink, 7);
@@ -400,7 +401,7 @@ public static class EraserLobbyTemplates
             var at = new Vector2(-170 + (i % 3) * 170, 60 - (i / 3) * 190);
             ScreenWidgets.Picture(frame, "Slot" + i, at, new Vector2(140, 140), "eraser_stamp_slot", 6);
             Text(frame, "Need" + i, points[i].ToString(CultureInfo.InvariantCulture) + TitleVictoryReward.Suffix, at + new Vector2(0, -92), 26, OnlineUiKit.Soft, 7);
-            var stamp = ScreenWidgets.Picture(frame, "Stamp" + i, at, new Vector2(136, 136), "eraser_stamp", 8).gameObject;
+            var stamp = ScreenWidgets.Picture(frame, "Stamp" + i, at, new Vector2(136, 136), T("eraser_stamp", "eraser_stamp_en"), 8).gameObject;
             stamp.Transform.LocalEulerAngles = new Vector3(0, 0, -12 + i * 7 % 20);
             stamps[i] = stamp;
         }
