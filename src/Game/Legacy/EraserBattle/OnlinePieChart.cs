@@ -17,6 +17,7 @@ public sealed class OnlinePieChart : BehaviourExtension
     /// <summary>Makes one slice under the given parent.</summary>
     public Func<SceneObject, EraserRadialImage>? plate;
     Routine? _reveal;
+    static readonly WaitForSeconds RevealStep = new(0.01f);
 
     public void Init(float[] sizeList, int allData)
     {
@@ -61,7 +62,7 @@ public sealed class OnlinePieChart : BehaviourExtension
         while (roulette.fillAmount < 1f)
         {
             roulette.fillAmount += 0.01f;
-            yield return new WaitForSeconds(0.01f);
+            yield return RevealStep;
         }
     }
 
