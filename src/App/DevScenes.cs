@@ -41,6 +41,8 @@ public static class DevScenes
         new(RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Build),
         new(RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.IsDevScene,
             (w, _, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n)),
+        new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
+            RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
     };
 
     public static Entry? Find(string name)

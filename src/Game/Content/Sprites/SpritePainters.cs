@@ -20,6 +20,7 @@ public static class SpritePainters
         new TemplateSprites(),
         new EraserBattleSprites(),
         new Backend.OnlineSprites(),
+        new Legacy.EraserBattle.EraserLobbySprites(),
         new Title.AdSprites(),
         new Menus.MenuSprites(),
         new Menus.StageMenuSprites(),

@@ -61,7 +61,7 @@ public static class OnlineLobbyScreen
         Text(sCard, "Lead", T("バトルに使うけしゴムをえらぼう", "Pick the eraser you battle with"), new(0, -40), 28, Ink, 13);
         ScreenWidgets.Button(sCard, "ToMain", T("もどる", "BACK"), new(0, -170), new(250, 100), "button_green", 14, () => Lobby().ToMain(0.5f));
 
-        var ranking = Panel<OnlineRanking>(root, "OnlineRanking", "panel_orange", T("ランキング", "RANKING"), Berry, out var rCard);
+        var ranking = Panel<OnlineRankingPanel>(root, "OnlineRanking", "panel_orange", T("ランキング", "RANKING"), Berry, out var rCard);
         ScreenWidgets.Picture(rCard, "Trophy", new(0, 100), new(150, 150), "stage_trophy", 13);
         Text(rCard, "Lead", T("今週のランキングをチェック！", "Check this week's ranking!"), new(0, -20), 30, Ink, 13);
         ScreenWidgets.Button(rCard, "ToProfile", T("プロフィール", "PROFILE"), new(0, -170), new(250, 100), "button_blue", 14, () => Lobby().ToProfile(0.5f));

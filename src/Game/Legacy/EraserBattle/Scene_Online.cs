@@ -30,7 +30,7 @@ public sealed class Scene_Online : StateBaseClass
     public OnlineProfile onlineProfile = null!;
     public OnlineMain onlineMain = null!;
     public OnlineSelect onlineSelect = null!;
-    public OnlineRanking onlineRanking = null!;
+    public OnlineRankingPanel onlineRanking = null!;
     public OnlineUserData myData = null!;
     public OnlineUserData rivalData = null!;
     public OnlineAccessFailedDialog accessFailedDialog = null!;
