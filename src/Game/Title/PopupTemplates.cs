@@ -46,8 +46,8 @@ public static class PopupTemplates
             float y = top - i * 130;
             ScreenWidgets.Panel(frame, "Tag" + i, new(-170, y), new(220, 84), Color.White, Depth + 4, sprite);
             TitleUi.Outlined(frame, "TagText" + i, title, new(-170, y + 3), 30, Color.White, Depth + 5, 2f);
-            var l = ScreenWidgets.Label(frame, "Row" + i, text, new(120, y), 26, TitleUi.Ink, Depth + 4);
-            l.MaxWidth = 320;
+            var l = ScreenWidgets.Label(frame, "Row" + i, text, new(120, y), 24, TitleUi.Ink, Depth + 4);
+            l.MaxWidth = 350;
         }
         T help = null!;
         float bottom = -(300 + rows.Length * 130) * 0.5f + 80;

@@ -115,6 +115,11 @@ public class TitleScreenTests
         DialogManager.Instance.ClickDialogButton();
         rig.Steps(60);
         Assert.False(DialogManager.Instance.IsOpenDialog());
+        // Tapping the hint opens the profile window.
+        var profile = rig.Title.titleWindow.profile!;
+        Assert.True(profile.gameObject.ActiveSelf);
+        profile.ClickReturn();
+        Assert.True(rig.Host.RunUntil(() => !profile.gameObject.ActiveSelf, 120));
 
         rig.RegisterProfile();
         Press(rig.Title, button);
