@@ -30,7 +30,8 @@ public sealed class AppOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            // An option never takes the next option as its value: "--data-dir --autoplay" lacks a folder.
+            string? Next() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
@@ -73,6 +74,26 @@ public sealed class AppOptions
         }
         if (o.DevScene != null && !o.Dev) return (null, "--dev-scene needs --dev");
         return (o, null);
+    }
+
+    /// <summary>
+    /// Why the screenshot cannot be written where asked (its folder cannot be made: a part of the
+    /// path is a file, or the folder is not ours); null when it can. Makes the folder.
+    /// </summary>
+    public string? CheckScreenshotPath()
+    {
+        if (ScreenshotPath == null) return null;
+        try
+        {
+            var full = Path.GetFullPath(ScreenshotPath);
+            if (Directory.Exists(full)) return $"the screenshot path {ScreenshotPath} is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the screenshot cannot be written to {ScreenshotPath} ({e.Message})";
+        }
     }
 
     static bool IsHttpAddress(string s) =>

@@ -32,6 +32,10 @@ public static class DevScenes
             (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
         new("eraser:overlays[:turn|plates|round|roulette|strike|warning], eraser:props",
             RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.EraserOverlayDevScene.Build),
+        new(RcCircuit.Game.Backend.OnlineDevScenes.Usage, RcCircuit.Game.Backend.OnlineDevScenes.Knows, RcCircuit.Game.Backend.OnlineDevScenes.Build),
+        new("rewards:machine|gp|point|login|list|production", RcCircuit.Game.Menus.RewardDevScene.IsDevScene, RcCircuit.Game.Menus.RewardDevScene.Build),
+        new("machines[:reward|buy|condition]", RcCircuit.Game.Menus.MachineSelectDevScene.IsDevScene, RcCircuit.Game.Menus.MachineSelectDevScene.Build),
+        new(RcCircuit.Game.Menus.MenuDevScenes.Usage, RcCircuit.Game.Menus.MenuDevScenes.IsDevScene, RcCircuit.Game.Menus.MenuDevScenes.Build),
         new(RcCircuit.Game.Title.TitleDevScene.Usage, RcCircuit.Game.Title.TitleDevScene.IsDevScene, RcCircuit.Game.Title.TitleDevScene.Build),
     };
 

@@ -10,6 +10,11 @@ if (options == null)
     Console.Error.WriteLine("RcCircuit: " + error);
     return 2;
 }
+if (options.CheckScreenshotPath() is { } badShot)
+{
+    Console.Error.WriteLine("RcCircuit: " + badShot);
+    return 2;
+}
 if (options.Help)
 {
     Console.WriteLine(AppOptions.Usage);
@@ -26,6 +31,8 @@ var bootOptions = new GameBootOptions
 };
 
 if (options.Bench) return RaceBench.Run(options, bootOptions);
+// Before the stores open or the sound starts: a run with no window says so and nothing else.
+if (DisplayProbe.ReportMissing()) return DesktopHost.NoDisplayExitCode;
 
 var world = new World(new SeededRandom(), new SystemClock());
 using var audio = AudioDesktopDevice.Install(world);

@@ -27,16 +27,36 @@ public static class RaceBench
         string race = options.DevScene != null && RaceScreen.IsDevScene(options.DevScene) ? options.DevScene : DefaultRace;
         int frames = options.Frames == 300 ? DefaultDrawnFrames : options.Frames;
         Console.WriteLine("race " + race);
-        Console.WriteLine($"headless_race_speed_x {HeadlessSpeed(boot, race):0.0}");
+        var cold = HeadlessRace(boot, race);
+        var warm = HeadlessRace(boot, race);
+        Console.WriteLine($"headless_race_speed_x_cold {cold.Speed:0.0}");
+        Console.WriteLine($"headless_race_speed_x_warm {warm.Speed:0.0}");
+        Console.WriteLine($"headless_frame_us_mean {warm.MeanUs:0}");
+        Console.WriteLine($"headless_frame_ms_longest_cold {cold.LongestMs:0.0}");
+        Console.WriteLine($"headless_frame_ms_longest_warm {warm.LongestMs:0.0}");
+        Console.WriteLine($"headless_bytes_per_frame {warm.BytesPerFrame:0}");
+        Console.WriteLine($"headless_collections_per_race {warm.Collections}");
+        foreach (var (stage, us) in warm.Stages) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
+        // RCCIRCUIT_BENCH_HEADLESS=1 stops after the headless races.
+        if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return 0;
 
         bool first = true;
-        foreach (var level in new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW })
+        var levels = new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW };
+        // RCCIRCUIT_BENCH_LEVEL=HIGH (or MIDDLE, LOW) draws one level only.
+        if (Enum.TryParse<GameSaveData.LightweightType>(Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_LEVEL"), out var only)) levels = new[] { only };
+        foreach (var level in levels)
         {
             var started = Stopwatch.StartNew();
             var timer = new FrameTimer(frames);
             var world = RaceWorld(boot, level, race);
             world.Time.TargetFrameRate = 0;
-            var host = new DesktopHost(world, new DesktopOptions { Width = 1334, Height = 750, FixedStep = true, MaxFrames = 60 * 600 });
+            // RCCIRCUIT_BENCH_SHOT=PREFIX saves PREFIX_level.png after the given number of frames instead of timing.
+            string? shot = Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_SHOT") is { Length: > 0 } prefix
+                ? prefix + "_" + level.ToString().ToLowerInvariant() + ".png" : null;
+            var host = new DesktopHost(world, new DesktopOptions
+            {
+                Width = 1334, Height = 750, FixedStep = true, MaxFrames = 60 * 600, ScreenshotPath = shot, Frames = shot != null ? frames : 300,
+            });
             DesktopPasses.AddTo(host);
             host.AddPass(timer);
             timer.FirstFrame = () =>
@@ -51,6 +71,7 @@ public static class RaceBench
             Console.WriteLine($"drawn_size_{name} {timer.Size}");
             Console.WriteLine($"frame_ms_p50_{name} {timer.Percentile(0.50):0.00}");
             Console.WriteLine($"frame_ms_p99_{name} {timer.Percentile(0.99):0.00}");
+            Console.WriteLine($"frame_ms_longest_{name} {timer.Percentile(1.0):0.00}");
         }
         Console.WriteLine($"peak_memory_mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0}");
         Console.WriteLine($"bench_seconds {clock.Elapsed.TotalSeconds:0.0}");
@@ -76,16 +97,61 @@ public static class RaceBench
         return world;
     }
 
-    /// <summary>Game seconds over wall seconds, from the start sign to the player's finish.</summary>
-    static double HeadlessSpeed(GameBootOptions boot, string race)
+    readonly record struct HeadlessFigures(double Speed, double MeanUs, double LongestMs, double BytesPerFrame, int Collections,
+        IReadOnlyList<(string Stage, double Us)> Stages);
+
+    /// <summary>
+    /// One race from the start sign to the player's finish: game seconds over wall seconds, the
+    /// longest frame, and what a frame allocates once the field has settled (from two seconds in).
+    /// </summary>
+    static HeadlessFigures HeadlessRace(GameBootOptions boot, string race)
     {
         var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH, race);
         var host = new HeadlessHost(world);
-        if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return 0;
+        if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return default;
+        var physics = world.GetSystem<RcCircuit.Engine.Physics.PhysicsWorld>();
+        const int settle = 120;
         var wall = Stopwatch.StartNew();
+        var frame = new Stopwatch();
         float from = world.Time.Time;
-        host.RunUntil(() => RadioControlCarManager.InstanceOrNull is { cars.Length: > 0 } f && f.cars[0].IsGoal, 60 * 400);
-        return (world.Time.Time - from) / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+        double longest = 0;
+        long bytesFrom = 0;
+        int frames = 0, total = 0, gcFrom = GC.CollectionCount(0);
+        for (int i = 0; i < 60 * 400; i++)
+        {
+            if (RadioControlCarManager.InstanceOrNull is { cars.Length: > 0 } f && f.cars[0].IsGoal) break;
+            if (i == settle)
+            {
+                bytesFrom = GC.GetAllocatedBytesForCurrentThread();
+                physics?.Stats.Reset();
+                world.Stats.Reset();
+                frames = 0;
+            }
+            frame.Restart();
+            host.Step();
+            longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
+            frames++;
+            total++;
+        }
+        double seconds = wall.Elapsed.TotalSeconds;
+        // The player's finish and where every car stood: the same build and seed give the same line.
+        if (RadioControlCarManager.InstanceOrNull is { } field)
+            Console.WriteLine("headless_race_result " + string.Join(" ", field.cars.Select(c => $"{c.nowRank}:{c.goalTime:0.000}:{c.transform.Position.X:0.000}")));
+        double perFrame = frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesFrom) / (double)frames : 0;
+        double PerFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / Math.Max(1, frames);
+        var stages = new List<(string, double)>
+        {
+            ("behaviours", PerFrame(world.Stats.BehaviourTicks)),
+            ("routines_and_tweens", PerFrame(world.Stats.RoutineAndTweenTicks)),
+            ("fixed_step", PerFrame(world.Stats.FixedTicks)),
+            ("other", PerFrame(world.Stats.OtherTicks)),
+        };
+        if (physics != null)
+            foreach (var (name, ticks) in physics.Stats.Stages)
+                stages.Add(("fixed_step_physics_" + name, PerFrame(ticks)));
+        double speed = (world.Time.Time - from) / Math.Max(1e-6, seconds);
+        return new HeadlessFigures(speed, seconds * 1e6 / Math.Max(1, total), longest, perFrame,
+            GC.CollectionCount(0) - gcFrom, stages);
     }
 
     /// <summary>Times whole frames (step, drawing and swap) once the race has started, then ends the run.</summary>

@@ -12,6 +12,7 @@ public sealed class BackendClient : WorldSystem
 {
     readonly ConcurrentQueue<(float due, Action deliver)> _arrived = new();
     readonly List<(float due, Action deliver)> _waiting = new();
+    readonly List<Action> _ready = new();
 
     public BackendClient(IBackendStore store) { Store = store; }
 
@@ -83,9 +84,20 @@ public sealed class BackendClient : WorldSystem
     public override void BeforeUpdate()
     {
         while (_arrived.TryDequeue(out var a)) _waiting.Add(a);
-        float now = World.Time.Time;
-        var ready = _waiting.Where(w => w.due <= now + 1e-4f).ToList();
-        _waiting.RemoveAll(w => w.due <= now + 1e-4f);
-        foreach (var (_, deliver) in ready) deliver();
+        if (_waiting.Count == 0) return;
+        float now = World.Time.Time + 1e-4f;
+        // Delivered in arrival order; a completion may queue more, which wait for the next frame.
+        int kept = 0;
+        for (int i = 0; i < _waiting.Count; i++)
+        {
+            if (_waiting[i].due <= now) _ready.Add(_waiting[i].deliver);
+            else _waiting[kept++] = _waiting[i];
+        }
+        _waiting.RemoveRange(kept, _waiting.Count - kept);
+        try
+        {
+            foreach (var deliver in _ready) deliver();
+        }
+        finally { _ready.Clear(); }
     }
 }

@@ -21,16 +21,20 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     readonly Dictionary<string, SqliteCommand> _prepared = new(StringComparer.Ordinal);
     SqliteTransaction? _tx;
 
-    EmbeddedBackendStore(SqliteConnection db, BackendSchema schema, IClock clock)
+    readonly Logger? _log;
+    bool _toldOfBadRows;
+
+    EmbeddedBackendStore(SqliteConnection db, BackendSchema schema, IClock clock, Logger? log)
     {
+        _log = log;
         _db = db;
         _schema = schema;
         _clock = clock;
     }
 
     /// <summary>A store that lives as long as the object (tests).</summary>
-    public static EmbeddedBackendStore InMemory(BackendSchema schema, IClock clock) =>
-        Open(new SqliteConnection("Data Source=:memory:"), schema, clock);
+    public static EmbeddedBackendStore InMemory(BackendSchema schema, IClock clock, Logger? log = null) =>
+        Open(new SqliteConnection("Data Source=:memory:"), schema, clock, log);
 
     /// <summary>
     /// The store file in a folder. A file that cannot be read is moved aside and a fresh store
@@ -49,15 +53,16 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
             log?.Always($"RcCircuit: the backend folder {directory} cannot be made ({e.Message}); this run keeps its online data in memory.");
             return InMemory(schema, clock);
         }
-        if (TryOpenFile(path, schema, clock, out var store, out var error, out bool inUse)) return store!;
-        if (inUse)
+        if (TryOpenFile(path, schema, clock, log, out var store, out var error, out bool damaged)) return store!;
+        if (!damaged)
         {
-            log?.Always($"RcCircuit: the backend store {path} is in use by another program ({error}); this run keeps its online data in memory.");
+            // A sound file that cannot be used now (in use, full disk, read-only): left as it is.
+            log?.Always($"RcCircuit: the backend store {path} cannot be used now ({error}); it is left as it is and this run keeps its online data in memory.");
             return InMemory(schema, clock);
         }
 
         string aside = BrokenFile.MoveAside(path, clock.UtcNow);
-        if (TryOpenFile(path, schema, clock, out store, out var second, out _))
+        if (TryOpenFile(path, schema, clock, log, out store, out var second, out _))
         {
             log?.Always($"RcCircuit: the backend store could not be read ({error}); it was moved to {Path.GetFileName(aside)} and starts fresh.");
             return store!;
@@ -66,28 +71,31 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         return InMemory(schema, clock);
     }
 
-    static bool TryOpenFile(string path, BackendSchema schema, IClock clock, out EmbeddedBackendStore? store, out string? error, out bool inUse)
+    static bool TryOpenFile(string path, BackendSchema schema, IClock clock, Logger? log, out EmbeddedBackendStore? store, out string? error, out bool damaged)
     {
         store = null;
         error = null;
-        inUse = false;
+        damaged = false;
         try
         {
-            store = Open(new SqliteConnection(FileConnection(path)), schema, clock);
+            store = Open(new SqliteConnection(FileConnection(path)), schema, clock, log);
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error = e is SqliteException se ? $"SQLite error {se.SqliteErrorCode}" : e.Message;
-            inUse = BrokenFile.IsInUse(e);
+            // Only a file that is really damaged is moved aside; a full disk or a busy file is not.
+            damaged = e is InvalidDataException || e is SqliteException { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB };
             return false;
         }
     }
 
-    static string FileConnection(string path) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+    const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
 
-    static EmbeddedBackendStore Open(SqliteConnection db, BackendSchema schema, IClock clock)
+    static string FileConnection(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = 30 }.ToString();
+
+    static EmbeddedBackendStore Open(SqliteConnection db, BackendSchema schema, IClock clock, Logger? log)
     {
         try
         {
@@ -99,9 +107,11 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
                 var answer = Convert.ToString(check.ExecuteScalar(), CultureInfo.InvariantCulture);
                 if (answer != "ok") throw new InvalidDataException("integrity check: " + answer);
             }
+            // A point off the globe sorts last instead of failing the whole search.
             db.CreateFunction("geo_dist", (double la1, double lo1, double la2, double lo2) =>
-                new GeoPoint(la1, lo1).DistanceTo(new GeoPoint(la2, lo2)), isDeterministic: true);
-            var store = new EmbeddedBackendStore(db, schema, clock);
+                GeoPoint.IsOnGlobe(la1, lo1) && GeoPoint.IsOnGlobe(la2, lo2) ? new GeoPoint(la1, lo1).DistanceTo(new GeoPoint(la2, lo2)) : double.MaxValue,
+                isDeterministic: true);
+            var store = new EmbeddedBackendStore(db, schema, clock, log);
             store.CreateTables();
             return store;
         }
@@ -130,27 +140,51 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     void CreateTables()
     {
-        Exec($"PRAGMA journal_mode=WAL");
+        Exec("PRAGMA busy_timeout=30000");
+        Exec("PRAGMA journal_mode=WAL");
+        // One write transaction: a second copy of the game opening the same fresh folder waits
+        // here, then finds the tables made, instead of failing half-way through adding columns.
+        using var tx = Begin();
         Exec($"CREATE TABLE IF NOT EXISTS {Accounts} (user_id TEXT PRIMARY KEY, salt TEXT NOT NULL, secret_hash TEXT NOT NULL, owner_key TEXT NOT NULL UNIQUE)");
+        var accounts = ColumnsOf(Accounts);
+        foreach (var needed in new[] { "user_id", "salt", "secret_hash" })
+            if (!accounts.Contains(needed)) throw new InvalidDataException($"the {Accounts} table has no {needed} column");
+        if (!accounts.Contains("owner_key"))
+        {
+            // A store from before owner keys: every account gets one now.
+            Exec($"ALTER TABLE {Accounts} ADD COLUMN owner_key TEXT");
+            Exec($"UPDATE {Accounts} SET owner_key = lower(hex(randomblob(16))) WHERE owner_key IS NULL");
+        }
+        Exec($"CREATE UNIQUE INDEX IF NOT EXISTS \"ux_{Accounts}__owner_key\" ON {Accounts} (owner_key)");
         foreach (var c in _schema.Classes)
         {
             Exec($"CREATE TABLE IF NOT EXISTS {Table(c)} (object_id TEXT PRIMARY KEY, owner_id TEXT, created INTEGER NOT NULL, updated INTEGER NOT NULL)");
-            var have = new HashSet<string>(StringComparer.Ordinal);
-            using (var cmd = Command($"PRAGMA table_info({Table(c)})"))
-            using (var r = cmd.ExecuteReader())
-                while (r.Read()) have.Add(r.GetString(1));
-            foreach (var (name, type) in c.Fields)
+            var have = ColumnsOf(Table(c));
+            if (!have.Contains("object_id")) throw new InvalidDataException($"the {c.Name} table has no object_id column");
+            var wanted = new List<(string col, string sqlType)>
             {
-                // A store made with fewer courses gains the new course columns here.
-                foreach (var (col, sqlType) in Columns(name, type))
-                    if (!have.Contains(col.Trim('"'))) Exec($"ALTER TABLE {Table(c)} ADD COLUMN {col} {sqlType}");
-            }
+                ("\"owner_id\"", "TEXT"), ("\"created\"", "INTEGER NOT NULL DEFAULT 0"), ("\"updated\"", "INTEGER NOT NULL DEFAULT 0"),
+            };
+            // A store made with fewer courses or fields gains the new columns here.
+            foreach (var (name, type) in c.Fields) wanted.AddRange(Columns(name, type));
+            foreach (var (col, sqlType) in wanted)
+                if (!have.Contains(col.Trim('"'))) Exec($"ALTER TABLE {Table(c)} ADD COLUMN {col} {sqlType}");
             Exec($"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}__owner\" ON {Table(c)} (owner_id)");
             if (c.OnePerOwner)
                 Exec($"CREATE UNIQUE INDEX IF NOT EXISTS \"ux_{c.Name}__owner\" ON {Table(c)} (owner_id) WHERE owner_id IS NOT NULL");
             foreach (var f in c.IndexedFields)
                 Exec($"CREATE INDEX IF NOT EXISTS \"ix_{c.Name}_{f}\" ON {Table(c)} ({Col(f)})");
         }
+        tx.Commit();
+    }
+
+    HashSet<string> ColumnsOf(string table)
+    {
+        var have = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using var cmd = Command($"PRAGMA table_info({table})");
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) have.Add(r.GetString(1));
+        return have;
     }
 
     static IEnumerable<(string col, string sqlType)> Columns(string name, BackendFieldType type)
@@ -218,10 +252,8 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         sql.Append(" LIMIT @limit");
         cmd.Parameters.AddWithValue("@limit", Math.Clamp(q.Limit, 1, BackendQuery.MaxLimit));
         cmd.CommandText = sql.ToString();
-        var list = new List<BackendObject>();
-        using (var r = cmd.ExecuteReader())
-            while (r.Read()) list.Add(Read(cls, r, caller, proven));
-        return BackendResult<IReadOnlyList<BackendObject>>.Success(list);
+        using var r = cmd.ExecuteReader();
+        return BackendResult<IReadOnlyList<BackendObject>>.Success(ReadAll(cls, r, caller, proven));
     }
 
     BackendResult<long> Count(BackendCredentials? caller, BackendQuery q)
@@ -326,11 +358,46 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         lock (_lock)
         {
             var cls = DateFieldOf(className, dateField);
-            using var cmd = Command($"SELECT MAX({Col(dateField)}) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p");
+            // A date no clock can show is left out, as if the field were empty.
+            using var cmd = Command($"SELECT MAX({Col(dateField)}) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p AND typeof({Col(dateField)}) = 'integer' AND {Col(dateField)} BETWEEN 0 AND @max");
             cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
             cmd.Parameters.AddWithValue("@p", ownerPrefix);
+            cmd.Parameters.AddWithValue("@max", DateTime.MaxValue.Ticks);
             var v = cmd.ExecuteScalar();
             return v is long ticks ? new DateTime(ticks, DateTimeKind.Utc) : null;
+        }
+    }
+
+    public long CountOwnedBy(string className, string ownerPrefix)
+    {
+        lock (_lock)
+        {
+            var cls = _schema.Find(className) ?? throw new ArgumentException("unknown class");
+            using var cmd = Command($"SELECT COUNT(*) FROM {Table(cls)} WHERE substr(owner_id, 1, @n) = @p");
+            cmd.Parameters.AddWithValue("@n", ownerPrefix.Length);
+            cmd.Parameters.AddWithValue("@p", ownerPrefix);
+            return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ReplaceOwnedBy(string className, IReadOnlyList<string> ownerPrefixes, IEnumerable<(BackendObject record, string? ownerUserId)> records)
+    {
+        lock (_lock)
+        {
+            using var tx = Begin();
+            foreach (var prefix in ownerPrefixes) DeleteOwnedBy(className, prefix);
+            foreach (var (record, owner) in records) InsertSeed(record, owner);
+            tx.Commit();
+        }
+    }
+
+    public void Exclusive(Action body)
+    {
+        lock (_lock)
+        {
+            using var tx = Begin();
+            body();
+            tx.Commit();
         }
     }
 
@@ -422,42 +489,15 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
 
     // ---- rows ----
 
-    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record)
-    {
-        foreach (var (field, value) in record.Changes)
-        {
-            if (!cls.TryGetType(field, out var type)) return new BackendError(BackendErrorKind.Invalid, "unknown field");
-            if (!BackendClassSchema.Fits(type, value)) return new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
-        }
-        foreach (var field in record.Increments.Keys)
-            if (!cls.TryGetType(field, out var type) || type != BackendFieldType.Integer)
-                return new BackendError(BackendErrorKind.Invalid, "increment of a non-integer field");
-        return null;
-    }
+    static BackendError? CheckValues(BackendClassSchema cls, BackendObject record) => BackendSql.CheckValues(cls, record);
 
     string InsertRow(BackendClassSchema cls, BackendObject record, string? ownerUserId)
     {
         string id = BackendIds.New(16);
-        var cols = new List<string> { "object_id", "owner_id", "created", "updated" };
-        var vals = new List<string> { "@id", "@owner", "@now", "@now" };
-        var args = new List<(string, object)> { ("@id", id), ("@owner", (object?)ownerUserId ?? DBNull.Value), ("@now", Now().Ticks) };
-        var values = new Dictionary<string, object>(record.Changes, StringComparer.Ordinal);
-        foreach (var (f, by) in record.Increments) values[f] = (values.TryGetValue(f, out var v) ? ToLong(v) : 0) + by;
-        if (cls.OwnerIdField != null && ownerUserId != null) values[cls.OwnerIdField] = ownerUserId;
-        int n = 0;
-        foreach (var (field, value) in values)
-        {
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                cols.Add(col);
-                vals.Add(param);
-                args.Add((param, v));
-            }
-        }
+        var (sql, args) = BackendSql.Insert(cls, record, ownerUserId, id, Now().Ticks);
         // Records of one shape share one prepared statement: seeding a field of players stays quick.
-        string sql = $"INSERT INTO {Table(cls)} ({string.Join(", ", cols)}) VALUES ({string.Join(", ", vals)})";
         var cmd = Prepared(sql);
-        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
+        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v ?? DBNull.Value);
         cmd.ExecuteNonQuery();
         return id;
     }
@@ -475,28 +515,34 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
         return cmd;
     }
 
-    /// <summary>A transaction the kept commands join while it runs.</summary>
-    sealed class Tx(EmbeddedBackendStore store) : IDisposable
+    /// <summary>
+    /// A transaction the kept commands join while it runs. Inside another one it joins that
+    /// instead, and only the outer one commits.
+    /// </summary>
+    sealed class Tx : IDisposable
     {
-        readonly SqliteTransaction _inner = store._db.BeginTransaction();
+        readonly EmbeddedBackendStore _store;
+        readonly SqliteTransaction? _inner;
 
-        public void Commit() => _inner.Commit();
+        public Tx(EmbeddedBackendStore store)
+        {
+            _store = store;
+            if (store._tx != null) return;
+            _inner = store._db.BeginTransaction();
+            store._tx = _inner;
+        }
+
+        public void Commit() => _inner?.Commit();
 
         public void Dispose()
         {
+            if (_inner == null) return;
             _inner.Dispose();
-            store._tx = null;
+            _store._tx = null;
         }
-
-        public SqliteTransaction Inner => _inner;
     }
 
-    Tx Begin()
-    {
-        var tx = new Tx(this);
-        _tx = tx.Inner;
-        return tx;
-    }
+    Tx Begin() => new(this);
 
     void ClearPrepared()
     {
@@ -507,58 +553,28 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
     void UpdateRow(BackendClassSchema cls, BackendObject record, string objectId)
     {
         using var cmd = _db.CreateCommand();
-        var sets = new List<string> { "updated = @now" };
-        cmd.Parameters.AddWithValue("@now", Math.Max(Now().Ticks, 0));
-        cmd.Parameters.AddWithValue("@id", objectId);
-        int n = 0;
-        foreach (var (field, value) in record.Changes)
-        {
-            if (field == cls.OwnerIdField) continue;
-            foreach (var (col, param, v) in Bind(field, cls.Fields[field], value, n++))
-            {
-                sets.Add($"{col} = {param}");
-                cmd.Parameters.AddWithValue(param, v);
-            }
-        }
-        foreach (var (field, by) in record.Increments)
-        {
-            string p = "@i" + n++;
-            sets.Add($"{Col(field)} = COALESCE({Col(field)}, 0) + {p}");
-            cmd.Parameters.AddWithValue(p, by);
-        }
-        cmd.CommandText = $"UPDATE {Table(cls)} SET {string.Join(", ", sets)} WHERE object_id = @id";
+        var (sql, args) = BackendSql.Update(cls, record, objectId, Now().Ticks);
+        foreach (var (name, v) in args) cmd.Parameters.AddWithValue(name, v);
+        cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
-
-    static IEnumerable<(string col, string param, object value)> Bind(string field, BackendFieldType type, object value, int n)
-    {
-        string p = "@v" + n;
-        switch (type)
-        {
-            case BackendFieldType.Geo:
-                var g = (GeoPoint)value;
-                yield return (Lat(field), p + "a", g.Latitude);
-                yield return (Lon(field), p + "b", g.Longitude);
-                break;
-            case BackendFieldType.Date: yield return (Col(field), p, ((DateTime)value).Ticks); break;
-            case BackendFieldType.Integer: yield return (Col(field), p, ToLong(value)); break;
-            default: yield return (Col(field), p, value); break;
-        }
-    }
-
-    static long ToLong(object v) => v switch { long l => l, int i => i, _ => 0 };
 
     BackendObject? ReadById(BackendClassSchema cls, string objectId, BackendCredentials? caller, bool proven)
     {
         using var cmd = Command($"SELECT t.*, a.owner_key FROM {Table(cls)} t LEFT JOIN {Accounts} a ON a.user_id = t.owner_id WHERE t.object_id = @id");
         cmd.Parameters.AddWithValue("@id", objectId);
         using var r = cmd.ExecuteReader();
-        return r.Read() ? Read(cls, r, caller, proven) : null;
+        return ReadAll(cls, r, caller, proven).FirstOrDefault();
     }
 
+    /// <summary>
+    /// One row as a record. A field whose stored value is not of its type (text in a number, a
+    /// date no clock can show, a point off the globe) is left out, as if empty; a record date out
+    /// of range reads as the earliest date.
+    /// </summary>
     static BackendObject Read(BackendClassSchema cls, SqliteDataReader r, BackendCredentials? caller, bool proven)
     {
-        string? owner = r.IsDBNull(r.GetOrdinal("owner_id")) ? null : r.GetString(r.GetOrdinal("owner_id"));
+        string? owner = r.GetValue(r.GetOrdinal("owner_id")) as string;
         bool mine = proven && owner != null && caller != null && owner == caller.UserId;
         var values = new List<KeyValuePair<string, object>>();
         foreach (var (field, type) in cls.Fields)
@@ -566,114 +582,58 @@ public sealed class EmbeddedBackendStore : IBackendStore, IBackendSeedTarget
             if (!mine && cls.PrivateFields.Contains(field)) continue;
             if (type == BackendFieldType.Geo)
             {
-                int la = r.GetOrdinal($"f_{field}_lat"), lo = r.GetOrdinal($"f_{field}_lon");
-                if (r.IsDBNull(la) || r.IsDBNull(lo)) continue;
-                values.Add(new(field, new GeoPoint(r.GetDouble(la), r.GetDouble(lo))));
+                if (Degrees(r.GetValue(r.GetOrdinal($"f_{field}_lat"))) is { } lat && Degrees(r.GetValue(r.GetOrdinal($"f_{field}_lon"))) is { } lon
+                    && GeoPoint.IsOnGlobe(lat, lon))
+                    values.Add(new(field, new GeoPoint(lat, lon)));
                 continue;
             }
-            int i = r.GetOrdinal($"f_{field}");
-            if (r.IsDBNull(i)) continue;
-            object v = type switch
+            object stored = r.GetValue(r.GetOrdinal($"f_{field}"));
+            object? v = (type, stored) switch
             {
-                BackendFieldType.Text => r.GetString(i),
-                BackendFieldType.Integer => r.GetInt64(i),
-                _ => new DateTime(r.GetInt64(i), DateTimeKind.Utc),
+                (BackendFieldType.Text, string text) => text,
+                (BackendFieldType.Integer, long l) => l,
+                (BackendFieldType.Date, long ticks) when InDateRange(ticks) => new DateTime(ticks, DateTimeKind.Utc),
+                _ => null,
             };
-            values.Add(new(field, v));
+            if (v != null) values.Add(new(field, v));
         }
-        int ko = r.GetOrdinal("owner_key");
-        return BackendObject.FromStore(cls.Name, r.GetString(r.GetOrdinal("object_id")), r.IsDBNull(ko) ? null : r.GetString(ko), mine,
-            new DateTime(r.GetInt64(r.GetOrdinal("created")), DateTimeKind.Utc), new DateTime(r.GetInt64(r.GetOrdinal("updated")), DateTimeKind.Utc), values);
+        return BackendObject.FromStore(cls.Name, (string)r.GetValue(r.GetOrdinal("object_id")), r.GetValue(r.GetOrdinal("owner_key")) as string, mine,
+            RecordDate(r, "created"), RecordDate(r, "updated"), values);
+    }
+
+    static double? Degrees(object stored) => stored switch { double d => d, long l => l, _ => null };
+
+    static bool InDateRange(long ticks) => ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
+
+    static DateTime RecordDate(SqliteDataReader r, string column) =>
+        r.GetValue(r.GetOrdinal(column)) is long ticks && InDateRange(ticks) ? new DateTime(ticks, DateTimeKind.Utc) : DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+
+    /// <summary>Reads the rows of an answer; one that cannot be read at all is left out, said once a run.</summary>
+    List<BackendObject> ReadAll(BackendClassSchema cls, SqliteDataReader r, BackendCredentials? caller, bool proven)
+    {
+        var list = new List<BackendObject>();
+        while (r.Read())
+        {
+            try
+            {
+                list.Add(Read(cls, r, caller, proven));
+            }
+            catch (Exception e) when (e is InvalidCastException or ArgumentException or FormatException or OverflowException)
+            {
+                if (_toldOfBadRows) continue;
+                _toldOfBadRows = true;
+                _log?.Always($"RcCircuit: a {cls.Name} record of the backend store cannot be read and is left out of answers ({e.Message}).");
+            }
+        }
+        return list;
     }
 
     // ---- conditions ----
 
     string Where(BackendClassSchema cls, BackendQuery q, BackendCredentials? caller, bool proven, SqliteCommand cmd,
-        out string? orderByDistance, out BackendError? error)
-    {
-        orderByDistance = null;
-        error = null;
-        var parts = new List<string> { "1=1" };
-        switch (q.Owner)
-        {
-            case BackendOwnerFilter.Mine:
-                if (!proven) return "0=1";
-                parts.Add("t.owner_id = @caller");
-                cmd.Parameters.AddWithValue("@caller", caller!.UserId);
-                break;
-            case BackendOwnerFilter.NotMine when caller != null && !string.IsNullOrEmpty(caller.UserId):
-                parts.Add("t.owner_id IS NOT @caller");
-                cmd.Parameters.AddWithValue("@caller", caller.UserId);
-                break;
-        }
-        int n = 0;
-        foreach (var c in q.Conditions)
-        {
-            // Private fields cannot be probed: a query can't find a record by someone's user id.
-            if (!cls.TryGetType(c.Field, out var type) || cls.PrivateFields.Contains(c.Field))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "unknown field");
-                return "";
-            }
-            string p = "@w" + n++;
-            if (c.Op == BackendOp.Near)
-            {
-                if (type != BackendFieldType.Geo || c.Value is not GeoPoint g || orderByDistance != null)
-                {
-                    error = new BackendError(BackendErrorKind.Invalid, "near needs one point field");
-                    return "";
-                }
-                parts.Add($"{Lat(c.Field)} IS NOT NULL AND {Lon(c.Field)} IS NOT NULL");
-                cmd.Parameters.AddWithValue(p + "a", g.Latitude);
-                cmd.Parameters.AddWithValue(p + "b", g.Longitude);
-                orderByDistance = $"geo_dist({Lat(c.Field)}, {Lon(c.Field)}, {p}a, {p}b) ASC";
-                continue;
-            }
-            if (type == BackendFieldType.Geo)
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "a point field only takes near");
-                return "";
-            }
-            if (c.Op == BackendOp.In)
-            {
-                var items = c.Value as object[] ?? Array.Empty<object>();
-                if (items.Length == 0) { parts.Add("0=1"); continue; }
-                var names = new List<string>();
-                for (int k = 0; k < items.Length; k++)
-                {
-                    if (!BackendClassSchema.Fits(type, items[k])) { error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type"); return ""; }
-                    names.Add($"{p}_{k}");
-                    cmd.Parameters.AddWithValue($"{p}_{k}", Db(type, items[k]));
-                }
-                parts.Add($"{Col(c.Field)} IN ({string.Join(", ", names)})");
-                continue;
-            }
-            if (!BackendClassSchema.Fits(type, c.Value))
-            {
-                error = new BackendError(BackendErrorKind.Invalid, "value of the wrong type");
-                return "";
-            }
-            string op = c.Op switch
-            {
-                BackendOp.Equal => "=",
-                BackendOp.NotEqual => "IS NOT",
-                BackendOp.Greater => ">",
-                BackendOp.GreaterOrEqual => ">=",
-                BackendOp.Less => "<",
-                _ => "<=",
-            };
-            parts.Add($"{Col(c.Field)} {op} {p}");
-            cmd.Parameters.AddWithValue(p, Db(type, c.Value));
-        }
-        return string.Join(" AND ", parts);
-    }
-
-    static object Db(BackendFieldType type, object v) => type switch
-    {
-        BackendFieldType.Date => ((DateTime)v).Ticks,
-        BackendFieldType.Integer => ToLong(v),
-        _ => v,
-    };
+        out string? orderByDistance, out BackendError? error) =>
+        BackendSql.Where(cls, q, caller?.UserId, proven, (name, value) => cmd.Parameters.AddWithValue(name, value), "IS NOT",
+            out orderByDistance, out error);
 
     SqliteCommand Command(string sql)
     {

@@ -5,6 +5,10 @@ public readonly record struct GeoPoint(double Latitude, double Longitude)
 {
     const double EarthRadiusKm = 6371.0;
 
+    /// <summary>True for a latitude within ±90 and a longitude within ±180 (so never NaN or infinite).</summary>
+    public static bool IsOnGlobe(double latitude, double longitude) =>
+        latitude is >= -90 and <= 90 && longitude is >= -180 and <= 180;
+
     /// <summary>Great-circle distance in kilometres.</summary>
     public double DistanceTo(GeoPoint other)
     {

@@ -16,4 +16,13 @@ public interface IBackendSeedTarget
 
     /// <summary>Removes the records whose owner id starts with the prefix, and those owners.</summary>
     void DeleteOwnedBy(string className, string ownerPrefix);
+
+    /// <summary>How many records have an owner id that starts with the prefix.</summary>
+    long CountOwnedBy(string className, string ownerPrefix);
+
+    /// <summary>Removes the records of owners with these prefixes and stores the new ones, all or none.</summary>
+    void ReplaceOwnedBy(string className, IReadOnlyList<string> ownerPrefixes, IEnumerable<(BackendObject record, string? ownerUserId)> records);
+
+    /// <summary>Runs the body as one write: another copy of the game on the same store waits for it.</summary>
+    void Exclusive(Action body);
 }

@@ -13,17 +13,8 @@ public sealed partial class PhysicsWorld
     readonly List<Behaviour> _receivers = new();
     Dictionary<long, (Vector3 impulse, Vector3 approach)> _lastCarry = new(), _nextCarry = new();
 
-    PairRecord[] _triggerCopy = [], _exitCopy = [];
-    int[] _touchingCopy = [];
-    Manifold[] _manifoldCopy = [];
-    SolverContact[] _contactCopy = [];
-
-    static ReadOnlySpan<T> Copy<T>(List<T> list, ref T[] buffer)
-    {
-        if (buffer.Length < list.Count) buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
-        list.CopyTo(buffer);
-        return buffer.AsSpan(0, list.Count);
-    }
+    bool _dispatching;
+    readonly PhysicsListeners _listeners = new();
 
     static Vector3 ImpulseOnA(in Manifold m, ReadOnlySpan<SolverContact> contacts)
     {
@@ -37,10 +28,19 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Enter, stay and exit, in pair order. A pair that ends because one side was disabled or destroyed
-    /// still sends exit to the side that remains, so counts of "inside" stay true.
+    /// Enter, stay and exit, in pair order, to the behaviours whose type has the callback. A pair that
+    /// ends because one side was disabled or destroyed still sends exit to the side that remains, so
+    /// counts of "inside" stay true. Callbacks may add or remove colliders: the step's lists are only
+    /// changed by the next step, which a callback may not start.
     /// </summary>
     void DispatchEvents()
+    {
+        _dispatching = true;
+        try { Dispatch(); }
+        finally { _dispatching = false; }
+    }
+
+    void Dispatch()
     {
         _currentTriggers.Sort((a, b) => a.Key.CompareTo(b.Key));
         _nextTriggers.Clear();
@@ -76,23 +76,21 @@ public sealed partial class PhysicsWorld
         var lastTouches = _lastTouches;
         (_lastTriggers, _nextTriggers) = (_nextTriggers, lastTriggers);
         (_lastTouches, _nextTouches) = (_nextTouches, lastTouches);
-        // Callbacks may add or remove colliders; they work on copies that live until the next step.
-        var currentTriggers = Copy(_currentTriggers, ref _triggerCopy);
-        var touching = Copy(_touching, ref _touchingCopy);
-        var manifolds = Copy(_manifolds, ref _manifoldCopy);
-        var solved = Copy(_contacts, ref _contactCopy);
+        var currentTriggers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_currentTriggers);
+        var touching = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_touching);
+        var manifolds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_manifolds);
 
         foreach (var p in currentTriggers)
         {
-            bool stay = lastTriggers.ContainsKey(p.Key);
-            SendTrigger(p.A, p.B, stay ? TriggerEvent.Stay : TriggerEvent.Enter);
-            SendTrigger(p.B, p.A, stay ? TriggerEvent.Stay : TriggerEvent.Enter);
+            var e = lastTriggers.ContainsKey(p.Key) ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.TriggerEnter;
+            SendTrigger(p.A, p.B, e);
+            SendTrigger(p.B, p.A, e);
         }
         CollectExits(lastTriggers, _lastTriggers);
-        foreach (var p in Copy(_exits, ref _exitCopy))
+        for (int i = 0; i < _exits.Count; i++)
         {
-            SendTrigger(p.A, p.B, TriggerEvent.Exit);
-            SendTrigger(p.B, p.A, TriggerEvent.Exit);
+            SendTrigger(_exits[i].A, _exits[i].B, PhysicsCallbacks.TriggerExit);
+            SendTrigger(_exits[i].B, _exits[i].A, PhysicsCallbacks.TriggerExit);
         }
 
         foreach (int i in touching)
@@ -100,14 +98,14 @@ public sealed partial class PhysicsWorld
             ref readonly var m = ref manifolds[i];
             bool stay = lastTouches.ContainsKey(m.Key);
             var carried = carry.TryGetValue(m.Key, out var c) ? c : (Vector3.Zero, m.RelativeVelocity);
-            SendCollision(m, solved, carried, true, stay);
-            SendCollision(m, solved, carried, false, stay);
+            SendCollision(m, contacts, carried, true, stay);
+            SendCollision(m, contacts, carried, false, stay);
         }
         CollectExits(lastTouches, _lastTouches);
-        foreach (var p in Copy(_exits, ref _exitCopy))
+        for (int i = 0; i < _exits.Count; i++)
         {
-            SendCollisionExit(p.A, p.B);
-            SendCollisionExit(p.B, p.A);
+            SendCollisionExit(_exits[i].A, _exits[i].B);
+            SendCollisionExit(_exits[i].B, _exits[i].A);
         }
     }
 
@@ -119,16 +117,14 @@ public sealed partial class PhysicsWorld
         _exits.Sort((a, b) => a.Key.CompareTo(b.Key));
     }
 
-    enum TriggerEvent { Enter, Stay, Exit }
-
-    void SendTrigger(Collider self, Collider other, TriggerEvent e)
+    void SendTrigger(Collider self, Collider other, PhysicsCallbacks e)
     {
-        foreach (var b in Receivers(self))
+        foreach (var b in Receivers(self, e))
         {
             switch (e)
             {
-                case TriggerEvent.Enter: b.OnTriggerEnter(other); break;
-                case TriggerEvent.Stay: b.OnTriggerStay(other); break;
+                case PhysicsCallbacks.TriggerEnter: b.OnTriggerEnter(other); break;
+                case PhysicsCallbacks.TriggerStay: b.OnTriggerStay(other); break;
                 default: b.OnTriggerExit(other); break;
             }
         }
@@ -138,6 +134,9 @@ public sealed partial class PhysicsWorld
     {
         var self = toA ? m.A : m.B;
         var other = toA ? m.B : m.A;
+        var receivers = Receivers(self, stay ? PhysicsCallbacks.CollisionStay : PhysicsCallbacks.CollisionEnter);
+        // Nobody listens (stays mostly): no event is made.
+        if (receivers.Count == 0) return;
         float sign = toA ? 1f : -1f;
         var points = new ContactPoint[m.Count];
         for (int k = 0; k < m.Count; k++)
@@ -155,7 +154,7 @@ public sealed partial class PhysicsWorld
             // The speed at which they met, before a contact ahead of touching slowed them.
             relativeVelocity = carried.approach * sign,
         };
-        foreach (var b in Receivers(self))
+        foreach (var b in receivers)
         {
             if (stay) b.OnCollisionStay(collision);
             else b.OnCollisionEnter(collision);
@@ -164,12 +163,14 @@ public sealed partial class PhysicsWorld
 
     void SendCollisionExit(Collider self, Collider other)
     {
+        var receivers = Receivers(self, PhysicsCallbacks.CollisionExit);
+        if (receivers.Count == 0) return;
         var collision = new Collision { collider = other, thisCollider = self };
-        foreach (var b in Receivers(self)) b.OnCollisionExit(collision);
+        foreach (var b in receivers) b.OnCollisionExit(collision);
     }
 
-    /// <summary>Live behaviours of the collider's object, and of its body's object when that is another.</summary>
-    List<Behaviour> Receivers(Collider c)
+    /// <summary>Live behaviours with the callback, of the collider's object and of its body's object when that is another.</summary>
+    List<Behaviour> Receivers(Collider c, PhysicsCallbacks callback)
     {
         _receivers.Clear();
         if (c.gameObject is { IsDestroyed: false } o)
@@ -184,7 +185,7 @@ public sealed partial class PhysicsWorld
         {
             // Indexed, so no enumerator is made for every event.
             for (int i = 0; i < list.Count; i++)
-                if (list[i].isActiveAndEnabled) _receivers.Add(list[i]);
+                if (list[i].isActiveAndEnabled && _listeners.Listens(list[i], callback)) _receivers.Add(list[i]);
         }
     }
 }

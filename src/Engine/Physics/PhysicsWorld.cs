@@ -159,17 +159,43 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public override void FixedStep(float dt) => Simulate(dt);
 
+    public PhysicsStats Stats { get; } = new();
+
     /// <summary>One physics step of dt seconds.</summary>
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        if (_dispatching) throw new InvalidOperationException("Physics cannot step from inside one of its own trigger or collision callbacks.");
         StepCount++;
-        if (_attachDirty) ResolveAttachments();
-        SyncTransforms();
+        Stats.CountStep();
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        SyncStage();
+        t = Stats.Lap(PhysicsStage.Sync, t);
         PrepareBodies(dt);
         StepWheels(dt);
+        t = Stats.Lap(PhysicsStage.Wheels, t);
         FindPairs(dt);
         PrepareContacts(dt);
+        t = Stats.Lap(PhysicsStage.Contacts, t);
+        SolveStage(dt);
+        t = Stats.Lap(PhysicsStage.Solve, t);
+        FinishWheels(dt);
+        Integrate(dt);
+        SyncBodyColliders();
+        t = Stats.Lap(PhysicsStage.Integrate, t);
+        DispatchEvents();
+        Stats.Lap(PhysicsStage.Events, t);
+    }
+
+    void SyncStage()
+    {
+        if (_attachDirty) ResolveAttachments();
+        SyncTransforms();
+    }
+
+    /// <summary>Joints, wheels and contacts solved together, then bounces and the overlap pushes.</summary>
+    void SolveStage(float dt)
+    {
         foreach (var j in _joints) j.Prepare(this, dt);
         for (int i = 0; i < solverIterations; i++)
         {
@@ -182,10 +208,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         Bounce();
         KeepImpulses();
         for (int i = 0; i < PushIterations; i++) SolvePushes();
-        FinishWheels(dt);
-        Integrate(dt);
-        SyncBodyColliders();
-        DispatchEvents();
     }
 
     void ResolveAttachments()
@@ -477,7 +499,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         _manifolds.Clear();
         _contacts.Clear();
-        _pairSeen.Clear();
+        if (_pairSeen.Count > 0) _pairSeen.Clear();
         _currentTriggers.Clear();
         foreach (var c in Moving())
         {
@@ -491,7 +513,9 @@ public sealed partial class PhysicsWorld : WorldSystem
                 if (o == c || !o.IsSolidShape || (o.Body != null && o.Body == c.Body)) continue;
                 if (!LayersCollide(c.gameObject.Layer, o.gameObject.Layer)) continue;
                 long key = PairKey(c, o);
-                if (!_pairSeen.Add(key)) continue;
+                // A pair with a still collider is met once, from the moving side: only pairs of two
+                // moving ones need remembering (a set kept small is cheap to clear every step).
+                if (o.Body != null && !_pairSeen.Add(key)) continue;
                 if (c.isTrigger || o.isTrigger)
                 {
                     if (_narrow.Overlap(c, o)) _currentTriggers.Add(new PairRecord(key, Lower(c, o), Upper(c, o)));

@@ -17,6 +17,8 @@ public sealed record QualityPreset(string Name)
     public float ParticleScale { get; init; } = 1f;
     /// <summary>Multiplies every camera's far clip.</summary>
     public float DrawDistanceScale { get; init; } = 1f;
+    /// <summary>The most of the window's size the 3D scene is drawn at (1 full, less is cheaper and softer).</summary>
+    public float RenderScale { get; init; } = 1f;
 }
 
 /// <summary>
@@ -73,6 +75,25 @@ public sealed class QualitySettings
         if (i < 0) return false;
         Level = i;
         return true;
+    }
+
+    /// <summary>
+    /// The share of the window's width and height the 3D scene is drawn at before it is stretched
+    /// over the window (the UI is always drawn at full size): the graphic level's, capped by the preset's.
+    /// HIGH keeps most of the sharpness; software GL pays for every pixel.
+    /// </summary>
+    public float RenderScale
+    {
+        get
+        {
+            float level = GraphicLevel switch
+            {
+                GraphicLevel.High => 0.85f,
+                GraphicLevel.Middle => 0.75f,
+                _ => 0.6f,
+            };
+            return Math.Clamp(MathF.Min(level, Current.RenderScale), 0.25f, 1f);
+        }
     }
 
     /// <summary>The shadows drawn: the preset's, capped by the graphic level.</summary>

@@ -28,7 +28,13 @@ public sealed class SpriteCanvas
     public int PixelHeight { get; }
     public (float Left, float Top, float Right, float Bottom) Border { get; set; }
 
-    /// <summary>Fills where the distance function is negative, with a paint per point.</summary>
+    const int Block = 8;
+
+    /// <summary>
+    /// Fills where the distance function is negative, with a paint per point. The distance must grow
+    /// no faster than the real distance (every shape here does): then a block of pixels whose centre
+    /// lies farther from the edge than its corners is wholly outside or wholly inside.
+    /// </summary>
     public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> paint, Rect? box = null)
     {
         var b = box ?? new Rect(0, 0, Width, Height);
@@ -37,14 +43,29 @@ public sealed class SpriteCanvas
         int x1 = Math.Min(PixelWidth, (int)MathF.Ceiling(b.XMax * PixelsPerUnit) + 1);
         int y1 = Math.Min(PixelHeight, (int)MathF.Ceiling(b.YMax * PixelsPerUnit) + 1);
         float half = 0.5f / PixelsPerUnit;
-        for (int py = y0; py < y1; py++)
-        for (int px = x0; px < x1; px++)
+        for (int by = y0; by < y1; by += Block)
+        for (int bx = x0; bx < x1; bx += Block)
         {
-            var p = new Vector2((px + 0.5f) / PixelsPerUnit, (py + 0.5f) / PixelsPerUnit);
-            float d = distance(p);
-            float cover = Math.Clamp(0.5f - d / (2 * half), 0f, 1f);
-            if (cover <= 0f) continue;
-            Blend(px, py, paint(p), cover);
+            int ex = Math.Min(bx + Block, x1), ey = Math.Min(by + Block, y1);
+            var centre = new Vector2((bx + ex) * 0.5f / PixelsPerUnit, (by + ey) * 0.5f / PixelsPerUnit);
+            float reach = new Vector2(ex - bx - 1, ey - by - 1).Length() * 0.5f / PixelsPerUnit * 1.001f + 1e-4f;
+            float dc = distance(centre);
+            if (dc - reach >= half) continue;
+            bool inside = dc + reach <= -half;
+            for (int py = by; py < ey; py++)
+            for (int px = bx; px < ex; px++)
+            {
+                var p = new Vector2((px + 0.5f) / PixelsPerUnit, (py + 0.5f) / PixelsPerUnit);
+                if (inside)
+                {
+                    Blend(px, py, paint(p), 1f);
+                    continue;
+                }
+                float d = distance(p);
+                float cover = Math.Clamp(0.5f - d / (2 * half), 0f, 1f);
+                if (cover <= 0f) continue;
+                Blend(px, py, paint(p), cover);
+            }
         }
     }
 
@@ -105,22 +126,31 @@ public sealed class SpriteCanvas
     /// <summary>A filled polygon (any simple outline, either winding).</summary>
     public void Polygon(IReadOnlyList<Vector2> points, Color colour)
     {
-        float minX = points.Min(p => p.X), minY = points.Min(p => p.Y);
-        float maxX = points.Max(p => p.X), maxY = points.Max(p => p.Y);
-        Fill(p => PolygonDistance(p, points), colour, new Rect(minX, minY, maxX - minX, maxY - minY));
+        var v = points.ToArray();
+        if (v.Length == 0) return;
+        float minX = v[0].X, minY = v[0].Y, maxX = v[0].X, maxY = v[0].Y;
+        foreach (var q in v)
+        {
+            minX = MathF.Min(minX, q.X); minY = MathF.Min(minY, q.Y);
+            maxX = MathF.Max(maxX, q.X); maxY = MathF.Max(maxY, q.Y);
+        }
+        Fill(p => PolygonDistance(p, v), colour, new Rect(minX, minY, maxX - minX, maxY - minY));
     }
 
-    static float PolygonDistance(Vector2 p, IReadOnlyList<Vector2> v)
+    static float PolygonDistance(Vector2 p, Vector2[] v)
     {
-        float d = float.MaxValue;
+        float d2 = float.MaxValue;
         bool inside = false;
-        for (int i = 0, j = v.Count - 1; i < v.Count; j = i++)
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
         {
-            d = MathF.Min(d, SegmentDistance(p, v[j], v[i]));
-            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) &&
-                p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
+            Vector2 a = v[j], b = v[i], ab = b - a;
+            float l2 = ab.LengthSquared();
+            float t = l2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / l2, 0f, 1f) : 0f;
+            d2 = MathF.Min(d2, Vector2.DistanceSquared(p, a + ab * t));
+            if ((b.Y > p.Y) != (a.Y > p.Y) && p.X < (a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y) + b.X)
                 inside = !inside;
         }
+        float d = MathF.Sqrt(d2);
         return inside ? -d : d;
     }
 

@@ -13,6 +13,7 @@ public sealed class UiInputSystem : WorldSystem
 {
     readonly Dictionary<int, UiInteractive> _captured = new();
     readonly List<UiInteractive> _live = new();
+    readonly List<int> _depths = new();
 
     public override int Order => -100;
 
@@ -55,16 +56,41 @@ public sealed class UiInputSystem : WorldSystem
         }
     }
 
+    /// <summary>
+    /// Lets go of a finger's element as if the finger had left it: a drag that turned into a
+    /// scroll must not click the row it started on.
+    /// </summary>
+    public void CancelTouch(int fingerId, Vector2 layoutPoint)
+    {
+        if (_captured.Remove(fingerId, out var held) && held.Live) held.OnTouchUp(layoutPoint, false);
+    }
+
+    /// <summary>The element a finger went down on and still holds, or null.</summary>
+    public UiInteractive? Holder(int fingerId) => _captured.TryGetValue(fingerId, out var e) ? e : null;
+
     void CollectLive()
     {
         _live.Clear();
+        _depths.Clear();
+        // Drawn last is on top: higher depth, then later in creation order. Newest first, then
+        // a stable insertion sort by depth (few targets; no allocation while a key is held).
         var all = UiRegistry.Of(World).Interactives;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i].Live) _live.Add(all[i]);
-        // Drawn last is on top: higher depth, then later in creation order.
-        var order = _live.Select((e, i) => (e, i)).OrderByDescending(x => x.e.EffectiveDepth).ThenByDescending(x => x.i).Select(x => x.e).ToList();
-        _live.Clear();
-        _live.AddRange(order);
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var e = all[i];
+            if (!e.Live) continue;
+            int depth = e.EffectiveDepth, j = _live.Count;
+            _live.Add(e);
+            _depths.Add(depth);
+            while (j > 0 && _depths[j - 1] < depth)
+            {
+                _live[j] = _live[j - 1];
+                _depths[j] = _depths[j - 1];
+                j--;
+            }
+            _live[j] = e;
+            _depths[j] = depth;
+        }
     }
 
     UiInteractive? TopAt(Vector2 p)

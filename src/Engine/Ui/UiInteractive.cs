@@ -36,7 +36,8 @@ public abstract class UiInteractive : Behaviour
 
     Vector2 LayoutPosition => new(transform.Position.X, transform.Position.Y);
 
-    public virtual bool Contains(Vector2 layoutPoint) => LayoutBounds.Contains(layoutPoint);
+    /// <summary>Inside the area and inside every clip box above it.</summary>
+    public virtual bool Contains(Vector2 layoutPoint) => LayoutBounds.Contains(layoutPoint) && UiClipRect.Allows(gameObject, layoutPoint);
 
     /// <summary>Takes part in hit tests this frame.</summary>
     public bool Live => isActiveAndEnabled && Interactable;

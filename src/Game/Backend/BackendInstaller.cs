@@ -9,7 +9,7 @@ namespace RcCircuit.Game.Backend;
 /// <summary>Opens the backend store and puts the backend client and its overlays' managers into the main scene.</summary>
 public static class BackendInstaller
 {
-    const int SeedOfGeneratedPlayers = 20201208;
+    public const int SeedOfGeneratedPlayers = 20201208;
 
     public static void Install(SceneObject mainRoot, GameBootOptions options)
     {
@@ -22,15 +22,25 @@ public static class BackendInstaller
             n.Catalog = catalog;
             n.debugBuild = options.Dev && DebugManager.IsDebugBuild;
         });
-        new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>();
-        new SceneObject(world, nameof(RankingManager), mainRoot).AddComponent<RankingManager>();
+        AccessOverlay.Build(new SceneObject(world, nameof(AccessManager), mainRoot).AddComponent<AccessManager>());
+        OnlinePickerTemplates.Register(world);
     }
 
-    /// <summary>The embedded store in the data folder (in memory without one), seeded on first use.</summary>
-    public static EmbeddedBackendStore OpenStore(World world, GameBootOptions options, INiftyCatalog catalog)
+    /// <summary>
+    /// The backend server at the address the options name, else the embedded store in the data
+    /// folder (in memory without one), seeded on first use. A server seeds itself.
+    /// </summary>
+    public static IBackendStore OpenStore(World world, GameBootOptions options, INiftyCatalog catalog)
     {
         if (options.Backend != "embedded")
-            world.Log.Always($"backend \"{options.Backend}\" is not served by this build; playing on the embedded store");
+        {
+            if (RemoteBackendStore.TryParseAddress(options.Backend, out var address))
+            {
+                world.Log.Always($"backend server {address.GetLeftPart(UriPartial.Path)}");
+                return new RemoteBackendStore(address);
+            }
+            world.Log.Always($"backend \"{options.Backend}\" is not an http(s) address; playing on the embedded store");
+        }
         var schema = NiftyBackendSchema.Build(catalog.GetStageNum(), catalog.GetEventStageNum());
         var store = string.IsNullOrEmpty(options.DataDir)
             ? EmbeddedBackendStore.InMemory(schema, world.Clock)

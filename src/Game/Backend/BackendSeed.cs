@@ -40,29 +40,26 @@ public static class BackendSeed
 
     /// <summary>
     /// Fills what is missing. The generated players are made again from the same seed when they
-    /// have grown old: the same names, machines and times, with login times, day keys and event
-    /// weeks of now, so a player coming back after months still meets them in rival search and
-    /// in today's and this week's rankings. Real players' records are never touched.
+    /// have grown old, or when some are missing: the same names, machines and times, with login
+    /// times, day keys and event weeks of now, so a player coming back after months still meets
+    /// them in rival search and in today's and this week's rankings. The check and the refresh are
+    /// one write, so the field is whole at every moment and two copies of the game seed it once.
+    /// Real players' records are never touched.
     /// </summary>
-    public static void Seed(IBackendSeedTarget target, INiftyCatalog catalog, DateTime nowUtc, IRandom random, int rivals = RivalCount)
-    {
-        if (target.IsEmpty(NiftyFields.ServerDataClass)) target.Insert(ServerData(catalog), null);
-        var newest = target.NewestDate(NiftyFields.UserClass, "loginTime", GeneratedOwnerPrefix);
-        if (newest is { } n)
+    public static void Seed(IBackendSeedTarget target, INiftyCatalog catalog, DateTime nowUtc, IRandom random, int rivals = RivalCount) =>
+        target.Exclusive(() =>
         {
-            if (nowUtc - n < RefreshAfter) return;
-            target.DeleteOwnedBy(NiftyFields.UserClass, GeneratedOwnerPrefix);
-        }
-        else if (target.NewestDate(NiftyFields.UserClass, "loginTime", OldGeneratedOwnerPrefix) != null)
-        {
-            // A store seeded before the dash: its field is replaced once, then never looked at again.
-            target.DeleteOwnedBy(NiftyFields.UserClass, OldGeneratedOwnerPrefix);
-        }
-        else if (!target.IsEmpty(NiftyFields.UserClass)) return;
-        var list = new List<(BackendObject, string?)>(rivals);
-        for (int i = 0; i < rivals; i++) list.Add((Rival(i, catalog, nowUtc, random), GeneratedOwnerPrefix + RandomId(random, 17)));
-        target.InsertAll(list);
-    }
+            if (target.IsEmpty(NiftyFields.ServerDataClass)) target.Insert(ServerData(catalog), null);
+            var newest = target.NewestDate(NiftyFields.UserClass, "loginTime", GeneratedOwnerPrefix);
+            long count = target.CountOwnedBy(NiftyFields.UserClass, GeneratedOwnerPrefix);
+            if (count == rivals && newest is { } n && nowUtc - n < RefreshAfter && n - nowUtc < RefreshAfter) return;
+            var replaced = new List<string> { GeneratedOwnerPrefix };
+            // A store seeded before the dash: its field is replaced once, with the first dashed one.
+            if (count == 0 && target.CountOwnedBy(NiftyFields.UserClass, OldGeneratedOwnerPrefix) > 0) replaced.Add(OldGeneratedOwnerPrefix);
+            var list = new List<(BackendObject, string?)>(rivals);
+            for (int i = 0; i < rivals; i++) list.Add((Rival(i, catalog, nowUtc, random), GeneratedOwnerPrefix + RandomId(random, 17)));
+            target.ReplaceOwnedBy(NiftyFields.UserClass, replaced, list);
+        });
 
     static BackendObject ServerData(INiftyCatalog catalog)
     {

@@ -133,39 +133,40 @@ public sealed partial class NiftyNetwork
         public int[] release = Array.Empty<int>(), present = Array.Empty<int>();
     }
 
-    /// <summary>Reads the settings record; null when a field the step needs is missing or broken.</summary>
-    Settings? ReadSettings(BackendObject o, bool full)
+    /// <summary>
+    /// Reads the settings record. A field that is missing or cannot be read reads as its default,
+    /// so one odd field never stops login, the rankings or the event check.
+    /// </summary>
+    Settings ReadSettings(BackendObject o, bool full)
     {
         var s = new Settings();
+        var d = new ReturnData.ServerData();
         string p = platform == PLATFORM.iOS ? "iOS" : "android";
-        if (!o.TryGetLong(p + "_version", out var version) || !o.TryGetString(p + "_message", out var message) ||
-            !o.TryGetLong(p + "_status", out var status)) return null;
-        s.serverData.version = (int)Math.Clamp(version, int.MinValue, int.MaxValue);
-        s.serverData.message = message;
+        s.serverData.version = SettingInt(o, p + "_version", d.version);
+        s.serverData.message = SettingText(o, p + "_message", d.message);
+        long status = SettingInt(o, p + "_status", (int)SERVER_STATUS.NORMAL);
         s.serverData.status = status is >= 0 and <= 3 ? (SERVER_STATUS)status : SERVER_STATUS.NORMAL;
-        for (int j = 0; j < EventStageNum; j++)
-        {
-            if (!o.TryGetString(NiftyFields.EventFloor(j), out var f)) return null;
-            s.floors.Add(f);
-        }
+        for (int j = 0; j < EventStageNum; j++) s.floors.Add(SettingText(o, NiftyFields.EventFloor(j), ""));
         if (!full) return s;
-        if (!o.TryGetLong("appNum", out var a) || !o.TryGetLong("appTextNum", out var at) || !o.TryGetLong("nativeNum", out var na) ||
-            !o.TryGetString("showAppData", out var sa) || !o.TryGetString("showNativeData", out var sn) ||
-            !o.TryGetLong("searchPeriod", out var sp) || !o.TryGetString("showReleaseDialog", out var rel) ||
-            !o.TryGetString("showPresentDialog", out var pre)) return null;
-        s.serverData.appNum = (int)Math.Clamp(a, int.MinValue, int.MaxValue);
-        s.serverData.appTextNum = (int)Math.Clamp(at, int.MinValue, int.MaxValue);
-        s.serverData.nativeNum = (int)Math.Clamp(na, int.MinValue, int.MaxValue);
-        s.serverData.showAppData = sa;
-        s.serverData.shownativeData = sn;
-        s.searchPeriod = sp is >= 0 and <= 3650 ? (int)sp : 90;
-        var r = ReadSwitchList(rel, showReleaseDialog);
-        var q = ReadSwitchList(pre, showPresentDialog);
-        if (r == null || q == null) return null;
-        s.release = r;
-        s.present = q;
+        s.serverData.appNum = SettingInt(o, "appNum", -1);
+        s.serverData.appTextNum = SettingInt(o, "appTextNum", -1);
+        s.serverData.nativeNum = SettingInt(o, "nativeNum", -1);
+        s.serverData.showAppData = SettingText(o, "showAppData", "");
+        s.serverData.shownativeData = SettingText(o, "showNativeData", "");
+        int sp = SettingInt(o, "searchPeriod", DefaultSearchPeriod);
+        s.searchPeriod = sp is >= 0 and <= 3650 ? sp : DefaultSearchPeriod;
+        s.release = ReadSwitchList(SettingText(o, "showReleaseDialog", ""), showReleaseDialog) ?? new int[showReleaseDialog.Length];
+        s.present = ReadSwitchList(SettingText(o, "showPresentDialog", ""), showPresentDialog) ?? new int[showPresentDialog.Length];
         return s;
     }
+
+    const int DefaultSearchPeriod = 90;
+
+    static int SettingInt(BackendObject o, string field, int fallback) =>
+        o.TryGetLong(field, out var v) ? (int)Math.Clamp(v, int.MinValue, int.MaxValue) : fallback;
+
+    static string SettingText(BackendObject o, string field, string fallback) =>
+        o.TryGetString(field, out var v) ? v : fallback;
 
     /// <summary>Reads the settings record, then hands it on; any failure ends the step with FALSE.</summary>
     void FindSettings(Action<BackendObject> then)
@@ -209,11 +210,6 @@ public sealed partial class NiftyNetwork
     void TimeAsync() => FindSettings(record =>
     {
         var s = ReadSettings(record, full: true);
-        if (s == null)
-        {
-            AccessEnd(RESULT.FALSE);
-            return;
-        }
         returnData.serverData = s.serverData;
         Prefs.SetString(DEFINE_DIFFICULTY_DATA, returnData.serverData.difficultyData);
         eventStageRimitTime = s.floors;
@@ -235,11 +231,6 @@ public sealed partial class NiftyNetwork
         returnData.serverData = new ReturnData.ServerData();
         returnData.eventData.Reset();
         var s = ReadSettings(record, full: false);
-        if (s == null)
-        {
-            AccessEnd(RESULT.FALSE);
-            return;
-        }
         returnData.serverData.version = s.serverData.version;
         returnData.serverData.message = s.serverData.message;
         returnData.serverData.status = s.serverData.status;
@@ -300,8 +291,9 @@ public sealed partial class NiftyNetwork
                 return;
             }
             returnData.eventData.myRank = (int)Math.Min(r.Value, NO_RANK);
+            // No flush here: the event screen pays the reward and stores both in one flush, so a
+            // quit in between neither loses the reward nor pays it twice.
             Prefs.SetInt(DEFINE_GET_REWARD_WEEK_NUM, b);
-            Prefs.Flush();
             AccessEnd(RESULT.SUCCESS);
         }));
     }

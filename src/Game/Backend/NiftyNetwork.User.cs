@@ -27,6 +27,15 @@ public sealed partial class NiftyNetwork
         /// <summary>The store marked this row as the caller's own.</summary>
         public bool isMine;
 
+        /// <summary>A copy whose lists are its own, for a screen that corrects what it shows.</summary>
+        public User Copy()
+        {
+            var u = (User)MemberwiseClone();
+            u.totalMachineList = new List<int>(totalMachineList);
+            u.totalTimeList = new List<string>(totalTimeList);
+            return u;
+        }
+
         /// <summary>The full read: fields the record lacks keep what this row held.</summary>
         public void Init(BackendObject _obj, int stageNum, int machineNum)
         {

@@ -23,6 +23,9 @@ public static class MainSceneInstallers
         Race.RadioControlCarTemplate.Install,
         Race.RaceScreen.Install,
         Legacy.Template.TemplateInstaller.Install,
+        Backend.RankingTemplate.Install,
+        Menus.RewardInstaller.Install,
+        Menus.MenusInstaller.Install,
         Title.TitleInstaller.Install,
     };
 }

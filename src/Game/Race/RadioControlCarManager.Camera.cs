@@ -92,6 +92,18 @@ public partial class RadioControlCarManager
                 tpsCamera[car.PlayerNo]?.gameObject.SetActive(true);
     }
 
+    /// <summary>
+    /// The main camera takes the screen's viewport, and its field of view follows the screen's
+    /// turn: after turning to landscape the height is less, so the view narrows by as much and the
+    /// car is framed as it is upright.
+    /// </summary>
+    void FitMainCamera()
+    {
+        if (MainCamera is not { } cam || GlobalCameraManager.InstanceOrNull is not { } gcm) return;
+        gcm.SetCameraGlobalRect(cam);
+        cam.FieldOfView *= gcm.ScreenChangeScale;
+    }
+
     void PlacePlayerCamera(int playerNo)
     {
         if (playerNo < 0 || playerNo >= tpsCamera.Length || tpsCamera[playerNo] == null || course?.oneCameraAnchor == null) return;

@@ -90,6 +90,45 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
     public bool CheckViewCpuCarNo(int _carNo) =>
         playerNum == 3 && (!isEightRun || cars[_carNo].TeamNo == 0);
 
+    /// <summary>
+    /// The HUD slot a car shows on: a human car its player number, the watched computer car of
+    /// the fourth view slot 3; null for a car with none.
+    /// </summary>
+    int? HudSlot(int carNo)
+    {
+        var car = cars[carNo];
+        if (car.IsPlayer) return car.PlayerNo == -1 ? 3 : car.PlayerNo;
+        return CheckViewCpuCarNo(carNo) ? 3 : null;
+    }
+
+    const float NearestLimit = 100f;
+
+    /// <summary>The computer car nearest to the given car, closer than 100 units; null when none is.</summary>
+    public RadioControlCarScript? SearchMeNearest(RadioControlCarScript _car) =>
+        Nearest(_car.transform.Position, c => c != _car && c.PlayerNo == -1);
+
+    /// <summary>The car nearest to the position, closer than 100 units; null when none is.</summary>
+    public RadioControlCarScript? SearchPosNearest(Vector3 _pos) => Nearest(_pos, _ => true);
+
+    RadioControlCarScript? Nearest(Vector3 at, Func<RadioControlCarScript, bool> takes)
+    {
+        RadioControlCarScript? best = null;
+        float bestDistance = NearestLimit;
+        foreach (var c in cars)
+        {
+            if (c == null || !takes(c)) continue;
+            float d = Vector3.Distance(c.transform.Position, at);
+            if (d >= bestDistance) continue;
+            best = c;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    /// <summary>True when the car is the one held at its own player number.</summary>
+    public bool CheckControlChara(RadioControlCarScript _car) =>
+        _car.PlayerNo >= 0 && _car.PlayerNo < cars.Length && cars[_car.PlayerNo] == _car;
+
     public void Init()
     {
         var settings = GameSettingManager.InstanceOrNull;
@@ -118,6 +157,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         SetCharaMoveActive(false);
         for (int p = 0; p < carNum; p++) cars[p].NowRank = p + 1;
         ActivatePlayerCameras();
+        FitMainCamera();
 
         for (int i = 0; i < carNum; i++)
         {
@@ -264,22 +304,12 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         }
     }
 
+    /// <summary>The car gets the driver its state calls for (the finish and autoplay take over by this swap), which sets its controls.</summary>
     void DriveCar(RadioControlCarScript car)
     {
-        bool human = car.IsPlayer && !car.IsGoal && !isAutoPlay;
-        if (human)
-        {
-            bool blocked = (AdManager.InstanceOrNull?.IsShowNativeAd(0) ?? false) || (DialogManager.InstanceOrNull?.IsOpenDialog() ?? false);
-            var pad = RadioControlControllerManager.InstanceOrNull;
-            if (!blocked && pad != null)
-                car.SetControlData(pad.GetMoveDir(car.PlayerRealNo).X, pad.GetAccelButton(car.PlayerRealNo), pad.GetBackButton(car.PlayerRealNo));
-            car.ViewTime = gameTime;
-        }
-        else
-        {
-            car.AiMove();
-            if (!car.IsGoal) car.ViewTime = gameTime;
-        }
+        car.Driver = CarDrivers.For(car, isAutoPlay);
+        car.Driver.Drive(car);
+        if (!car.IsGoal) car.ViewTime = gameTime;
         car.UpdateMethod();
     }
 
@@ -314,13 +344,12 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         for (int i = 0; i < cars.Length; i++)
         {
             var car = cars[i];
-            if (!car.IsPlayer) continue;
+            if (HudSlot(i) is not { } slot) continue;
             bool reverse = car.IsReverseRun;
             if (reverse == isViewReverseCars[i]) continue;
             isViewReverseCars[i] = reverse;
-            int player = car.PlayerNo == -1 ? 3 : car.PlayerNo;
-            if (reverse) hud?.ReverseRunON(player);
-            else hud?.ReverseRunOFF(player);
+            if (reverse) hud?.ReverseRunON(slot);
+            else hud?.ReverseRunOFF(slot);
         }
     }
 
@@ -354,23 +383,23 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
     {
         if (_carNo < 0 || _carNo >= cars.Length) return;
         var car = cars[_carNo];
-        if (car.NowLap > raceLap || !car.IsPlayer) return;
+        if (car.NowLap > raceLap || HudSlot(_carNo) is not { } slot) return;
         if (car.NowLap == raceLap - 1 && !isChangePitchBGM) isChangePitchBGM = true;
         playerNowLapNo = Math.Min(Math.Max(playerNowLapNo, car.NowLap), Math.Max(0, rapTime.Length - 1));
         var hud = RadioControlUiManager.InstanceOrNull;
         var audio = AudioManager.InstanceOrNull;
         if (car.NowLap == 1)
         {
-            hud?.StartLapEffect(car.PlayerNo, 0);
+            hud?.StartLapEffect(slot, 0);
             audio?.SePlay(AudioManager.SE_INDEX.SECOND_RAP, false, 0f, 0.7f, 1f);
         }
         else if (car.NowLap == 2)
         {
-            hud?.StartLapEffect(car.PlayerNo, 1);
+            hud?.StartLapEffect(slot, 1);
             audio?.SePlay(AudioManager.SE_INDEX.FINAL_RAP, false, 0f, 0.7f, 1f);
             audio?.ChangeBgmPitch(1.1f);
         }
-        hud?.SetLapNum(car.PlayerNo, car.NowLap + 1);
+        hud?.SetLapNum(slot, car.NowLap + 1);
     }
 
     public void CarGoal(int _carNo)
@@ -379,8 +408,10 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         var car = cars[_carNo];
         if (car.IsGoal) return;
 
-        long clock = (long)MathF.Floor(gameTime * 100f);
-        int place = cars.Count(c => c.IsRankLock && (long)MathF.Floor(c.ViewTime * 100f) != clock);
+        // Whole hundredths on both sides, as the time texts count them: a stored 32.01 is 32.0099983
+        // in single precision and must not fall a hundredth behind a clock of 32.0149.
+        int clock = CalcManager.ConvertTimeToHundredths(gameTime);
+        int place = cars.Count(c => c.IsRankLock && CalcManager.ConvertTimeToHundredths(c.ViewTime) != clock);
         float time = CalcManager.ConvertDecimalSecond(gameTime);
         car.NowRank = place;
         car.ViewTime = time;
@@ -407,6 +438,8 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
             AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.CHEER, false, 0f, 1f, 1f);
             World.Log.Info("lap times: " + string.Join(", ", rapTime.Select(t => t.ToString("0.00"))));
         }
+        else if (HudSlot(_carNo) is { } watched)
+            RadioControlUiManager.InstanceOrNull?.SetNumSprite(watched, car.NowRank);
         FigureReaction(_carNo, place);
     }
 

@@ -9,6 +9,11 @@ public sealed class RadioControlCourse : Behaviour
 
     public Transform[] createAnchor = Array.Empty<Transform>();
     public Transform[] charaAnchor = Array.Empty<Transform>();
+    // Pieces a course template may carry that the race does not read: the field keeps its own figures and car parent.
+    public Figures.CharacterStyle[] charaStyle = Array.Empty<Figures.CharacterStyle>();
+    public Figures.CharaTweenMotion[] charaMotion = Array.Empty<Figures.CharaTweenMotion>();
+    public SceneObject[] charaControllerObj = Array.Empty<SceneObject>();
+    public Transform? carAnchor;
     public WaypointCircuit? posCircuit;
     public WaypointCircuit[] aiCircuit = Array.Empty<WaypointCircuit>();
     public Transform? oneCameraAnchor;

@@ -1,3 +1,4 @@
+using RcCircuit.Engine.Platform;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Figures;
 using RcCircuit.Game.Frame;
@@ -36,6 +37,7 @@ public class Scene_RadioControl : BehaviourExtension
 
     protected override void Awake()
     {
+        World.State<ApplicationFocus>().Changed += OnApplicationPause;
         CharaTweenMotionData.CreateMotionData();
         var ads = AdManager.InstanceOrNull;
         if (ads != null) ads.IsPlayedAnyMode = true;
@@ -79,6 +81,8 @@ public class Scene_RadioControl : BehaviourExtension
         RadioControlCarManager.Instance.LateUpdateMethod();
         RadioControlUiManager.InstanceOrNull?.LateUpdateMethod();
     }
+
+    protected override void OnDestroy() => World.State<ApplicationFocus>().Changed -= OnApplicationPause;
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void OnApplicationPause(bool _pause)
@@ -140,6 +144,7 @@ public class Scene_RadioControl : BehaviourExtension
                 SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.TITLE);
                 break;
             case 1:
+                GlobalCameraManager.InstanceOrNull?.mMainCameraAtlas?.ChangeOrientation(true);
                 field.UpdateCameraPos(false);
                 break;
             case 2:

@@ -1,17 +1,21 @@
+using System.Collections;
 using System.Numerics;
 using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Tween;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame;
+using RcCircuit.Game.Frame.Catalog;
+using RcCircuit.Game.Frame.Save;
 using RcCircuit.Game.Frame.Screens;
 using RcCircuit.Game.Frame.Sound;
 
 namespace RcCircuit.Game.Title;
 
 /// <summary>
-/// One ad panel of the main scene's overlay; the loading panels cover the rival search before a
-/// race with a gauge that fills in 7 to 9 seconds, then call the screen's start callback.
+/// One ad panel of the main scene's overlay. The loading panels cover the rival search before a
+/// race with a tip and a gauge that fills in 7 to 9 seconds, then call the screen's start
+/// callback; the title's panel shows one house ad with a close button.
 /// </summary>
 public class NativeAdManager : BehaviourExtension
 {
@@ -28,7 +32,15 @@ public class NativeAdManager : BehaviourExtension
     }
 
     const float StartDelay = 0.15f;
+    const float LinkDelay = 0.4f;
+    const float ThumbFadeDelay = 0.5f;
+    const float ThumbFadeStep = 0.6f;
+    const float ThumbFadeTime = 0.5f;
 
+    public UiLabel? adTitle;
+    public UiLabel? adDescription;
+    /// <summary>The ad picture; a press opens the ad's link.</summary>
+    public UiSprite? adTex;
     public float LOAD_TIME;
     public float loadTime;
     public bool isLoad;
@@ -38,11 +50,29 @@ public class NativeAdManager : BehaviourExtension
     public UiSprite? gaugeTex;
     public float gaugeWidth = 560f;
     /// <summary>One curve is drawn per load; each maps the load fraction to the fill.</summary>
-    public List<EaseType> animetionCarve = new() { EaseType.Linear, EaseType.InOutSine, EaseType.OutQuad, EaseType.InOutCubic };
+    public List<EaseType> animetionCarve = new() { EaseType.Linear, EaseType.InOutSine, EaseType.OutQuad, EaseType.InOutQuad };
     public int animetionCarveNo;
+    public UiButton? adButton;
+    public UiButton? startButton;
     public SceneObject? loadingTextNow;
     public SceneObject? loadingTextEnd;
+    public TipsManager? tipsManager;
+    public string[] gaugeSprite = Array.Empty<string>();
     public SceneObject? nativeObj;
+    /// <summary>Grand-prix panel only: the course names and pictures, one per race.</summary>
+    public UiLabel[] GPCourseNameText = Array.Empty<UiLabel>();
+    public UiSprite[] GPCourseThumbnail = Array.Empty<UiSprite>();
+    /// <summary>The frame image of each thumbnail, fading with it.</summary>
+    public UiElement[] GPCourseFrame = Array.Empty<UiElement>();
+    /// <summary>The race panel's strip with the course about to be raced.</summary>
+    public UiSprite? nextCourseSprite;
+    public UiLabel? nextCourseName;
+    /// <summary>The little car riding the gauge's front edge.</summary>
+    public SceneObject? gaugeRider;
+
+    /// <summary>Where the ad's picture button leads, and where the ad button leads a moment later.</summary>
+    Action? _pictureClick;
+    Action? _adButtonClick;
 
     public bool IsShow() => gameObject.ActiveSelf;
 
@@ -51,8 +81,47 @@ public class NativeAdManager : BehaviourExtension
         SetFill(0f);
         loadingTextNow?.SetActive(true);
         loadingTextEnd?.SetActive(false);
+        tipsManager?.ChangeTips();
+        if (flg && GPCourseThumbnail.Length > 0) FadeInCourses();
+        if (flg) ShowNextCourse();
         gameObject.SetActive(flg);
         nativeObj?.SetActive(true);
+    }
+
+    void FadeInCourses()
+    {
+        var stages = StageListManager.InstanceOrNull;
+        for (int i = 0; i < GPCourseThumbnail.Length; i++)
+        {
+            int course = GameSaveData.GetGPCourseNo(i);
+            var thumb = GPCourseThumbnail[i];
+            var name = i < GPCourseNameText.Length ? GPCourseNameText[i] : null;
+            thumb.gameObject.TweenKill();
+            if (stages != null)
+            {
+                thumb.SpriteName = stages.GetCourseSprite(course);
+                if (name != null) name.Text = stages.GetStageName(course);
+            }
+            SetCourseAlpha(i, 0f);
+            int at = i;
+            Tweens.Float(World, thumb.gameObject, 0f, 1f, ThumbFadeTime, a => SetCourseAlpha(at, a)).SetDelay(ThumbFadeDelay + ThumbFadeStep * i);
+        }
+    }
+
+    void ShowNextCourse()
+    {
+        if (nextCourseName == null || StageListManager.InstanceOrNull is not { } stages) return;
+        int course = GameSaveData.GetSelectStageNo();
+        nextCourseName.Text = stages.GetStageName(course);
+        if (nextCourseSprite != null) nextCourseSprite.SpriteName = stages.GetCourseSprite(course);
+    }
+
+    void SetCourseAlpha(int i, float a)
+    {
+        var thumb = GPCourseThumbnail[i];
+        thumb.Color = thumb.Color with { A = a };
+        if (i < GPCourseFrame.Length) GPCourseFrame[i].Color = GPCourseFrame[i].Color with { A = a };
+        if (i < GPCourseNameText.Length) GPCourseNameText[i].Color = GPCourseNameText[i].Color with { A = a };
     }
 
     public void SetNativeObjActive(bool isActive) => nativeObj?.SetActive(isActive);
@@ -65,6 +134,7 @@ public class NativeAdManager : BehaviourExtension
         isGameStart = false;
         LOAD_TIME = World.Random.Range(GameDataParams.LOAD_TIME_BASE_MIN, GameDataParams.LOAD_TIME_BASE_MAX);
         animetionCarveNo = animetionCarve.Count == 0 ? 0 : World.Random.Range(0, animetionCarve.Count);
+        if (gaugeTex != null && gaugeSprite.Length > 0) gaugeTex.SpriteName = gaugeSprite[0];
         loadingTextEnd?.SetActive(false);
         loadingTextNow?.SetActive(true);
     }
@@ -74,6 +144,12 @@ public class NativeAdManager : BehaviourExtension
     {
         AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK02);
         WaitAfterExec(StartDelay, () => callBack?.Invoke());
+    }
+
+    public void ClickClose()
+    {
+        Show(false, false);
+        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
     }
 
     protected override void Update()
@@ -91,6 +167,7 @@ public class NativeAdManager : BehaviourExtension
                 isGameStart = true;
                 ClickStart();
             }
+            if (startButton != null && gaugeTex != null && gaugeSprite.Length > 1) gaugeTex.SpriteName = gaugeSprite[1];
             loadingTextNow?.SetActive(false);
             loadingTextEnd?.SetActive(true);
             SetFill(1f);
@@ -106,32 +183,54 @@ public class NativeAdManager : BehaviourExtension
         // The bar grows from its left end.
         gaugeTex.transform.LocalScale = new Vector3(fill, 1f, 1f);
         gaugeTex.transform.LocalPosition = new Vector3(-gaugeWidth * 0.5f * (1f - fill), 0f, 0f);
+        if (gaugeRider != null) gaugeRider.Transform.LocalPosition = new Vector3(-gaugeWidth * 0.5f + gaugeWidth * fill, 34f, 0f);
     }
 
-    /// <summary>A loading panel: dimmed screen, caption, gauge and an ad area.</summary>
-    public static NativeAdManager CreateLoadingPanel(SceneObject parent, string name)
+    /// <summary>Puts a house ad's picture and texts on the panel.</summary>
+    public void SetHouseAd(HouseAdManager.AppData row)
     {
-        var world = parent.World;
-        var panel = new SceneObject(world, name, parent);
-        ScreenWidgets.Panel(panel, "Dim", Vector2.Zero, new(3000, 3000), Color.FromHex("#0E1A2B").WithAlpha(0.92f), 900);
-        var now = new SceneObject(world, "LoadingTextNow", panel);
-        ScreenWidgets.Label(now, "Text", "NOW LOADING", new(0, -220), 48, Color.White, 903);
-        var end = new SceneObject(world, "LoadingTextEnd", panel);
-        ScreenWidgets.Label(end, "Text", "READY!", new(0, -220), 48, Color.FromHex("#FFD23F"), 903);
-        var gauge = new SceneObject(world, "Gauge", panel);
-        gauge.Transform.LocalPosition = new Vector3(0, -300, 0);
-        ScreenWidgets.Panel(gauge, "Track", Vector2.Zero, new(580, 40), Color.FromHex("#33465E"), 901);
-        var fill = ScreenWidgets.Panel(gauge, "Fill", Vector2.Zero, new(560, 24), Color.FromHex("#FF8A1F"), 902);
-        var ad = new SceneObject(world, "NativeObj", panel);
-        ScreenWidgets.Panel(ad, "AdArea", new(0, 180), new(600, 500), Color.FromHex("#1C2C42"), 901);
-        var manager = panel.AddComponent<NativeAdManager>(m =>
-        {
-            m.gaugeTex = fill;
-            m.loadingTextNow = now;
-            m.loadingTextEnd = end;
-            m.nativeObj = ad;
-        });
-        panel.SetActive(false);
-        return manager;
+        if (adTex != null) adTex.SpriteName = row.nativeAdTex;
+        if (adTitle != null) adTitle.Text = row.appName;
+        if (adDescription != null) adDescription.Text = row.appDesc;
+    }
+
+    /// <summary>The picture opens the row's link at once; the ad button a moment after its sound.</summary>
+    public void SetHouseAdClickListener(HouseAdManager.AppData data)
+    {
+        string url = data.GetUrl();
+        _pictureClick = () => HouseAdManager.OpenLink(url);
+        _adButtonClick = () => ClickCheck(url);
+    }
+
+    public void ClickCheck(string url)
+    {
+        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
+        StartCoroutine(OpenLater(url));
+    }
+
+    IEnumerator OpenLater(string url)
+    {
+        yield return new WaitForSeconds(LinkDelay);
+        HouseAdManager.OpenLink(url);
+    }
+
+    void ClickPicture() => _pictureClick?.Invoke();
+    void ClickAdButton() => _adButtonClick?.Invoke();
+
+    // ---- the three panels ----
+
+    /// <summary>The loading panel of single and event races.</summary>
+    public static NativeAdManager CreateLoadingPanel(SceneObject parent, string name) => NativeAdPanels.Loading(parent, name, false);
+
+    /// <summary>The grand-prix loading panel with the four courses.</summary>
+    public static NativeAdManager CreateGrandPrixPanel(SceneObject parent, string name) => NativeAdPanels.Loading(parent, name, true);
+
+    /// <summary>The title's house-ad panel.</summary>
+    public static NativeAdManager CreateHouseAdPanel(SceneObject parent, string name) => NativeAdPanels.HouseAd(parent, name);
+
+    internal void WireButtons()
+    {
+        if (adTex != null) adTex.gameObject.AddComponent<UiButton>(b => b.TargetScale = 1.03f).Clicked += ClickPicture;
+        if (adButton != null) adButton.Clicked += ClickAdButton;
     }
 }

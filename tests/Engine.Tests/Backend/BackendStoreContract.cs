@@ -4,7 +4,7 @@ namespace RcCircuit.Engine.Tests.Backend;
 
 /// <summary>
 /// What every backend store must do, whatever carries it. A new store subclasses this and
-/// supplies the factory.
+/// supplies the factory; a factory whose database is not there skips (Skip.If).
 /// </summary>
 public abstract class BackendStoreContract : IDisposable
 {
@@ -65,7 +65,7 @@ public abstract class BackendStoreContract : IDisposable
     static async Task<string[]> Names(IBackendStore store, BackendQuery q, BackendCredentials? caller = null) =>
         Ok(await store.FindAsync(caller, q)).Select(o => o.TryGetString("name", out var n) ? n : "?").ToArray();
 
-    [Fact]
+    [SkippableFact]
     public async Task Create_sets_id_and_times_from_the_store_clock_and_reads_back()
     {
         var (store, _) = Fresh();
@@ -82,7 +82,7 @@ public abstract class BackendStoreContract : IDisposable
         Assert.True(again.TryGetString("userId", out var uid) && uid == Alice.UserId);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_save_sends_only_changes_and_increments_run_on_the_store()
     {
         var (store, _) = Fresh();
@@ -112,7 +112,7 @@ public abstract class BackendStoreContract : IDisposable
         { BackendOp.LessOrEqual, 20L, "a b" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Operators))]
     public async Task Each_comparison_finds_what_it_says(BackendOp op, object value, string expected)
     {
@@ -131,7 +131,7 @@ public abstract class BackendStoreContract : IDisposable
         Assert.Equal(expected, string.Join(" ", await Names(store, q)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Ranges_sets_order_limit_and_ordinal_text()
     {
         var (store, seed) = Fresh();
@@ -150,7 +150,7 @@ public abstract class BackendStoreContract : IDisposable
             new BackendQuery("Player").GreaterThanOrEqualTo("seen", Start.AddDays(-1)).OrderByAscending("score"))));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Near_orders_nearest_first()
     {
         var (store, seed) = Fresh();
@@ -161,7 +161,7 @@ public abstract class BackendStoreContract : IDisposable
             new BackendQuery("Player").Near("pos", new GeoPoint(0.6, 0.7)).LessThan("score", 1).SetLimit(2))));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Counts_are_not_capped_by_the_find_limit()
     {
         var (store, seed) = Fresh();
@@ -172,7 +172,7 @@ public abstract class BackendStoreContract : IDisposable
         Assert.Equal(BackendQuery.MaxLimit, Ok(await store.FindAsync(null, new BackendQuery("Player").SetLimit(5000))).Count);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Other_players_rows_carry_no_ids_and_the_callers_own_row_is_marked()
     {
         var (store, _) = Fresh();
@@ -197,7 +197,7 @@ public abstract class BackendStoreContract : IDisposable
 
     public static TheoryData<string> Refusals => new() { "wrong secret", "another owner", "read-only class", "second record", "private condition", "unknown field", "odd name", "wrong type" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Refusals))]
     public async Task Writes_and_queries_outside_the_rules_are_refused_and_change_nothing(string kind)
     {
@@ -224,7 +224,7 @@ public abstract class BackendStoreContract : IDisposable
         Assert.True(Assert.Single(s).TryGetLong("version", out var v) && v == 1);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Text_with_quotes_and_markup_is_stored_as_it_came()
     {
         var (store, _) = Fresh();
@@ -233,7 +233,7 @@ public abstract class BackendStoreContract : IDisposable
         Assert.Equal(new[] { odd }, await Names(store, new BackendQuery("Player").EqualTo("name", odd)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_server_time_is_the_store_clock()
     {
         var (store, _) = Fresh();

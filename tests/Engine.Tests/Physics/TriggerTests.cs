@@ -43,6 +43,30 @@ public class TriggerTests
         Assert.True(carSide.Stays > 0 || speed > 5f);
     }
 
+    sealed class Stepper : Behaviour
+    {
+        public Exception? Caught;
+        protected override void OnTriggerEnter(Collider other)
+        {
+            try { PhysicsWorld.For(World).Simulate(0.02f); }
+            catch (InvalidOperationException e) { Caught = e; }
+        }
+    }
+
+    [Fact]
+    public void Stepping_physics_from_inside_its_own_callback_is_a_clear_error_and_the_step_goes_on()
+    {
+        var host = new HeadlessHost();
+        var (car, carSide, lineSide, _) = LapLine(host);
+        var stepper = car.gameObject.AddComponent<Stepper>();
+        car.position = new Vector3(5f, 0.5f, 0f);
+        host.RunFrames(3);
+        Assert.Contains("own trigger or collision callbacks", stepper.Caught?.Message);
+        // The other behaviours of the pair still heard the enter, and the stays that followed.
+        Assert.Equal((1, 1), (carSide.Enters, lineSide.Enters));
+        Assert.True(carSide.Stays > 0 && lineSide.Stays > 0);
+    }
+
     [Fact]
     public void Trigger_switched_off_while_inside_sends_exit_to_the_side_that_remains()
     {

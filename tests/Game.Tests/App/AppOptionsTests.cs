@@ -18,6 +18,9 @@ public class AppOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--dev-scene", "render")]
     [InlineData("--dev", "--dev-scene", "nowhere")]
+    [InlineData("--data-dir", "--autoplay")]
+    [InlineData("--screenshot", "--frames", "5")]
+    [InlineData("--lang", "--dev")]
     public void A_wrong_command_line_is_refused_with_one_line(params string[] args)
     {
         var (options, error) = AppOptions.Parse(args);
@@ -53,5 +56,24 @@ public class AppOptionsTests
         Assert.Equal("embedded", o!.Backend);
         Assert.Equal((450, 800), (o.WindowWidth, o.WindowHeight));
         Assert.EndsWith("rc-circuit", o.ResolveDataDir());
+    }
+
+    [Fact]
+    public void A_screenshot_under_a_file_is_refused_at_the_start_and_a_new_folder_is_made()
+    {
+        var dir = Directory.CreateTempSubdirectory("rc-shot");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "plain.txt");
+            File.WriteAllText(file, "x");
+            var (under, _) = AppOptions.Parse(new[] { "--screenshot", Path.Combine(file, "shot.png") });
+            Assert.Contains("cannot be written", under!.CheckScreenshotPath());
+            var (folder, _) = AppOptions.Parse(new[] { "--screenshot", dir.FullName });
+            Assert.Contains("folder", folder!.CheckScreenshotPath());
+            var (fresh, _) = AppOptions.Parse(new[] { "--screenshot", Path.Combine(dir.FullName, "a", "b", "shot.png") });
+            Assert.Null(fresh!.CheckScreenshotPath());
+            Assert.True(Directory.Exists(Path.Combine(dir.FullName, "a", "b")));
+        }
+        finally { dir.Delete(true); }
     }
 }

@@ -19,18 +19,33 @@ sealed class NetFixture
     public readonly List<BackendRequestKind> Requests = new();
     NiftyNetwork? _net;
 
-    public NetFixture(DateTime? serverUtc = null, Action<BackendObject>? settings = null, int generated = 0)
+    /// <summary>The store file when the fixture keeps one in a folder, so a test can edit its rows by hand.</summary>
+    public readonly string? StoreFile;
+
+    public NetFixture(DateTime? serverUtc = null, Action<BackendObject>? settings = null, int generated = 0, string? dataDir = null)
     {
         Host = new HeadlessHost(new World(new SeededRandom(7), new ManualClock(new DateTime(2021, 1, 1, 9, 0, 0))));
         Host.World.Log.Enabled = false;
         ServerClock = new ManualClock(serverUtc ?? DefaultServerUtc);
-        Store = EmbeddedBackendStore.InMemory(NiftyBackendSchema.Build(Catalog.GetStageNum(), Catalog.GetEventStageNum()), ServerClock);
+        var schema = NiftyBackendSchema.Build(Catalog.GetStageNum(), Catalog.GetEventStageNum());
+        Store = dataDir == null ? EmbeddedBackendStore.InMemory(schema, ServerClock) : EmbeddedBackendStore.OpenFile(dataDir, schema, ServerClock);
+        if (dataDir != null) StoreFile = Path.Combine(dataDir, EmbeddedBackendStore.FileName);
         var s = Settings();
         settings?.Invoke(s);
         Store.Insert(s, null);
         BackendSeed.Seed(Store, Catalog, ServerClock.UtcNow, new SeededRandom(3), generated);
         Client = Host.World.AddSystem(new BackendClient(Store));
         Client.Watch = Requests.Add;
+    }
+
+    /// <summary>Changes the store file behind the store's back, as a damaged disk or an old build would.</summary>
+    public void Raw(string sql)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={StoreFile};Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 
     public NiftyNetwork Net => _net ??= new SceneObject(Host.World, "NiftyNetwork").AddComponent<NiftyNetwork>(n =>

@@ -150,12 +150,11 @@ public class NiftyNetworkQueueTests
     }
 
     [Fact]
-    public void A_broken_settings_record_fails_the_read_and_keeps_what_was_in_force()
+    public void A_broken_switch_list_reads_as_all_off_and_the_step_goes_on()
     {
         var f = new NetFixture(settings: s => s.Set("showReleaseDialog", "1,x"));
-        Assert.Equal(RESULT.FALSE, f.Call(f.Net.CallTime));
+        Assert.Equal(RESULT.SUCCESS, f.Call(f.Net.CallTime));
         Assert.All(f.Net.showReleaseDialog, v => Assert.Equal(0, v));
-        Assert.False(f.Net.clock.startClockFlg);
-        Assert.Equal(BackendRequestKind.Find, Assert.Single(f.Requests));
+        Assert.True(f.Net.clock.startClockFlg);
     }
 }

@@ -26,7 +26,8 @@ public class RaceFigureTests
         var field = RadioControlCarManager.Instance;
         var faces = StyleTextureManager.Instance.arrayMainCharacterFaceDiff;
         var player = field.charaStyle[0]!;
-        Assert.Equal(40, field.cars[0].StyleCharaNo);
+        // A saved look with no look behind it reads as the first look.
+        Assert.Equal(0, field.cars[0].StyleCharaNo);
         Assert.Same(player.mainCharactersMaterial[0], player.arrayTargetMeshRenderer.First(r => !r.gameObject.Name.Contains("Head")).Material);
 
         Assert.True(host.RunUntil(() => field.GoalData.All(g => g.no >= 0), 60 * 330), "the field never finished");

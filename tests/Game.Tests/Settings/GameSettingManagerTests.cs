@@ -56,6 +56,15 @@ public class GameSettingManagerTests
         Assert.Equal(expected.Split('|').Count(s => s.Length > 0), m.TeamNum);
     }
 
+    [Fact]
+    public void Removing_the_computer_entries_takes_one_of_each_of_four_to_eight_and_leaves_the_players()
+    {
+        var (_, m) = Make();
+        m.SetPlayerGroupList(new[] { new List<int> { 0, 4, 4, 9 }, new List<int> { 1, 5, 6, 7, 8 }, new List<int>(), new List<int> { 2, 3, 5, 5 } });
+        m.RemoveCpuToPlayerGroupList();
+        Assert.Equal(new[] { new[] { 0, 4, 9 }, new[] { 1 }, Array.Empty<int>(), new[] { 2, 3, 5 } }, Groups(m));
+    }
+
     public enum Format { Battle = 0, Coop = 1, Mixed = 2 }
 
     [Theory]

@@ -19,6 +19,10 @@ public static class SpritePainters
         new RaceSprites(),
         new TemplateSprites(),
         new EraserBattleSprites(),
+        new Backend.OnlineSprites(),
+        new Title.AdSprites(),
+        new Menus.MenuSprites(),
+        new Menus.StageMenuSprites(),
         new Title.TitleSprites(),
     };
 

@@ -67,31 +67,30 @@ public sealed class MachineListManager : SingletonCustom<MachineListManager>
 
     /// <summary>
     /// Gives a new player one machine of each type, from three different colour groups, and makes
-    /// one of them current. The flag is written last, so a crash half-way gives the gift again
-    /// instead of leaving the player with no machine.
+    /// one of them current. The machines and the flag are written in one transaction, so a crash
+    /// half-way gives the gift again, and a second copy of the game on the same folder gives none.
     /// </summary>
     public void InitialRelease()
     {
         var store = Engine.Store.PlayerPrefs.Store;
-        if (store.GetInt(PREF_INIT_RELEASE_MACHINE) != 0) return;
-
-        var random = World.Random;
-        var pool = new List<int> { 0, 1, 2 };
-        int[][][] groupsByType = { buggyInitialReleaseList, rallyInitialReleaseList, monsterInitialReleaseList };
-        for (int type = 0; type < 3; type++)
+        store.RunOnce(PREF_INIT_RELEASE_MACHINE, () =>
         {
-            int pick = random.Range(0, pool.Count);
-            int group = pool[pick];
-            pool.RemoveAt(pick);
-            var candidates = groupsByType[type][group];
-            int machine = candidates[random.Range(0, candidates.Length)];
-            GameSaveData.SetUnlockMachine(machine, true);
-            tempInitList[type] = machine;
-            World.Log.Info("初期開放" + MachineTypeStr[type] + " : " + machine);
-        }
-        GameSaveData.SetUserData_MachineNo(tempInitList[random.Range(0, tempInitList.Length)]);
-        store.SetInt(PREF_INIT_RELEASE_MACHINE, 1);
-        store.Flush();
+            var random = World.Random;
+            var pool = new List<int> { 0, 1, 2 };
+            int[][][] groupsByType = { buggyInitialReleaseList, rallyInitialReleaseList, monsterInitialReleaseList };
+            for (int type = 0; type < 3; type++)
+            {
+                int pick = random.Range(0, pool.Count);
+                int group = pool[pick];
+                pool.RemoveAt(pick);
+                var candidates = groupsByType[type][group];
+                int machine = candidates[random.Range(0, candidates.Length)];
+                GameSaveData.SetUnlockMachine(machine, true);
+                tempInitList[type] = machine;
+                World.Log.Info("初期開放" + MachineTypeStr[type] + " : " + machine);
+            }
+            GameSaveData.SetUserData_MachineNo(tempInitList[random.Range(0, tempInitList.Length)]);
+        });
     }
 
     // ---- lookups; a number outside the catalogue answers for machine 0 ----

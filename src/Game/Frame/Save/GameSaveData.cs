@@ -1,6 +1,7 @@
 using RcCircuit.Engine.Platform;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Store;
+using RcCircuit.Game.Content.Figures;
 using RcCircuit.Game.Frame.Catalog;
 
 namespace RcCircuit.Game.Frame.Save;
@@ -167,7 +168,12 @@ public static partial class GameSaveData
     public static void SetShowFaceIcon(bool _flg, bool _save = true) => SetBool(IS_SHOW_FACE_ICON, _flg, _save);
     public static bool IsPlayVibe() => IsOne(IS_PLAY_VIBE);
     public static void SetVibe(bool _flg, bool _save = true) => SetBool(IS_PLAY_VIBE, _flg, _save);
-    public static int GetPlayerCharaNo() => GetInt(PREF_PLAYER_CHARA_NO);
+    /// <summary>The player's look; a stored number with no look behind it reads as the first look.</summary>
+    public static int GetPlayerCharaNo()
+    {
+        int no = GetInt(PREF_PLAYER_CHARA_NO);
+        return no >= 0 && no < FigureLooks.Main.Length ? no : 0;
+    }
     public static void SetPlayerCharaNo(int _no, bool _save = true) => SetInt(PREF_PLAYER_CHARA_NO, _no, _save);
 
     public static LightweightType GetLightweightSetting() =>

@@ -3,7 +3,6 @@ using RcCircuit.Engine.Store;
 using RcCircuit.Game.Boot;
 using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Settings;
-using RcCircuit.Game.Menus;
 
 namespace RcCircuit.Game.Frame.Save;
 
@@ -22,7 +21,5 @@ public static class SaveStoreInstaller
         new SceneObject(world, nameof(MachineListManager), mainRoot).AddComponent<MachineListManager>();
         new SceneObject(world, nameof(StageListManager), mainRoot).AddComponent<StageListManager>();
         new SceneObject(world, nameof(GameSettingManager), mainRoot).AddComponent<GameSettingManager>();
-        // The race reads its victory count; the menus' installer takes this over with the rest of the rewards.
-        new SceneObject(world, nameof(RewardManager), mainRoot).AddComponent<RewardManager>();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RcCircuit.Engine.Scene;
-using RcCircuit.Game.Frame.Debug;
 using RcCircuit.Game.Frame.Ui;
 using RcCircuit.Game.Title;
 
@@ -82,8 +81,8 @@ public sealed class SceneManager : SingletonCustom<SceneManager>
     {
         if (mLoadingManager.GetFadeFlg())
         {
-            if (DebugManager.IsDebugBuild)
-                World.Log.Always($"NextScene({_scene}) dropped: the change to {mNextScene} is still running");
+            // A diagnostic line in every build; the game's log is off unless someone is looking.
+            World.Log.Info($"NextScene({_scene}) dropped: the change to {mNextScene} is still running");
             return;
         }
         mNextScene = _scene;

@@ -82,6 +82,8 @@ public sealed class GameSettingManager : SingletonCustom<GameSettingManager>
         return list;
     }
 
+    const int LAST_CPU_NO = 8;
+
     public bool IsSinglePlay() => PlayerNum == 1;
     public bool IsSingleController() => PlayerNum == 1 || (PlayerNum >= 2 && ControllerNum == 1);
 
@@ -139,11 +141,15 @@ public sealed class GameSettingManager : SingletonCustom<GameSettingManager>
         CameraDir = CameraDirType.HORIZONTAL;
     }
 
-    /// <summary>Takes every computer entry out of every group.</summary>
+    /// <summary>
+    /// Takes one entry each of the computer numbers 4 to 8 out of every group: one set-up's worth,
+    /// which is all a group holds when every set-up takes the last one out first.
+    /// </summary>
     public void RemoveCpuToPlayerGroupList()
     {
         if (PlayerGroupList == null) return;
-        foreach (var l in PlayerGroupList) l.RemoveAll(n => n >= FIRST_CPU_NO);
+        foreach (var l in PlayerGroupList)
+            for (int n = FIRST_CPU_NO; n <= LAST_CPU_NO; n++) l.Remove(n);
     }
 
     public int GetPlayerNumAtGroup(int group) => PlayerGroupList[group].Count(n => n < FIRST_CPU_NO);

@@ -42,6 +42,8 @@ public sealed class TouchManager : SingletonCustom<TouchManager>
 
     /// <summary>What each device finger (by its id) last did, so a finger that moves up a place keeps its own history.</summary>
     readonly Dictionary<int, (Vector3 down, Vector3 move, Vector3 up, float time)> _byId = new();
+    readonly HashSet<int> _seen = new();
+    readonly List<int> _gone = new();
 
     sealed class Sampler : WorldSystem
     {
@@ -78,11 +80,11 @@ public sealed class TouchManager : SingletonCustom<TouchManager>
         UpdateNativeScale();
         for (int i = 0; i < TOUCH_MAX; i++) mTouchType[i] = TOUCH_TYPE.MAX;
         var touches = World.Input.Touches;
-        var seen = new HashSet<int>();
+        _seen.Clear();
         for (int i = 0; i < TOUCH_MAX && i < touches.Count; i++)
         {
             var t = touches[i];
-            seen.Add(t.FingerId);
+            _seen.Add(t.FingerId);
             var type = t.Phase switch
             {
                 TouchPhase.Began => TOUCH_TYPE.DOWN,
@@ -91,7 +93,10 @@ public sealed class TouchManager : SingletonCustom<TouchManager>
             };
             Store(i, t.FingerId, ToWorld(t.Position), t.Position, type);
         }
-        foreach (var id in _byId.Keys.Where(id => !seen.Contains(id)).ToList()) _byId.Remove(id);
+        foreach (var id in _byId.Keys)
+            if (!_seen.Contains(id)) _gone.Add(id);
+        foreach (var id in _gone) _byId.Remove(id);
+        _gone.Clear();
     }
 
     Vector3 ToWorld(Vector2 pixel)

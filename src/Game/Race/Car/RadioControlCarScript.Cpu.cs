@@ -166,15 +166,11 @@ public sealed partial class RadioControlCarScript
 
         if (isAiBack)
         {
-            fixedSteerDir = -steerValue;
-            isFixedAccel = false;
-            isFixedBack = true;
+            SetControlData(-steerValue, false, true);
             return;
         }
-        fixedSteerDir = steerValue;
-        isFixedAccel = true;
         // A sharp bend brakes, and at speed that throws the car into a drift.
-        isFixedBack = MathF.Abs(steer) > 0.9f;
+        SetControlData(steerValue, true, MathF.Abs(steer) > 0.9f);
     }
 
     void StartAiBack()

@@ -333,6 +333,9 @@ public sealed partial class RadioControlCarScript : Behaviour
     /// <summary>The race has ended: the car sound fades out.</summary>
     public void ResultInit() => carAudio?.EndAudio();
 
+    /// <summary>Who sets this car's controls each frame; the race field swaps it.</summary>
+    public ICarDriver Driver { get; set; } = CarDrivers.Computer;
+
     public void SetControlData(float _steerDir, bool _isAccel, bool _isBack)
     {
         fixedSteerDir = Math.Clamp(_steerDir, -1f, 1f);

@@ -14,6 +14,10 @@ public class CommonStartProduction : BehaviourExtension
 {
     const int DEPTH = 600;
 
+    /// <summary>The pictures the lamps show; the start sign also has an English one.</summary>
+    public static readonly string[] PictureNames =
+        { "start_lamp_back", "start_lamp_red", "start_lamp_green", "start_count_1", "start_count_2", "start_count_3", "start_sign" };
+
     public SceneObject[] lampBack = Array.Empty<SceneObject>();
     public SceneObject[] numberSprite = Array.Empty<SceneObject>();
     public float lightingInterval = 1f;

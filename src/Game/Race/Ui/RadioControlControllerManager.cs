@@ -208,6 +208,9 @@ public class RadioControlControllerManager : SingletonCustom<RadioControlControl
 
     bool Touched(PadTouchArea area) => TouchManager.InstanceOrNull?.CheckHitObject(area.gameObject, -1) == true;
 
+    /// <summary>A dialog or an ad over the race holds the pad: the car is not told anything new meanwhile.</summary>
+    public bool IsInputHeld => (AdManager.InstanceOrNull?.IsShowNativeAd(0) ?? false) || (DialogManager.InstanceOrNull?.IsOpenDialog() ?? false);
+
     public Vector3 GetMoveDir(int _no)
     {
         float x = 0f;

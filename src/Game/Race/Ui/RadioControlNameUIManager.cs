@@ -62,7 +62,8 @@ public class RadioControlNameUIManager : Behaviour
         var plate = showNameDataList[_no];
         var field = RadioControlCarManager.InstanceOrNull;
         if (plate == null || field == null || _no >= field.GetCars().Length) return;
-        if (!isShowPlayerName())
+        // A driver with no name (a player who has not made a profile yet) gets no empty pill.
+        if (!isShowPlayerName() || string.IsNullOrWhiteSpace(field.GetCars()[_no].UserName))
         {
             plate.gameObject.SetActive(false);
             return;

@@ -4,6 +4,7 @@ using RcCircuit.Engine.Input;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Tween;
 using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Content.Sprites;
 using RcCircuit.Game.Frame;
 using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Save;
@@ -221,6 +222,36 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         base.OnDestroy();
     }
 
+    /// <summary>
+    /// Every picture the race can put up in the language in use: the HUD's own, the places, faces,
+    /// banners and the start lamps.
+    /// </summary>
+    public IEnumerable<string> RacePictureNames()
+    {
+        bool english = Define.IsEnglishLanguage();
+        string suffix = english ? AtlasSpriteController.TEXTURE_ENGLISH_NAME : "";
+        foreach (var o in gameObject.SelfAndDescendants())
+            foreach (var b in o.Behaviours)
+            {
+                foreach (var n in SpriteNames.Of(b)) yield return n;
+                if (english && b is AtlasSpriteController { ENGLISH_CHANGE_FLG: true } c && c.BaseSprite is { } s) yield return s.SpriteName + suffix;
+            }
+        foreach (var n in rankSpriteName) yield return n + suffix;
+        foreach (var n in effectMaterails[english ? 1 : 0].lapMats) yield return n;
+        foreach (var n in effectMaterails[english ? 1 : 0].goalMats) yield return n;
+        foreach (var n in CommonStartProduction.PictureNames) yield return n;
+        yield return "start_sign" + suffix;
+        yield return "reverse_run" + suffix;
+    }
+
+    /// <summary>Paints every picture the race can show now, while the race loads, so none is painted mid-race.</summary>
+    void PaintAhead()
+    {
+        var atlas = SpriteAtlas.Of(World);
+        foreach (var n in RacePictureNames())
+            if (n.Length > 0 && atlas.Has(n)) atlas.Get(n);
+    }
+
     public void Init()
     {
         ReadOptions();
@@ -263,6 +294,7 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         float k = gcm?.AtlasChangeScale ?? 1f;
         foreach (var t in new[] { lastOneEffectOne.transform, goalEffect.transform, reverseRunOne.transform })
             t.LocalScale = new Vector3(k, k, t.LocalScale.Z);
+        PaintAhead();
     }
 
     void ReadOptions()

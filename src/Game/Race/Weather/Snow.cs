@@ -7,12 +7,14 @@ namespace RcCircuit.Game.Race;
 
 /// <summary>
 /// A field of 32,000 snow flakes in a box round the race camera, drifting down on a slow noisy
-/// wind. The flakes are kept as four vertices each (the field's data); the drawing cuts them into
-/// cells that fit the desktop's 16-bit mesh indexes and wraps the cells round the camera.
+/// wind. The flakes are kept as four vertices each (the field's data); the drawing shows the first
+/// 20,000 of them, cut into cells that fit the desktop's 16-bit mesh indexes and wrapped round the camera.
 /// </summary>
 public class Snow : Behaviour
 {
     public const int SNOW_NUM = 32000;
+    /// <summary>Flakes drawn of the field: software GL pays per flake pixel, and past this the fall looks no thicker.</summary>
+    public const int SNOW_DRAWN = 20000;
     public const float FLAKE_SIZE = 0.1f;
 
     public Vector3[] vertices_ = Array.Empty<Vector3>();
@@ -48,7 +50,7 @@ public class Snow : Behaviour
             uvs_[v] = new Vector2(0, 0); uvs_[v + 1] = new Vector2(1, 0); uvs_[v + 2] = new Vector2(0, 1); uvs_[v + 3] = new Vector2(1, 1);
         }
         material ??= FlakeMaterial();
-        field = new FallingField(gameObject, "MeshSnowFlakes", centres, range_, new Vector2(FLAKE_SIZE, FLAKE_SIZE), material);
+        field = new FallingField(gameObject, "MeshSnowFlakes", new ArraySegment<Vector3>(centres, 0, SNOW_DRAWN), range_, new Vector2(FLAKE_SIZE, FLAKE_SIZE), material);
     }
 
     static float Inverse(float x) => x != 0f ? 1f / x : 0f;

@@ -122,6 +122,8 @@ public class SceneManagerTests
         var rig = new ScreenRig();
         rig.Screens.NextScene(SCENE_TYPE.STAGE_SELECT);
         rig.Host.RunFrames(5);
+        // The game keeps its log off; someone looking switches it on.
+        rig.World.Log.Enabled = true;
         rig.Screens.NextScene(SCENE_TYPE.EVENT);
         var trace = rig.RunTrace();
         Assert.Equal(new[] { "out x12", "loading x16", "in x17", "done x1" }, trace);

@@ -24,6 +24,40 @@ public class RaceFieldTests
         Assert.True(field.GetCar(1).IsRankLock);
     }
 
+    [Theory]
+    [InlineData(0.53f, 0.5349f, true)]
+    [InlineData(32.01f, 32.0149f, true)]
+    [InlineData(256.02f, 256.029f, true)]
+    [InlineData(32.0149f, 32.0149f, true)]
+    [InlineData(256.029f, 256.029f, true)]
+    [InlineData(32.00f, 32.01f, false)]
+    [InlineData(0.5349f, 0.54f, false)]
+    public void Two_cars_finishing_in_one_frame_or_a_hundredth_apart_share_a_place_only_in_the_same_hundredth(float first, float second, bool shared)
+    {
+        var host = RaceFlowTests.StartRace();
+        var field = RadioControlCarManager.Instance;
+        field.gameTime = first;
+        field.CarGoal(2);
+        field.gameTime = second;
+        field.CarGoal(4);
+        host.Step();
+        Assert.Equal(new[] { (2, 0), (4, shared ? 0 : 1) }, field.GoalData.Take(2).Select(g => (g.no, g.rank)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_camera_takes_the_screen_rectangle_and_narrows_its_view_by_the_turn(bool landscape)
+    {
+        RaceFlowTests.StartRace(0, () => GameSaveData.SetScreenOrientation(
+            landscape ? GameSaveData.ScreenOrientationType.HORIZONTAL : GameSaveData.ScreenOrientationType.VERTICAL, false));
+        var cam = RadioControlCarManager.Instance.MainCamera!;
+        var gcm = RcCircuit.Game.Frame.Ui.GlobalCameraManager.Instance;
+        Assert.Equal(landscape, gcm.ScreenChangeScale < 0.9f);
+        Assert.Equal(55f * gcm.ScreenChangeScale, cam.FieldOfView, 3);
+        Assert.Equal(gcm.mGlobalRect, cam.Rect);
+    }
+
     [Fact]
     public void No_car_on_the_grid_is_going_the_wrong_way_before_the_start()
     {

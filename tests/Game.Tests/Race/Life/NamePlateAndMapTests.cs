@@ -38,6 +38,19 @@ public class NamePlateAndMapTests
     }
 
     [Fact]
+    public void A_player_with_no_name_yet_gets_no_plate_while_the_others_keep_theirs()
+    {
+        var p = Make(3f);
+        p.Cars[0].SetUserData("", 0);
+        p.Manager.Init();
+        p.Manager.FadeIn();
+        p.Run(1f);
+        Assert.False(p.Manager.showNameDataList[0].gameObject.ActiveSelf);
+        Assert.True(p.Manager.showNameDataList[1].gameObject.ActiveSelf);
+        Assert.Equal(1f, p.Alpha(1));
+    }
+
+    [Fact]
     public void Plates_stay_hidden_until_started_then_show_near_the_player_and_fade_away_farther_off()
     {
         var p = Make(3.4f, 3.6f);

@@ -1,13 +1,16 @@
 namespace RcCircuit.Engine.Desktop;
 
 /// <summary>
-/// The one shader of the 3D pass. Light is worked out per vertex and fog per pixel: software
-/// GL pays for every pixel, and our low-poly models light well enough at their corners.
+/// The shaders of the 3D pass. Light and fog are worked out per vertex: software GL pays for
+/// every pixel, and our low-poly models light well enough at their corners. The lit shader comes
+/// in two builds, with and without the shadow-map taps, so a pixel nothing shadows pays nothing for them.
 /// </summary>
 static class RenderShaders
 {
-    /// <summary>How much fog covers a pixel: mode in fogParams.w (0 none, 1 linear, 2 exp, 3 exp squared).</summary>
+    /// <summary>How much fog covers a point: mode in fogParams.w (0 none, 1 linear, 2 exp, 3 exp squared).</summary>
     const string Fog = """
+        uniform vec3 cameraPos;
+        uniform vec4 fogParams;
         float fogAmount(vec3 world)
         {
             if (fogParams.w < 0.5) return 0.0;
@@ -20,8 +23,13 @@ static class RenderShaders
         }
         """;
 
-    public const string Vertex = """
-        #version 330
+    static string Head(bool shadows) => "#version 330\n" + (shadows ? "#define SHADOWS\n" : "");
+
+    public static string Vertex(bool shadows) => Head(shadows) + VertexBody;
+
+    public static string Fragment(bool shadows) => Head(shadows) + FragmentBody;
+
+    const string VertexBody = $$"""
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -38,48 +46,50 @@ static class RenderShaders
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform float lit;
-        uniform mat4 lightViewProj;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out float fragFog;
+        {{Fog}}
+        #ifdef SHADOWS
+        uniform mat4 lightViewProj;
         out vec3 fragSun;
-        out vec3 fragWorld;
         out vec4 fragLight;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vec3 amb = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-            // The first light is the sun: its share is kept apart so a shadow can take it away.
             vec3 sun = lightColor0 * max(dot(n, -lightDir0), 0.0);
             vec3 rest = amb + lightColor1 * max(dot(n, -lightDir1), 0.0);
+        #ifdef SHADOWS
+            // The first light is the sun: its share is kept apart so a shadow can take it away.
             fragColor = vec4(vertexColor.rgb * mix(vec3(1.0), rest, lit), vertexColor.a);
             fragSun = vertexColor.rgb * sun * lit;
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragWorld = world.xyz;
             fragLight = lightViewProj * world;
+        #else
+            fragColor = vec4(vertexColor.rgb * mix(vec3(1.0), rest + sun, lit), vertexColor.a);
+        #endif
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragFog = fogAmount(world.xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string Fragment = $$"""
-        #version 330
+    const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragSun;
-        in vec3 fragWorld;
-        in vec4 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform float shadowOn;
         uniform vec4 colDiffuse;
-        uniform vec3 cameraPos;
-        uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        {{Fog}}
+        #ifdef SHADOWS
+        in vec3 fragSun;
+        in vec4 fragLight;
+        uniform sampler2D shadowMap;
         float sunLeft()
         {
-            if (shadowOn < 0.5) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Four taps a texel apart soften the stair-steps of small cars' shadows.
@@ -91,15 +101,44 @@ static class RenderShaders
                       + step(z, texture(shadowMap, p.xy + vec2(t.x, t.y)).r);
             return lit * 0.25;
         }
+        #endif
         void main()
         {
             vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef SHADOWS
             vec3 rgb = t.rgb * (fragColor.rgb + fragSun * sunLeft());
-            finalColor = vec4(mix(rgb, fogColor, fogAmount(fragWorld)), t.a * fragColor.a);
+        #else
+            vec3 rgb = t.rgb * fragColor.rgb;
+        #endif
+            finalColor = vec4(mix(rgb, fogColor, fragFog), t.a * fragColor.a);
         }
         """;
 
-    public const string SnowVertex = """
+    /// <summary>The sky: a gradient picture on a sphere round the eye, pinned to the far plane so it is drawn last, behind all.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * colDiffuse; }
+        """;
+
+    public const string SnowVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -110,9 +149,9 @@ static class RenderShaders
         uniform float size;
         uniform vec3 moveTotal;
         uniform vec3 camUp;
-        uniform vec3 cameraPos;
         out vec2 fragTexCoord;
-        out vec3 fragWorld;
+        out float fragFog;
+        {{Fog}}
         void main()
         {
             vec3 p = vertexPosition + moveTotal;
@@ -127,26 +166,23 @@ static class RenderShaders
             vec3 right = normalize(cross(up, ahead));
             world += (right * (vertexTexCoord.x - 0.5) + up * (vertexTexCoord.y - 0.5)) * s;
             fragTexCoord = vertexTexCoord;
-            fragWorld = world;
+            fragFog = fogAmount(world);
             gl_Position = viewProj * vec4(world, 1.0);
         }
         """;
 
-    public const string SnowFragment = $$"""
+    public const string SnowFragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec3 fragWorld;
+        in float fragFog;
         uniform vec4 colDiffuse;
-        uniform vec3 cameraPos;
-        uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
-        {{Fog}}
         void main()
         {
             float a = 1.0 - smoothstep(0.25, 0.5, length(fragTexCoord - vec2(0.5)));
             if (a <= 0.01) discard;
-            finalColor = vec4(mix(colDiffuse.rgb, fogColor, fogAmount(fragWorld)), colDiffuse.a * a);
+            finalColor = vec4(mix(colDiffuse.rgb, fogColor, fragFog), colDiffuse.a * a);
         }
         """;
 

@@ -46,14 +46,21 @@ public sealed class UiPass : IDesktopPass
         // scissor is on, or a picture wider than the game area comes out cut.
         foreach (var e in _elements)
             if (e is UiSprite s && atlas.Get(s.SpriteName) is { Texts.Count: > 0 } p) _textures.Get(p, _fonts);
-        var vp = camera.PixelViewport;
-        Raylib.BeginScissorMode((int)vp.X, (int)(world.Screen.Height - vp.YMax), (int)MathF.Ceiling(vp.Width), (int)MathF.Ceiling(vp.Height));
+        Rect? clip = null;
+        Scissor(world, camera, clip);
         float k = camera.PixelsPerUnit;
         foreach (var (_, index) in _order)
         {
             var e = _elements[index];
             float alpha = e.EffectiveAlpha;
             if (alpha <= 0.001f) continue;
+            var elementClip = UiClipRect.ClipOf(e.gameObject);
+            if (elementClip != clip)
+            {
+                clip = elementClip;
+                Raylib.EndScissorMode();
+                Scissor(world, camera, clip);
+            }
             var colour = e.Color with { A = alpha };
             var scale = e.transform.LossyScale;
             var anchor = camera.ToPixelTopLeft(e.LayoutPosition);
@@ -74,6 +81,22 @@ public sealed class UiPass : IDesktopPass
             }
         }
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Cuts drawing to the game area, and to a clip box (layout units) when one is given.</summary>
+    static void Scissor(World world, UiCamera camera, Rect? clip)
+    {
+        var vp = camera.PixelViewport;
+        float x0 = vp.X, y0 = vp.Y, x1 = vp.XMax, y1 = vp.YMax;
+        if (clip is { } c)
+        {
+            var lo = camera.ToPixel(new Vector2(c.X, c.Y));
+            var hi = camera.ToPixel(new Vector2(c.XMax, c.YMax));
+            x0 = MathF.Max(x0, lo.X); y0 = MathF.Max(y0, lo.Y);
+            x1 = MathF.Min(x1, hi.X); y1 = MathF.Min(y1, hi.Y);
+        }
+        int w = Math.Max(0, (int)MathF.Ceiling(x1 - x0)), h = Math.Max(0, (int)MathF.Ceiling(y1 - y0));
+        Raylib.BeginScissorMode((int)x0, (int)(world.Screen.Height - y1), w, h);
     }
 
     void DrawSprite(UiSprite s, SpritePicture? picture, Vector2 anchor, Vector3 scale, float k, Color colour)

@@ -33,8 +33,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     readonly RenderShadowMap _shadowMap = new();
     readonly RenderBatcher _batcher = new();
     const int ShadowSlot = 10;
-    int _locShadowOn, _locShadowMap, _locLightViewProj;
-    int _locMvp, _locModel, _locNormal, _locTint;
+    LitProgram _plain = null!, _shadowed = null!, _lit = null!;
     bool _shadowMapReady, _shadowsNow;
     readonly List<Renderer> _see = new();
     Renderer[] _sorted = new Renderer[64];
@@ -43,15 +42,12 @@ public sealed unsafe class RenderPass : IDesktopPass
     EngineMaterial? _applied;
     int _appliedVersion;
     bool _appliedFog;
-    float _appliedShadow = -1f;
 
-    Shader _shader, _snowShader;
-    RlMaterial _material, _snowMaterial;
+    Shader _snowShader, _skyShader;
+    RlMaterial _snowMaterial, _skyMaterial;
     int _snowViewProj, _snowRange, _snowRangeR, _snowSize, _snowMove, _snowUp, _snowCamera, _snowFog, _snowFogColor;
     Matrix4x4 _viewProj;
     Vector3 _eye;
-    int _locUv, _locLit, _locLightDir0, _locLightColor0, _locLightDir1, _locLightColor1;
-    int _locAmbSky, _locAmbEq, _locAmbGround, _locCamera, _locFog, _locFogColor;
     RlTexture _white;
     EngineTexture _spot = null!, _blob = null!, _sky = null!;
     EngineMesh _skySphere = null!;
@@ -65,17 +61,12 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     public void Load(World world)
     {
-        _shader = Raylib.LoadShaderFromMemory(RenderShaders.Vertex, RenderShaders.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _locUv = Loc("uvTransform"); _locLit = Loc("lit");
-        _locLightDir0 = Loc("lightDir0"); _locLightColor0 = Loc("lightColor0");
-        _locLightDir1 = Loc("lightDir1"); _locLightColor1 = Loc("lightColor1");
-        _locAmbSky = Loc("ambientSky"); _locAmbEq = Loc("ambientEquator"); _locAmbGround = Loc("ambientGround");
-        _locCamera = Loc("cameraPos"); _locFog = Loc("fogParams"); _locFogColor = Loc("fogColor");
-        (_locMvp, _locModel, _locNormal, _locTint) = (Loc("mvp"), Loc("matModel"), Loc("matNormal"), Loc("colDiffuse"));
-        Raylib.SetShaderValue(_shader, Loc("texture0"), 0, ShaderUniformDataType.Int);
-        _locShadowOn = Loc("shadowOn"); _locShadowMap = Loc("shadowMap"); _locLightViewProj = Loc("lightViewProj");
+        _plain = new LitProgram(false);
+        _shadowed = new LitProgram(true);
+        _lit = _plain;
+        _skyShader = Raylib.LoadShaderFromMemory(RenderShaders.SkyVertex, RenderShaders.SkyFragment);
+        _skyMaterial = Raylib.LoadMaterialDefault();
+        _skyMaterial.Shader = _skyShader;
         _shadowMapReady = _shadowMap.Load();
         if (!_shadowMapReady) world.Log.Always("Shadow maps are not available here: blob shadows stand in.");
         _snowShader = Raylib.LoadShaderFromMemory(RenderShaders.SnowVertex, RenderShaders.SnowFragment);
@@ -94,18 +85,19 @@ public sealed unsafe class RenderPass : IDesktopPass
         _loaded = true;
     }
 
-    int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
-
     public void Unload()
     {
         if (!_loaded) return;
         _res.UnloadAll();
+        FreeScene();
         _shadowMap.Unload();
         _batcher.Unload();
         var plain = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        _material.Shader = plain;
+        _skyMaterial.Shader = plain;
         _snowMaterial.Shader = plain;
-        Raylib.UnloadShader(_shader);
+        _plain.Unload();
+        _shadowed.Unload();
+        Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_snowShader);
         _loaded = false;
     }
@@ -133,6 +125,9 @@ public sealed unsafe class RenderPass : IDesktopPass
             Raylib.EndTextureMode();
         }
         bool mapped = RenderShadows(world, cameras);
+        float scale = QualitySettings.Of(world).RenderScale;
+        bool scaled = BeginScaled(world, scale);
+        _scale = scaled ? scale : 1f;
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].TargetTexture != null) continue;
@@ -140,6 +135,8 @@ public sealed unsafe class RenderPass : IDesktopPass
             DrawCamera(world, cameras[i]);
         }
         _shadowsNow = false;
+        _scale = 1f;
+        if (scaled) EndScaled(world);
         if (mapped)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -163,6 +160,54 @@ public sealed unsafe class RenderPass : IDesktopPass
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
+    float _scale = 1f;
+    RenderTexture2D _scene;
+    bool _sceneLoaded;
+
+    /// <summary>
+    /// Below full scale the screen cameras draw into a smaller picture that is then stretched over
+    /// the window: software GL pays per pixel, and the UI after this pass stays sharp.
+    /// </summary>
+    bool BeginScaled(World world, float scale)
+    {
+        if (scale >= 0.999f)
+        {
+            FreeScene();
+            return false;
+        }
+        int w = Math.Max(1, (int)MathF.Round(world.Screen.Width * scale));
+        int h = Math.Max(1, (int)MathF.Round(world.Screen.Height * scale));
+        if (_sceneLoaded && (_scene.Texture.Width != w || _scene.Texture.Height != h)) FreeScene();
+        if (!_sceneLoaded)
+        {
+            _scene = Raylib.LoadRenderTexture(w, h);
+            if (_scene.Id == 0) return false;
+            Raylib.SetTextureFilter(_scene.Texture, Raylib_cs.TextureFilter.Bilinear);
+            _sceneLoaded = true;
+        }
+        Raylib.BeginTextureMode(_scene);
+        return true;
+    }
+
+    void EndScaled(World world)
+    {
+        Raylib.EndTextureMode();
+        var tex = _scene.Texture;
+        // The picture is drawn as it is: what see-through meshes left in its alpha must not show.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, world.Screen.Width, world.Screen.Height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    void FreeScene()
+    {
+        if (!_sceneLoaded) return;
+        Raylib.UnloadRenderTexture(_scene);
+        _sceneLoaded = false;
+    }
+
     /// <summary>At HIGH, the sun's depth picture round the main camera; false when blobs stand in.</summary>
     bool RenderShadows(World world, IReadOnlyList<Camera> cameras)
     {
@@ -175,11 +220,11 @@ public sealed unsafe class RenderPass : IDesktopPass
         if (main == null || sun == null || !sun.Shadows) return false;
         float distance = QualitySettings.Of(world).Current.ShadowDistance;
         if (!_shadowMap.Render(world, main, sun.transform.Forward, distance, _res, _batcher, _stats)) return false;
-        Raylib.SetShaderValueMatrix(_shader, _locLightViewProj, Matrix4x4.Transpose(_shadowMap.LightViewProjection));
+        Raylib.SetShaderValueMatrix(_shadowed.Shader, _shadowed.LightViewProj, Matrix4x4.Transpose(_shadowMap.LightViewProjection));
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_shadowMap.DepthTextureId);
         Rlgl.ActiveTextureSlot(0);
-        Raylib.SetShaderValue(_shader, _locShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shadowed.Shader, _shadowed.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
         return true;
     }
 
@@ -194,8 +239,9 @@ public sealed unsafe class RenderPass : IDesktopPass
     void DrawCamera(World world, Camera cam)
     {
         var px = cam.PixelRect;
-        int x = (int)MathF.Round(px.X), y = (int)MathF.Round(px.Y);
-        int w = (int)MathF.Round(px.Width), h = (int)MathF.Round(px.Height);
+        float k = cam.TargetTexture == null ? _scale : 1f;
+        int x = (int)MathF.Round(px.X * k), y = (int)MathF.Round(px.Y * k);
+        int w = (int)MathF.Round(px.Width * k), h = (int)MathF.Round(px.Height * k);
         if (w < 1 || h < 1) return;
         var settings = RenderSettings.Of(world);
         var quality = QualitySettings.Of(world);
@@ -215,10 +261,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _eye = eye;
         SetFrameUniforms(world, settings, eye, cam.Lighting);
         _applied = null;
-        _appliedShadow = -1f;
         bool fog = settings.Fog && cam.Lighting == null;
-
-        if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky) DrawSky(sky, eye, far);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -236,6 +279,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         Array.Sort(_keys, _sorted, 0, n);
         DrawOpaque(n, fog);
         _applied = null;
+        // The sky after the opaque meshes: only the pixels they left empty are shaded.
+        if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky) DrawSky(sky, eye, far);
 
         if (quality.Shadows != ShadowMode.Off && !_shadowsNow)
         {
@@ -387,16 +432,16 @@ public sealed unsafe class RenderPass : IDesktopPass
     /// <summary>Material and shadow settings for what is drawn next, sent only when they change.</summary>
     void Prepare(MeshRenderer r, EngineMaterial m, bool fog)
     {
+        var program = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? _shadowed : _plain;
+        if (program != _lit)
+        {
+            _lit = program;
+            _applied = null;
+        }
         if (!ReferenceEquals(m, _applied) || m.Version != _appliedVersion || fog != _appliedFog)
         {
             ApplyMaterial(m, fog);
             (_applied, _appliedVersion, _appliedFog) = (m, m.Version, fog);
-        }
-        float shadowed = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? 1f : 0f;
-        if (shadowed != _appliedShadow)
-        {
-            Raylib.SetShaderValue(_shader, _locShadowOn, shadowed, ShaderUniformDataType.Float);
-            _appliedShadow = shadowed;
         }
     }
 
@@ -406,11 +451,11 @@ public sealed unsafe class RenderPass : IDesktopPass
     /// </summary>
     void DrawParts(RlMesh[] parts, in Matrix4x4 model)
     {
-        Rlgl.EnableShader(_shader.Id);
+        Rlgl.EnableShader(_lit.Shader.Id);
         var t = Matrix4x4.Transpose(model);
-        Rlgl.SetUniformMatrix(_locModel, t);
-        Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Invert(t, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(model * _viewProj));
+        Rlgl.SetUniformMatrix(_lit.Model, t);
+        Rlgl.SetUniformMatrix(_lit.Normal, Matrix4x4.Invert(t, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(_lit.Mvp, Matrix4x4.Transpose(model * _viewProj));
         for (int i = 0; i < parts.Length; i++)
         {
             if (!Rlgl.EnableVertexArray(parts[i].VaoId)) continue;
@@ -421,11 +466,11 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void DrawRaw(RlMesh mesh, int indexCount, in Matrix4x4 model)
     {
-        Rlgl.EnableShader(_shader.Id);
+        Rlgl.EnableShader(_lit.Shader.Id);
         var t = Matrix4x4.Transpose(model);
-        Rlgl.SetUniformMatrix(_locModel, t);
-        Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Identity);
-        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(model * _viewProj));
+        Rlgl.SetUniformMatrix(_lit.Model, t);
+        Rlgl.SetUniformMatrix(_lit.Normal, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(_lit.Mvp, Matrix4x4.Transpose(model * _viewProj));
         if (Rlgl.EnableVertexArray(mesh.VaoId)) RenderNative.DrawVertexArrayElements(0, indexCount, null);
         Rlgl.DisableVertexArray();
     }
@@ -446,17 +491,17 @@ public sealed unsafe class RenderPass : IDesktopPass
         }
         Rlgl.SetBlendMode(m.Blend == Render.BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
         var tex = (m.DrawnTexture ?? m.MainTexture) is { } t ? _res.Texture(t) : _white;
-        Rlgl.EnableShader(_shader.Id);
+        Rlgl.EnableShader(_lit.Shader.Id);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(tex.Id);
         var tint = m.Color.ToVector4();
-        Rlgl.SetUniform(_locTint, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(_lit.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
         var scale = m.MainTextureScale; var offset = m.MainTextureOffset;
-        Raylib.SetShaderValue(_shader, _locUv, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locLit, m.Shader == ShaderKind.Lit ? 1f : 0f, ShaderUniformDataType.Float);
+        _lit.Set(_lit.Uv, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        _lit.Set(_lit.Lit, m.Shader == ShaderKind.Lit ? 1f : 0f);
         bool useFog = fog && m.ReceiveFog;
-        Raylib.SetShaderValue(_shader, _locFog, useFog ? _fogParams : Vector4.Zero, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locFogColor, m.Blend == Render.BlendMode.Additive ? Vector3.Zero : _fogColor, ShaderUniformDataType.Vec3);
+        _lit.Set(_lit.Fog, useFog ? _fogParams : Vector4.Zero);
+        _lit.Set(_lit.FogColor, m.Blend == Render.BlendMode.Additive ? Vector3.Zero : _fogColor);
     }
 
     void DrawSnow(MeshRenderer r, EngineMaterial m, RlMesh[] parts, bool fog)
@@ -490,13 +535,19 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void SetFrameUniforms(World world, RenderSettings s, Vector3 eye, CameraLighting? own)
     {
+        SetFrameUniforms(_plain, world, s, eye, own);
+        SetFrameUniforms(_shadowed, world, s, eye, own);
+    }
+
+    void SetFrameUniforms(LitProgram p, World world, RenderSettings s, Vector3 eye, CameraLighting? own)
+    {
         if (own != null)
         {
             var sun = new Vector3(own.SunColor.R, own.SunColor.G, own.SunColor.B) * own.SunIntensity;
-            Set(_locLightDir0, Vector3.Normalize(own.SunDirection)); Set(_locLightColor0, sun);
-            Set(_locLightDir1, Vector3.UnitY); Set(_locLightColor1, Vector3.Zero);
-            Set(_locAmbSky, Rgb(own.Ambient)); Set(_locAmbEq, Rgb(own.Ambient)); Set(_locAmbGround, Rgb(own.Ambient));
-            Set(_locCamera, eye);
+            p.Set(p.LightDir0, Vector3.Normalize(own.SunDirection)); p.Set(p.LightColor0, sun);
+            p.Set(p.LightDir1, Vector3.UnitY); p.Set(p.LightColor1, Vector3.Zero);
+            p.Set(p.AmbSky, Rgb(own.Ambient)); p.Set(p.AmbEq, Rgb(own.Ambient)); p.Set(p.AmbGround, Rgb(own.Ambient));
+            p.Set(p.Camera, eye);
             _fogParams = Vector4.Zero;
             return;
         }
@@ -511,26 +562,23 @@ public sealed unsafe class RenderPass : IDesktopPass
             var col = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             if (found++ == 0) (d0, c0) = (dir, col); else (d1, c1) = (dir, col);
         }
-        Set(_locLightDir0, d0); Set(_locLightColor0, c0);
-        Set(_locLightDir1, d1); Set(_locLightColor1, c1);
+        p.Set(p.LightDir0, d0); p.Set(p.LightColor0, c0);
+        p.Set(p.LightDir1, d1); p.Set(p.LightColor1, c1);
         bool flat = s.AmbientMode == AmbientMode.Flat;
-        Set(_locAmbSky, Rgb(flat ? s.AmbientLight : s.AmbientSkyColor));
-        Set(_locAmbEq, Rgb(flat ? s.AmbientLight : s.AmbientEquatorColor));
-        Set(_locAmbGround, Rgb(flat ? s.AmbientLight : s.AmbientGroundColor));
-        Set(_locCamera, eye);
+        p.Set(p.AmbSky, Rgb(flat ? s.AmbientLight : s.AmbientSkyColor));
+        p.Set(p.AmbEq, Rgb(flat ? s.AmbientLight : s.AmbientEquatorColor));
+        p.Set(p.AmbGround, Rgb(flat ? s.AmbientLight : s.AmbientGroundColor));
+        p.Set(p.Camera, eye);
         float mode = s.FogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
         _fogParams = s.Fog ? new Vector4(s.FogStartDistance, s.FogEndDistance, s.FogDensity, mode) : Vector4.Zero;
         _fogColor = Rgb(s.FogColor);
     }
-
-    void Set(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     void DrawSky(EngineMaterial sky, Vector3 eye, float far)
     {
         _applied = null;
-        _appliedShadow = -1f;
         Render.Texture tex;
         if (sky.MainTexture is { } painted) tex = painted;
         else
@@ -539,20 +587,15 @@ public sealed unsafe class RenderPass : IDesktopPass
             tex = _sky;
         }
         var parts = _res.Mesh(_skySphere);
-        Rlgl.DisableDepthTest();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(RlBlend.Alpha);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _res.Texture(tex);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(sky.Color);
-        Raylib.SetShaderValue(_shader, _locUv, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locLit, 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locFog, Vector4.Zero, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locShadowOn, 0f, ShaderUniformDataType.Float);
+        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _res.Texture(tex);
+        _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RenderColor.ToRaylib(sky.Color);
         var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye));
-        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _skyMaterial, model);
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     void PaintSky(EngineMaterial sky)

@@ -23,6 +23,9 @@ public sealed class DesktopHost
         _options = options;
     }
 
+    /// <summary>The exit code of a run that found no display to open its window on.</summary>
+    public const int NoDisplayExitCode = 3;
+
     public RlColor ClearColor { get; set; } = new(18, 22, 34, 255);
 
     public void AddPass(IDesktopPass pass)
@@ -34,6 +37,7 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes or the game quits; returns the process exit code.</summary>
     public int Run()
     {
+        if (DisplayProbe.ReportMissing()) return NoDisplayExitCode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -54,6 +58,8 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
                 frame++;
+                // Minimised is the desktop's way of going to the background.
+                _world.State<ApplicationFocus>().Set(Raylib.IsWindowMinimized());
                 HandleOrientation();
                 ApplyScreen();
                 ReadInput();
@@ -94,6 +100,12 @@ public sealed class DesktopHost
             bool ok = Raylib.ExportImage(image, path);
             if (!ok) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
             return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a folder that went away since the start: one line, no crash.
+            Console.Error.WriteLine($"Could not write the screenshot to {path} ({e.Message}).");
+            return false;
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -1,0 +1,14 @@
+namespace RcCircuit.Game.Menus;
+
+/// <summary>The menus' fixed texts, so the desktop loads their glyphs at start-up.</summary>
+public static class MenuTexts
+{
+    public static IEnumerable<string> All()
+    {
+        foreach (var t in RewardManager.REWARD_POINTS_CONDITIONS) yield return t;
+        foreach (var t in RewardManager.REWARD_POINTS_CONDITIONS_NEW_LINE) yield return t;
+        foreach (var t in RewardManager.REWARD_GORVATH_RELEASE_CONDITIONS.Values) yield return t;
+        yield return RewardManager.GORVATH_RELEASE_MACHINE_CONDITIONS_TEXT;
+        yield return "プレイモードの で 以内にゴールで獲得グランプリを回優勝で獲得マシン獲得！報酬獲得！ログイン特典！ポイント報酬とじるゲット獲得";
+    }
+}
