@@ -82,7 +82,7 @@ public static class TitleScreenTemplate
 
         var recommend = ScreenWidgets.Picture(root, "RecommendApp", new(-300, 534), new(96, 96), "title_recommend", 40);
         recommend.gameObject.AddComponent<UiButton>().Clicked += () => title.ClickRecommendAppButton();
-        var recommendText = TitleUi.Outlined(root, "RecommendText", TitleUi.Text("おすすめ", "PICK UP"), new(-300, 474), 22, Color.White, 41, 2f);
+        var recommendText = ScreenWidgets.Picture(root, "RecommendText", new(-300, 466), new(150, 40), "text_recommend_0", 41);
 
         var windows = new SceneObject(world, "TitleWindow", root);
         var titleWindow = windows.AddComponent<TitleWindow>();

@@ -26,8 +26,14 @@ internal sealed class TitleRig
     public Scene_Title Title => Screens.GetSceneObj(SceneManager.SCENE_TYPE.TITLE)!.GetComponent<Scene_Title>()!;
 
     /// <summary>Runs until the login has answered.</summary>
-    public void Login() =>
+    public void Login()
+    {
         Assert.True(Host.RunUntil(() => Title.lastLoginResult != NiftyNetwork.RESULT.ACCESS, 1500), "the login never answered");
+        CloseStartAd();
+    }
+
+    /// <summary>The start ad may lay the house-ad panel over the menu; a player would close it.</summary>
+    public void CloseStartAd() => HouseAdManager.Instance.ShowRecommendNative(false);
 
     /// <summary>Runs the login, then closes whatever the login bonus shows until it is gone.</summary>
     public void ThroughLoginBonus()
@@ -42,6 +48,7 @@ internal sealed class TitleRig
             return false;
         }, 1500), "the login bonus never ended");
         Host.Step();
+        CloseStartAd();
     }
 
     public void RegisterProfile() => GameSaveData.SetProfileSetting(true);

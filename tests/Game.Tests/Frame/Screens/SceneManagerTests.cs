@@ -148,7 +148,7 @@ public class SceneManagerTests
     [Fact]
     public void Entering_closes_the_dialog_and_the_panels_even_a_dialog_the_new_screen_opens_itself()
     {
-        var rig = new ScreenRig(w => ProbeScreen.Register(w, "Scene_Event",
+        var rig = new ScreenRig(w => ProbeScreen.Register(w, "Scene_Mission",
             p => p.onEnable = () => DialogManager.Instance.mDialogObject.SetActive(true)));
         var dialog = DialogManager.Instance;
         bool answered = false;
@@ -158,9 +158,9 @@ public class SceneManagerTests
         HelpManager.Instance.Show(0f, null);
         AdManager.Instance.ShowNativeAd(0, true);
 
-        rig.Change(SCENE_TYPE.EVENT);
+        rig.Change(SCENE_TYPE.MISSION);
 
-        Assert.Equal(1, rig.Screens.GetSceneObj(SCENE_TYPE.EVENT)!.GetComponent<ProbeScreen>()!.enables);
+        Assert.Equal(1, rig.Screens.GetSceneObj(SCENE_TYPE.MISSION)!.GetComponent<ProbeScreen>()!.enables);
         Assert.False(dialog.IsOpenDialog());
         Assert.False(answered);
         Assert.False(OptionManager.Instance.IsShow());
@@ -217,6 +217,7 @@ public class SceneManagerTests
 
         rig.Screens.NextScene(SCENE_TYPE.TITLE);
         Assert.True(rig.Host.RunUntil(() => !rig.Screens.GetFadeFlg(), 600));
+        rig.CloseStartAd();
         // The headless window is the standard layout: the button's centre (0, -60) is pixel (375, 607).
         rig.Host.Tap(new System.Numerics.Vector2(375, 607));
         Assert.True(rig.Host.RunUntil(() => rig.Screens.GetNowScene() == SCENE_TYPE.STAGE_SELECT, 600));
