@@ -14,7 +14,7 @@ namespace RcCircuit.Game.Title;
 public sealed class TitleDevScene : Behaviour
 {
     public const string Prefix = "title:";
-    public const string Usage = "title:bonus|calendar|options|graphic|layout|modehelp|rankinghelp|release|event|hint|quit|profile";
+    public const string Usage = "title:menu|bonus|calendar|options|graphic|layout|modehelp|rankinghelp|release|event|hint|quit|profile";
 
     public string view = "";
     bool _done;
@@ -47,6 +47,8 @@ public sealed class TitleDevScene : Behaviour
             return;
         }
         _done = true;
+        // The start ad may have laid the house-ad panel over the menu.
+        HouseAdManager.InstanceOrNull?.ShowRecommendNative(false);
         switch (view)
         {
             case "options": OptionManager.Instance.Show(); break;
