@@ -78,7 +78,14 @@ public static class TitleScreenTemplate
             var b = ScreenWidgets.Button(menu, name, "", at, new(124, 124), sprite, 30, click);
             TitleUi.Outlined(b.gameObject, "Label", TitleUi.Text(ja, en), new(0, -76), 24, Color.White, 32, 2.5f);
         }
-        ScreenWidgets.Button(menu, ModeHelpButtonName, "", new(300, 12), new(76, 76), "icon_help", 33, () => OpenPopup(title.titleWindow.modeHelp));
+        TitleUi.Caption(ScreenWidgets.Button(root, "TitleHelpButton", TitleUi.Text("はじめに", "HOW TO"), new(290, 534), new(150, 64), "button_red", 42,
+            () => { if (title.IsButtonActive() && title.titleWindow.titleHelp is { } h && !h.gameObject.ActiveSelf) h.gameObject.SetActive(true); }), 26);
+        ScreenWidgets.Button(menu.Find("TitleRankingButton")!, "RankingHelpButton", "", new(46, 46), new(48, 48), "icon_help", 34,
+            () => { if (title.IsButtonActive()) OpenPopup(title.titleWindow.rankingHelp); });
+        ScreenWidgets.Button(menu, ModeHelpButtonName, "", new(300, 12), new(76, 76), "icon_help", 33, () =>
+        {
+            if (title.IsButtonActive()) OpenPopup(title.titleWindow.modeHelp);
+        });
 
         var recommend = ScreenWidgets.Picture(root, "RecommendApp", new(-300, 534), new(96, 96), "title_recommend", 40);
         recommend.gameObject.AddComponent<UiButton>().Clicked += () => title.ClickRecommendAppButton();
@@ -89,6 +96,7 @@ public static class TitleScreenTemplate
         titleWindow.modeHelp = PopupTemplates.ModeHelp(windows);
         titleWindow.rankingHelp = PopupTemplates.RankingHelp(windows);
         titleWindow.profile = ProfileTemplate.Build(windows, titleWindow);
+        titleWindow.titleHelp = PopupTemplates.Help(windows, titleWindow);
 
         UiLabel? debugText = null;
         if (DebugManager.Instance?.DEBUG == true)
