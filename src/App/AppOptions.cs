@@ -8,6 +8,9 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
     public string Backend { get; private set; } = "embedded";
+    /// <summary>The setting that names a backend server when the command line names none.</summary>
+    public const string BackendVariable = "RCCIRCUIT_BACKEND";
+    bool _backendGiven;
     public int WindowWidth { get; private set; } = 450;
     public int WindowHeight { get; private set; } = 800;
     public string? ScreenshotPath { get; private set; }
@@ -54,6 +57,7 @@ public sealed class AppOptions
                     var b = Next();
                     if (b == null || (b != "embedded" && !IsHttpAddress(b))) return (null, "--backend takes embedded or an http(s) address");
                     o.Backend = b;
+                    o._backendGiven = true;
                     break;
                 case "--window":
                     if (!TryParseSize(Next(), out int w, out int h)) return (null, "--window takes WIDTHxHEIGHT, for example 450x800");
@@ -94,6 +98,18 @@ public sealed class AppOptions
         {
             return $"the screenshot cannot be written to {ScreenshotPath} ({e.Message})";
         }
+    }
+
+    /// <summary>
+    /// The backend to play on: --backend when given, else the server that RCCIRCUIT_BACKEND names,
+    /// else the embedded one. A setting that is not an http(s) address is passed over with the reason.
+    /// </summary>
+    public (string backend, string? warning) ResolveBackend(Func<string, string?> environment)
+    {
+        if (_backendGiven) return (Backend, null);
+        var set = environment(BackendVariable);
+        if (string.IsNullOrWhiteSpace(set) || set == "embedded") return (Backend, null);
+        return IsHttpAddress(set) ? (set, null) : (Backend, $"{BackendVariable} is not an http(s) address; playing on the embedded backend");
     }
 
     static bool IsHttpAddress(string s) =>

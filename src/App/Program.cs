@@ -21,11 +21,13 @@ if (options.Help)
     return 0;
 }
 
+var (backend, backendWarning) = options.ResolveBackend(Environment.GetEnvironmentVariable);
+if (backendWarning != null) Console.Error.WriteLine("RcCircuit: " + backendWarning);
 var bootOptions = new GameBootOptions
 {
     DataDir = options.ResolveDataDir(),
     Language = options.ResolveLanguage(),
-    Backend = options.Backend,
+    Backend = backend,
     Autoplay = options.Autoplay,
     Dev = options.Dev,
 };

@@ -55,6 +55,14 @@ public sealed class BackendServerHost : IAsyncDisposable
             o.OnRejected = (ctx, _) => new ValueTask(Write(ctx.HttpContext, 429, new JsonObject { ["kind"] = "Network", ["error"] = "too many requests; try again shortly" }));
         });
         var app = builder.Build();
+        // Whatever goes wrong, the answer is still a status with a short JSON message.
+        app.UseExceptionHandler(e => e.Run(ctx => Write(ctx, 500, new JsonObject { ["kind"] = "Network", ["error"] = "the server failed; try again" })));
+        app.UseStatusCodePages(ctx =>
+        {
+            int status = ctx.HttpContext.Response.StatusCode;
+            string message = status switch { 404 => "no such address", 405 => "not a method this address takes", _ => $"HTTP {status}" };
+            return Write(ctx.HttpContext, status, new JsonObject { ["kind"] = status == 404 ? "NotFound" : "Invalid", ["error"] = message });
+        });
         app.UseRateLimiter();
         Map(app, store);
         await app.StartAsync().ConfigureAwait(false);
@@ -114,7 +122,6 @@ public sealed class BackendServerHost : IAsyncDisposable
             var (status, json) = r.Ok ? (200, new JsonObject { ["record"] = BackendWire.Record(r.Value!) }) : Fail(r.Error!);
             await Write(ctx, status, json).ConfigureAwait(false);
         });
-        app.MapFallback(ctx => Write(ctx, 404, new JsonObject { ["kind"] = "NotFound", ["error"] = "no such address" }));
     }
 
     static BackendCredentials? Caller(HttpContext ctx)

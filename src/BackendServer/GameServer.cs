@@ -13,7 +13,7 @@ public static class GameServer
     public static async Task<SqlBackendStore> OpenAsync(ISqlDialect dialect, INiftyCatalog catalog, IClock clock, INameFilter? names = null)
     {
         var schema = NiftyBackendSchema.Build(catalog.GetStageNum(), catalog.GetEventStageNum());
-        var store = await SqlBackendStore.OpenAsync(dialect, schema, clock, new NiftyRecordRules(catalog, names ?? new BasicNameFilter()))
+        var store = await SqlBackendStore.OpenAsync(dialect, schema, clock, new NiftyRecordRules(catalog, names ?? new GameNameFilter()))
             .ConfigureAwait(false);
         Seed(store, catalog, clock);
         return store;

@@ -90,24 +90,38 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    static bool SaveScreenshot(string path)
+    static unsafe bool SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            bool ok = Raylib.ExportImage(image, path);
-            if (!ok) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
-            return ok;
+            // Encoded in memory and written by us: the library's own file writer reports success
+            // even when a full disk cut the file short.
+            int size = 0;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+            {
+                Console.Error.WriteLine($"Could not write the screenshot to {path}.");
+                return false;
+            }
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk or a folder that went away since the start: one line, no crash.
             Console.Error.WriteLine($"Could not write the screenshot to {path} ({e.Message}).");
+            try { File.Delete(path); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
             return false;
         }
-        finally { Raylib.UnloadImage(image); }
+        finally
+        {
+            if (png != null) Raylib.MemFree(png);
+            Raylib.UnloadImage(image);
+        }
     }
 
     void HandleOrientation()

@@ -40,9 +40,13 @@ public sealed class GameServerSafetyTests
         { "day key not a day", 400 },
         { "name with a control character", 400 },
         { "name too long", 400 },
+        { "banned word in the name", 400 },
+        { "emoji in the name", 400 },
         { "grand-prix count jumps", 400 },
         { "private field in a query", 400 },
         { "unknown operator", 400 },
+        { "wrong method", 405 },
+        { "no such address", 404 },
     };
 
     [Theory]
@@ -75,9 +79,13 @@ public sealed class GameServerSafetyTests
             "day key not a day" => await f.Raw(HttpMethod.Post, "v1/save", Save(Change().Set(NiftyFields.Day(0, true), "2021/13/40")), alice),
             "name with a control character" => await f.Raw(HttpMethod.Post, "v1/save", Save(Change().Set("userName", "al\u202Eice")), alice),
             "name too long" => await f.Raw(HttpMethod.Post, "v1/save", Save(Change().Set("userName", new string('a', 13))), alice),
+            "banned word in the name" => await f.Raw(HttpMethod.Post, "v1/save", Save(Change().Set("userName", "ばーかばーか")), alice),
+            "emoji in the name" => await f.Raw(HttpMethod.Post, "v1/save", Save(Change().Set("userName", "ぼく😀")), alice),
             "grand-prix count jumps" => await f.Raw(HttpMethod.Post, "v1/save", Save(Change().Increment("GP", 50)), alice),
             "private field in a query" => await f.Raw(HttpMethod.Post, "v1/find",
                 BackendWire.Query(new BackendQuery(NiftyFields.UserClass).EqualTo("takeoverId", "x")).ToJsonString(), bob),
+            "wrong method" => await f.Raw(HttpMethod.Get, "v1/save", null, alice),
+            "no such address" => await f.Raw(HttpMethod.Post, "v1/saveAll", Save(Change().Set("userName", "x")), alice),
             _ => await f.Raw(HttpMethod.Post, "v1/find",
                 "{\"class\":\"User\",\"where\":[{\"field\":\"GP\",\"op\":\"OR 1=1\",\"value\":0}]}", bob),
         };
@@ -155,6 +163,17 @@ public sealed class GameServerSafetyTests
         var t = await f.Client.CountAsync(loud, new BackendQuery(NiftyFields.UserClass));
         Assert.Equal(BackendErrorKind.Network, t.Error?.Kind);
         Assert.Contains("time", body);
+    }
+
+    [Fact]
+    public async Task A_new_id_for_every_request_does_not_get_past_the_limit_of_the_address()
+    {
+        using var f = new GameServerFixture(limits: new ServerLimits { ClientBurst = 1000, ClientPerSecond = 1000, AddressBurst = 5, AddressPerSecond = 1 });
+        var statuses = new List<int>();
+        for (int i = 0; i < 12; i++)
+            statuses.Add((await f.Raw(HttpMethod.Get, "v1/time", null, new BackendCredentials($"rotating{i:D12}", "secret-secret"))).status);
+        Assert.True(statuses.Take(5).All(s => s == 200));
+        Assert.Contains(429, statuses);
     }
 
     [SkippableTheory]

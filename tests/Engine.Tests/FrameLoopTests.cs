@@ -170,19 +170,29 @@ public class FrameLoopTests
             o.AddComponent<Quiet>();
         }
         host.RunFrames(120);
+        host.World.Stats.Reset();
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, host.World.Stats.AllocatedBytes);
+    }
+
+    sealed class Allocator : Behaviour
+    {
+        public object? Last;
+        protected override void Update() => Last = new byte[1000];
     }
 
     [Fact]
-    public void The_world_counts_its_frames_and_fixed_steps()
+    public void The_world_counts_its_frames_fixed_steps_and_allocations()
     {
         var host = new HeadlessHost();
+        new SceneObject(host.World, "a").AddComponent<Allocator>();
         host.RunFrames(60);
         var stats = host.World.Stats;
         Assert.Equal(60, stats.Frames);
         Assert.Equal(50, stats.FixedSteps);
+        Assert.InRange(stats.AllocatedBytes, 59 * 1000, 80 * 1000);
         Assert.True(stats.TotalTicks >= stats.BehaviourTicks + stats.FixedTicks);
         stats.Reset();
         Assert.Equal(0, stats.Frames);

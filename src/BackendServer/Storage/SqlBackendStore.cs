@@ -24,6 +24,8 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
     readonly IClock _clock;
     readonly IRecordRules? _rules;
     readonly SemaphoreSlim? _writer;
+    readonly SemaphoreSlim _exclusive = new(1, 1);
+    readonly AsyncLocal<bool> _inExclusive = new();
     long _damagedRows;
 
     SqlBackendStore(ISqlDialect sql, BackendSchema schema, IClock clock, IRecordRules? rules)
@@ -137,9 +139,9 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         var list = new List<BackendObject>();
         await using (var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false))
         {
-            var columns = Columns(r);
+            var plan = RowPlan.Of(cls, r);
             while (await r.ReadAsync().ConfigureAwait(false))
-                if (Read(cls, r, columns, caller, proven) is { } o) list.Add(o);
+                if (Read(cls, r, plan, caller, proven) is { } o) list.Add(o);
         }
         return BackendResult<IReadOnlyList<BackendObject>>.Success(list);
     });
@@ -220,9 +222,6 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         && !caller.UserId.Any(char.IsControl);
 
     // ---- IBackendSeedTarget (the server's own start-up and the admin verb; never a client) ----
-
-    readonly SemaphoreSlim _exclusive = new(1, 1);
-    readonly AsyncLocal<bool> _inExclusive = new();
 
     /// <summary>A seeding step as one write of this server; steps inside it do not queue again.</summary>
     T Wait<T>(Func<DbConnection, Task<T>> body)
@@ -478,7 +477,7 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         await using var cmd = Command(db, $"{SelectRows(cls)} WHERE t.object_id = @id", tx);
         Add(cmd, "@id", objectId);
         await using var r = await cmd.ExecuteReaderAsync().ConfigureAwait(false);
-        return await r.ReadAsync().ConfigureAwait(false) ? Read(cls, r, Columns(r), caller, proven) : null;
+        return await r.ReadAsync().ConfigureAwait(false) ? Read(cls, r, RowPlan.Of(cls, r), caller, proven) : null;
     }
 
     /// <summary>
@@ -487,27 +486,27 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
     /// as the earliest date, as the game's own store reads them; a row whose id cannot be read is
     /// left out whole (null). Either way the rest of the answer stands, and the row is counted.
     /// </summary>
-    BackendObject? Read(BackendClassSchema cls, DbDataReader r, Dictionary<string, int> columns, BackendCredentials? caller, bool proven)
+    BackendObject? Read(BackendClassSchema cls, DbDataReader r, RowPlan plan, BackendCredentials? caller, bool proven)
     {
         bool damaged = false;
         try
         {
-            var owner = Cell(r, columns, "owner_id") as string;
+            var owner = Cell(r, plan.Owner) as string;
             bool mine = proven && owner != null && caller != null && owner == caller.UserId;
             var values = new List<KeyValuePair<string, object>>();
-            foreach (var (field, type) in cls.Fields)
+            foreach (var (field, type, isPrivate, at, lonAt) in plan.Fields)
             {
-                if (!mine && cls.PrivateFields.Contains(field)) continue;
+                if (!mine && isPrivate) continue;
                 if (type == BackendFieldType.Geo)
                 {
-                    object? la = Cell(r, columns, $"f_{field}_lat"), lo = Cell(r, columns, $"f_{field}_lon");
+                    object? la = Cell(r, at), lo = Cell(r, lonAt);
                     if (la == null && lo == null) continue;
                     if (Degrees(la) is { } lat && Degrees(lo) is { } lon && Math.Abs(lat) <= 90 && Math.Abs(lon) <= 180)
                         values.Add(new(field, new GeoPoint(lat, lon)));
                     else damaged = true;
                     continue;
                 }
-                object? stored = Cell(r, columns, $"f_{field}");
+                object? stored = Cell(r, at);
                 if (stored == null) continue;
                 object? v = (type, stored) switch
                 {
@@ -519,10 +518,10 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
                 if (v != null) values.Add(new(field, v));
                 else damaged = true;
             }
-            var key = Cell(r, columns, "owner_key") as string;
-            var id = Cell(r, columns, "object_id") as string ?? throw new InvalidCastException("record id");
+            var key = Cell(r, plan.OwnerKey) as string;
+            var id = Cell(r, plan.ObjectId) as string ?? throw new InvalidCastException("record id");
             return BackendObject.FromStore(cls.Name, id, key, mine,
-                RecordDate(Cell(r, columns, "created"), ref damaged), RecordDate(Cell(r, columns, "updated"), ref damaged), values);
+                RecordDate(Cell(r, plan.Created), ref damaged), RecordDate(Cell(r, plan.Updated), ref damaged), values);
         }
         catch (Exception e) when (e is InvalidCastException or ArgumentException or FormatException or OverflowException)
         {
@@ -546,21 +545,28 @@ public sealed class SqlBackendStore : IBackendStore, IBackendSeedTarget
         return DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
     }
 
-    /// <summary>Each column's place in the answer, looked up once for all its rows.</summary>
-    static Dictionary<string, int> Columns(DbDataReader r)
+    /// <summary>Where each field of a class stands in an answer, looked up once for all its rows.</summary>
+    sealed class RowPlan
     {
-        var map = new Dictionary<string, int>(r.FieldCount, StringComparer.Ordinal);
-        for (int i = 0; i < r.FieldCount; i++) map.TryAdd(r.GetName(i), i);
-        return map;
+        public (string field, BackendFieldType type, bool isPrivate, int at, int lonAt)[] Fields = [];
+        public int ObjectId, Owner, OwnerKey, Created, Updated;
+
+        public static RowPlan Of(BackendClassSchema cls, DbDataReader r)
+        {
+            var columns = new Dictionary<string, int>(r.FieldCount, StringComparer.Ordinal);
+            for (int i = 0; i < r.FieldCount; i++) columns.TryAdd(r.GetName(i), i);
+            return new RowPlan
+            {
+                Fields = cls.Fields.Select(f => f.Value == BackendFieldType.Geo
+                    ? (f.Key, f.Value, cls.PrivateFields.Contains(f.Key), columns[$"f_{f.Key}_lat"], columns[$"f_{f.Key}_lon"])
+                    : (f.Key, f.Value, cls.PrivateFields.Contains(f.Key), columns[$"f_{f.Key}"], -1)).ToArray(),
+                ObjectId = columns["object_id"], Owner = columns["owner_id"], OwnerKey = columns["owner_key"],
+                Created = columns["created"], Updated = columns["updated"],
+            };
+        }
     }
 
-    static object? Cell(DbDataReader r, Dictionary<string, int> columns, string column)
-    {
-        int i = columns[column];
-        return r.IsDBNull(i) ? null : r.GetValue(i);
-    }
-
-    // ---- conditions ----
+    static object? Cell(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetValue(i);
 
     // ---- plumbing ----
 

@@ -8,6 +8,8 @@ namespace RcCircuit.Engine.Scene;
 /// </summary>
 public sealed class FrameStats
 {
+    public enum Stage { Behaviours, RoutinesAndTweens, Fixed, Other }
+
     public long Frames { get; private set; }
     /// <summary>Starts, updates and late updates.</summary>
     public long BehaviourTicks { get; private set; }
@@ -18,6 +20,8 @@ public sealed class FrameStats
     /// <summary>Everything else: input, posted actions, destroys, the frame-end systems.</summary>
     public long OtherTicks { get; private set; }
     public long FixedSteps { get; private set; }
+    /// <summary>Bytes the frames allocated on the thread that stepped them.</summary>
+    public long AllocatedBytes { get; private set; }
 
     public long TotalTicks => BehaviourTicks + RoutineAndTweenTicks + FixedTicks + OtherTicks;
 
@@ -25,17 +29,49 @@ public sealed class FrameStats
 
     public void Reset()
     {
-        Frames = BehaviourTicks = RoutineAndTweenTicks = FixedTicks = OtherTicks = FixedSteps = 0;
+        Frames = BehaviourTicks = RoutineAndTweenTicks = FixedTicks = OtherTicks = FixedSteps = AllocatedBytes = 0;
     }
 
-    internal void AddFrame(long behaviours, long routinesAndTweens, long fixedStage, long total)
-    {
-        Frames++;
-        BehaviourTicks += behaviours;
-        RoutineAndTweenTicks += routinesAndTweens;
-        FixedTicks += fixedStage;
-        OtherTicks += total - behaviours - routinesAndTweens - fixedStage;
-    }
-
+    internal Timer StartFrame() => new(this);
     internal void AddFixedStep() => FixedSteps++;
+
+    void Add(Stage stage, long ticks)
+    {
+        switch (stage)
+        {
+            case Stage.Behaviours: BehaviourTicks += ticks; break;
+            case Stage.RoutinesAndTweens: RoutineAndTweenTicks += ticks; break;
+            case Stage.Fixed: FixedTicks += ticks; break;
+            default: OtherTicks += ticks; break;
+        }
+    }
+
+    /// <summary>One frame's stopwatch: each charge books the time since the last one to a stage.</summary>
+    internal struct Timer
+    {
+        readonly FrameStats _stats;
+        readonly long _allocatedAtStart;
+        long _last;
+
+        public Timer(FrameStats stats)
+        {
+            _stats = stats;
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _last = Stopwatch.GetTimestamp();
+        }
+
+        public void Charge(Stage stage)
+        {
+            long now = Stopwatch.GetTimestamp();
+            _stats.Add(stage, now - _last);
+            _last = now;
+        }
+
+        public void End()
+        {
+            Charge(Stage.Other);
+            _stats.Frames++;
+            _stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        }
+    }
 }

@@ -10,6 +10,12 @@ public sealed class ResourceRegistry
 
     public void Register(string path, Func<SceneObject> build) => _templates[path] = new Template(path, build);
 
+    /// <summary>Registers a game template unless one is already there, so a test's own stand-in keeps its place.</summary>
+    public void RegisterDefault(string path, Func<SceneObject> build)
+    {
+        if (!Exists(path)) Register(path, build);
+    }
+
     public bool Exists(string path) => _templates.ContainsKey(path);
 
     public IEnumerable<string> Paths => _templates.Keys;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 
 namespace RcCircuit.Engine.Scene;
 
@@ -78,32 +77,33 @@ public sealed class World
     /// <summary>One frame: input, update, routines and tweens, late update, fixed steps.</summary>
     public void Step(float frameSeconds)
     {
-        long start = Stopwatch.GetTimestamp();
+        var timer = Stats.StartFrame();
         MakeCurrent();
         Time.BeginFrame(frameSeconds);
         WalkSystems(SystemStage.BeforeUpdate, 0f);
         while (_posted.TryDequeue(out var a)) a();
+        timer.Charge(FrameStats.Stage.Other);
 
-        long t0 = Stopwatch.GetTimestamp();
         Lifecycle.RunStarts();
         Lifecycle.Updates.Walk(CallUpdate);
-        long t1 = Stopwatch.GetTimestamp();
+        timer.Charge(FrameStats.Stage.Behaviours);
 
         Routines.Step();
         WalkSystems(SystemStage.AfterUpdate, 0f);
-        long t2 = Stopwatch.GetTimestamp();
+        timer.Charge(FrameStats.Stage.RoutinesAndTweens);
 
         Lifecycle.RunStarts();
         Lifecycle.LateUpdates.Walk(CallLateUpdate);
-        long t3 = Stopwatch.GetTimestamp();
+        timer.Charge(FrameStats.Stage.Behaviours);
         WalkSystems(SystemStage.AfterLateUpdate, 0f);
+        timer.Charge(FrameStats.Stage.Other);
 
-        long t4 = Stopwatch.GetTimestamp();
         RunFixedSteps();
-        long t5 = Stopwatch.GetTimestamp();
+        timer.Charge(FrameStats.Stage.Fixed);
+
         Lifecycle.FlushDestroyed();
         WalkSystems(SystemStage.EndFrame, 0f);
-        Stats.AddFrame(t1 - t0 + (t3 - t2), t2 - t1, t5 - t4, Stopwatch.GetTimestamp() - start);
+        timer.End();
     }
 
     static readonly Action<Behaviour> CallUpdate = b => b.Update();

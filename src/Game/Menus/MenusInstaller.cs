@@ -9,7 +9,7 @@ public static class MenusInstaller
     public static void Install(SceneObject mainRoot, GameBootOptions options)
     {
         var world = mainRoot.World;
-        world.Resources.Register(StageSelectScreen.TEMPLATE, () => StageSelectScreen.Build(world));
-        world.Resources.Register(EventScreen.TEMPLATE, () => EventScreen.Build(world));
+        world.Resources.RegisterDefault(StageSelectScreen.TEMPLATE, () => StageSelectScreen.Build(world));
+        world.Resources.RegisterDefault(EventScreen.TEMPLATE, () => EventScreen.Build(world));
     }
 }

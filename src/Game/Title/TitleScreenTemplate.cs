@@ -26,7 +26,7 @@ public static class TitleScreenTemplate
 
     public static void Register(World world)
     {
-        world.Resources.Register(Scene_Title.TEMPLATE, () => Build(world));
+        world.Resources.RegisterDefault(Scene_Title.TEMPLATE, () => Build(world));
         LoginBonusTemplates.Register(world);
         AnnouncementTemplates.Register(world);
     }

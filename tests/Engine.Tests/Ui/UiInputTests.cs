@@ -60,6 +60,27 @@ public class UiInputTests
     }
 
     [Fact]
+    public void At_equal_depth_the_later_made_takes_the_touch_and_a_disabled_one_none()
+    {
+        var host = new HeadlessHost();
+        var (first, firstLog) = Button(host.World, "first", Vector2.Zero);
+        var (second, secondLog) = Button(host.World, "second", Vector2.Zero);
+        host.Tap(Pixel(0, 0));
+        Assert.Equal((0, 1), (firstLog.Count, secondLog.Count));
+
+        second.enabled = false;
+        host.Tap(Pixel(0, 0));
+        Assert.Equal((1, 1), (firstLog.Count, secondLog.Count));
+
+        // Enabled again after the first was: still the later made, still on top.
+        first.enabled = false;
+        second.enabled = true;
+        first.enabled = true;
+        host.Tap(Pixel(0, 0));
+        Assert.Equal((1, 2), (firstLog.Count, secondLog.Count));
+    }
+
+    [Fact]
     public void A_bound_key_presses_its_named_button_as_an_extra_touch()
     {
         var host = new HeadlessHost();

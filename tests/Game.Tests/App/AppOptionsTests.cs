@@ -58,6 +58,20 @@ public class AppOptionsTests
         Assert.EndsWith("rc-circuit", o.ResolveDataDir());
     }
 
+    [Theory]
+    [InlineData("", null, "embedded", false)]
+    [InlineData("", "http://10.0.0.5:5080", "http://10.0.0.5:5080", false)]
+    [InlineData("", "somewhere", "embedded", true)]
+    [InlineData("--backend embedded", "http://10.0.0.5:5080", "embedded", false)]
+    [InlineData("--backend https://rc.example.org", "http://10.0.0.5:5080", "https://rc.example.org", false)]
+    public void The_command_line_names_the_backend_before_the_setting(string args, string? setting, string backend, bool warned)
+    {
+        var (o, _) = AppOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var (got, warning) = o!.ResolveBackend(k => k == AppOptions.BackendVariable ? setting : null);
+        Assert.Equal(backend, got);
+        Assert.Equal(warned, warning != null);
+    }
+
     [Fact]
     public void A_screenshot_under_a_file_is_refused_at_the_start_and_a_new_folder_is_made()
     {

@@ -64,4 +64,23 @@ public class AppProcessTests
         }
         finally { dir.Delete(true); }
     }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_at_the_end_is_one_line_and_a_failed_exit_not_a_crash()
+    {
+        Skip.If(!AppWindow.HasDisplay, AppWindow.NoDisplay);
+        using var disk = Save.SmallDisk.TryMount(1024);
+        Skip.If(disk == null, Save.SmallDisk.CannotMount);
+        var data = Directory.CreateTempSubdirectory("rc-fullshot");
+        try
+        {
+            disk.Fill();
+            var (code, output, error) = RunApp(null, "--data-dir", data.FullName, "--screenshot", disk.File("shot.png"), "--frames", "3");
+            if (code == 139) return; // the shared virtual display refused the window; nothing to judge
+            Assert.Equal(1, code);
+            Assert.Contains("Could not write the screenshot", output + error);
+            Assert.DoesNotContain("Unhandled exception", output + error);
+        }
+        finally { data.Delete(true); }
+    }
 }

@@ -1,16 +1,15 @@
-using RcCircuit.Engine.Scene;
-using RcCircuit.Game.Boot;
-using RcCircuit.Game.Frame.Save;
-using RcCircuit.Game.Frame.Screens;
-using RcCircuit.Game.Race;
+using RcCircuit.Game.Tests.Race.Slow;
 
 namespace RcCircuit.Game.Tests.Content;
 
 /// <summary>
-/// The computer driver round a course in a real race. The hardest kinds run every time (hairpins,
-/// the bridge, kickers); RC_DRIVE_ALL=1 drives all 24 courses (a few minutes).
+/// The computer driver round a course in a real race (the shared one, raced home with no forced
+/// finish). The hardest kinds run every time (hairpins, the bridge, kickers); RC_DRIVE_ALL=1
+/// drives all 24 courses (a few minutes).
 /// </summary>
-public class CourseDrivingTests
+[Collection(SlowRace.Name)]
+[Trait("Category", SlowRace.Name)]
+public class CourseDrivingTests(FinishedRaces races)
 {
     static readonly (int Course, bool IsEvent)[] Hardest = { (3, true), (4, false), (10, true) };
 
@@ -28,19 +27,11 @@ public class CourseDrivingTests
     [MemberData(nameof(Courses))]
     public void A_computer_driver_finishes_three_laps_within_the_slower_border(int course, bool isEvent)
     {
-        var host = new HeadlessHost();
-        GameBoot.Boot(host.World, new GameBootOptions { Autoplay = true, DataDir = Path.Combine(Path.GetTempPath(), "rc-drive-" + Guid.NewGuid().ToString("N")) });
-        var screens = host.World.FindObjectOfType<SceneManager>()!;
-        Assert.True(host.RunUntil(() => host.World.Time.FrameCount > 0 && !screens.GetFadeFlg(), 600));
-        GameSaveData.SetSelectStageNo(course);
-        GameSaveData.isLocalBattle = true;
-        GameSaveData.isEvent = isEvent;
-        screens.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL);
-        Assert.True(host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 1200), "the race never started");
-        var field = RadioControlCarManager.Instance;
-        float border = ParseTime(field.Course!.cpuStrengthBorder[0]);
-        Assert.True(host.RunUntil(() => field.cars[0].IsGoal, (int)(60 * (border + 30f))), $"the computer driver did not finish in {border + 30f:0} s");
-        Assert.True(field.cars[0].GoalTime <= border, $"finished in {field.cars[0].GoalTime:0.00} s, border 0 is {border:0.00} s");
+        var race = races.Get(course, isEvent);
+        var car = race.Cars[0];
+        float border = ParseTime(race.Field.Course!.cpuStrengthBorder[0]);
+        Assert.True(car.IsGoal, "the computer driver did not finish");
+        Assert.True(car.GoalTime <= border, $"finished in {car.GoalTime:0.00} s, border 0 is {border:0.00} s");
     }
 
     static float ParseTime(string t) => int.Parse(t[..1]) * 60f + float.Parse(t[2..], System.Globalization.CultureInfo.InvariantCulture);

@@ -8,6 +8,8 @@ using Face = RcCircuit.Game.Figures.StyleTextureManager.MainCharacterFaceType;
 
 namespace RcCircuit.Game.Tests.Figures;
 
+[Collection(RcCircuit.Game.Tests.Race.Slow.SlowRace.Name)]
+[Trait("Category", RcCircuit.Game.Tests.Race.Slow.SlowRace.Name)]
 public class RaceFigureTests
 {
     [Fact]

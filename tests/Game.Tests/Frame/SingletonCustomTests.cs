@@ -53,6 +53,24 @@ public class SingletonCustomTests
         Assert.Same(second, Manager.Instance);
     }
 
+    static bool IsManager(Type? t)
+    {
+        for (; t != null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SingletonCustom<>)) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Boot_builds_one_of_each_manager_and_registers_it()
+    {
+        var host = new HeadlessHost();
+        Game.Boot.GameBoot.Boot(host.World, new Game.Boot.GameBootOptions());
+        var managers = host.World.FindObjectsOfType<Behaviour>().Where(b => IsManager(b.GetType())).ToList();
+        Assert.NotEmpty(managers);
+        Assert.All(managers.GroupBy(m => m.GetType()), g => Assert.True(g.Count() == 1, $"{g.Key.Name} built {g.Count()} times"));
+        Assert.Same(managers.OfType<Game.Frame.Ui.DialogManager>().Single(), Game.Frame.Ui.DialogManager.Instance);
+    }
+
     [Fact]
     public void Each_world_has_its_own_manager()
     {

@@ -24,10 +24,10 @@ public class EventScreenTests
 
         public Rig(string language = "ja", bool quiet = true)
         {
+            // These screens are reached from a quiet title: the real one logs in and greets the player first.
+            Frame.Screens.ProbeScreen.Register(World, "Scene_Title");
             GameBoot.Boot(World, new GameBootOptions { Language = language });
             Assert.True(Host.RunUntil(() => World.Time.FrameCount > 2 && !Screens.GetFadeFlg(), 600));
-            // The title logs in and pays the login bonus first.
-            Tests.Title.TitleRig.SettleStart(Host);
             if (quiet)
                 foreach (var k in new[] { GraphicSettingHelp.PREF_OPEN_GRAPHIC_SETTING_HELP, Scene_Event.PREF_OPEN_EVENT_HELP,
                     Scene_Event.PREF_OPEN_NOT_HELD_EVENT_HELP, Scene_Event.PREF_OPEN_EVENT_REWARD_TARTGET_EXPAND_0 })

@@ -28,10 +28,10 @@ internal sealed class StageRig
 
     public StageRig(bool grandPrix = false, bool autoplay = false)
     {
+        // These screens are reached from a quiet title: the real one logs in and greets the player first.
+        Frame.Screens.ProbeScreen.Register(World, "Scene_Title");
         GameBoot.Boot(World, new GameBootOptions { Autoplay = autoplay });
         Assert.True(Host.RunUntil(() => World.Time.FrameCount > 2 && !Screens.GetFadeFlg(), 600));
-        // The title logs in and pays the login bonus first.
-        Tests.Title.TitleRig.SettleStart(Host);
         // The one-time notices are not what these tests look at.
         PlayerPrefs.SetInt(GraphicSettingHelp.PREF_OPEN_GRAPHIC_SETTING_HELP, 1);
         PlayerPrefs.SetInt(GPCourseSelect.PREF_OPEN_GP_HELP, 1);

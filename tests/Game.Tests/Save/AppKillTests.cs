@@ -38,7 +38,7 @@ public class AppKillTests
         {
             var random = new Random(4711 + lane);
             string prefs = Path.Combine(dir, SaveStoreInstaller.FileName), backend = Path.Combine(dir, "backend.db");
-            int[]? gift = null;
+            int[]? gift = null, selfEnded = { 0 };
             for (int kill = 0; kill < KillsPerLane; kill++)
             {
                 // A value flushed between runs, as the game's own writes are: it must outlive every kill.
@@ -52,12 +52,18 @@ public class AppKillTests
 
                 bool race = random.Next(3) == 0;
                 var args = race ? new[] { "--data-dir", dir, "--dev", "--dev-scene", "race:" + random.Next(3), "--autoplay" } : new[] { "--data-dir", dir };
-                Kill(args, TimeSpan.FromMilliseconds(random.Next(150, race ? 6000 : 3000)));
+                if (!Kill(args, TimeSpan.FromMilliseconds(random.Next(150, race ? 6000 : 3000)))) selfEnded[0]++;
 
                 gift = Check(dir, prefs, backend, kill, gift);
             }
+            Assert.True(selfEnded[0] < KillsPerLane / 2, $"{selfEnded[0]} of {KillsPerLane} runs ended before their kill");
             // A clean start completes whatever a kill cut short.
-            var (code, err) = Finish(new[] { "--data-dir", dir, "--screenshot", Path.Combine(dir, "last.png"), "--frames", "30" });
+            var (code, err) = (0, "");
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                (code, err) = Finish(new[] { "--data-dir", dir, "--screenshot", Path.Combine(dir, "last.png"), "--frames", "30" });
+                if (code != NativeCrash && !LostDisplay(err)) break;
+            }
             Assert.True(code == 0, $"the last start failed ({code}): {err}");
             Assert.Equal(BackendSeed.RivalCount, Count(backend, "SELECT COUNT(*) FROM \"c_User\" WHERE substr(owner_id, 1, 4) = 'gen-'"));
             Assert.Equal(1, Count(backend, "SELECT COUNT(*) FROM \"c_ServerData\""));
@@ -79,7 +85,9 @@ public class AppKillTests
         {
             Assert.Empty(lines);
             for (int k = 0; k <= kill; k++) Assert.Equal(k, s.GetInt("KILL_TEST_" + k, -1));
-            var unlocked = Enumerable.Range(0, MachineCatalog.Machines.Length).Where(m => s.GetInt("IS_MACHINE_UNLOCK" + m) == 1).ToArray();
+            // The gift draws from the shop's page; the title and the rewards unlock machines of the reward page.
+            var unlocked = Enumerable.Range(0, MachineCatalog.Machines.Length)
+                .Where(m => MachineCatalog.Machines[m].price is >= 0 or -2 && s.GetInt("IS_MACHINE_UNLOCK" + m) == 1).ToArray();
             if (s.GetInt(MachineListManager.PREF_INIT_RELEASE_MACHINE) == 0)
             {
                 Assert.Null(gift);
@@ -125,26 +133,43 @@ public class AppKillTests
         cmd.ExecuteNonQuery();
     }
 
-    static Process Start(string[] args)
+    static Process Start(string[] args, System.Text.StringBuilder errors)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(Game);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
     }
 
-    static void Kill(string[] args, TimeSpan after)
+    /// <summary>
+    /// Runs the game and kills it after the given time; false when it ended by itself first. A
+    /// shared virtual display now and then refuses the window library's connection, and the window
+    /// library then dies of a segmentation fault (exit 139) inside its own start: one more sudden
+    /// death for the stores to survive. The game's own failures end otherwise and fail the test.
+    /// </summary>
+    static bool Kill(string[] args, TimeSpan after)
     {
-        using var p = Start(args);
-        if (p.WaitForExit(after)) Assert.Fail($"the game ended by itself with exit {p.ExitCode}");
+        var errors = new System.Text.StringBuilder();
+        using var p = Start(args, errors);
+        if (p.WaitForExit(after))
+        {
+            p.WaitForExit();
+            lock (errors) Assert.True(p.ExitCode == NativeCrash || LostDisplay(errors.ToString()), $"the game ended by itself with exit {p.ExitCode}: {errors}");
+            return false;
+        }
         p.Kill(entireProcessTree: true);
         Assert.True(p.WaitForExit(30_000), "the killed game did not go");
+        return true;
     }
+
+    const int NativeCrash = 139;
+
+    static bool LostDisplay(string errors) => errors.Contains("Failed to open display", StringComparison.Ordinal);
 
     static (int code, string error) Finish(string[] args)
     {

@@ -121,7 +121,9 @@ public class TitleScreenTests
         profile.ClickReturn();
         Assert.True(rig.Host.RunUntil(() => !profile.gameObject.ActiveSelf, 120));
 
+        // The hint's button opens the profile page; the player signs up there and closes it.
         rig.RegisterProfile();
+        rig.Title.titleWindow.profile?.gameObject.SetActive(false);
         Press(rig.Title, button);
         Assert.True(rig.Host.RunUntil(() => rig.Screens.GetNowScene() == target && !rig.Screens.GetFadeFlg(), 600));
         Assert.Equal(gp, GameSaveData.IsGP());

@@ -35,16 +35,28 @@ public class SpritePainterTests
         Assert.True(unpainted.Count == 0, "No painter for: " + string.Join(", ", unpainted));
     }
 
-    [Fact]
-    public void Every_painter_paints_a_picture_in_each_variant()
+    public static TheoryData<string> Painted
     {
-        foreach (var name in SpritePainters.Names)
-            foreach (var n in new[] { name, name + SpriteVariant.EnglishSuffix, name + SpriteVariant.YellowSuffix })
+        get
+        {
+            var rows = new TheoryData<string>();
+            foreach (var name in SpritePainters.Names)
             {
-                var p = SpritePainters.Paint(n);
-                Assert.True(p != null && p.Width > 0 && p.Height > 0, n);
-                Assert.True(p!.Pixels.Where((_, i) => i % 4 == 3).Any(a => a > 0) || p.Texts.Count > 0, n + " paints nothing");
+                rows.Add(name);
+                rows.Add(name + SpriteVariant.EnglishSuffix);
+                rows.Add(name + SpriteVariant.YellowSuffix);
             }
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Painted))]
+    public void Every_painter_paints_a_picture_in_each_variant(string name)
+    {
+        var p = SpritePainters.Paint(name);
+        Assert.True(p != null && p.Width > 0 && p.Height > 0, name);
+        Assert.True(p!.Pixels.Where((_, i) => i % 4 == 3).Any(a => a > 0) || p.Texts.Count > 0, name + " paints nothing");
     }
 
     [Theory]

@@ -58,9 +58,10 @@ public class DialogManager : SingletonCustom<DialogManager>
     public static DialogManager Create(SceneObject parent)
     {
         var w = parent.World;
-        // One dialog a world: a second installer asking for it gets the first.
-        if (w.Services.GetOrNull<DialogManager>() is { } existing) return existing;
-        var o = new SceneObject(w, "DialogManager", parent);
+        // One dialog a world: a second installer asking for it gets the first, even while the
+        // boot still holds its enable back.
+        if ((w.Services.GetOrNull<DialogManager>() ?? parent.Find(nameof(DialogManager))?.GetComponent<DialogManager>()) is { } existing) return existing;
+        var o = new SceneObject(w, nameof(DialogManager), parent);
         var back = new SceneObject(w, "BackObject", o);
         back.AddComponent<UiSprite>(s => { s.SpriteName = "back_black"; s.Size = new Vector2(3000, 3000); s.Color = new Color(0, 0, 0, 0.55f); s.Depth = DIALOG_DEPTH - 20; });
         back.SetActive(false);

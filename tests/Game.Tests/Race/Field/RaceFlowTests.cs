@@ -1,31 +1,16 @@
-using RcCircuit.Engine.Scene;
-using RcCircuit.Game.Boot;
-using RcCircuit.Game.Frame.Save;
-using RcCircuit.Game.Frame.Screens;
 using RcCircuit.Game.Race;
+using RcCircuit.Game.Tests.Race.Slow;
+using RcCircuit.RaceRecord;
 
 namespace RcCircuit.Game.Tests.Race.Field;
 
-public class RaceFlowTests
+[Collection(SlowRace.Name)]
+[Trait("Category", SlowRace.Name)]
+public class RaceFlowTests(FinishedRaces races)
 {
     /// <summary>A booted game with the computer driving every car, on the race screen at the start sign.</summary>
-    internal static HeadlessHost StartRace(int course = 0, Action? beforeRace = null, Action? eachFrameBeforeStart = null)
-    {
-        var host = new HeadlessHost();
-        GameBoot.Boot(host.World, new GameBootOptions { Autoplay = true });
-        var screens = host.World.FindObjectOfType<SceneManager>()!;
-        Assert.True(host.RunUntil(() => host.World.Time.FrameCount > 0 && !screens.GetFadeFlg(), 600));
-        GameSaveData.SetSelectStageNo(course);
-        GameSaveData.isLocalBattle = true;
-        beforeRace?.Invoke();
-        screens.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL);
-        Assert.True(host.RunUntil(() =>
-        {
-            eachFrameBeforeStart?.Invoke();
-            return RadioControlGameManager.InstanceOrNull?.isGameStart == true;
-        }, 1200), "the race never started");
-        return host;
-    }
+    internal static Engine.Scene.HeadlessHost StartRace(int course = 0, Action? beforeRace = null, Action? eachFrameBeforeStart = null) =>
+        RaceRun.Start(course, 1, beforeRace, eachFrameBeforeStart);
 
     [Fact]
     public void An_autoplayed_race_runs_from_start_sign_to_the_result_screen()
@@ -47,11 +32,10 @@ public class RaceFlowTests
     [InlineData(6, true)]
     public void Every_course_is_raced_home_by_the_whole_field(int course, bool isEvent = false)
     {
-        var host = StartRace(course, () => GameSaveData.isEvent = isEvent);
-        var field = RadioControlCarManager.Instance;
+        var race = races.Get(course, isEvent);
+        var field = race.Field;
         // No forced finish: every car must get round on its own.
-        field.FORCED_GOAL_TIME = float.MaxValue;
-        Assert.True(host.RunUntil(() => field.cars.All(c => c.IsGoal), 60 * 400),
+        Assert.True(race.AllHome,
             $"course {course}{(isEvent ? " (event)" : "")}: stuck or slow cars {string.Join(",", field.cars.Where(c => !c.IsGoal).Select(c => c.CharaNo + "@" + c.nowRunDistance.ToString("0")))}");
         var order = field.GoalData;
         Assert.Equal(8, order.Select(g => g.no).Distinct().Count());

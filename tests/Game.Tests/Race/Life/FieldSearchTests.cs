@@ -30,6 +30,25 @@ public class FieldSearchTests
         Assert.False(field.CheckControlChara(near));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_computer_car_counts_its_laps_only_as_the_watched_car_of_the_fourth_view(int players, bool counted)
+    {
+        var rig = new LifeRig();
+        rig.AddCar(Vector3.Zero, true);
+        var cpu = rig.AddCar(new Vector3(0, 0, 5), false);
+        var field = rig.Field;
+        field.playerNum = players;
+        field.isEightRun = false;
+        field.rapTime = new float[field.RaceLap];
+        cpu.NowLap = 2;
+        field.CarNextLap(1);
+        Assert.Equal(counted, field.CheckViewCpuCarNo(1));
+        Assert.Equal(counted, field.isChangePitchBGM);
+        Assert.Equal(counted ? 2 : 0, field.playerNowLapNo);
+    }
+
     [Fact]
     public void A_course_marker_set_answers_its_points_and_a_random_one()
     {

@@ -3,6 +3,8 @@ using RcCircuit.Game.Race;
 
 namespace RcCircuit.Game.Tests.Race.Ui;
 
+[Collection(Slow.SlowRace.Name)]
+[Trait("Category", Slow.SlowRace.Name)]
 public class KeyboardRaceTests
 {
     /// <summary>

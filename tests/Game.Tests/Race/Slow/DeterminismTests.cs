@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using RcCircuit.RaceRecord;
+
+namespace RcCircuit.Game.Tests.Race.Slow;
+
+/// <summary>One seed, one race: the same finishing order and times to the bit, wherever it is run.</summary>
+[Collection(SlowRace.Name)]
+[Trait("Category", SlowRace.Name)]
+public class DeterminismTests(FinishedRaces races)
+{
+    static readonly string Recorder = Path.Combine(AppContext.BaseDirectory, "RcCircuit.RaceRecord.dll");
+
+    [Fact]
+    public void The_same_seed_races_the_same_in_one_process()
+    {
+        var first = races.Get(0).Order;
+        Assert.Equal(8, first.Count);
+        Assert.Equal(first, RaceRun.FinishingOrder(0, 1));
+    }
+
+    [Fact]
+    public async Task The_same_seed_races_the_same_in_another_process()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Recorder, "0", "1" }) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        var stderr = child.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        try { await child.WaitForExitAsync(limit.Token); }
+        catch (OperationCanceledException)
+        {
+            child.Kill(true);
+            throw new TimeoutException("the second process never finished its race");
+        }
+        Assert.True(child.ExitCode == 0, await stderr);
+        Assert.Equal(races.Get(0).Order, (await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}
