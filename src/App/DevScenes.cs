@@ -26,7 +26,7 @@ public static class DevScenes
         new("figures:check[:Motion]", CheckTweenScene.IsDevScene, (w, _, n) => CheckTweenScene.Build(w, n)),
         new("content:course|event:N:top|grid|atS, content:machines, content:figures",
             RcCircuit.Game.Content.Courses.ContentPreview.Knows, (w, _, n) => RcCircuit.Game.Content.Courses.ContentPreview.Build(w, n)),
-        new("template:stick|pause|stages|areas|track", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
+        new("template:stick|pause|stages|areas|track|stamina|cutin|result:clear:N|result:failed|result:endless-clear|result:endless-failed|next-stage:N|area:N|background:T", RcCircuit.Game.Legacy.Template.TemplateDevScene.IsDevScene,
             RcCircuit.Game.Legacy.Template.TemplateDevScene.Build),
         new("eraser:desk[:TACTICS[:LAYOUT]]", RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.IsDevScene,
             (w, _, n) => RcCircuit.Game.Legacy.EraserBattle.EraserDeskDevScene.Build(w, n)),
@@ -37,6 +37,7 @@ public static class DevScenes
         new("machines[:reward|buy|condition]", RcCircuit.Game.Menus.MachineSelectDevScene.IsDevScene, RcCircuit.Game.Menus.MachineSelectDevScene.Build),
         new(RcCircuit.Game.Menus.MenuDevScenes.Usage, RcCircuit.Game.Menus.MenuDevScenes.IsDevScene, RcCircuit.Game.Menus.MenuDevScenes.Build),
         new(RcCircuit.Game.Title.TitleDevScene.Usage, RcCircuit.Game.Title.TitleDevScene.IsDevScene, RcCircuit.Game.Title.TitleDevScene.Build),
+        new("parvenne", n => n == "parvenne", (w, b, _) => DevScreen(w, b, RcCircuit.Game.Frame.Screens.SceneManager.SCENE_TYPE.PARVENNE)),
     };
 
     public static Entry? Find(string name)
@@ -46,6 +47,26 @@ public static class DevScenes
     }
 
     public static string Usage => string.Join(", ", All.Select(e => e.Usage));
+
+    /// <summary>Boots the game and opens a screen no game screen leads to.</summary>
+    static void DevScreen(World world, GameBootOptions boot, RcCircuit.Game.Frame.Screens.SceneManager.SCENE_TYPE screen)
+    {
+        GameBoot.Boot(world, boot);
+        new SceneObject(world, "DevScreen").AddComponent<OpenScreen>(o => o.screen = screen);
+    }
+
+    sealed class OpenScreen : Behaviour
+    {
+        public RcCircuit.Game.Frame.Screens.SceneManager.SCENE_TYPE screen;
+
+        protected override void Update()
+        {
+            var screens = RcCircuit.Game.Frame.Screens.SceneManager.InstanceOrNull;
+            if (screens == null || World.Time.FrameCount < 2 || screens.GetFadeFlg()) return;
+            screens.NextScene(screen);
+            gameObject.Destroy();
+        }
+    }
 
     static void BuildRace(World world, GameBootOptions boot, string scene)
     {

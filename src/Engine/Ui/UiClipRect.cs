@@ -27,9 +27,13 @@ public sealed class UiClipRect : Behaviour
     public static Rect? ClipOf(SceneObject o)
     {
         Rect? clip = null;
+        // By index: this runs for every element every frame, and a foreach over the list's interface allocates.
         for (var p = o; p != null; p = p.Parent)
-            foreach (var b in p.Behaviours)
-                if (b is UiClipRect c && c.enabled) clip = clip is { } r ? Intersect(r, c.LayoutBounds) : c.LayoutBounds;
+        {
+            var behaviours = p.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is UiClipRect c && c.enabled) clip = clip is { } r ? Intersect(r, c.LayoutBounds) : c.LayoutBounds;
+        }
         return clip;
     }
 

@@ -85,8 +85,11 @@ public sealed class UiScrollView : Behaviour
     void ReadTouches()
     {
         var camera = UiCamera.Of(World);
-        foreach (var t in World.Input.Touches)
+        var touches = World.Input.Touches;
+        // By index: a foreach over the interface would allocate every frame.
+        for (int i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             var p = camera.FromPixel(t.Position);
             if (t.Phase == TouchPhase.Began)
             {

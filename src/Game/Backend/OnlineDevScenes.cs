@@ -6,13 +6,13 @@ using RcCircuit.Game.Frame.Save;
 namespace RcCircuit.Game.Backend;
 
 /// <summary>
-/// Developer views of the online overlays over the start screen: "online:achieve:0|1",
-/// "online:field:address|tactics|link", "online:ranking:total|gp|event", "online:user",
+/// Developer views of the online overlays over the start screen: "online:achieve:0|1[:WORD]",
+/// "online:field:address|tactics|link", "online:ranking:total|gp|event|courses", "online:user[:2]",
 /// "online:access", "online:test".
 /// </summary>
 public static class OnlineDevScenes
 {
-    public const string Usage = "online:achieve:0|1, online:field:address|tactics|link, online:ranking:total|gp|event, online:user, online:access, online:test";
+    public const string Usage = "online:achieve:0|1[:WORD], online:field:address|tactics|link, online:ranking:total|gp|event|courses, online:user[:2], online:access, online:test";
 
     public static bool Knows(string name) => name.StartsWith("online:", StringComparison.Ordinal);
 
@@ -21,16 +21,17 @@ public static class OnlineDevScenes
         var main = GameBoot.Boot(world, options);
         var parts = name.Split(':');
         string kind = parts.Length > 1 ? parts[1] : "", arg = parts.Length > 2 ? parts[2] : "";
+        int word = parts.Length > 3 && int.TryParse(parts[3], out int w) ? w : 108;
         // Once the start screen stands, so the overlay lies over a real screen.
         var dev = new SceneObject(world, "OnlineDevScene", main).AddComponent<OnlineDevScene>();
-        dev.Open = () => Open(main, dev, kind, arg);
+        dev.Open = () => Open(main, dev, kind, arg, word);
     }
 
-    static void Open(SceneObject main, OnlineDevScene dev, string kind, string arg)
+    static void Open(SceneObject main, OnlineDevScene dev, string kind, string arg, int word)
     {
         OnlineUserData.AddressList = Define.IsEnglishLanguage() ? OnlineUserData.EN_AddressList : OnlineUserData.JP_AddressList;
         OnlineUserData.DefaultOpenAchieve();
-        var card = new DevProfileCard { achieve1 = 108, achieveLink = 7, achieve2 = 32, address = 12, tactics = 1 };
+        var card = new DevProfileCard { achieve1 = word, achieveLink = 7, achieve2 = 32, address = 12, tactics = 1 };
         switch (kind)
         {
             case "achieve":
@@ -53,13 +54,22 @@ public static class OnlineDevScenes
                 GameSaveData.SetUserData_Name(Define.IsEnglishLanguage() ? "Kenta" : "けんた");
                 if (arg == "event") ranking.ShowEventRanking();
                 else ranking.ShowRanking(0);
-                dev.ThenAfter = 2.2f;
+                dev.ThenAfter = 0.3f;
+                dev.ThenWhen = () => ranking.userList != null && ranking.updateInterval <= 0 && !NiftyNetwork.Instance.GetAccessFlg();
                 dev.Then = () =>
                 {
                     ranking.updateInterval = 0;
                     if (arg == "gp") ranking.ClickKindGP();
+                    if (arg == "courses") ranking.ClickKindTotal();
                     if (kind == "user" && ranking.userList is { Count: > 0 } rows) ranking.UserShow(rows[0], 0, 1);
+                    // online:user:2 turns the card to its second page of best times.
+                    if (kind == "user" && arg == "2") ranking.rankingUser?.WaitAfterExec(0.6f, ranking.rankingUser.ClickRightArrowBtn);
                 };
+                break;
+            case "test":
+                var test = TestNetworkScreen.Build(main);
+                dev.ThenAfter = 0.5f;
+                dev.Then = () => test.GetComponent<TestNetwork>()?.ClickSignUp();
                 break;
             case "access":
                 // A request that takes four seconds, as a slow line would.

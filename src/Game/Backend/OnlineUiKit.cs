@@ -66,11 +66,27 @@ public static class OnlineUiKit
         var content = new SceneObject(parent.World, "Content", viewObj);
         content.Transform.LocalPosition = new Vector3(0, restY, 0);
         scroll.Content = content;
+        Knob(viewObj, scroll, view);
         return content.AddComponent<UiRecyclingList>(l =>
         {
             l.RowPitch = pitch;
             l.ScrollView = scroll;
             l.CreateRow = createRow;
+        });
+    }
+
+    static void Knob(SceneObject viewObj, UiScrollView scroll, Vector2 view)
+    {
+        // Inside the window's right edge: it comes and goes with the window.
+        var track = Frame.Screens.ScreenWidgets.Panel(viewObj, "ScrollBar", new Vector2(view.X * 0.5f - 6, 0), new Vector2(10, view.Y - 16),
+            Color.White, 30, "scroll_bar");
+        var knob = Frame.Screens.ScreenWidgets.Panel(track.gameObject, "Knob", Vector2.Zero, new Vector2(12, 56), Color.White, 31, "scroll_knob");
+        viewObj.AddComponent<OnlineScrollKnob>(k =>
+        {
+            k.view = scroll;
+            k.track = track.gameObject;
+            k.knob = knob.gameObject;
+            k.travel = view.Y - 16 - 56;
         });
     }
 

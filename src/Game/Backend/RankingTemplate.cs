@@ -23,10 +23,6 @@ public static class RankingTemplate
 
     static string T(bool en, string ja, string english) => en ? english : ja;
 
-    /// <summary>Puts the overlay into the main scene; after the catalogues, whose courses it lists.</summary>
-    public static void Install(SceneObject mainRoot, Boot.GameBootOptions options) =>
-        Build(new SceneObject(mainRoot.World, nameof(RankingManager), mainRoot).AddComponent<RankingManager>());
-
     public static void Build(RankingManager m)
     {
         var world = m.World;
@@ -86,9 +82,9 @@ public static class RankingTemplate
             holder.Transform.LocalPosition = new Vector3(x, 0, 0);
             var off = ScreenWidgets.Panel(holder, "Off", Vector2.Zero, new Vector2(212, 84), Color.White, 5, "online_tab_off");
             off.gameObject.AddComponent<UiButton>(b => b.TargetScale = 1.04f).Clicked += click;
-            var on = ScreenWidgets.Panel(holder, "On", new Vector2(0, 8), new Vector2(212, 88), Color.White, 6, "online_tab_on");
+            var on = ScreenWidgets.Panel(holder, "On", new Vector2(0, 8), new Vector2(212, 88), Color.White, 8, "online_tab_on");
             OnlineUiKit.Text(off.gameObject, "Label", text, new Vector2(0, 4), en ? 28 : 32, OnlineUiKit.Soft, 7);
-            OnlineUiKit.Text(on.gameObject, "Label", text, new Vector2(0, 4), en ? 28 : 32, SpriteStyle.Ink, 8);
+            OnlineUiKit.Text(on.gameObject, "Label", text, new Vector2(0, 4), en ? 28 : 32, SpriteStyle.Ink, 9);
             return on.gameObject;
         }
         m.totalTabObj = Tab("TabCourse", T(en, "コース", "COURSE"), -218, m.ClickKindTotal);
@@ -201,17 +197,18 @@ public static class RankingTemplate
     static void CourseList(RankingManager m, SceneObject dialog, bool en)
     {
         var list = new SceneObject(dialog.World, "CourseList", dialog);
-        list.Transform.LocalPosition = new Vector3(0, 20, 0);
-        list.AddComponent<UiTouchBlocker>(b => { b.HitSize = new Vector2(664, 700); b.Depth = 60; });
-        ScreenWidgets.Panel(list, "Back", new Vector2(0, 0), new Vector2(664, 700), Color.White, 60, "panel_blue");
+        list.Transform.LocalPosition = new Vector3(0, -12, 0);
+        list.AddComponent<UiTouchBlocker>(b => { b.HitSize = new Vector2(664, 640); b.Depth = 60; });
+        ScreenWidgets.Panel(list, "Back", new Vector2(0, 0), new Vector2(664, 640), Color.White, 60, "panel_blue");
         var stages = StageListManager.InstanceOrNull;
         int n = stages?.GetStageNum() ?? 0;
         for (int i = 0; i < n; i++)
         {
             int course = i;
-            float x = i % 2 == 0 ? -160 : 160, y = 270 - (i / 2) * 104;
+            float x = i % 2 == 0 ? -160 : 160, y = 255 - (i / 2) * 102;
             OnlineUiKit.Button(list, "Course" + i, stages!.GetStageName(i), new Vector2(x, y), new Vector2(300, 90),
-                i % 4 < 2 ? "button_green" : "button_orange", 62, () => m.ClickCourseButton(course), en ? 0.3f : 0.34f);
+                i % 4 < 2 ? "button_green" : "button_orange", 62, () => m.ClickCourseButton(course),
+                stages.GetStageName(i).Length > 16 ? 0.25f : en ? 0.3f : 0.34f);
         }
         m.courseButtonList = list;
         list.SetActive(false);

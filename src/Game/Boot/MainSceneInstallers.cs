@@ -23,9 +23,10 @@ public static class MainSceneInstallers
         Race.RadioControlCarTemplate.Install,
         Race.RaceScreen.Install,
         Legacy.Template.TemplateInstaller.Install,
-        Backend.RankingTemplate.Install,
+        Backend.OnlineOverlayInstaller.Install,
         Menus.RewardInstaller.Install,
         Menus.MenusInstaller.Install,
         Title.TitleInstaller.Install,
+        Title.Scene_Parvenne.Install,
     };
 }

@@ -4,7 +4,6 @@ namespace RcCircuit.Game.Frame;
 public static class PostShare
 {
     public const string LINE_SEND_URL = "https://line.me/R/msg/text/?";
-    public const string TWITTER_POST_URL = "https://twitter.com/intent/tweet?text=";
 
     /// <summary>The share text, the extra line when there is one, and the store link.</summary>
     public static string ShareText(string? _addText) =>
@@ -13,7 +12,6 @@ public static class PostShare
     public static void ToLINE(string? _addText) =>
         ExternalLink.Open(LINE_SEND_URL + Uri.EscapeDataString(ShareText(_addText)));
 
-    /// <summary>The desktop has no posting bridge that takes a picture: the text goes to the web post page.</summary>
     public static void ToTwitter(string? _addText, string? _imagePath = null) =>
-        ExternalLink.Open(TWITTER_POST_URL + Uri.EscapeDataString(ShareText(_addText)));
+        Twitter.Post(ShareText(_addText), "", _imagePath ?? "");
 }

@@ -63,12 +63,12 @@ public sealed class MachineSelectBtn : Behaviour
         int price = catalog.GetPrice(machineNo);
         lockObjBack.SetActive(!isUnlock);
         bool english = Define.IsEnglishLanguage();
-        var price_group = priceText.gameObject.Parent!;
+        var priceGroup = priceText.gameObject.Parent!;
         var frameObj = conditionFrame.gameObject;
         if (isUnlock)
         {
             // An owned machine shows only itself: no price, no way to earn it.
-            price_group.SetActive(false);
+            priceGroup.SetActive(false);
             frameObj.SetActive(false);
             return;
         }
@@ -77,7 +77,7 @@ public sealed class MachineSelectBtn : Behaviour
             lockObj.SpriteName = "lock";
             lockObj.Color = Color.White;
             priceText.Text = price.ToString();
-            price_group.SetActive(true);
+            priceGroup.SetActive(true);
             frameObj.SetActive(false);
             return;
         }
@@ -98,7 +98,7 @@ public sealed class MachineSelectBtn : Behaviour
         conditionText.FontSize = (english ? en : ja) * 0.1f;
         conditionFrame.Dimensions = size;
         frameObj.Transform.LocalPosition = new Vector3(0, y, 0);
-        price_group.SetActive(false);
+        priceGroup.SetActive(false);
         frameObj.SetActive(true);
         lockObj.SpriteName = price == -2 ? "video_lock" : "lock";
         lockObj.Color = price == -2 ? Color.White : LockYellow;

@@ -8,7 +8,7 @@ namespace RcCircuit.Game.Menus;
 /// <summary>
 /// Developer scenes of machine select: "machines" (the normal page), "machines:reward" (the
 /// reward page), "machines:buy" (the purchase question of a locked machine) and
-/// "machines:condition" (a reward machine's condition).
+/// "machines:condition" (an event prize's condition).
 /// </summary>
 public static class MachineSelectDevScene
 {
@@ -40,7 +40,10 @@ public static class MachineSelectDevScene
             if (screen == null) yield break;
             if (kind is "machines:reward" or "machines:condition") screen.ClickChangePageBtn();
             var buttons = kind is "machines:reward" or "machines:condition" ? screen.selectRewardMachineBtn : screen.selectMachineBtn;
-            int pick = Array.FindIndex(buttons, b => !b.IsUnlock() && (kind != "machines:buy" || b.machineNo != 6));
+            // The condition scene shows an event prize: its text has the most parts.
+            int pick = kind == "machines:condition"
+                ? Array.FindIndex(buttons, b => !b.IsUnlock() && Frame.Catalog.MachineListManager.Instance.IsEventRewardMachine(b.machineNo))
+                : Array.FindIndex(buttons, b => !b.IsUnlock() && (kind != "machines:buy" || b.machineNo != 6));
             if (kind is "machines" or "machines:reward" || pick < 0) yield break;
             screen.ClickUniformSelectBtn(pick, buttons[pick].machineNo);
             yield return new WaitForFrames(2);

@@ -23,7 +23,9 @@ public static class MachineSelectLayout
     public const string AdButtonName = "MachineAdButton";
 
     static readonly Vector2 ButtonSize = new(180, 170);
-    static readonly Vector3 FirstSlot = new(-265, -150, 0);
+    /// <summary>The house-ad row of the collaboration title.</summary>
+    const Title.HouseAdManager.HouseAdType COLLABO_HOUSE_AD = (Title.HouseAdManager.HouseAdType)37;
+    static readonly Vector3 FirstSlot = new(-265, -118, 0);
 
     /// <summary>Registers the template unless one is already there (a test's own screen stays).</summary>
     public static void Register(World world)
@@ -57,11 +59,11 @@ public static class MachineSelectLayout
         have.OutlineWidth = 2f;
 
         // Turntable preview.
-        ScreenWidgets.Picture(root, "Turntable", new(0, 150), new(560, 160), "turntable", 5);
-        var preview = MachineView.Create(root, "Preview", new(0, 255), new(640, 400), 10, still: false, outline: true);
+        ScreenWidgets.Picture(root, "Turntable", new(0, 172), new(560, 160), "turntable", 5);
+        var preview = MachineView.Create(root, "Preview", new(0, 275), new(640, 390), 10, still: false, outline: true);
         var hit = new SceneObject(world, "HitCheckArea", root);
-        hit.Transform.LocalPosition = new Vector3(0, 255, 0);
-        hit.AddComponent<UiTouchBlocker>(b => { b.HitSize = new Vector2(480, 340); b.Depth = 9; });
+        hit.Transform.LocalPosition = new Vector3(0, 275, 0);
+        hit.AddComponent<UiTouchBlocker>(b => { b.HitSize = new Vector2(460, 300); b.Depth = 9; });
         var badge = ScreenWidgets.Picture(root, "Category", new(-255, 470), new(200, 58), "machine_category_00", 15);
         var turntable = root.AddComponent<MachineSelectManager>(m =>
         {
@@ -70,7 +72,7 @@ public static class MachineSelectLayout
             m.categorySprite = badge;
         });
         var burst = SparkleBurst.Create(root, "UnlockEffect", 12, 60, 16);
-        burst.transform.LocalPosition = new Vector3(0, 250, 0);
+        burst.transform.LocalPosition = new Vector3(0, 270, 0);
         burst.radius = 300f;
 
         // The player's machine, outlined, in its card.
@@ -80,15 +82,15 @@ public static class MachineSelectLayout
         var current = MachineView.Create(root, "CurrentMachine", new(262, 402), new(190, 130), 13, still: true, outline: true, pixelsPerUnit: 1.5f);
 
         // Reward-page condition and the collaboration link.
-        var condition = ScreenWidgets.Button(root, ConditionButtonName, En ? "HOW TO GET" : "獲得条件", new(232, 105), new(230, 80),
+        var condition = ScreenWidgets.Button(root, ConditionButtonName, En ? "HOW TO GET" : "獲得条件", new(240, 140), new(220, 76),
             "button_green", 20, () => screen.ClickConditionBtn());
-        var collabo = ScreenWidgets.Button(root, "CollaboButton", En ? "COLLAB" : "コラボ", new(-232, 105), new(200, 80),
+        var collabo = ScreenWidgets.Button(root, "CollaboButton", En ? "COLLAB" : "コラボ", new(-240, 140), new(190, 76),
             "button_blue", 20, () => screen.ClickCollaboButton(0));
 
         // The shelf, its page tab and the page switch.
-        ScreenWidgets.Panel(root, "Shelf", new(0, -245), new(740, 460), Color.White.WithAlpha(0.9f), 0, "panel_white");
-        var tab = ScreenWidgets.Picture(root, "PageName", new(-190, 18), new(320, 85), "normal_tab", 1);
-        var change = ScreenWidgets.Picture(root, ChangePageButtonName, new(225, 14), new(250, 92), "event_button", 20);
+        ScreenWidgets.Panel(root, "Shelf", new(0, -212), new(740, 440), Color.White.WithAlpha(0.9f), 0, "panel_white");
+        var tab = ScreenWidgets.Picture(root, "PageName", new(-190, 44), new(320, 85), "normal_tab", 1);
+        var change = ScreenWidgets.Picture(root, ChangePageButtonName, new(225, 40), new(250, 92), "event_button", 20);
         change.gameObject.AddComponent<UiButton>().Clicked += () => screen.ClickChangePageButtonGuarded();
         UiKeyBindings.Of(world).Bind(ChangePageButtonName, new[] { KeyCode.Tab });
 
@@ -108,13 +110,15 @@ public static class MachineSelectLayout
             });
         }
         var frame = ScreenWidgets.Picture(root, "SelectFrame", Vector2.Zero, new(198, 188), "machine_select_frame", 30);
+        // Shown once it sits on a button.
+        frame.gameObject.SetActive(false);
 
         // Bottom.
-        var ad = ScreenWidgets.Button(root, AdButtonName, En ? "+50P" : "+50P", new(-225, -590), new(250, 110), "button_red", 20,
+        var ad = ScreenWidgets.Button(root, AdButtonName, En ? "+50P" : "+50P", new(-225, -492), new(250, 104), "button_red", 20,
             () => screen.ClickAdBtn());
         ScreenWidgets.Picture(ad.gameObject, "Video", new(-88, 4), new(64, 64), "icon_video", 22);
         ad.gameObject.Find("Caption")!.Transform.LocalPosition = new Vector3(28, 4, 0);
-        ScreenWidgets.Button(root, DecisionButtonName, En ? "DECIDE" : "けってい", new(130, -590), new(380, 120), "button_orange", 20,
+        ScreenWidgets.Button(root, DecisionButtonName, En ? "DECIDE" : "けってい", new(130, -492), new(380, 110), "button_orange", 20,
             () => screen.ClickDecisionBtn(), KeyCode.Return);
 
         var debug = DebugGroup(root, () => screen);
@@ -137,6 +141,7 @@ public static class MachineSelectLayout
             s.pageNameSprite = tab;
             s.backGround = backs;
             s.debugButtonAnchor = debug;
+            s.collaboUrl = () => Title.HouseAdManager.InstanceOrNull?.GetAppUrl(COLLABO_HOUSE_AD);
         });
         return root;
     }
@@ -151,7 +156,7 @@ public static class MachineSelectLayout
             () => screen().ClickPoint100000Btn(), () => screen().ClickHideDebugButton(),
         };
         for (int i = 0; i < names.Length; i++)
-            ScreenWidgets.Button(g, "Debug" + i, names[i], new(-270 + i * 180, -655), new(170, 44), "button_gray", 40, acts[i]);
+            ScreenWidgets.Button(g, "Debug" + i, names[i], new(300, 330 - i * 48), new(140, 42), "button_gray", 40, acts[i]);
         g.SetActive(false);
         return g;
     }

@@ -18,7 +18,7 @@ public sealed partial class RewardManager : SingletonCustom<RewardManager>
     public LoginRewardMachineDialog? loginRewardMachineDialog;
     /// <summary>The list of every point reward, opened from the options.</summary>
     public RewardPointList? rewardPointList;
-    /// <summary>Where title words are opened; null while no profile store is in the scene.</summary>
+    /// <summary>Where title words are opened: the profile's unlock store hands itself over (a test puts its own here).</summary>
     public IAchieveUnlocks? achieveUnlocks;
 
     public const string PREF_REWARD_MACHINE_CLEARED = "PREF_REWARD_MACHINE_CLEARED";
@@ -33,6 +33,13 @@ public sealed partial class RewardManager : SingletonCustom<RewardManager>
 
     /// <summary>The answer of a reverse lookup that found no table row.</summary>
     public const int NOT_FOUND = -1;
+
+    // The options dialog opens the point list by showing its root.
+    protected override void Start()
+    {
+        if (rewardPointList != null && Title.OptionManager.InstanceOrNull is { } options && options.rewardPointList == null)
+            options.rewardPointList = rewardPointList.rootObj;
+    }
 
     // ---- the race's check ----
 

@@ -21,9 +21,17 @@ public sealed class RewardPointList : Behaviour
 
     protected override void OnEnable() => rootObj.SetActive(false);
 
+    bool _filled;
+
     public void Show()
     {
         rootObj.SetActive(true);
+        Fill();
+    }
+
+    void Fill()
+    {
+        _filled = true;
         int n = rewardPointElement.Length;
         for (int i = 0; i < n; i++)
         {
@@ -53,7 +61,13 @@ public sealed class RewardPointList : Behaviour
     /// <summary>Rows scrolled out of the window are not drawn: the list has no clipping of its own.</summary>
     protected override void Update()
     {
-        if (!rootObj.ActiveSelf) return;
+        if (!rootObj.ActiveSelf)
+        {
+            _filled = false;
+            return;
+        }
+        // Opened by showing the root alone (the options dialog does): the rows are filled here.
+        if (!_filled) Fill();
         float top = elementAnchor.Transform.LocalPosition.Y;
         for (int i = 0; i < rewardPointElement.Length; i++)
         {

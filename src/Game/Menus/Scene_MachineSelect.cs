@@ -26,7 +26,7 @@ public sealed partial class Scene_MachineSelect : BehaviourExtension
 
     public SceneObject[] machineBtnCreateAnchor = new SceneObject[2];
     public float BUTTON_HORIZONTAL_GAP = 200f;
-    public float BUTTON_VERTICAL_GAP = 200f;
+    public float BUTTON_VERTICAL_GAP = 190f;
     public Func<SceneObject, MachineSelectBtn> selectMachineBtnPref = null!;
     public MachineSelectBtn[] selectMachineBtn = Array.Empty<MachineSelectBtn>();
     public MachineSelectBtn[] selectRewardMachineBtn = Array.Empty<MachineSelectBtn>();

@@ -108,6 +108,9 @@ public class MachineSelectTests
         var s = new Screen();
         var b = s.Normal(n => MachineListManager.Instance.IsAdMachine(n));
         Assert.Equal("video_lock", b.lockObj.SpriteName);
+        Assert.Equal("動画視聴", b.conditionText.Text);
+        Assert.True(b.conditionFrame.gameObject.ActiveSelf);
+        Assert.False(b.priceText.gameObject.Parent!.ActiveSelf);
         s.Tap(b);
         s.Tap(b);
         Assert.Equal(MachineSelectTexts.VideoUnlockQuestion(), s.Dialog.mDialogText.Text);
@@ -210,6 +213,62 @@ public class MachineSelectTests
         host.Tap(camera.ToPixel(new System.Numerics.Vector2(now.X, now.Y)));
         host.RunFrames(2);
         Assert.Equal(b.machineNo, s.Select.machineSelectManager.selectMachineNo);
+    }
+
+    [Fact]
+    public void A_drag_on_the_turntable_turns_the_machine_by_hand_and_stops_the_automatic_turn_until_the_next_machine()
+    {
+        var s = new Screen();
+        var table = s.Select.machineSelectManager;
+        var camera = Engine.Ui.UiCamera.Of(s.Rig.World);
+        var centre = table.hitCheckArea.Transform.Position;
+        var host = s.Rig.Host;
+        var before = table.machineObj!.Transform.Rotation;
+        host.Fingers[0] = camera.ToPixel(new System.Numerics.Vector2(centre.X, centre.Y));
+        host.Step();
+        host.Fingers[0] = camera.ToPixel(new System.Numerics.Vector2(centre.X + 60, centre.Y));
+        host.Step();
+        host.Fingers.Remove(0);
+        host.Step();
+        Assert.False(table.isAutoRot);
+        var turned = table.machineObj!.Transform.Rotation;
+        Assert.True(System.Numerics.Quaternion.Dot(before, turned) < 0.99f, "the drag did not turn the machine");
+        host.RunFrames(30);
+        Assert.Equal(turned, table.machineObj!.Transform.Rotation);
+
+        s.Tap(s.Normal(PointsMachine));
+        Assert.True(table.isAutoRot);
+        Assert.Equal(1f, table.rotIntervalTime);
+    }
+
+    [Fact]
+    public void Conditions_read_their_tables_and_a_machine_no_table_names_gets_its_kinds_general_text()
+    {
+        var s = new Screen();
+        Assert.False(s.Select.debugButtonAnchor.ActiveSelf);
+        Assert.Null(MachineSelectTexts.Condition(0));
+        Assert.Contains("Gorvath", MachineSelectTexts.Condition(RewardManager.GORVATH_RELEASE_LOGIN_REWARD_MACHINE_NO)!.Value.text);
+        Assert.Equal(RewardManager.GORVATH_RELEASE_MACHINE_CONDITIONS_TEXT, MachineSelectTexts.Condition(RewardManager.GORVATH_RELEASE_MACHINE_NO)!.Value.text);
+        Assert.Equal(RewardManager.Instance.GetGPRewardMachineConditions(70), MachineSelectTexts.Condition(52)!.Value.text);
+        // The modal dialog reads size tags at ten to a unit.
+        Assert.Contains("<size=330>", MachineSelectTexts.Condition(RewardManager.GORVATH_RELEASE_LOGIN_REWARD_MACHINE_NO)!.Value.text);
+    }
+
+    [Fact]
+    public void An_idle_machine_select_frame_allocates_nothing_even_under_a_turning_reward_machine()
+    {
+        var s = new Screen();
+        s.Rig.Host.RunFrames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Rig.Host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A reward dialog over it, turning its machine, adds nothing either.
+        s.Rig.Rewards.rewardMachineDialog!.Show(2, -1);
+        s.Rig.Host.RunFrames(90);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        s.Rig.Host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

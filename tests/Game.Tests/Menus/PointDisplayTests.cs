@@ -96,4 +96,27 @@ public class PointDisplayTests
         list.Show();
         Assert.True(list.rewardPointElement[4]!.clearMark.gameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_options_open_the_point_list_by_its_root_and_the_rows_fill_themselves()
+    {
+        var rig = new RewardRig();
+        var list = rig.Rewards.rewardPointList!;
+        Assert.Same(list.rootObj, RcCircuit.Game.Title.OptionManager.Instance.rewardPointList);
+        list.rootObj.SetActive(true);
+        rig.Host.Step();
+        Assert.All(list.rewardPointElement.Take(10), r => Assert.True(r is { gameObject.ActiveSelf: true }));
+        Assert.Equal("1000P", list.rewardPointElement[1]!.pointText.Text);
+    }
+
+    [Fact]
+    public void Title_words_open_in_the_profiles_store()
+    {
+        var rig = new RewardRig();
+        for (int i = 0; i < 5; i++) GameSaveData.SetUnlockMachine(i);
+        Assert.False(RcCircuit.Game.Backend.OnlineUserData.CheckOpenAchieve(40));
+        rig.Rewards.AchieveCheck();
+        Assert.True(RcCircuit.Game.Backend.OnlineUserData.CheckOpenAchieve(40));
+        Assert.False(RcCircuit.Game.Backend.OnlineUserData.CheckOpenAchieve(41));
+    }
 }

@@ -63,7 +63,7 @@ public sealed class GameSettingManager : SingletonCustom<GameSettingManager>
     public float GlobalScrollY { get; private set; }
 
     readonly TableList sportsDayTable = new();
-    public int PlayKingTableCnt { get; private set; }
+    public int PlayKingTableCnt { get; set; }
     public bool IsCheerBattle { get; private set; }
     public List<ResultGameData> ListResultGameData { get; } = new();
     public int SportsDayTotalCnt => sportsDayTable.Count;

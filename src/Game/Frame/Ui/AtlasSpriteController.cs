@@ -13,6 +13,9 @@ public class AtlasSpriteController : Behaviour
 {
     public const string TEXTURE_ENGLISH_NAME = "_english";
 
+    /// <summary>A picture with words, in the device's language: the "_english" one on English devices.</summary>
+    public static string Localized(string sprite) => Define.IsEnglishLanguage() ? sprite + TEXTURE_ENGLISH_NAME : sprite;
+
     public bool ENGLISH_CHANGE_FLG;
     public string mDefTextureName = "";
     protected UiSprite? mThisSprite;

@@ -88,12 +88,9 @@ public sealed partial class OnlineUIManager : Behaviour
             turnCutInObj.SetActive(false);
             return;
         }
-        if (turnCutInSprite != null) turnCutInSprite.TextureName = Localized("turn_cutin_" + playerNo);
+        if (turnCutInSprite != null) turnCutInSprite.TextureName = AtlasSpriteController.Localized("turn_cutin_" + playerNo);
         turnCutInObj.SetActive(true);
     }
-
-    /// <summary>Pictures with words have an English version on English devices.</summary>
-    public static string Localized(string sprite) => Define.IsEnglishLanguage() ? sprite + AtlasSpriteController.TEXTURE_ENGLISH_NAME : sprite;
 
     public void SetTurnCutInAlpha(float alpha)
     {
@@ -132,7 +129,7 @@ public sealed partial class OnlineUIManager : Behaviour
         if (roundCount >= 2)
         {
             bool final = roundCount >= 3;
-            if (!final && roundValueSprite != null) roundValueSprite.TextureName = Localized("round_2");
+            if (!final && roundValueSprite != null) roundValueSprite.TextureName = AtlasSpriteController.Localized("round_2");
             roundValueSprite?.gameObject.SetActive(!final);
             roundTextSprite?.gameObject.SetActive(!final);
             roundFinalSprite?.gameObject.SetActive(final);

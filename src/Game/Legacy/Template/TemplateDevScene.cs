@@ -16,10 +16,18 @@ namespace RcCircuit.Game.Legacy.Template;
 public static class TemplateDevScene
 {
     public const string PREFIX = "template:";
-    static readonly string[] Names = { "stick", "pause", "stages", "areas", "track" };
+    static readonly string[] Names = { "stick", "pause", "stages", "areas", "track", "stamina", "cutin",
+        "result:failed", "result:endless-clear", "result:endless-failed", "result:endless-record" };
+    static readonly string[] Numbered = { "result:clear:", "next-stage:", "area:", "background:" };
 
-    public static bool IsDevScene(string name) =>
-        name.StartsWith(PREFIX, StringComparison.Ordinal) && Names.Contains(name[PREFIX.Length..]);
+    public static bool IsDevScene(string name)
+    {
+        if (!name.StartsWith(PREFIX, StringComparison.Ordinal)) return false;
+        var piece = name[PREFIX.Length..];
+        return Names.Contains(piece) || Numbered.Any(n => piece.StartsWith(n, StringComparison.Ordinal) && int.TryParse(piece[n.Length..], out int v) && v >= 0);
+    }
+
+    static int Number(string piece) => int.Parse(piece[(piece.LastIndexOf(':') + 1)..]);
 
     public static void Build(World world, GameBootOptions boot, string name)
     {
@@ -46,15 +54,100 @@ public static class TemplateDevScene
             var front = screens.GetSceneObj(SceneManager.SCENE_TYPE.MAX);
             if (front == null) return;
             foreach (var c in front.Children.ToArray()) c.SetActive(false);
-            var built = World.Build(() => piece switch
-            {
-                "stick" => Stick(World),
-                "pause" => Pause(World),
-                "stages" => Scene_MultiStageSelect.Build(World),
-                _ => Scene_SingleAreaSelect.Build(World),
-            });
+            var built = World.Build(() => Piece(World, piece));
             built.SetParent(front, false);
+            Begin(built, piece);
             gameObject.Destroy();
+        }
+    }
+
+    static SceneObject Piece(World world, string piece) => piece switch
+    {
+        "stick" => Stick(world),
+        "pause" => Pause(world),
+        "stages" => Scene_MultiStageSelect.Build(world),
+        "areas" => Scene_SingleAreaSelect.Build(world),
+        "stamina" => Over(world, TemplatePanels.Stamina(world)),
+        "cutin" => CutIn(world),
+        "result:failed" => Over(world, TemplatePanels.Failed(world)),
+        "result:endless-clear" => Over(world, TemplatePanels.EndlessClear(world, 2)),
+        "result:endless-failed" => Over(world, TemplatePanels.EndlessFailed(world, false)),
+        "result:endless-record" => Over(world, TemplatePanels.EndlessFailed(world, true)),
+        _ when piece.StartsWith("result:clear:", StringComparison.Ordinal) => Over(world, TemplatePanels.Clear(world)),
+        _ when piece.StartsWith("next-stage:", StringComparison.Ordinal) => Over(world, TemplatePanels.NextStage(world)),
+        _ when piece.StartsWith("area:", StringComparison.Ordinal) => Over(world, TemplatePanels.Area(world)),
+        _ => TemplateBackground.Build(world),
+    };
+
+    /// <summary>A panel over the striped select backdrop.</summary>
+    static SceneObject Over(World world, SceneObject panel)
+    {
+        var root = new SceneObject(world, "TemplatePiece");
+        TemplateWidgets.Backdrop(root, -100);
+        panel.SetParent(root, false);
+        return root;
+    }
+
+    /// <summary>What each piece's owner would do once it is in place.</summary>
+    static void Begin(SceneObject built, string piece)
+    {
+        var world = built.World;
+        foreach (var panel in built.Children) if (panel.Name.StartsWith("Result", StringComparison.Ordinal)) panel.SetActive(true);
+        if (piece.StartsWith("result:clear:", StringComparison.Ordinal))
+            built.GetComponentInChildren<ResultClearManager>()!.SetClearRank(Number(piece));
+        if (piece == "result:endless-failed" || piece == "result:endless-record")
+            RcCircuit.Engine.Store.PlayerPrefs.SetInt(Define.AREA_CLEAR_NUM, 7);
+        if (piece.StartsWith("result:endless", StringComparison.Ordinal))
+        {
+            var f = built.GetComponentInChildren<ResultEndlessFailedManager>();
+            f?.mNowStageNum[0]?.SetNumber("7", 1f, Frame.Ui.NumberSpriteManager.FONT_TYPE.TYPE_BLUE);
+            if (piece == "result:endless-record") f?.SetNewRecordFlg(true);
+            f?.ShowEndlessStageNum();
+        }
+        if (piece.StartsWith("next-stage:", StringComparison.Ordinal))
+            built.GetComponentInChildren<EndlessNextStage>()!.START_DIRECTION(1, Number(piece));
+        if (piece.StartsWith("area:", StringComparison.Ordinal))
+            built.GetComponentInChildren<AreaPreview>()!.ShowAreaPreview(Number(piece), 0.3f);
+        if (piece == "stamina")
+        {
+            var hearts = built.GetComponentInChildren<StaminaListManager>()!;
+            hearts.AddHeart(3, false);
+            var count = built.GetComponentInChildren<RemainingCountDown>()!;
+            count.Init();
+            count.SetTime(3.5f);
+        }
+        if (piece.StartsWith("background:", StringComparison.Ordinal) && Frame.Settings.GameSettingManager.InstanceOrNull is { } s)
+        {
+            s.TeamNum = Math.Clamp(Number(piece), 2, 4);
+            s.SelectGameProgressType = Frame.Settings.GameSettingManager.GameProgressType.ALL_SPORTS;
+            // Example results, so the boards have something to show.
+            int[] scores = { 7, 123, 42, 100 };
+            for (int t = 0; t < 4; t++)
+                s.ListResultGameData[0].teamDataList.Add(new Frame.Settings.GameSettingManager.TeamData { teamNo = t, score = scores[t] });
+        }
+        _ = world;
+    }
+
+    static SceneObject CutIn(World world)
+    {
+        var root = new SceneObject(world, "CutInScreen");
+        TemplateWidgets.Backdrop(root, -100);
+        var manager = new SceneObject(world, "CutInManager", root).AddComponent<CutInManager>(c => c.mPointAddObject = () => TemplatePanels.PointCutIn(world));
+        root.AddComponent<CutInDriver>(d => d.manager = manager);
+        return root;
+    }
+
+    /// <summary>Shows a cut-in now and then, as a play screen would after points.</summary>
+    sealed class CutInDriver : Behaviour
+    {
+        public CutInManager? manager;
+        float _wait = 0.2f;
+
+        protected override void Update()
+        {
+            if (manager == null || (_wait -= Time.DeltaTime) > 0) return;
+            _wait = 3.2f;
+            manager.ShowCutIn(World.Random.Range(1, 10) * 10);
         }
     }
 
