@@ -148,7 +148,7 @@ public class SceneManagerTests
     [Fact]
     public void Entering_closes_the_dialog_and_the_panels_even_a_dialog_the_new_screen_opens_itself()
     {
-        var rig = new ScreenRig(w => ProbeScreen.Register(w, "Scene_Mission",
+        var rig = new ScreenRig(w => ProbeScreen.Register(w, "Scene_Event",
             p => p.onEnable = () => DialogManager.Instance.mDialogObject.SetActive(true)));
         var dialog = DialogManager.Instance;
         bool answered = false;
@@ -158,9 +158,9 @@ public class SceneManagerTests
         HelpManager.Instance.Show(0f, null);
         AdManager.Instance.ShowNativeAd(0, true);
 
-        rig.Change(SCENE_TYPE.MISSION);
+        rig.Change(SCENE_TYPE.EVENT);
 
-        Assert.Equal(1, rig.Screens.GetSceneObj(SCENE_TYPE.MISSION)!.GetComponent<ProbeScreen>()!.enables);
+        Assert.Equal(1, rig.Screens.GetSceneObj(SCENE_TYPE.EVENT)!.GetComponent<ProbeScreen>()!.enables);
         Assert.False(dialog.IsOpenDialog());
         Assert.False(answered);
         Assert.False(OptionManager.Instance.IsShow());
@@ -184,7 +184,8 @@ public class SceneManagerTests
     {
         var rig = new ScreenRig();
         Assert.All(SceneManager.LOAD_SCENE_NAME, n => Assert.True(rig.World.Resources.Exists(n), n));
-        rig.Change(SCENE_TYPE.PARVENNE);
+        // The mission screen belongs to no part of this game: it stays a stand-in.
+        rig.Change(SCENE_TYPE.MISSION);
         rig.World.Find(StandInScreen.BackButtonName)!.GetComponent<Engine.Ui.UiButton>()!.Click();
         rig.RunTrace();
         Assert.Equal(SCENE_TYPE.TITLE, rig.Screens.GetNowScene());
@@ -194,7 +195,7 @@ public class SceneManagerTests
     public void Escape_is_the_back_key_of_a_stand_in_screen()
     {
         var rig = new ScreenRig();
-        rig.Change(SCENE_TYPE.ONLINE);
+        rig.Change(SCENE_TYPE.MISSION);
         rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, true);
         rig.Host.Step();
         rig.World.Input.SetKey(Engine.Input.KeyCode.Escape, false);
