@@ -38,6 +38,9 @@ public static class DevScenes
         new(RcCircuit.Game.Menus.MenuDevScenes.Usage, RcCircuit.Game.Menus.MenuDevScenes.IsDevScene, RcCircuit.Game.Menus.MenuDevScenes.Build),
         new(RcCircuit.Game.Title.TitleDevScene.Usage, RcCircuit.Game.Title.TitleDevScene.IsDevScene, RcCircuit.Game.Title.TitleDevScene.Build),
         new("parvenne", n => n == "parvenne", (w, b, _) => DevScreen(w, b, RcCircuit.Game.Frame.Screens.SceneManager.SCENE_TYPE.PARVENNE)),
+        new(RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Build),
+        new(RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.IsDevScene,
+            (w, _, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n)),
     };
 
     public static Entry? Find(string name)

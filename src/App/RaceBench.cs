@@ -72,6 +72,7 @@ public static class RaceBench
             Console.WriteLine($"frame_ms_p50_{name} {timer.Percentile(0.50):0.00}");
             Console.WriteLine($"frame_ms_p99_{name} {timer.Percentile(0.99):0.00}");
             Console.WriteLine($"frame_ms_longest_{name} {timer.Percentile(1.0):0.00}");
+            Console.WriteLine($"drawn_bytes_per_frame_{name} {timer.BytesPerFrame:0}");
         }
         Console.WriteLine($"peak_memory_mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0}");
         Console.WriteLine($"bench_seconds {clock.Elapsed.TotalSeconds:0.0}");
@@ -162,6 +163,8 @@ public static class RaceBench
         bool _seen;
         public Action? FirstFrame;
         public string Size = "";
+        public double BytesPerFrame;
+        long _bytesFrom;
 
         public int Order => int.MaxValue;
         public void Load(World world) { }
@@ -172,6 +175,8 @@ public static class RaceBench
             if (!_seen) { _seen = true; FirstFrame?.Invoke(); }
             if (RadioControlGameManager.InstanceOrNull is not { isGameStart: true }) return;
             if (_watch.IsRunning) _ms.Add(_watch.Elapsed.TotalMilliseconds);
+            else _bytesFrom = GC.GetAllocatedBytesForCurrentThread();
+            BytesPerFrame = _ms.Count > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _bytesFrom) / (double)_ms.Count : 0;
             _watch.Restart();
             Size = $"{world.Screen.Width}x{world.Screen.Height}";
             if (_ms.Count >= frames) world.Quit();

@@ -337,50 +337,73 @@ public sealed unsafe class RenderPass : IDesktopPass
             if (n == _sorted.Length) { Array.Resize(ref _sorted, n * 2); Array.Resize(ref _keys, n * 2); }
             int queue = (r.Material?.RenderQueue ?? 0) * 1000 + r.SortingOrder;
             // Far first; queue and sorting order outrank distance.
-            _keys[n] = queue * 1e6f - Vector3.Distance(eye, r.WorldBounds.Center);
+            _keys[n] = queue * 1e6f - Vector3.Distance(eye, r.WorldBounds.center);
             _sorted[n++] = r;
         }
         if (n == 0) return;
         Array.Sort(_keys, _sorted, 0, n);
         Rlgl.DisableDepthMask();
+        _stripOpen = false;
         for (int i = 0; i < n; i++)
         {
             switch (_sorted[i])
             {
-                case MeshRenderer mr: DrawMeshRenderer(mr, fog); break;
+                case MeshRenderer mr:
+                    CloseStrip();
+                    DrawMeshRenderer(mr, fog);
+                    break;
                 case Render.ParticleSystem ps:
-                    BeginStrip(settings, cam, ps.Material, _spot);
+                    Strip(settings, cam, ps.Material, _spot);
                     _strips.Particles(ps);
-                    _strips.End();
-                    _stats.DrawCalls++;
                     _stats.Triangles += ps.ParticleCount * 2;
                     break;
                 case TrailRenderer tr:
-                    BeginStrip(settings, cam, tr.Material, null);
+                    Strip(settings, cam, tr.Material, null);
                     _strips.Trail(tr);
-                    _strips.End();
-                    _stats.DrawCalls++;
                     break;
                 case LineRenderer lr:
-                    BeginStrip(settings, cam, lr.Material, null);
+                    Strip(settings, cam, lr.Material, null);
                     _strips.Line(lr);
-                    _strips.End();
-                    _stats.DrawCalls++;
                     break;
             }
             _sorted[i] = null!;
         }
+        CloseStrip();
         Rlgl.EnableDepthMask();
     }
 
-    void BeginStrip(RenderSettings settings, Camera cam, EngineMaterial? m, EngineTexture? fallback)
+    bool _stripOpen, _stripAdditive;
+    uint _stripTexture;
+
+    /// <summary>
+    /// Strips one after another in the far-to-near order that share a picture and a blend join one
+    /// draw: all the skid marks of a field, or every puff of one kind of dust.
+    /// </summary>
+    void Strip(RenderSettings settings, Camera cam, EngineMaterial? m, EngineTexture? fallback)
     {
         _applied = null;
         var tex = m?.MainTexture ?? fallback;
         uint id = tex != null ? _res.Texture(tex).Id : _white.Id;
         bool additive = m?.Blend == Render.BlendMode.Additive;
+        var tint = m?.Color ?? Color.White;
+        bool receiveFog = m?.ReceiveFog ?? true;
+        if (_stripOpen && id == _stripTexture && additive == _stripAdditive)
+        {
+            _strips.Retint(tint, receiveFog, cam);
+            return;
+        }
+        CloseStrip();
         Rlgl.SetBlendMode(additive ? RlBlend.Additive : RlBlend.Alpha);
-        _strips.Begin(settings, cam, id, m?.Color ?? Color.White, additive, m?.ReceiveFog ?? true);
+        _strips.Begin(settings, cam, id, tint, additive, receiveFog);
+        (_stripOpen, _stripTexture, _stripAdditive) = (true, id, additive);
+        _stats.DrawCalls++;
+    }
+
+    void CloseStrip()
+    {
+        if (!_stripOpen) return;
+        _strips.End();
+        _stripOpen = false;
     }
 
     /// <summary>The sorted opaque list: runs of one material have their small meshes joined into one draw.</summary>

@@ -34,6 +34,13 @@ sealed class RenderStrips
         Rlgl.Begin(DrawMode.Quads);
     }
 
+    /// <summary>Goes on in the open draw with another tint and fog choice: both are in the vertex colours.</summary>
+    public void Retint(Color tint, bool fog, Camera cam)
+    {
+        _tint = tint;
+        _fog = fog && _settings.Fog && cam.Lighting == null;
+    }
+
     public void End()
     {
         Rlgl.End();

@@ -140,10 +140,10 @@ public sealed class UiPass : IDesktopPass
         float fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(1, l + r), dest.Height / MathF.Max(1, t + bt)));
         l *= fit; r *= fit; t *= fit; bt *= fit;
         float x0 = dest.X - origin.X, y0 = dest.Y - origin.Y;
-        float[] dx = { x0, x0 + l, x0 + dest.Width - r, x0 + dest.Width };
-        float[] dy = { y0, y0 + t, y0 + dest.Height - bt, y0 + dest.Height };
-        float[] sx = { 0, p.Left, tex.Width - p.Right, tex.Width };
-        float[] sy = { 0, p.Top, tex.Height - p.Bottom, tex.Height };
+        Span<float> dx = stackalloc float[] { x0, x0 + l, x0 + dest.Width - r, x0 + dest.Width };
+        Span<float> dy = stackalloc float[] { y0, y0 + t, y0 + dest.Height - bt, y0 + dest.Height };
+        Span<float> sx = stackalloc float[] { 0, p.Left, tex.Width - p.Right, tex.Width };
+        Span<float> sy = stackalloc float[] { 0, p.Top, tex.Height - p.Bottom, tex.Height };
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {

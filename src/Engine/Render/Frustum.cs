@@ -25,7 +25,7 @@ public readonly struct Frustum
     static bool Keeps(Vector4 p, in Bounds b)
     {
         var n = new Vector3(p.X, p.Y, p.Z);
-        float reach = MathF.Abs(n.X) * b.Extents.X + MathF.Abs(n.Y) * b.Extents.Y + MathF.Abs(n.Z) * b.Extents.Z;
-        return Vector3.Dot(n, b.Center) + p.W + reach >= 0f;
+        float reach = MathF.Abs(n.X) * b.extents.X + MathF.Abs(n.Y) * b.extents.Y + MathF.Abs(n.Z) * b.extents.Z;
+        return Vector3.Dot(n, b.center) + p.W + reach >= 0f;
     }
 }

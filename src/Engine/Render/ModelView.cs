@@ -100,12 +100,12 @@ public sealed class ModelView : Behaviour
         _camera.BackgroundColor = Background;
         if (_model == null) return;
         var b = ModelBounds(_model);
-        float radius = MathF.Max(0.05f, b.Extents.Length()) * Padding;
+        float radius = MathF.Max(0.05f, b.extents.Length()) * Padding;
         float half = MathF.Min(FieldOfView, FieldOfView * _camera.Aspect) * MathF.PI / 360f;
         float distance = radius / MathF.Sin(half);
         var dir = ViewDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(ViewDirection) : Vector3.UnitZ;
-        _camera.transform.Position = b.Center - dir * distance;
-        _camera.transform.LookAt(b.Center);
+        _camera.transform.Position = b.center - dir * distance;
+        _camera.transform.LookAt(b.center);
         _camera.NearClipPlane = MathF.Max(0.01f, distance - radius * 2f);
         _camera.FarClipPlane = distance + radius * 2f;
     }

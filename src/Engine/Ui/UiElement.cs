@@ -53,9 +53,13 @@ public abstract class UiElement : Behaviour
         get
         {
             int d = Depth;
+            // By index: the UI pass asks every element every frame, and an enumerator would be garbage.
             for (var o = gameObject; o != null; o = o.Parent)
-                foreach (var b in o.Behaviours)
-                    if (b is UiGroup g && g.enabled) d += g.DepthOffset;
+            {
+                var list = o.Behaviours;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is UiGroup g && g.enabled) d += g.DepthOffset;
+            }
             return d;
         }
     }
@@ -67,8 +71,11 @@ public abstract class UiElement : Behaviour
         {
             float a = Color.A;
             for (var o = gameObject; o != null; o = o.Parent)
-                foreach (var b in o.Behaviours)
-                    if (b is UiGroup g && g.enabled) a *= g.Alpha;
+            {
+                var list = o.Behaviours;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is UiGroup g && g.enabled) a *= g.Alpha;
+            }
             return a;
         }
     }

@@ -28,5 +28,7 @@ public static class MainSceneInstallers
         Menus.MenusInstaller.Install,
         Title.TitleInstaller.Install,
         Title.Scene_Parvenne.Install,
+        Legacy.EraserBattle.OnlineLobbyScreen.Install,
+        Legacy.CartRace.CartRaceInstaller.Install,
     };
 }

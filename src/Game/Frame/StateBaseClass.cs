@@ -57,6 +57,14 @@ public abstract class StateBaseClass : Behaviour
         World.Current.Time.TimeScale = stopped ? 0f : 1f;
     }
 
+    /// <summary>Takes back one level, leaving the others set.</summary>
+    public static void ClearPauseFlg(PAUSE_LEVEL _level)
+    {
+        var left = mPauseFlg & ~_level;
+        SetPauseFlg(PAUSE_LEVEL.NONE);
+        if (left != PAUSE_LEVEL.NONE) SetPauseFlg(left);
+    }
+
     public static bool CheckPauseFlg(PAUSE_LEVEL _level) => (mPauseFlg & _level) != 0;
 
     /// <summary>The frame time this object lives by.</summary>

@@ -32,11 +32,18 @@ public sealed class ConfettiShower : Behaviour
         }
     }
 
-    public void Play()
+    /// <summary>Starts the shower; share is the part of the paper bits that fall.</summary>
+    public void Play(float share = 1f)
     {
         var r = World.Random;
+        int live = Math.Clamp((int)MathF.Ceiling(Count * share), 1, Count);
         for (int i = 0; i < Count; i++)
         {
+            if (i >= live)
+            {
+                _bits[i].gameObject.SetActive(false);
+                continue;
+            }
             _bits[i].transform.LocalPosition = new Vector3(r.Range(-360f, 360f), r.Range(Top - 300f, Top + 400f), 0);
             _speed[i] = new Vector2(r.Range(-40f, 40f), r.Range(160f, 320f));
             _phase[i] = r.Range(0f, 6.28f);
@@ -57,6 +64,7 @@ public sealed class ConfettiShower : Behaviour
         float dt = Time.UnscaledDeltaTime;
         for (int i = 0; i < Count; i++)
         {
+            if (!_bits[i].gameObject.ActiveSelf) continue;
             var t = _bits[i].transform;
             _phase[i] += dt * 3f;
             var p = t.LocalPosition;

@@ -17,7 +17,7 @@ public sealed class EventRewardDialog : Behaviour
     public SceneObject participationPrizeObj = null!;
     public UiLabel eventDateText = null!;
     public UiLabel rankText = null!;
-    public UiSprite machineSprite = null!;
+    public MachineView machineSprite = null!;
     public UiLabel machineName = null!;
     public UiLabel getPointText = null!;
     public UiLabel participationPrizePointText = null!;
@@ -140,7 +140,7 @@ public sealed class EventRewardDialog : Behaviour
         var date = ScreenWidgets.Label(root, "Date", "", new(0, 246), 30, MenuWidgets.InkSoft, 7);
         var rank = ScreenWidgets.Label(root, "Rank", "", new(0, 180), 52, Color.FromHex("#E0402F"), 7);
         ScreenWidgets.Picture(root, "Glow", new(0, 20), new(300, 300), "loading_obj_2", 6).Color = Color.White.WithAlpha(0.25f);
-        var machine = ScreenWidgets.Picture(root, "Machine", new(0, 20), new(380, 190), "stage_machine_buggy", 7);
+        var machine = MachineView.Create(root, "Machine", new(0, 20), new(420, 250), 7, false, true);
         var name = ScreenWidgets.Label(root, "MachineName", "", new(0, -110), 34, MenuWidgets.Ink, 7);
         var point = ScreenWidgets.Label(root, "Point", "", new(0, 20), 110, Color.FromHex("#FFB400"), 8);
         point.OutlineColor = Color.FromHex("#B35A00");

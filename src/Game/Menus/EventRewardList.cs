@@ -17,11 +17,11 @@ namespace RcCircuit.Game.Menus;
 public sealed class EventRewardList : Behaviour
 {
     public bool isHelp;
-    public UiSprite[] machineSprite = Array.Empty<UiSprite>();
+    public MachineView[] machineSprite = Array.Empty<MachineView>();
     public UiLabel[] machineName = Array.Empty<UiLabel>();
     public UiLabel[] rewardPointText = Array.Empty<UiLabel>();
     public SceneObject? detailMachineDialog;
-    public UiSprite? detailMachineSprite;
+    public MachineView? detailMachineSprite;
     public UiLabel? detailMachineName;
     public SceneObject[] machineCheckMark = Array.Empty<SceneObject>();
     public int eventNo;
@@ -78,7 +78,7 @@ public sealed class EventRewardList : Behaviour
         ScreenWidgets.Panel(o, "Back", Vector2.Zero, new(620, 420), Color.White, depth, "panel_white");
         ScreenWidgets.Label(o, "Title", en ? "REWARDS" : "報酬", new(0, 176), 36, Color.FromHex("#F08A00"), depth + 2);
         string[] bands = en ? new[] { "1st - 50th", "51st - 100th" } : new[] { "1〜50位", "51〜100位" };
-        var sprites = new UiSprite[2];
+        var sprites = new MachineView[2];
         var names = new UiLabel[2];
         var marks = new List<SceneObject>();
         EventRewardList? list = null;
@@ -88,7 +88,7 @@ public sealed class EventRewardList : Behaviour
             var slot = ScreenWidgets.Panel(o, "Machine" + k, new(x, 56), new(280, 180), Color.FromHex("#FFF4D6"), depth + 1, "panel_white");
             slot.Color = k == 0 ? Color.FromHex("#FFF1C9") : Color.FromHex("#E9F3FF");
             ScreenWidgets.Label(slot.gameObject, "Band", bands[k], new(0, 66), 28, MenuWidgets.Ink, depth + 3);
-            sprites[k] = ScreenWidgets.Picture(slot.gameObject, "Model", new(0, 4), new(170, 85), "stage_machine_buggy", depth + 3);
+            sprites[k] = MachineView.Create(slot.gameObject, "Model", new(0, 2), new(200, 110), depth + 3, true, true);
             names[k] = ScreenWidgets.Label(slot.gameObject, "Name", "", new(0, -62), 24, MenuWidgets.InkSoft, depth + 3);
             var mark = ScreenWidgets.Picture(slot.gameObject, "Mark", new(110, 64), new(44, 44), "icon_star", depth + 4).gameObject;
             marks.Add(mark);
@@ -104,13 +104,13 @@ public sealed class EventRewardList : Behaviour
             points[i] = ScreenWidgets.Label(o, "Point" + i, "", new(140, y), 34, Color.FromHex("#E0402F"), depth + 2);
         }
         SceneObject? detail = null;
-        UiSprite? detailSprite = null;
+        MachineView? detailSprite = null;
         UiLabel? detailName = null;
         if (!help)
         {
             detail = MenuWidgets.Window(parent, name + "Detail", new(600, 520), depth + 200, "panel_orange", 0);
             ScreenWidgets.Label(detail, "Title", en ? "Reward machine" : "報酬マシン", new(0, 200), 42, Color.FromHex("#F08A00"), 3);
-            detailSprite = ScreenWidgets.Picture(detail, "Model", new(0, 40), new(420, 210), "stage_machine_buggy", 3);
+            detailSprite = MachineView.Create(detail, "Model", new(0, 40), new(440, 260), 3, false, true);
             detailName = ScreenWidgets.Label(detail, "Name", "", new(0, -100), 36, MenuWidgets.Ink, 3);
             ScreenWidgets.Button(detail, name + "DetailClose", en ? "CLOSE" : "とじる", new(0, -190), new(240, 90), "button_gray", 4, () => list!.ClickCloseDetailMachineBtn());
             detail.SetActive(false);

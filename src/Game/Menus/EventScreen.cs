@@ -30,9 +30,9 @@ public static class EventScreen
         ScreenWidgets.Label(badge.gameObject, "Text", En ? "EVENT COURSE" : "イベントコース", new(0, 3), 26, Color.White, 13);
         var name = ScreenWidgets.Label(card.gameObject, "Name", "", new(140, 24), 34, MenuWidgets.Ink, 12);
         name.MaxWidth = 290;
-        var dates = ScreenWidgets.Label(card.gameObject, "Dates", "", new(0, -104), 29, Color.FromHex("#D45A12"), 12);
+        var dates = ScreenWidgets.Label(card.gameObject, "Dates", "", new(0, -94), 29, Color.FromHex("#D45A12"), 12);
         dates.MaxWidth = 600;
-        var jst = ScreenWidgets.Label(card.gameObject, "JST", "Japan Standard Time (UTC+9)", new(0, -134), 20, MenuWidgets.InkSoft, 12).gameObject;
+        var jst = ScreenWidgets.Label(card.gameObject, "JST", "Japan Standard Time (UTC+9)", new(0, -122), 20, MenuWidgets.InkSoft, 12).gameObject;
         var list = EventRewardList.Create(anchor, "EventRewardList", new(0, -76), false, 10);
 
         var ranking = ScreenWidgets.Button(anchor, "EventRankingButton", En ? "RANKING" : "ランキング", new(0, -336), new(300, 80), "button_blue", 50, () => Screen().ClickRankingBtn()).gameObject;
@@ -41,7 +41,7 @@ public static class EventScreen
         var start = new SceneObject(world, "StartHolder", anchor);
         start.Transform.LocalPosition = new Vector3(235.5f, -450, 0);
         ScreenWidgets.Button(start, "EventStartButton", "START", Vector2.Zero, new(230, 116), "button_orange", 50, () => Screen().ClickDecisionBtn(), KeyCode.Return);
-        var pulse = start.AddComponent<StartButtonPulse>();
+        var pulse = start.AddComponent<ObjectStress>(p => p.mSprite = new[] { start.Transform });
         // Outside the contents, so the way back stays open while they are hidden.
         ScreenWidgets.Button(root, "EventTitleButton", En ? "TITLE" : "タイトル", new(-237.6f, -450), new(210, 104), "button_blue", 50, () => Screen().ClickReturnBtn(), KeyCode.Escape);
 

@@ -13,9 +13,9 @@ namespace RcCircuit.Game.Menus;
 /// </summary>
 public static class MenuDevScenes
 {
-    public const string Usage = "menus:stage|gp|loading|gploading|video|interstitial|quit|friend|event|eventsoon|eventreward";
+    public const string Usage = "menus:stage|gp|loading|gploading|video|interstitial|quit|friend|event|eventsoon|eventreward|help|helpevent|victory|victory2";
 
-    static readonly string[] Kinds = { "stage", "gp", "loading", "gploading", "video", "interstitial", "quit", "friend", "event", "eventsoon", "eventreward" };
+    static readonly string[] Kinds = { "stage", "gp", "loading", "gploading", "video", "interstitial", "quit", "friend", "event", "eventsoon", "eventreward", "help", "helpevent", "victory", "victory2" };
 
     public static bool IsDevScene(string name) =>
         name.StartsWith("menus:", StringComparison.Ordinal) && Array.IndexOf(Kinds, name[6..]) >= 0;
@@ -81,6 +81,19 @@ public static class MenuDevScenes
                     if (World.Time.FrameCount < 200) return;
                     var ev = screens.GetSceneObj(SceneManager.SCENE_TYPE.EVENT)?.GetComponent<Scene_Event>();
                     ev?.rewardDialog.Show(3, 0, new DateTime(2026, 12, 22), new DateTime(2026, 12, 28));
+                    break;
+                case "help":
+                    HelpManager.Instance.Show(100f, null);
+                    break;
+                case "helpevent":
+                    HelpManager.Instance.Show(100f, null);
+                    HelpManager.Instance.ClickPage_2();
+                    break;
+                case "victory":
+                case "victory2":
+                    var over = new SceneObject(World, "DevVictory", screens.gameObject);
+                    over.AddComponent<Engine.Ui.UiGroup>(g => g.DepthOffset = 5000);
+                    VictoryDirection.Create(over).StartDirection(kind == "victory" ? 0 : 2);
                     break;
                 case "friend":
                     HouseAdManager.Instance.ShowLineFriendRegister();

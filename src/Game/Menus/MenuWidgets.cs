@@ -2,7 +2,6 @@ using System.Numerics;
 using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
-using RcCircuit.Game.Content.Machines;
 using RcCircuit.Game.Frame;
 using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Screens;
@@ -84,14 +83,11 @@ public static class MenuWidgets
         return o;
     }
 
-    /// <summary>Puts a machine on a plate: its type's side view in its body colour; gives its kind and number.</summary>
-    public static string ShowMachine(UiSprite sprite, int no)
+    /// <summary>Shows a machine's model in a view; gives its kind and number.</summary>
+    public static string ShowMachine(MachineView view, int no)
     {
-        var machines = MachineListManager.InstanceOrNull;
-        var type = machines?.GetMachineType(no) ?? MachineListManager.MachineType.BUGGY;
-        int colour = machines?.GetColorNo(no) ?? 0;
-        sprite.SpriteName = StageMenuSprites.MachineSilhouette(type);
-        sprite.Color = MachineLooks.Colors[Math.Abs(colour) % MachineLooks.Colors.Length];
+        view.Show(no);
+        var type = MachineListManager.InstanceOrNull?.GetMachineType(no) ?? MachineListManager.MachineType.BUGGY;
         bool en = Define.IsEnglishLanguage();
         string kind = type switch
         {

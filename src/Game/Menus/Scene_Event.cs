@@ -33,7 +33,7 @@ public sealed class Scene_Event : BehaviourExtension
     public EventRewardList eventRewardList = null!;
     public SceneObject comingSoonObj = null!;
     public SceneObject startButton = null!;
-    public StartButtonPulse startPulse = null!;
+    public ObjectStress startPulse = null!;
     public SceneObject JSTMark = null!;
     public EventRewardDialog rewardDialog = null!;
     public SceneObject eventHelp = null!;
@@ -89,8 +89,15 @@ public sealed class Scene_Event : BehaviourExtension
             FailedEventDialog();
             return;
         }
-        net.CallEventCheck(EventCheckCallBack);
-        AccessManager.InstanceOrNull?.ShowConnectiong(_ => { });
+        // Behind the connecting overlay: a call still running (the title's login) ends first,
+        // so the check is not refused as busy.
+        var access = AccessManager.InstanceOrNull;
+        if (access == null || !net.GetAccessFlg())
+        {
+            net.CallEventCheck(EventCheckCallBack);
+            access?.ShowConnectiong(_ => { });
+        }
+        else access.ShowConnectiong(_ => net.CallEventCheck(EventCheckCallBack));
     }
 
     public void EventCheckCallBack(NiftyNetwork.ReturnData _data)
@@ -130,6 +137,7 @@ public sealed class Scene_Event : BehaviourExtension
             isNowHeld = false;
             eventNo = 0;
             startPulse.enabled = false;
+            startPulse.ResetScale();
             SetDates(En ? "Event dates : " + EventData.EN_EVENT_DATES[54] : "開催期間：" + EventData.EVENT_DATES[54], En ? 29f : 36f);
             if (OnceFlag(PREF_OPEN_NOT_HELD_EVENT_HELP)) _popups.Enqueue(() => ShowHelp(0));
         }
@@ -354,7 +362,7 @@ public sealed class Scene_Event : BehaviourExtension
     {
         if (IsBusy()) return;
         AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_COMMON);
-        EventRanking.Show();
+        RankingManager.InstanceOrNull?.ShowEventRanking();
     }
 
     /// <summary>Back to the title; it stays usable while the contents are hidden (after a server notice).</summary>

@@ -44,13 +44,13 @@ public sealed class Scene_StageSelect : BehaviourExtension
     public SceneObject[] pageArrowBtn = Array.Empty<SceneObject>();
     public ScrollManager scrollManager = null!;
     public SceneObject touchBlockObj = null!;
-    public UiSprite machineSprite = null!;
+    public MachineView machineSprite = null!;
     public UiLabel machineName = null!;
     public GPCourseSelect GPcourseSelect = null!;
     public SceneObject titleButton = null!;
     public SceneObject machineSelectButton = null!;
     public SceneObject startButton = null!;
-    public StartButtonPulse startPulse = null!;
+    public ObjectStress startPulse = null!;
     public UiSprite startFace = null!;
     public SceneObject[] GPSelectFrame = Array.Empty<SceneObject>();
     public GraphicSettingHelp graphicSettingHelp = null!;
@@ -155,6 +155,7 @@ public sealed class Scene_StageSelect : BehaviourExtension
         startButton.Transform.LocalScale = Vector3.One;
         startFace.Color = _value ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1f);
         startPulse.enabled = _value;
+        if (!_value) startPulse.ResetScale();
     }
 
     protected override void Update()

@@ -2,30 +2,33 @@ using System.Numerics;
 using RcCircuit.Engine;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Content.Sprites;
-using RcCircuit.Game.Frame.Catalog;
 using static RcCircuit.Game.Content.Sprites.SpriteStyle;
 
 namespace RcCircuit.Game.Menus;
 
-/// <summary>The course and event menus' pictures: frames, trophy, machine plates and the graphic-level badges.</summary>
+/// <summary>The course and event menus' pictures: frames, trophy, ribbon and the graphic-level badges.</summary>
 public sealed class StageMenuSprites : SpriteSet
 {
-    public static string MachineSilhouette(MachineListManager.MachineType type) => type switch
-    {
-        MachineListManager.MachineType.RALLY => "stage_machine_rally",
-        MachineListManager.MachineType.MONSTER => "stage_machine_monster",
-        _ => "stage_machine_buggy",
-    };
-
     public StageMenuSprites()
     {
         Add("stage_select_frame", _ => SelectFrame());
         Add("stage_gp_frame", _ => GPFrame());
         Add("stage_trophy", _ => Trophy());
-        Add("stage_machine_buggy", _ => Machine(0));
-        Add("stage_machine_rally", _ => Machine(1));
-        Add("stage_machine_monster", _ => Machine(2));
         Add("stage_ribbon", _ => Ribbon());
+        Add("result_new_record", v => Tag(v.English ? "NEW!" : "新記録", Berry, BerryDark, 110, 40));
+        Add("result_new_record_banner", v => Tag(v.English ? "NEW RECORD!" : "新記録達成！", Sun, SunDark, 560, 140));
+        for (int i = 0; i < 3; i++)
+        {
+            int n = i;
+            Add("grand_prix_crown_" + n, _ => Crown(n));
+        }
+        Add("grand_prix_up", _ => Arrow(true));
+        Add("grand_prix_down", _ => Arrow(false));
+        for (int i = 0; i < 8; i++)
+        {
+            int n = i;
+            Add("rank_" + n.ToString("00"), v => RankPicture(n, v.English));
+        }
         Add("initial_low", v => Level(0, v.English));
         Add("initial_mid", v => Level(1, v.English));
         Add("initial_high", v => Level(2, v.English));
@@ -62,26 +65,6 @@ public sealed class StageMenuSprites : SpriteSet
         return c.ToPicture();
     }
 
-    /// <summary>A light side view the screen tints with the machine's body colour.</summary>
-    static SpritePicture Machine(int type)
-    {
-        var c = new SpriteCanvas(240, 120);
-        float wheel = type == 2 ? 30 : 20;
-        float bodyY = type == 2 ? 34 : 52;
-        c.RoundedRect(new Rect(20, bodyY, 200, 34), 14, Color.White, Color.FromHex("DDDDDD"));
-        if (type == 1) c.RoundedRect(new Rect(60, bodyY - 30, 110, 36), 16, Color.FromHex("F2F2F2"));
-        else c.Polygon(new[] { new Vector2(80, bodyY), new Vector2(100, bodyY - 28), new Vector2(150, bodyY - 28), new Vector2(168, bodyY) }, Color.FromHex("EEEEEE"));
-        c.RoundedRect(new Rect(104, bodyY - 22, 40, 18), 5, Color.FromHex("9FD3FF"));
-        if (type == 0) c.Line(new Vector2(30, bodyY), new Vector2(22, bodyY - 30), 6, Color.FromHex("CCCCCC"));
-        foreach (float x in new[] { 62f, 178f })
-        {
-            var w = new Vector2(x, bodyY + 34 + wheel * 0.3f);
-            c.Circle(w, wheel, Color.FromHex("2B3044"));
-            c.Circle(w, wheel * 0.45f, Color.FromHex("A9B3C1"));
-        }
-        return c.ToPicture();
-    }
-
     static SpritePicture Ribbon()
     {
         var c = new SpriteCanvas(300, 100);
@@ -104,6 +87,65 @@ public sealed class StageMenuSprites : SpriteSet
         for (int i = 0; i < 3; i++)
             c.RoundedRect(new Rect(20 + i * 18, 52 - i * 14, 12, 14 + i * 14), 3, i <= level ? Paper : Paper.WithAlpha(0.35f));
         c.Text(english ? en[level] : ja[level], new Vector2(140, 40), english ? 38 : 44, Paper, Darken(dark, 0.2f), 3f);
+        return c.ToPicture();
+    }
+
+    static SpritePicture Tag(string text, Color face, Color dark, int w, int h)
+    {
+        var c = new SpriteCanvas(w, h);
+        c.RoundedRect(new Rect(0, 3, w, h - 3), h * 0.45f, dark);
+        c.RoundedRect(new Rect(0, 0, w, h - 5), h * 0.45f, Lighten(face, 0.25f), face);
+        c.Text(text, new Vector2(w * 0.5f, (h - 5) * 0.5f), h * 0.5f, Paper, Darken(dark, 0.2f), 3f);
+        return c.ToPicture();
+    }
+
+    static readonly (Color face, Color dark)[] Medals =
+    {
+        (Gold, GoldDark), (Color.FromHex("D8DEE8"), Color.FromHex("8C96A6")), (Color.FromHex("E8A36A"), Color.FromHex("A8622C")),
+    };
+
+    static SpritePicture Crown(int place)
+    {
+        var (face, dark) = Medals[place];
+        var c = new SpriteCanvas(66, 56);
+        c.Polygon(new[] { new Vector2(4, 48), new Vector2(4, 14), new Vector2(19, 28), new Vector2(33, 6), new Vector2(47, 28), new Vector2(62, 14), new Vector2(62, 48) }, face);
+        c.RoundedRect(new Rect(4, 42, 58, 12), 3, dark);
+        foreach (float x in new[] { 4f, 33f, 62f }) c.Circle(new Vector2(x, x == 33f ? 6 : 14), 5, Paper);
+        c.Text((place + 1).ToString(), new Vector2(33, 32), 20, Paper, dark, 2f);
+        return c.ToPicture();
+    }
+
+    static SpritePicture Arrow(bool up)
+    {
+        var c = new SpriteCanvas(30, 40);
+        var col = up ? Color.FromHex("E0402F") : Color.FromHex("1F78C8");
+        c.Polygon(up
+            ? new[] { new Vector2(15, 2), new Vector2(29, 20), new Vector2(20, 20), new Vector2(20, 38), new Vector2(10, 38), new Vector2(10, 20), new Vector2(1, 20) }
+            : new[] { new Vector2(15, 38), new Vector2(29, 20), new Vector2(20, 20), new Vector2(20, 2), new Vector2(10, 2), new Vector2(10, 20), new Vector2(1, 20) }, col);
+        return c.ToPicture();
+    }
+
+    /// <summary>The final standing of a grand prix: a ribbon badge, gold rays for the winner.</summary>
+    static SpritePicture RankPicture(int rank, bool english)
+    {
+        var c = new SpriteCanvas(520, 300);
+        var o = new Vector2(260, 150);
+        var (face, dark) = rank < 3 ? Medals[rank] : (Sky, SkyDark);
+        if (rank == 0)
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k * MathF.Tau / 16f;
+                c.Polygon(new[] { o, o + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 260, o + new Vector2(MathF.Cos(a + 0.15f), MathF.Sin(a + 0.15f)) * 260 }, Gold.WithAlpha(0.6f));
+            }
+        c.Circle(o + new Vector2(0, 6), 118, new Color(0, 0, 0, 0.25f));
+        c.Circle(o, 118, dark);
+        c.Circle(o, 104, Lighten(face, 0.2f));
+        string[] ordinal = { "st", "nd", "rd", "th", "th", "th", "th", "th" };
+        string main = english ? (rank + 1) + ordinal[rank] : (rank + 1) + "位";
+        c.Text(main, o + new Vector2(0, -14), 86, Paper, Darken(dark, 0.3f), 5f);
+        c.RoundedRect(new Rect(90, 210, 340, 70), 30, Berry, BerryDark);
+        string sub = rank == 0 ? (english ? "CHAMPION!" : "優勝！") : (english ? "GRAND PRIX" : "グランプリ");
+        c.Text(sub, new Vector2(260, 244), 40, Paper, BerryDark, 3f);
         return c.ToPicture();
     }
 }

@@ -71,7 +71,7 @@ public static class StageSelectScreen
         var plate = ScreenWidgets.Panel(root, "MachinePlate", new(0, -352), new(520, 130), Color.White, 20, "panel_white");
         ScreenWidgets.Label(plate.gameObject, "Caption", En ? "MY MACHINE" : "マイマシン", new(80, 28), 28, MenuWidgets.InkSoft, 21);
         var machineName = ScreenWidgets.Label(plate.gameObject, "Name", "", new(80, -18), 36, MenuWidgets.Ink, 21);
-        var machine = ScreenWidgets.Picture(plate.gameObject, "Machine", new(-170, 0), new(160, 80), "stage_machine_buggy", 21);
+        var machine = MachineView.Create(plate.gameObject, "Machine", new(-160, 4), new(200, 120), 21, true, true);
 
         var title = ScreenWidgets.Button(root, "StageTitleButton", En ? "TITLE" : "タイトル", new(-237.6f, -478), new(210, 104), "button_blue", 50, () => Screen(root).ClickReturnBtn(), KeyCode.Escape).gameObject;
         var machineSelect = ScreenWidgets.Button(root, "StageMachineButton", En ? "MACHINE" : "マシン", new(0, -478), new(210, 104), "button_green", 50, () => Screen(root).ClickMachineSelectBtn()).gameObject;
@@ -79,7 +79,7 @@ public static class StageSelectScreen
         var start = new SceneObject(world, "StartHolder", root);
         start.Transform.LocalPosition = new Vector3(235.5f, -478, 0);
         var startFace = ScreenWidgets.Button(start, "StageStartButton", "START", Vector2.Zero, new(230, 116), "button_orange", 50, () => Screen(root).ClickDecisionBtn(), KeyCode.Return).gameObject.GetComponent<UiSprite>()!;
-        var pulse = start.AddComponent<StartButtonPulse>();
+        var pulse = start.AddComponent<ObjectStress>(p => p.mSprite = new[] { start.Transform });
 
         var block = new SceneObject(world, "TouchBlock", root);
         block.AddComponent<UiTouchBlocker>(b => b.Depth = 500);

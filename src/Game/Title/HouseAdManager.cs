@@ -256,8 +256,6 @@ public sealed partial class HouseAdManager : SingletonCustom<HouseAdManager>
         bool wasShowing = IsShowNative();
         yield return null;
         while (IsShowNative()) yield return null;
-        // The points flourish of the reward screens takes this over once it is in the main scene.
-        _ = wasShowing;
-        ToastManager.InstanceOrNull?.ShowToast($"+{LINE_FRIEND_POINT} pt");
+        Menus.PointGetProduction.InstanceOrNull?.Play(LINE_FRIEND_POINT, false, null, wasShowing ? 260f : 0f, true);
     }
 }

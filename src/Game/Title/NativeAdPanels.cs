@@ -147,7 +147,8 @@ internal static class NativeAdPanels
         var picture = ScreenWidgets.Picture(card, "AdPicture", new(0, 70), new(580, 290), "house_native_00", 4);
         var title = ScreenWidgets.Label(card, "AdTitle", "", new(0, -118), 40, Ink, 5);
         var desc = ScreenWidgets.Label(card, "AdDescription", "", new(0, -168), 28, Color.FromHex("#55607A"), 5);
-        desc.MaxWidth = 560;
+        // A long description runs along its line instead of wrapping.
+        card.AddComponent<NativeAdTextScroll>(t => { t.mText = desc; t.boxWidth = 560f; });
         var button = ScreenWidgets.Button(card, "AdButton", En ? "See more" : "くわしく見る", new(0, -234), new(300, 76), "button_green", 6, () => { });
         return (picture, title, desc, button);
     }

@@ -242,7 +242,7 @@ public partial class Scene_Title : StateBaseClass
     {
         if (SceneManager.InstanceOrNull?.GetFadeFlg() == true) return false;
         if (HouseAdManager.InstanceOrNull?.IsShowNative() == true) return false;
-        if (HelpManager.InstanceOrNull?.IsShow() == true) return false;
+        if (HelpManager.InstanceOrNull?.HasBackKey() == true) return false;
         if (OptionManager.InstanceOrNull?.IsShow() == true) return false;
         if (titleWindow.profile != null && titleWindow.profile.gameObject.ActiveSelf) return false;
         if (RankingManager.InstanceOrNull?.IsOpen() == true) return false;

@@ -93,8 +93,8 @@ public class MeshBuilderTests
         Assert.All(m.Colors.Take(24), c => Assert.Equal(Color.Red, c));
         Assert.All(m.Colors.Skip(24), c => Assert.Equal(Color.Blue, c));
         var first = Bounds.Of(m.Vertices.AsSpan(0, 24));
-        Assert.Equal(new Vector3(10, 0, 0), first.Center);
-        Assert.Equal(new Vector3(1, 4, 1), first.Size);
+        Assert.Equal(new Vector3(10, 0, 0), first.center);
+        Assert.Equal(new Vector3(1, 4, 1), first.size);
         Assert.All(m.Normals, n => Assert.Equal(1f, n.Length(), 4));
         AssertNormalsAgreeWithWinding(m);
     }
@@ -128,8 +128,8 @@ public class MeshBuilderTests
         }
         var m = all.Build("row");
         Assert.Equal(3 * piece.TriangleCount, m.TriangleCount);
-        Assert.Equal(new Vector3(-0.5f, -0.5f, -0.5f), m.Bounds.Min);
-        Assert.Equal(new Vector3(4.5f, 0.5f, 0.5f), m.Bounds.Max);
+        Assert.Equal(new Vector3(-0.5f, -0.5f, -0.5f), m.Bounds.min);
+        Assert.Equal(new Vector3(4.5f, 0.5f, 0.5f), m.Bounds.max);
         Assert.All(m.Colors, c => Assert.Equal(new Color(0, 1, 0, 0.5f), c));
         AssertNormalsAgreeWithWinding(m);
     }

@@ -36,9 +36,9 @@ public class ModelViewTests
 
         var b = body.WorldBounds;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var x in new[] { b.Min.X, b.Max.X })
-            foreach (var y in new[] { b.Min.Y, b.Max.Y })
-                foreach (var z in new[] { b.Min.Z, b.Max.Z })
+        foreach (var x in new[] { b.min.X, b.max.X })
+            foreach (var y in new[] { b.min.Y, b.max.Y })
+                foreach (var z in new[] { b.min.Z, b.max.Z })
                 {
                     var s = view.Camera.WorldToScreenPoint(new Vector3(x, y, z));
                     Assert.True(s.Z > view.Camera.NearClipPlane && s.Z < view.Camera.FarClipPlane);
@@ -76,7 +76,7 @@ public class ModelViewTests
         var copies = Outline.AddTo(model, Color.Black, 0.05f);
         var hull = Assert.Single(copies);
         Assert.Equal(CullMode.Front, hull.Material!.Cull);
-        Assert.Equal(new Vector3(1.1f, 1.1f, 1.1f), hull.Mesh!.Bounds.Size * 1f, new Near(0.02f));
+        Assert.Equal(new Vector3(1.1f, 1.1f, 1.1f), hull.Mesh!.Bounds.size * 1f, new Near(0.02f));
 
         // Corners shared by three faces move to one place.
         var body = model.GetComponentInChildren<MeshRenderer>()!.Mesh!;

@@ -28,7 +28,7 @@ public class FigureTemplateTests
             Assert.Equal(FigureRig.Parts[i].Rest, model.parts[i].transform.LocalPosition);
         }
         // The soles touch the ground under the figure's origin.
-        float lowest = model.parts.Min(r => r.WorldBounds.Min.Y);
+        float lowest = model.parts.Min(r => r.WorldBounds.min.Y);
         Assert.InRange(lowest, -0.005f, 0.005f);
     }
 
@@ -44,7 +44,7 @@ public class FigureTemplateTests
         Assert.Equal(2, model.controllerObj.Length);
         Assert.True(model.controllerObj[0].ActiveSelf && !model.controllerObj[1].ActiveSelf);
         foreach (var set in new[] { model.normalMeshes, model.fatMeshes, model.slimMeshes }) Assert.Equal(8, set.Length);
-        Assert.NotEqual(model.normalMeshes[1].Bounds.Size.X, model.fatMeshes[1].Bounds.Size.X);
+        Assert.NotEqual(model.normalMeshes[1].Bounds.size.X, model.fatMeshes[1].Bounds.size.X);
         Assert.False(model.cap!.gameObject.ActiveSelf);
     }
 

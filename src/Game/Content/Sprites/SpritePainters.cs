@@ -24,6 +24,7 @@ public static class SpritePainters
         new Menus.MenuSprites(),
         new Menus.StageMenuSprites(),
         new Title.TitleSprites(),
+        new Legacy.EraserBattle.LobbySprites(),
     };
 
     public static bool Has(string name)

@@ -1,0 +1,187 @@
+using System.Numerics;
+using RcCircuit.Engine;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Content.Figures;
+using RcCircuit.Game.Figures;
+
+namespace RcCircuit.Game.Legacy.CartRace;
+
+/// <summary>
+/// The cart race screen's content: the course, the three race managers and their helpers, one
+/// ball per lane, a follow rig per player slot, the players' markers, cheer squads and the starter.
+/// The screen root is added last so the managers are in place when it starts them.
+/// </summary>
+public static class CartRaceScreen
+{
+    public const string PATH = "Scene_CartRace";
+    public const float BALL_RADIUS = 0.17f;
+    const int SLOT_NUM = 4;
+
+    /// <summary>Lane colours: carts, balls and the players' markers.</summary>
+    public static readonly Color[] LaneColors = { Color.FromHex("E8423A"), Color.FromHex("2F7FE0"), Color.FromHex("F4C430"), Color.FromHex("3CB25A") };
+    static readonly Color[] BallColors = { Color.FromHex("FFF4E8"), Color.FromHex("FF8A3C"), Color.FromHex("FFFFFF"), Color.FromHex("FF5FA0") };
+
+    public static void Register(World world)
+    {
+        FigureTemplates.Register(world);
+        CartRaceRunnerTemplate.Register(world);
+        world.Resources.Register(PATH, () => Build(world));
+    }
+
+    public static SceneObject Build(World world)
+    {
+        var root = new SceneObject(world, PATH);
+        var course = CartRaceCourseBuilder.Build(world, root);
+        var sun = new SceneObject(world, "Sun", root);
+        sun.Transform.EulerAngles = new Vector3(52f, -40f, 0f);
+        sun.AddComponent<Light>(l => { l.Color = new Color(1f, 0.97f, 0.9f); l.Intensity = 0.9f; });
+        var s = RenderSettings.Of(world);
+        s.AmbientMode = AmbientMode.Trilight;
+        s.AmbientSkyColor = new Color(0.6f, 0.65f, 0.75f);
+        s.AmbientEquatorColor = new Color(0.5f, 0.5f, 0.5f);
+        s.AmbientGroundColor = new Color(0.32f, 0.3f, 0.26f);
+        s.Fog = true;
+        s.FogColor = Color.FromHex("D4EAF8");
+        s.FogMode = FogMode.Linear;
+        s.FogStartDistance = 60f;
+        s.FogEndDistance = 220f;
+
+        var managers = new SceneObject(world, "Managers", root);
+        var game = new SceneObject(world, nameof(CartRaceGameManager), managers).AddComponent<CartRaceGameManager>();
+        var chars = new SceneObject(world, nameof(CartRaceCharacterManager), managers).AddComponent<CartRaceCharacterManager>();
+        new SceneObject(world, nameof(CartRaceUiManager), managers).AddComponent<CartRaceUiManager>();
+        new SceneObject(world, nameof(CartRaceControllerManager), managers).AddComponent<CartRaceControllerManager>();
+        new SceneObject(world, nameof(GoalTapeManager), managers).AddComponent<GoalTapeManager>();
+        var cheer = new SceneObject(world, nameof(CB_CommonCharacterManager), managers).AddComponent<CB_CommonCharacterManager>();
+
+        var characterAnchor = new SceneObject(world, "CharacterAnchor", root);
+        // Runners stand in this frame: a computer runner's start pose (local yaw 270) faces down the home straight.
+        characterAnchor.Transform.EulerAngles = new Vector3(0, 180f, 0);
+        var ballHolder = new SceneObject(world, "CartBalls", root);
+        var ballMesh = BallMesh();
+        var balls = new SceneObject[SLOT_NUM];
+        var cartMats = new Material[SLOT_NUM];
+        for (int i = 0; i < SLOT_NUM; i++)
+        {
+            cartMats[i] = new Material("cart lane " + i) { Color = LaneColors[i] };
+            balls[i] = new SceneObject(world, "CartBall_" + i, ballHolder) { Tag = CartRaceCharacterScript.TAG_CART_BALL };
+            MeshRenderer.Create(balls[i], "BallMesh", ballMesh, new Material("cart ball " + i) { Color = BallColors[i] });
+            balls[i].AddComponent<SphereCollider>(c => c.radius = BALL_RADIUS);
+            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; });
+        }
+
+        var rigs = new CartRaceFreeLookCam[SLOT_NUM];
+        var cams = new Camera[SLOT_NUM];
+        for (int k = 0; k < SLOT_NUM; k++)
+        {
+            var rig = new SceneObject(world, "FreeLookCam_" + k, root);
+            var camObj = new SceneObject(world, "TpsCamera_" + k, rig) { Tag = k == 0 ? Camera.MainCameraTag : "Untagged" };
+            cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 44f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
+            int slot = k;
+            rigs[k] = rig.AddComponent<CartRaceFreeLookCam>(f => { f.cam = cams[slot]; f.playerNo = slot; });
+        }
+
+        var markers = new SceneObject[SLOT_NUM];
+        for (int k = 0; k < SLOT_NUM; k++) markers[k] = Marker(world, root, k);
+
+        var cheerTwo = course.CheerTwo;
+        for (int t = 0; t < 3; t++) cheer.arrayCheerObj[t] = Squad(world, root, t);
+
+        var starter = Starter(world, root, course.StarterAnchor, out var teacherStyle, out var shoulder);
+        game.teacherAnim = starter;
+        game.pistolShoulder = shoulder;
+
+        chars.course = course.Description;
+        chars.cartMaterial = cartMats;
+        chars.charaPrefab = world.Resources.Load(CartRaceRunnerTemplate.PATH);
+        chars.characterAnchor = characterAnchor;
+        chars.cartBallObj = balls;
+        chars.ballHolder = ballHolder;
+        chars.createAnchor = course.CreateAnchor;
+        chars.cheerAnchor_Two = cheerTwo;
+        chars.cheerAnchor_Three = course.CheerThree;
+        chars.cheerAnchor_Four = course.CheerFour;
+        chars.freeLookCam = rigs;
+        chars.tpsCamera = cams;
+        chars.cheerManager = cheer;
+        chars.teacherCharaStyle = teacherStyle;
+        chars.relayEnterAnchor = course.RelayEnter;
+        chars.relayExitAnchor = course.RelayExit;
+        chars.relayCharaAnchor = new SceneObject(world, "RelayCharaAnchor", root);
+        chars.worldPlayerViewObj = markers;
+
+        root.AddComponent<CartRaceStarter>();
+        root.AddComponent<Scene_CartRace>(r => r.skybox = course.Skybox);
+        return root;
+    }
+
+    /// <summary>A two-tone ball, like a playground ball.</summary>
+    static Mesh BallMesh()
+    {
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, BALL_RADIUS, 10, 16);
+        b.Color = Color.FromHex("2B2D33");
+        b.AddCylinder(new Vector3(0, -0.004f, 0), new Vector3(0, 0.004f, 0), BALL_RADIUS * 1.01f, 16, false);
+        return b.Build("cart ball");
+    }
+
+    /// <summary>A down-pointing arrow in the player's colour with a ring, hung over the runner.</summary>
+    static SceneObject Marker(World world, SceneObject root, int k)
+    {
+        var m = new SceneObject(world, "PlayerViewObj_" + k, root);
+        var b = new MeshBuilder { Color = LaneColors[k] };
+        b.AddFrustum(new Vector3(0, 0.75f, 0), new Vector3(0, 0.35f, 0), 0.22f, 0.0f, 12);
+        b.AddCylinder(new Vector3(0, 0.75f, 0), new Vector3(0, 0.95f, 0), 0.1f, 10);
+        b.Color = Color.White;
+        b.AddCylinder(new Vector3(0, 0.74f, 0), new Vector3(0, 0.77f, 0), 0.25f, 12);
+        MeshRenderer.Create(m, "Arrow", b.Build("player marker " + k), new Material("player marker " + k, ShaderKind.Unlit));
+        m.SetActive(false);
+        return m;
+    }
+
+    /// <summary>A team's cheer squad: a banner in the team colour and mascots waving beside it.</summary>
+    static SceneObject Squad(World world, SceneObject root, int team)
+    {
+        var squad = new SceneObject(world, "CheerSquad_" + team, root);
+        var b = new MeshBuilder { Color = Color.FromHex("F6F4EE") };
+        b.AddCylinder(new Vector3(-1.4f, 0, 0.6f), new Vector3(-1.4f, 1.6f, 0.6f), 0.04f, 6);
+        b.AddCylinder(new Vector3(1.4f, 0, 0.6f), new Vector3(1.4f, 1.6f, 0.6f), 0.04f, 6);
+        b.Color = LaneColors[team];
+        b.AddBox(new Vector3(0, 1.3f, 0.6f), new Vector3(2.8f, 0.6f, 0.04f));
+        b.Color = Color.White;
+        b.AddBox(new Vector3(0, 1.3f, 0.57f), new Vector3(2.4f, 0.12f, 0.02f));
+        MeshRenderer.Create(squad, "Banner", b.Build("cheer banner " + team), new Material("cheer banner " + team));
+        for (int i = 0; i < 3; i++)
+        {
+            var path = i % 2 == 0 ? FigureTemplates.Tobrin : FigureTemplates.Wessaly;
+            var m = world.Resources.Instantiate(path, squad);
+            if (m == null) continue;
+            m.Transform.LocalPosition = new Vector3(-1f + i, 0, -0.2f);
+            m.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
+            m.Transform.LocalScale = new Vector3(1.1f);
+        }
+        squad.SetActive(false);
+        return squad;
+    }
+
+    static RF_TeacherAnimation Starter(World world, SceneObject root, Transform at, out CharacterStyle style, out SceneObject shoulder)
+    {
+        var fig = world.Resources.Instantiate(FigureTemplates.DriverFigure, root)!;
+        fig.Name = "StarterTeacher";
+        fig.Transform.Position = at.Position;
+        fig.Transform.EulerAngles = at.EulerAngles;
+        fig.Transform.LocalScale = new Vector3(3.3f);
+        var model = fig.GetComponent<FigureModel>()!;
+        foreach (var c in model.controllerObj) c.SetActive(false);
+        style = fig.AddComponent<CharacterStyle>();
+        shoulder = model.parts[FigureRig.SHOULDER_R].gameObject;
+        var pistol = new MeshBuilder { Color = Color.FromHex("2B2D33") };
+        pistol.AddBox(new Vector3(0, -0.1f, 0.03f), new Vector3(0.025f, 0.03f, 0.07f));
+        pistol.AddBox(new Vector3(0, -0.125f, 0.0f), new Vector3(0.02f, 0.05f, 0.02f));
+        MeshRenderer.Create(model.parts[FigureRig.ARM_R].gameObject, "Pistol", pistol.Build("starter pistol"), new Material("starter pistol"));
+        var sh = shoulder.Transform;
+        return fig.AddComponent<RF_TeacherAnimation>(a => a.pistolShoulder = sh);
+    }
+}

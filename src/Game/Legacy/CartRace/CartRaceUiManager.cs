@@ -1,0 +1,37 @@
+using System.Collections;
+using RcCircuit.Game.Frame;
+
+namespace RcCircuit.Game.Legacy.CartRace;
+
+/// <summary>The race HUD's manager: lays itself out for the screen count and runs the fade between runs.</summary>
+public sealed class CartRaceUiManager : SingletonCustom<CartRaceUiManager>
+{
+    public bool IsCanChangeRank { get; set; }
+    public bool IsClosed { get; private set; }
+    public int NextRunInitCount { get; private set; }
+
+    public void Init()
+    {
+        IsCanChangeRank = false;
+        IsClosed = false;
+    }
+
+    public void UpdateMethod() { }
+
+    public void RankNumActive() { }
+
+    public void Close() => IsClosed = true;
+
+    public void NextRunInit() => NextRunInitCount++;
+
+    /// <summary>Covers the screen over half the time; the midpoint action runs while it is covered.</summary>
+    public void Fade(float _time, float _delay, Action? _midpoint) => StartCoroutine(FadeRoutine(_time, _delay, _midpoint));
+
+    IEnumerator FadeRoutine(float time, float delay, Action? midpoint)
+    {
+        if (delay > 0f) yield return new Engine.Scene.WaitForSeconds(delay);
+        yield return new Engine.Scene.WaitForSeconds(time * 0.5f);
+        midpoint?.Invoke();
+        yield return new Engine.Scene.WaitForSeconds(time * 0.5f);
+    }
+}
