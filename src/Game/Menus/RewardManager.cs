@@ -34,11 +34,11 @@ public sealed partial class RewardManager : SingletonCustom<RewardManager>
     /// <summary>The answer of a reverse lookup that found no table row.</summary>
     public const int NOT_FOUND = -1;
 
-    // The options dialog opens the point list by showing its root.
+    // The options dialog opens the point list through its Show, which fills the rows.
     protected override void Start()
     {
         if (rewardPointList != null && Title.OptionManager.InstanceOrNull is { } options && options.rewardPointList == null)
-            options.rewardPointList = rewardPointList.rootObj;
+            options.rewardPointList = rewardPointList;
     }
 
     // ---- the race's check ----

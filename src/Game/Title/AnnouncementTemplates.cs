@@ -51,7 +51,7 @@ public static class AnnouncementTemplates
         var text = ScreenWidgets.Label(frame, "Body", body, new(0, -70), 30, TitleUi.Ink, Depth + 4);
         text.MaxWidth = 540;
         EventDialog dialog = null!;
-        ScreenWidgets.Button(frame, "Get", getText, new(-140, -280), new(250, 100), "button_green", Depth + 6, () => get(dialog));
+        TitleUi.Caption(ScreenWidgets.Button(frame, "Get", getText, new(-140, -280), new(250, 100), "button_green", Depth + 6, () => get(dialog)), 36);
         ScreenWidgets.Button(frame, "Close", english ? "CLOSE" : "とじる", new(140, -280), new(250, 100), "button_orange", Depth + 6, () => dialog.Click());
         frame.Transform.LocalScale = new Vector3(0, 0, 1);
         dialog = root.AddComponent<EventDialog>(d =>

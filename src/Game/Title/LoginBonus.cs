@@ -118,11 +118,14 @@ public sealed class LoginBonus : Behaviour
             End();
             return;
         }
+        var s = data.serverData;
+        HouseAdManager.InstanceOrNull?.SetServerData(s.appNum, s.appTextNum, s.nativeNum, s.showAppData, s.shownativeData);
         var now = NiftyNetwork.Instance.GetClock();
         if (!CheckRoginToday(now) && GetRoginCount() < CELL_MAX_NUM)
         {
             SetDate(now);
             OpenListDialog(now.Month);
+            Menus.RewardManager.InstanceOrNull?.CheckGorvathReleaseReward();
             return;
         }
         End();
@@ -292,9 +295,9 @@ public sealed class LoginBonus : Behaviour
 
     public void ClickVideoAdButton()
     {
-        if (NiftyNetwork.InstanceOrNull?.Client?.IsReachable == true && VideoAds.IsCanPlay())
+        if (AdManager.IsNetworkReachable() && AdManager.InstanceOrNull is { } ads && ads.IsCanPlayVideoAds(false))
         {
-            VideoAds.Play(CallBackCompleteVideoAd);
+            ads.PlayVideoAds(CallBackCompleteVideoAd, true);
             return;
         }
         ShowNetworkError();

@@ -43,8 +43,8 @@ public partial class OptionManager : SingletonCustom<OptionManager>
     public UiButton[] buttonSettingsButton = Array.Empty<UiButton>();
     public UiSprite buttonSettingsSprite = null!;
     public UiSlicedSprite back = null!;
-    /// <summary>The point-achievement list while one is laid over the dialog; open while active.</summary>
-    public SceneObject? rewardPointList;
+    /// <summary>The point-achievement list; the reward manager keeps the one of the main scene.</summary>
+    public Menus.RewardPointList? rewardPointList;
     public UiSprite graphicSample = null!;
     public UiSprite buttonSettingsSample = null!;
 
@@ -98,11 +98,13 @@ public partial class OptionManager : SingletonCustom<OptionManager>
     {
         rootObj.SetActive(false);
         if (loginBonusDialog != null && !loginBonusDialog.gameObject.IsDead) loginBonusDialog.CloseListDialog();
-        if (IsRewardPointListOpen) rewardPointList!.SetActive(false);
+        if (IsRewardPointListOpen) PointList!.Hide();
         HideSample();
     }
 
-    bool IsRewardPointListOpen => rewardPointList != null && !rewardPointList.IsDead && rewardPointList.ActiveSelf;
+    Menus.RewardPointList? PointList => rewardPointList ??= Menus.RewardManager.InstanceOrNull?.rewardPointList;
+
+    bool IsRewardPointListOpen => PointList is { } list && !list.gameObject.IsDead && list.IsOpen();
 
     public void LoadParams()
     {
@@ -311,7 +313,7 @@ public partial class OptionManager : SingletonCustom<OptionManager>
     public void ClickRewardPointsBtn()
     {
         if (!IsBtnActive()) return;
-        rewardPointList?.SetActive(true);
+        PointList?.Show();
         HideSample();
         Se();
     }

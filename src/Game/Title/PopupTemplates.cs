@@ -46,8 +46,8 @@ public static class PopupTemplates
             float y = top - i * 130;
             ScreenWidgets.Panel(frame, "Tag" + i, new(-170, y), new(220, 84), Color.White, Depth + 4, sprite);
             TitleUi.Outlined(frame, "TagText" + i, title, new(-170, y + 3), 30, Color.White, Depth + 5, 2f);
-            var l = ScreenWidgets.Label(frame, "Row" + i, text, new(120, y), 26, TitleUi.Ink, Depth + 4);
-            l.MaxWidth = 320;
+            var l = ScreenWidgets.Label(frame, "Row" + i, text, new(120, y), 24, TitleUi.Ink, Depth + 4);
+            l.MaxWidth = 350;
         }
         T help = null!;
         float bottom = -(300 + rows.Length * 130) * 0.5f + 80;
@@ -57,6 +57,45 @@ public static class PopupTemplates
             h.frame = frame;
             h.fade = dim;
             init?.Invoke(h);
+        });
+        root.SetActive(false);
+        return help;
+    }
+
+    /// <summary>The two-page title help: how a race goes, and what points buy; page tabs, markers, next and close.</summary>
+    public static TitleHelp Help(SceneObject parent, TitleWindow window)
+    {
+        var root = TitleUi.Window(parent, "TitleHelp", TitleUi.Text("はじめに", "HOW TO PLAY"), new(640, 820), Color.FromHex("#FF5A8A"), Depth, out var frame, out _);
+        var pages = new SceneObject[2];
+        var texts = new[]
+        {
+            (TitleUi.Text("レースのきほん", "RACING"), TitleUi.Text("左右のボタンでハンドル、\nアクセルで加速！\n3周して1位をめざそう！", "Steer with the side pads,\npress GO to speed up,\nand win after three laps!"), "button_setting_a_image"),
+            (TitleUi.Text("ポイントとマシン", "POINTS & MACHINES"), TitleUi.Text("レースやログインでポイントをゲット。\nポイントで新しいマシンを\n手に入れよう！", "Races and logins give points.\nSpend them on new machines!"), "title_machine_01"),
+        };
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var (head, body, picture) = texts[i];
+            var page = pages[i] = new SceneObject(parent.World, "Page" + i, frame);
+            TitleUi.Outlined(page, "Head", head, new(0, 250), 40, Color.FromHex("#FF8A1F"), Depth + 4, 2f);
+            ScreenWidgets.Picture(page, "Picture", new(0, 80), i == 0 ? new(150, 250) : new(300, 150), picture, Depth + 4);
+            var l = ScreenWidgets.Label(page, "Body", body, new(0, -130), 28, TitleUi.Ink, Depth + 4);
+            l.MaxWidth = 560;
+        }
+        TitleHelp help = null!;
+        var markers = new SceneObject[2];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            int n = i;
+            markers[i] = ScreenWidgets.Button(frame, "Marker" + i, (i + 1).ToString(), new(-40 + i * 80, -240), new(64, 64), "icon_star", Depth + 5,
+                () => { if (n == 0) help.ClickPage_0(); else help.ClickPage_1(); }).gameObject;
+        }
+        ScreenWidgets.Button(frame, "Next", TitleUi.Text("つぎへ", "NEXT"), new(140, -330), new(240, 96), "button_green", Depth + 6, () => help.ClickNextHelpButton());
+        ScreenWidgets.Button(frame, "Close", TitleUi.Text("とじる", "CLOSE"), new(-140, -330), new(240, 96), "button_orange", Depth + 6, () => help.ClickCloseButton());
+        help = root.AddComponent<TitleHelp>(h =>
+        {
+            h.titleWindow = window;
+            h.m_HelpList = pages;
+            h.objList = markers;
         });
         root.SetActive(false);
         return help;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RcCircuit.Engine;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Backend;
 using RcCircuit.Game.Frame.Catalog;
 using RcCircuit.Game.Frame.Screens;
 
@@ -105,6 +106,7 @@ public static class ProfileTemplate
             c.touchBalloon = balloon;
             c.machineObj = machine;
             c.machineLabel = machineLabel;
+            c.listAnchor = root;
         });
         p = root.AddComponent<TitleProfile>(t =>
         {
@@ -132,6 +134,12 @@ public static class ProfileTemplate
         });
         card.mTitleProfile = p;
         name.EditingEnded += _ => card.NameCheck();
+        // The name filter: banned words, then characters outside the language's set.
+        name.Changed += t =>
+        {
+            var clean = InputCheck.Clean(t, Frame.Define.IsEnglishLanguage());
+            if (clean != t) name.Text = clean;
+        };
         root.SetActive(false);
         return p;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Tween;
 using RcCircuit.Engine.Ui;
+using RcCircuit.Game.Backend;
 using RcCircuit.Game.Frame;
 using RcCircuit.Game.Frame.Save;
 using RcCircuit.Game.Frame.Sound;
@@ -9,7 +10,7 @@ using RcCircuit.Game.Frame.Sound;
 namespace RcCircuit.Game.Title;
 
 /// <summary>The profile card: the values of the profile being edited and their display.</summary>
-public sealed class ProfileUser : Behaviour
+public sealed class ProfileUser : Behaviour, IProfileCard
 {
     public TitleProfile mTitleProfile = null!;
     public UiSprite charaSprite = null!;
@@ -21,12 +22,17 @@ public sealed class ProfileUser : Behaviour
     public UiLabel[] time = Array.Empty<UiLabel>();
     public SceneObject touchBalloon = null!;
     public string userName = "";
-    public int machine, color, gender, age, club, address, tactics, achieve1, achieve2, achieveLink, noBattle, playerCharaNo;
-    public float seInterval;
+    public int machine, color, gender, age, club, noBattle, playerCharaNo;
+    public int address { get; private set; }
+    public int tactics { get; private set; }
+    public int achieve1 { get; private set; }
+    public int achieve2 { get; private set; }
+    public int achieveLink { get; private set; }
+    public float seInterval { get; set; }
+    /// <summary>Where the pickers open, over the card.</summary>
+    public SceneObject listAnchor = null!;
     public UiSprite machineObj = null!;
     public UiLabel machineLabel = null!;
-    /// <summary>The profile words the card shows; the vocabulary tables answer here.</summary>
-    public IProfileWords words = ProfileWords.None;
 
     bool _initFlg;
     public bool InitFlg { get => _initFlg; set => _initFlg = value; }
@@ -68,28 +74,28 @@ public sealed class ProfileUser : Behaviour
 
     public void SetAddrress(int value)
     {
-        address = InRange(value, words.AddressCount);
-        textAddress.Text = words.Address(address);
+        address = InRange(value, OnlineUserData.AddressList.Length);
+        textAddress.Text = OnlineUserData.AddressList[address];
     }
 
-    public void SetTactics(int value) => tactics = InRange(value, words.TacticsCount);
+    public void SetTactics(int value) => tactics = InRange(value, OnlineUserData.TacticsList.Length);
 
     public void SetAchieve1(int value)
     {
-        achieve1 = InRange(value, words.AchieveCount);
-        textAchieve1.Text = words.Achieve(achieve1);
+        achieve1 = InRange(value, OnlineUserData.AchiveNum);
+        textAchieve1.Text = OnlineUserData.AchiveList[achieve1, 0];
     }
 
     public void SetAchieve2(int value)
     {
-        achieve2 = InRange(value, words.AchieveCount);
-        textAchieve2.Text = words.Achieve(achieve2);
+        achieve2 = InRange(value, OnlineUserData.AchiveNum);
+        textAchieve2.Text = OnlineUserData.AchiveList[achieve2, 0];
     }
 
     public void SetAchieveLink(int value)
     {
-        achieveLink = InRange(value, words.AchieveLinkCount);
-        textAchieveLink.Text = words.AchieveLink(achieveLink);
+        achieveLink = InRange(value, OnlineUserData.AchiveLinkList.Length);
+        textAchieveLink.Text = OnlineUserData.AchiveLinkList[achieveLink];
     }
 
     /// <summary>The course's all-time best; the no-record time shows dashes.</summary>
@@ -153,12 +159,12 @@ public sealed class ProfileUser : Behaviour
     public void ShowList(int index)
     {
         AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
-        words.ShowList(this, index);
+        OnlineProfileList.Open(listAnchor, mTitleProfile, this, (OnlineProfileList.LIST_TYPE)index);
     }
 
     public void ShowAchieveList(int index)
     {
         AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
-        words.ShowAchieveList(this, index);
+        OnlineAchieveList.Open(listAnchor, mTitleProfile, this, (OnlineAchieveList.ACHIEVE_TYPE)index);
     }
 }

@@ -26,7 +26,7 @@ public partial class Scene_Title : StateBaseClass
     public const string TEMPLATE = "Scene_Title";
     public const string LOGIN_BONUS_TEMPLATE = "LoginBonus/LoginBonusDialog";
     public const string DEFINE_BATTLE = "DEFINE_BATTLE";
-    public const int GORVATH_RELEASE_MACHINE_NO = 76;
+    public const int GORVATH_RELEASE_MACHINE_NO = Menus.RewardManager.GORVATH_RELEASE_MACHINE_NO;
     public const int COLLABORATION_MACHINE_NO = 98;
     public const string MachinePictureBase = "title_machine_0";
     public const float LogoStart = 1000f;
@@ -40,7 +40,7 @@ public partial class Scene_Title : StateBaseClass
     public LoginBonus? loginBonus;
     public EventDialog? eventDialogObj;
     public UiSprite recommendAppIcon = null!;
-    public UiLabel recommendAppText = null!;
+    public UiSprite recommendAppText = null!;
     public UiSprite backGroundSprite = null!;
     public string[] backGroundSpriteArray = Array.Empty<string>();
     public UiLabel? debugTextTime;
@@ -49,9 +49,6 @@ public partial class Scene_Title : StateBaseClass
     public StartAd lastStartAd;
     /// <summary>The login answers this run has seen, for the start sequence's tests.</summary>
     public NiftyNetwork.RESULT lastLoginResult = NiftyNetwork.RESULT.ACCESS;
-
-    /// <summary>The ad hub's panel slot of the title's native house ad.</summary>
-    public const int HouseAdPanel = 2;
 
     Tweener? _logoLoop;
 
@@ -89,6 +86,7 @@ public partial class Scene_Title : StateBaseClass
         recommendAppText.Alpha = 0f;
 
         NiftyNetwork.Instance.CallLogin(CallBackLogin);
+        OnlineUserData.AddressList = Define.IsEnglishLanguage() ? OnlineUserData.EN_AddressList : OnlineUserData.JP_AddressList;
         GameSaveData.SetUnlockMachine(GORVATH_RELEASE_MACHINE_NO);
     }
 
@@ -99,7 +97,11 @@ public partial class Scene_Title : StateBaseClass
             audio.BgmStop(AudioManager.BGM_INDEX.MAX_NUM, true);
             audio.BgmPlay(AudioManager.BGM_INDEX.TITLE, true, 0f, 0.7f, 1f, 0f);
         }
-        AdManager.InstanceOrNull?.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);
+        if (AdManager.InstanceOrNull is { } ads)
+        {
+            ads.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);
+            ads.ShowInterstitial(0);
+        }
         PlayerPrefs.SetInt(DEFINE_BATTLE, 0);
         titleMachine.SpriteName = MachinePictureBase + World.Random.Range(0, 3);
         if (backGroundSpriteArray.Length > 0)
@@ -166,6 +168,7 @@ public partial class Scene_Title : StateBaseClass
 
     public void LoginBonus()
     {
+        AdManager.InstanceOrNull?.HideAppQuitDialog();
         var o = World.Resources.Instantiate(LOGIN_BONUS_TEMPLATE, gameObject);
         if (o == null) { CallBackLoginBonusClose(); return; }
         o.Transform.LocalPosition = new Vector3(0, 0, -300);
@@ -187,6 +190,7 @@ public partial class Scene_Title : StateBaseClass
         recommendAppIcon.gameObject.SetActive(true);
         recommendAppIcon.TweenColor(Color.White, 0.5f);
         recommendAppText.TweenColor(Color.White, 0.5f);
+        HouseAdManager.InstanceOrNull?.UpdateRecommendApp(recommendAppText, recommendAppIcon);
     }
 
     /// <summary>40 in 100 nothing; of the rest half a native house ad, half a text pop-up.</summary>
@@ -199,7 +203,8 @@ public partial class Scene_Title : StateBaseClass
     public void ShowStartAd()
     {
         lastStartAd = DrawStartAd(World.Random);
-        World.Log.Info("start ad: " + lastStartAd);
+        if (lastStartAd == StartAd.NATIVE) HouseAdManager.InstanceOrNull?.ShowRecommendNative(true);
+        else if (lastStartAd == StartAd.TEXT_POP_UP) AdManager.InstanceOrNull?.ShowTextPopUpAd();
     }
 
     public void ShowEventDialog()
@@ -236,7 +241,7 @@ public partial class Scene_Title : StateBaseClass
     public bool IsButtonActive()
     {
         if (SceneManager.InstanceOrNull?.GetFadeFlg() == true) return false;
-        if (AdManager.InstanceOrNull?.IsShowNativeAd(HouseAdPanel) == true) return false;
+        if (HouseAdManager.InstanceOrNull?.IsShowNative() == true) return false;
         if (HelpManager.InstanceOrNull?.HasBackKey() == true) return false;
         if (OptionManager.InstanceOrNull?.IsShow() == true) return false;
         if (titleWindow.profile != null && titleWindow.profile.gameObject.ActiveSelf) return false;
@@ -286,8 +291,7 @@ public partial class Scene_Title : StateBaseClass
 
     public void ClickOptionButton() => ModeButton(false, () => OptionManager.Instance.Show());
 
-    /// <summary>This week's event ranking over the title.</summary>
-    void OpenEventRanking() => World.Log.Info("event ranking");
+    void OpenEventRanking() => RankingManager.Instance.ShowEventRanking();
 
 
     public void ShowInitialProfileInfo() =>
@@ -313,7 +317,7 @@ public partial class Scene_Title : StateBaseClass
     public void ClickRecommendAppButton()
     {
         if (!IsButtonActive()) return;
-        ExternalLink.Open(TitleLinks.RecommendedApp);
+        HouseAdManager.InstanceOrNull?.OpenRecommendAppStore(HouseAdManager.HouseAdType.MAX);
         AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK02);
     }
 

@@ -14,7 +14,7 @@ namespace RcCircuit.Game.Title;
 public sealed class TitleDevScene : Behaviour
 {
     public const string Prefix = "title:";
-    public const string Usage = "title:bonus|calendar|options|graphic|layout|modehelp|rankinghelp|release|event|hint|quit|profile";
+    public const string Usage = "title:menu|bonus|calendar|options|graphic|layout|modehelp|rankinghelp|help|release|event|hint|quit|profile";
 
     public string view = "";
     bool _done;
@@ -47,6 +47,8 @@ public sealed class TitleDevScene : Behaviour
             return;
         }
         _done = true;
+        // The start ad may have laid the house-ad panel over the menu.
+        HouseAdManager.InstanceOrNull?.ShowRecommendNative(false);
         switch (view)
         {
             case "options": OptionManager.Instance.Show(); break;
@@ -54,6 +56,7 @@ public sealed class TitleDevScene : Behaviour
             case "layout": OptionManager.Instance.Show(); OptionManager.Instance.ShowSample(OptionManager.ButtonType.buttonSettings); break;
             case "calendar": OptionManager.Instance.Show(); OptionManager.Instance.ClickLoginBonusBtn(); break;
             case "modehelp": title.titleWindow.modeHelp?.gameObject.SetActive(true); break;
+            case "help": title.titleWindow.titleHelp?.gameObject.SetActive(true); break;
             case "rankinghelp": title.titleWindow.rankingHelp?.gameObject.SetActive(true); break;
             case "release":
                 NiftyNetwork.Instance.showReleaseDialog[Scene_Title.Kestrum.Switch] = 1;

@@ -18,7 +18,7 @@ namespace RcCircuit.Game.Title;
 /// otherwise; the entry checks the name and age and signs up or updates on the backend, and
 /// only an accepted profile is saved.
 /// </summary>
-public partial class TitleProfile : Behaviour
+public partial class TitleProfile : Behaviour, IProfileScreen
 {
     public const string DEFINE_FIRST_HELP_PROFILE = "DEFINE_FIRST_HELP_PROFILE";
     public const int AGE_MIN = 0, AGE_MAX = 120;
@@ -32,7 +32,6 @@ public partial class TitleProfile : Behaviour
         new[] { 1, 2, 3, 4, 5, 6, 8, 11, 13, 15, 19, 24, 25, 26, 28, 29, 30, 31, 32, 33, 34, 35 },
         new[] { 1, 2, 3, 4, 5, 6, 12, 14, 16, 20, 21, 22, 23, 26, 28, 29, 30, 31, 32, 33, 34, 35 },
     };
-    const int GenderCount = 2;
     /// <summary>In English the title-word row is hidden and the data block moves down into its place.</summary>
     public const float EnglishDataY = -60f;
 
@@ -73,13 +72,13 @@ public partial class TitleProfile : Behaviour
         if (GameSaveData.GetProfileSetting())
         {
             LoadProfile();
-            // The reward counters open the title words they have reached.
-            World.Log.Info("achieve check");
+            Menus.RewardManager.InstanceOrNull?.AchieveCheck();
         }
         else
         {
             RandomProfile();
             PlayerPrefs.SetInt(DEFINE_FIRST_HELP_PROFILE, 1);
+            OnlineUserData.DefaultOpenAchieve();
         }
         int courses = mProfileUser.time.Length;
         for (int i = 0; i < courses; i++) mProfileUser.SetBestTime(i, GameSaveData.GetUserData_TotalBestTime(i));
@@ -130,7 +129,7 @@ public partial class TitleProfile : Behaviour
     public void RandomProfile()
     {
         var r = World.Random;
-        int g = r.Range(0, GenderCount);
+        int g = r.Range(0, OnlineUserData.GenderList.Length);
         bool en = Define.IsEnglishLanguage();
         var names = g == 1 ? (en ? EN_GirlName : GirlName) : (en ? EN_BoyName : BoyName);
         var c = mProfileUser;
@@ -138,8 +137,8 @@ public partial class TitleProfile : Behaviour
         c.SetMachine(GameSaveData.GetUserData_MachineNo(), 0);
         c.SetGender(g);
         c.SetAge(r.Range(6, 40));
-        c.SetAddrress(r.Range(0, c.words.AddressCount));
-        c.SetTactics(r.Range(0, c.words.TacticsCount));
+        c.SetAddrress(r.Range(0, OnlineUserData.AddressList.Length));
+        c.SetTactics(r.Range(0, OnlineUserData.TacticsList.Length));
         var firstWords = DefaultAchieve[g];
         c.SetAchieve1(firstWords[r.Range(0, firstWords.Length)]);
         c.SetAchieve2(0);

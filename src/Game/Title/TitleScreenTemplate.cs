@@ -56,13 +56,13 @@ public static class TitleScreenTemplate
         Scene_Title title = null!;
         var menu = new SceneObject(world, "Menu", root);
         var startHolder = new SceneObject(world, "StartHolder", menu);
-        startHolder.Transform.LocalPosition = new Vector3(0, -60, 0);
+        startHolder.Transform.LocalPosition = new Vector3(0, -40, 0);
         ScreenWidgets.Button(startHolder, StartButtonName, TitleUi.Text("コースレース", "COURSE RACE"), Vector2.Zero, new(560, 134), "button_orange", 30,
             () => title.ClickStartButton(), KeyCode.Return, KeyCode.Space);
         TitleUi.Pulse(startHolder);
-        TitleUi.Caption(ScreenWidgets.Button(menu, GPButtonName, TitleUi.Text("グランプリ", "GRAND PRIX"), new(-142, -206), new(276, 112), "button_red", 30, () => title.ClickGPButton()), 44);
-        ScreenWidgets.Button(menu, EventButtonName, TitleUi.Text("イベント", "EVENT"), new(142, -206), new(276, 112), "button_green", 30, () => title.ClickEventButton());
-        ScreenWidgets.Button(menu, MachineButtonName, TitleUi.Text("マシンをえらぶ", "MACHINES"), new(0, -334), new(560, 104), "button_blue", 30, () => title.ClickMachineSelectButton());
+        TitleUi.Caption(ScreenWidgets.Button(menu, GPButtonName, TitleUi.Text("グランプリ", "GRAND PRIX"), new(-142, -176), new(276, 108), "button_red", 30, () => title.ClickGPButton()), 44);
+        ScreenWidgets.Button(menu, EventButtonName, TitleUi.Text("イベント", "EVENT"), new(142, -176), new(276, 108), "button_green", 30, () => title.ClickEventButton());
+        ScreenWidgets.Button(menu, MachineButtonName, TitleUi.Text("マシンをえらぶ", "MACHINES"), new(0, -292), new(560, 96), "button_blue", 30, () => title.ClickMachineSelectButton());
 
         var icons = new (string name, string sprite, string ja, string en, Action click)[]
         {
@@ -74,21 +74,29 @@ public static class TitleScreenTemplate
         for (int i = 0; i < icons.Length; i++)
         {
             var (name, sprite, ja, en, click) = icons[i];
-            var at = new Vector2(-246 + i * 164, -478);
+            var at = new Vector2(-246 + i * 164, -412);
             var b = ScreenWidgets.Button(menu, name, "", at, new(124, 124), sprite, 30, click);
-            TitleUi.Outlined(b.gameObject, "Label", TitleUi.Text(ja, en), new(0, -84), 24, Color.White, 32, 2.5f);
+            TitleUi.Outlined(b.gameObject, "Label", TitleUi.Text(ja, en), new(0, -76), 24, Color.White, 32, 2.5f);
         }
-        ScreenWidgets.Button(menu, ModeHelpButtonName, "", new(300, -8), new(76, 76), "icon_help", 33, () => OpenPopup(title.titleWindow.modeHelp));
+        TitleUi.Caption(ScreenWidgets.Button(root, "TitleHelpButton", TitleUi.Text("はじめに", "HOW TO"), new(290, 534), new(150, 64), "button_red", 42,
+            () => { if (title.IsButtonActive() && title.titleWindow.titleHelp is { } h && !h.gameObject.ActiveSelf) h.gameObject.SetActive(true); }), 26);
+        ScreenWidgets.Button(menu.Find("TitleRankingButton")!, "RankingHelpButton", "", new(46, 46), new(48, 48), "icon_help", 34,
+            () => { if (title.IsButtonActive()) OpenPopup(title.titleWindow.rankingHelp); });
+        ScreenWidgets.Button(menu, ModeHelpButtonName, "", new(300, 12), new(76, 76), "icon_help", 33, () =>
+        {
+            if (title.IsButtonActive()) OpenPopup(title.titleWindow.modeHelp);
+        });
 
         var recommend = ScreenWidgets.Picture(root, "RecommendApp", new(-300, 534), new(96, 96), "title_recommend", 40);
         recommend.gameObject.AddComponent<UiButton>().Clicked += () => title.ClickRecommendAppButton();
-        var recommendText = TitleUi.Outlined(root, "RecommendText", TitleUi.Text("おすすめ", "PICK UP"), new(-300, 474), 22, Color.White, 41, 2f);
+        var recommendText = ScreenWidgets.Picture(root, "RecommendText", new(-300, 466), new(150, 40), "text_recommend_0", 41);
 
         var windows = new SceneObject(world, "TitleWindow", root);
         var titleWindow = windows.AddComponent<TitleWindow>();
         titleWindow.modeHelp = PopupTemplates.ModeHelp(windows);
         titleWindow.rankingHelp = PopupTemplates.RankingHelp(windows);
         titleWindow.profile = ProfileTemplate.Build(windows, titleWindow);
+        titleWindow.titleHelp = PopupTemplates.Help(windows, titleWindow);
 
         UiLabel? debugText = null;
         if (DebugManager.Instance?.DEBUG == true)
@@ -131,7 +139,7 @@ public static class TitleScreenTemplate
             ScreenWidgets.Panel(root, "KerbTop" + i, new(i * 56, 82), new(56, 12), i % 2 == 0 ? Color.White : Color.FromHex("#E0402F"), -49);
             ScreenWidgets.Panel(root, "KerbBottom" + i, new(i * 56 + 28, -18), new(56, 12), i % 2 == 0 ? Color.White : Color.FromHex("#E0402F"), -49);
         }
-        ScreenWidgets.Panel(root, "MenuCard", new(0, -290), new(680, 660), Color.White.WithAlpha(0.22f), -40, "panel_white");
+        ScreenWidgets.Panel(root, "MenuCard", new(0, -250), new(680, 600), Color.White.WithAlpha(0.22f), -40, "panel_white");
     }
 
     /// <summary>The debug date and the clock and save buttons; only in debug builds with the developer switch.</summary>

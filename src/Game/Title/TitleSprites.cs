@@ -199,7 +199,9 @@ public sealed class TitleSprites : SpriteSet
         bool swap = n % 2 == 1, high = n >= 2;
         float y = high ? 170 : 240;
         c.Circle(new Vector2(swap ? 130 : 50, y), 28, Sun.WithAlpha(0.95f));
-        c.Text("◀▶", new Vector2(swap ? 130 : 50, y), 20, Ink);
+        var pad = new Vector2(swap ? 130 : 50, y);
+        c.Polygon(new[] { pad + new Vector2(-20, 0), pad + new Vector2(-6, -10), pad + new Vector2(-6, 10) }, Ink);
+        c.Polygon(new[] { pad + new Vector2(20, 0), pad + new Vector2(6, -10), pad + new Vector2(6, 10) }, Ink);
         c.Circle(new Vector2(swap ? 50 : 130, y), 28, Berry.WithAlpha(0.95f));
         c.Text("GO", new Vector2(swap ? 50 : 130, y), 22, Paper);
         return c.ToPicture();

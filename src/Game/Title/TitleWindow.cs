@@ -9,6 +9,8 @@ public sealed class TitleWindow : Behaviour
     public TitleProfile? profile;
     public TitleModeHelp? modeHelp;
     public TitleRankingHelp? rankingHelp;
+    /// <summary>The two-page title help, opened from its badge.</summary>
+    public TitleHelp? titleHelp;
 
     protected override void Awake()
     {

@@ -98,13 +98,16 @@ public class PointDisplayTests
     }
 
     [Fact]
-    public void The_options_open_the_point_list_by_its_root_and_the_rows_fill_themselves()
+    public void The_options_open_the_point_list_and_its_rows_fill_themselves()
     {
         var rig = new RewardRig();
         var list = rig.Rewards.rewardPointList!;
-        Assert.Same(list.rootObj, RcCircuit.Game.Title.OptionManager.Instance.rewardPointList);
-        list.rootObj.SetActive(true);
+        var options = RcCircuit.Game.Title.OptionManager.Instance;
+        Assert.Same(list, options.rewardPointList);
+        options.Show();
+        options.ClickRewardPointsBtn();
         rig.Host.Step();
+        Assert.True(list.IsOpen());
         Assert.All(list.rewardPointElement.Take(10), r => Assert.True(r is { gameObject.ActiveSelf: true }));
         Assert.Equal("1000P", list.rewardPointElement[1]!.pointText.Text);
     }

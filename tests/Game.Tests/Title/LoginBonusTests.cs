@@ -106,12 +106,13 @@ public class LoginBonusTests
     }
 
     [Fact]
-    public void Without_a_ready_video_the_double_button_shows_the_network_error_without_a_full_stop()
+    public void Offline_the_double_button_shows_the_network_error_without_a_full_stop()
     {
         var rig = new TitleRig("en");
         rig.Login();
         var lb = rig.Title.loginBonus!;
         Assert.True(rig.Host.RunUntil(() => lb.isCanCloseGetPointDialog, 900));
+        NiftyNetwork.Instance.Client!.Offline = true;
         lb.ClickVideoAdButton();
         rig.Steps(2);
         Assert.Equal("Network error", RcCircuit.Game.Frame.Ui.DialogManager.Instance.mDialogCenterText.Text);

@@ -45,3 +45,43 @@ public class NewcomerFlowTests
         Assert.True(rig.Title.IsButtonActive());
     }
 }
+
+[Collection("SlowRace")]
+public class NewcomerRaceTests
+{
+    [Fact]
+    public void A_newcomer_signs_up_races_from_course_select_sees_the_result_and_comes_back_to_the_title()
+    {
+        var host = new Engine.Scene.HeadlessHost();
+        Boot.GameBoot.Boot(host.World, new Boot.GameBootOptions { Autoplay = true });
+        var screens = SceneManager.Instance;
+        Assert.True(host.RunUntil(() => host.World.Time.FrameCount > 2 && !screens.GetFadeFlg(), 600));
+        TitleRig.SettleStart(host);
+        var title = screens.GetSceneObj(SCENE_TYPE.TITLE)!.GetComponent<Scene_Title>()!;
+        // The one-time notices of course select are not what this run looks at.
+        Engine.Store.PlayerPrefs.SetInt(RcCircuit.Game.Menus.GraphicSettingHelp.PREF_OPEN_GRAPHIC_SETTING_HELP, 1);
+
+        title.ClickProfileButton();
+        var profile = title.titleWindow.profile!;
+        Assert.True(host.RunUntil(() => profile.closeOkFlg, 120));
+        profile.ClickEntry();
+        Assert.True(host.RunUntil(() => !profile.gameObject.ActiveSelf, 1200), "the sign-up never finished");
+        Assert.True(host.RunUntil(() => HelpManager.Instance.IsShow(), 120));
+        HelpManager.Instance.ClickCloseButton();
+
+        title.ClickStartButton();
+        Assert.True(host.RunUntil(() => screens.CheckNowScene(SCENE_TYPE.STAGE_SELECT) && !screens.GetFadeFlg(), 600), "no course select");
+        host.RunFrames(2);
+        host.World.FindObjectOfType<RcCircuit.Game.Menus.Scene_StageSelect>()!.ClickDecisionBtn();
+        Assert.True(host.RunUntil(() => screens.CheckNowScene(SCENE_TYPE.SCENE_RADIOCONTROL), 60 * 15), "the race never opened");
+        var field = RcCircuit.Game.Race.RadioControlCarManager.Instance;
+        Assert.True(host.RunUntil(() => field.cars.Length > 0 && field.cars[0].IsGoal, 60 * 300), "the player's car never finished");
+        Assert.True(host.RunUntil(() => RcCircuit.Game.Race.RadioControlGameManager.Instance.mResultManager != null, 60 * 6), "no result screen");
+
+        // The result screen's own buttons and dialogs are its tests' subject; here the run goes home.
+        screens.NextScene(SCENE_TYPE.TITLE);
+        Assert.True(host.RunUntil(() => screens.CheckNowScene(SCENE_TYPE.TITLE) && !screens.GetFadeFlg(), 600), "no way back to the title");
+        Assert.True(title.gameObject.ActiveInHierarchy);
+        Assert.False(GameSaveData.IsGP());
+    }
+}

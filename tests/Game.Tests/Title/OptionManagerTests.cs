@@ -103,7 +103,8 @@ public class OptionManagerTests
     public void While_the_point_list_is_open_toggles_close_and_delete_do_nothing_but_choices_still_act()
     {
         var (rig, o) = Open();
-        o.rewardPointList = new SceneObject(rig.World, "PointList", o.gameObject);
+        o.ClickRewardPointsBtn();
+        Assert.True(RcCircuit.Game.Menus.RewardManager.Instance.rewardPointList!.IsOpen());
         bool name = IsShowPlayerName();
         o.ClickToggleButton(ButtonType.name);
         o.ClickCloseBtn();
@@ -115,7 +116,7 @@ public class OptionManagerTests
         o.ClickSelectMultiple(ButtonType.buttonSettings, 1);
         Assert.Equal(ButtonSettingsType.B, GetButtonSetting());
         o.Hide();
-        Assert.False(o.rewardPointList.ActiveSelf);
+        Assert.False(RcCircuit.Game.Menus.RewardManager.Instance.rewardPointList!.IsOpen());
     }
 
     [Fact]

@@ -20,8 +20,6 @@ public class TitleScreenTests
         rig.Login();
         Assert.Equal(RESULT.FALSE, rig.Title.lastLoginResult);
         NiftyNetwork.Instance.Client!.Offline = false;
-        // A failed login shows the recommended app over the buttons; the player closes it first.
-        RcCircuit.Game.Title.AdManager.Instance.ShowNativeAd(Scene_Title.HouseAdPanel, false);
         return rig;
     }
 
@@ -117,6 +115,11 @@ public class TitleScreenTests
         DialogManager.Instance.ClickDialogButton();
         rig.Steps(60);
         Assert.False(DialogManager.Instance.IsOpenDialog());
+        // Tapping the hint opens the profile window.
+        var profile = rig.Title.titleWindow.profile!;
+        Assert.True(profile.gameObject.ActiveSelf);
+        profile.ClickReturn();
+        Assert.True(rig.Host.RunUntil(() => !profile.gameObject.ActiveSelf, 120));
 
         // The hint's button opens the profile page; the player signs up there and closes it.
         rig.RegisterProfile();
@@ -231,5 +234,47 @@ public class TitleScreenTests
         }
         Assert.Subset(new HashSet<string> { "title_machine_00", "title_machine_01", "title_machine_02" }, names);
         Assert.Equal("ゲーム内: 2026年1月5日", Scene_Title.DebugDate(new DateTime(2026, 1, 5, 23, 0, 0)));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_title_help_pages_through_and_goes_on_to_the_course_race_only_when_asked(bool moveOn, bool courseSelect)
+    {
+        var rig = Offline();
+        rig.RegisterProfile();
+        var help = rig.Title.titleWindow.titleHelp!;
+        help.gameObject.SetActive(true);
+        if (moveOn) help.MoveMapSelectFlg();
+        Assert.True(help.m_HelpList[0].ActiveSelf);
+        Assert.False(help.m_HelpList[1].ActiveSelf);
+        help.ClickNextHelpButton();
+        Assert.True(help.m_HelpList[1].ActiveSelf);
+        help.ClickNextHelpButton();
+        Assert.False(help.gameObject.ActiveSelf);
+        Assert.False(help.moveMapSelectFlg);
+        rig.Steps(40);
+        Assert.Equal(courseSelect, rig.Screens.GetFadeFlg() || rig.Screens.GetNowScene() == SCENE_TYPE.STAGE_SELECT);
+    }
+
+    [Fact]
+    public void A_pop_up_help_refuses_to_close_in_its_first_moments_and_stays_put_when_enabled_again_while_open()
+    {
+        var rig = Offline();
+        var help = rig.Title.titleWindow.modeHelp!;
+        help.gameObject.SetActive(true);
+        rig.Steps(2);
+        help.ClickCloseButton();
+        rig.Steps(2);
+        Assert.True(help.gameObject.ActiveSelf);
+        rig.Steps(30);
+        Assert.True(help.closeOkFlg);
+        help.gameObject.SetActive(false);
+        help.gameObject.SetActive(true);
+        Assert.True(help.closeOkFlg, "a second enable while open started over");
+        help.ClickCloseButton();
+        rig.Steps(35);
+        Assert.False(help.gameObject.ActiveSelf);
+        Assert.False(help.closeOkFlg);
     }
 }

@@ -218,8 +218,9 @@ public class SceneManagerTests
 
         rig.Screens.NextScene(SCENE_TYPE.TITLE);
         Assert.True(rig.Host.RunUntil(() => !rig.Screens.GetFadeFlg(), 600));
-        // The headless window is the standard layout: the button's centre (0, -60) is pixel (375, 607).
-        rig.Host.Tap(new System.Numerics.Vector2(375, 607));
+        rig.CloseStartAd();
+        // The headless window is the standard layout: the button's centre (0, -40) is pixel (375, 627).
+        rig.Host.Tap(new System.Numerics.Vector2(375, 627));
         Assert.True(rig.Host.RunUntil(() => rig.Screens.GetNowScene() == SCENE_TYPE.STAGE_SELECT, 600));
     }
 
