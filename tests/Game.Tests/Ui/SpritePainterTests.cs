@@ -27,6 +27,14 @@ public class SpritePainterTests
     }
 
     [Fact]
+    public void No_two_sets_paint_the_same_name()
+    {
+        // The first set would win and the other's picture would never show.
+        var twice = SpritePainters.Names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(twice);
+    }
+
+    [Fact]
     public void Every_sprite_name_the_templates_use_has_a_painter()
     {
         var host = new HeadlessHost();

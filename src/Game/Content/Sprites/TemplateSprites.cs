@@ -24,7 +24,7 @@ public sealed class TemplateSprites : SpriteSet
         Add("result_failed_text", v => RaceSprites.Banner(v.English ? "FAILED..." : "しっぱい…", Stone, StoneDark, 190));
         Add("result_area_clear_text", v => RaceSprites.Banner(v.English ? "AREA CLEAR!" : "エリアクリア！", Grass, GrassDark, 190));
         Add("result_game_over_text", v => RaceSprites.Banner(v.English ? "RUN OVER" : "ゲームオーバー", Berry, BerryDark, 190));
-        Add("result_new_record", v => RaceSprites.Tag(v.English ? "NEW RECORD!" : "しんきろく！", Berry, BerryDark));
+        Add("endless_new_record", v => RaceSprites.Tag(v.English ? "NEW RECORD!" : "しんきろく！", Berry, BerryDark));
         Add("result_hanamaru", _ => Hanamaru());
         Add("heart", _ => Heart());
         Add("area_name_frame", _ => RaceSprites.Ribbon(520, 120, Sky));

@@ -148,7 +148,7 @@ public static class TemplatePanels
             failed.mNowStageNum[layout] = Numbers(a, "NowStage", new Vector2(0, 150), new Vector2(90, 110), 622);
             TemplateWidgets.Caption(ScreenWidgets.Label(a, "PointWord", En ? "POINTS" : "ゲットしたポイント", new Vector2(0, 50), 36, TemplateWidgets.Ink, 620));
             failed.mGetPointNum[layout] = Numbers(a, "Points", new Vector2(0, -50), new Vector2(300, 360), 622);
-            var rec = Picture(a, "NewRecord", new Vector2(150, 300), new Vector2(360, 112), "result_new_record", 628);
+            var rec = Picture(a, "NewRecord", new Vector2(150, 300), new Vector2(360, 112), "endless_new_record", 628);
             rec.gameObject.SetActive(false);
             failed.mTextNewRecord[layout] = rec;
             var mark = Picture(a, "Hanamaru", new Vector2(0, 150), new Vector2(300, 300), "result_hanamaru", 621, english: false);
