@@ -26,14 +26,7 @@ public sealed class WarningEffect : StateBaseClass
 
     public void EffectStart()
     {
-        Alpha(mWarningText, 0f);
-        Alpha(mWarningBack, 0f);
-        for (int i = 0; i < 2; i++)
-        {
-            if (mWarningFrame[i] is not { } bar) continue;
-            if (mWarningFrameAnchor[i] is { } at) bar.transform.Position = at.Position;
-            bar.ColorA = 1f;
-        }
+        WarningSteps.Begin(mWarningText, mWarningBack, mWarningFrame, mWarningFrameAnchor);
         SetState(StateWarningFadeInInit, StateWarningFadeIn);
     }
 
@@ -42,40 +35,15 @@ public sealed class WarningEffect : StateBaseClass
 
     public void StateWarningFadeIn()
     {
-        Drift();
-        float t = mStateTime;
-        Alpha(mWarningText, t / FADE_IN_TIME);
-        float back = t / FADE_IN_TIME;
-        Alpha(mWarningBack, back >= WARNING_BACK_ALPHA ? WARNING_BACK_ALPHA : back);
-        if (t >= FADE_IN_TIME) Alpha(mWarningText, 1f);
-        if (t >= WARNING_DELAY_TIME) SetState(StateWarningFadeOutInit, StateWarningFadeOut);
+        WarningSteps.FadeIn(mStateTime, Time.DeltaTime, FADE_IN_TIME, WARNING_BACK_ALPHA, WARNING_FRAME_SPEED, mWarningText, mWarningBack, mWarningFrame);
+        if (mStateTime >= WARNING_DELAY_TIME) SetState(StateWarningFadeOutInit, StateWarningFadeOut);
     }
 
     public void StateWarningFadeOutInit() { }
 
     public void StateWarningFadeOut()
     {
-        Drift();
-        float t = mStateTime;
-        float k = 1f - t / FADE_OUT_TIME;
-        Alpha(mWarningText, k);
-        Alpha(mWarningBack, WARNING_BACK_ALPHA * k);
-        foreach (var bar in mWarningFrame) Alpha(bar, k);
-        if (t < FADE_OUT_TIME) return;
-        Alpha(mWarningText, 0f);
-        foreach (var bar in mWarningFrame) Alpha(bar, 0f);
-        SetState(null, StatePause);
-    }
-
-    void Drift()
-    {
-        float d = WARNING_FRAME_SPEED * Time.DeltaTime;
-        if (mWarningFrame[0] is { } a) a.transform.Position += new System.Numerics.Vector3(d, 0, 0);
-        if (mWarningFrame[1] is { } b) b.transform.Position -= new System.Numerics.Vector3(d, 0, 0);
-    }
-
-    static void Alpha(AtlasSpriteController? s, float a)
-    {
-        if (s != null) s.ColorA = a;
+        if (WarningSteps.FadeOut(mStateTime, Time.DeltaTime, FADE_OUT_TIME, WARNING_BACK_ALPHA, WARNING_FRAME_SPEED, mWarningText, mWarningBack, mWarningFrame))
+            SetState(null, StatePause);
     }
 }
