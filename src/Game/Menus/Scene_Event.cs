@@ -70,12 +70,7 @@ public sealed class Scene_Event : BehaviourExtension
 
     protected override void OnEnable()
     {
-        var audio = AudioManager.InstanceOrNull;
-        if (audio != null && !audio.IsBgmPlaying(AudioManager.BGM_INDEX.TITLE))
-        {
-            audio.BgmStop(AudioManager.BGM_INDEX.MAX_NUM, true);
-            audio.BgmPlay(AudioManager.BGM_INDEX.TITLE, true, 0f, Define.BGM_VOLUME);
-        }
+        AudioManager.InstanceOrNull?.KeepBgm(AudioManager.BGM_INDEX.TITLE);
         var ads = AdManager.InstanceOrNull;
         ads?.ShowInterstitial(0);
         ads?.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);
@@ -292,12 +287,7 @@ public sealed class Scene_Event : BehaviourExtension
         FailedFindRivalDialog();
     }
 
-    public void ToMain()
-    {
-        GameSaveData.isLocalBattle = false;
-        SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL, LoadingManager.FADE_TYPE.OUT, true);
-        AdManager.InstanceOrNull?.ShowNativeAd(0, false);
-    }
+    public void ToMain() => RaceStart.Online();
 
     public void FailedFindRivalDialog()
     {
@@ -326,16 +316,13 @@ public sealed class Scene_Event : BehaviourExtension
     public void StartLocalBattle()
     {
         isOpenFailedDialog = false;
-        GameSaveData.isLocalBattle = true;
-        NativeAdManager.IsFindRivalSucces = true;
-        SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL, LoadingManager.FADE_TYPE.OUT, true);
+        RaceStart.Practice();
     }
 
     public void StartFailed()
     {
         isOpenFailedDialog = false;
-        SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.TITLE, LoadingManager.FADE_TYPE.OUT, false);
-        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
+        RaceStart.BackToTitle();
     }
 
     void NewVersion()

@@ -74,12 +74,7 @@ public sealed partial class Scene_MachineSelect : BehaviourExtension
 
     protected override void OnEnable()
     {
-        var audio = AudioManager.InstanceOrNull;
-        if (audio != null && !audio.IsBgmPlaying(AudioManager.BGM_INDEX.TITLE))
-        {
-            audio.BgmStop(AudioManager.BGM_INDEX.MAX_NUM, true);
-            audio.BgmPlay(AudioManager.BGM_INDEX.TITLE, true, 0f, 0.7f, 1f, 0f);
-        }
+        AudioManager.InstanceOrNull?.KeepBgm(AudioManager.BGM_INDEX.TITLE);
         ResetData();
         videoAds.ShowInterstitial(0);
         AdManager.InstanceOrNull?.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);

@@ -84,12 +84,7 @@ public sealed class Scene_StageSelect : BehaviourExtension
 
     protected override void OnEnable()
     {
-        var audio = AudioManager.InstanceOrNull;
-        if (audio != null && !audio.IsBgmPlaying(AudioManager.BGM_INDEX.TITLE))
-        {
-            audio.BgmStop(AudioManager.BGM_INDEX.MAX_NUM, true);
-            audio.BgmPlay(AudioManager.BGM_INDEX.TITLE, true, 0f, Define.BGM_VOLUME);
-        }
+        AudioManager.InstanceOrNull?.KeepBgm(AudioManager.BGM_INDEX.TITLE);
         SetAreaBtn(befAreaNo);
         var ads = AdManager.InstanceOrNull;
         ads?.ShowInterstitial(0);
@@ -309,12 +304,7 @@ public sealed class Scene_StageSelect : BehaviourExtension
         FailedDialog();
     }
 
-    public void ToMain()
-    {
-        GameSaveData.isLocalBattle = false;
-        SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL, LoadingManager.FADE_TYPE.OUT, true);
-        AdManager.InstanceOrNull?.ShowNativeAd(0, false);
-    }
+    public void ToMain() => RaceStart.Online();
 
     void FailedDialog()
     {
@@ -339,16 +329,13 @@ public sealed class Scene_StageSelect : BehaviourExtension
     public void StartLocalBattle()
     {
         isOpenFailedDialog = false;
-        GameSaveData.isLocalBattle = true;
-        NativeAdManager.IsFindRivalSucces = true;
-        SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.SCENE_RADIOCONTROL, LoadingManager.FADE_TYPE.OUT, true);
+        RaceStart.Practice();
     }
 
     public void StartFailed()
     {
         isOpenFailedDialog = false;
-        SceneManager.Instance.NextScene(SceneManager.SCENE_TYPE.TITLE, LoadingManager.FADE_TYPE.OUT, false);
-        AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.BUTTON_OK01);
+        RaceStart.BackToTitle();
     }
 
     public void ClickMachineSelectBtn()

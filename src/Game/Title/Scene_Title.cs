@@ -92,11 +92,7 @@ public partial class Scene_Title : StateBaseClass
 
     public override void Resume()
     {
-        if (AudioManager.InstanceOrNull is { } audio && !audio.IsBgmPlaying(AudioManager.BGM_INDEX.TITLE))
-        {
-            audio.BgmStop(AudioManager.BGM_INDEX.MAX_NUM, true);
-            audio.BgmPlay(AudioManager.BGM_INDEX.TITLE, true, 0f, 0.7f, 1f, 0f);
-        }
+        AudioManager.InstanceOrNull?.KeepBgm(AudioManager.BGM_INDEX.TITLE);
         if (AdManager.InstanceOrNull is { } ads)
         {
             ads.ShowBanner(AdManager.BANNER_POS.BOTTOM, true);

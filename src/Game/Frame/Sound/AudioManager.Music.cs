@@ -73,6 +73,14 @@ public sealed partial class AudioManager
 
     public bool IsBgmPlaying(BGM_INDEX _bgmIndex) => IsPlaying(_bgm, (int)_bgmIndex);
 
+    /// <summary>A menu's music: the track goes on where it already plays, else the old one stops and it starts.</summary>
+    public void KeepBgm(BGM_INDEX _bgmIndex, float _volume = Define.BGM_VOLUME)
+    {
+        if (IsBgmPlaying(_bgmIndex)) return;
+        BgmStop(BGM_INDEX.MAX_NUM, true);
+        BgmPlay(_bgmIndex, true, 0f, _volume);
+    }
+
     public BGM_INDEX GetSelectBgmIndex() => selectBgmNo;
 
     public float GetBgmPitch() => _bgm.IsSlot(_bgm.Select) ? _bgm.Objs[_bgm.Select]?.Pitch ?? 1f : 1f;
