@@ -56,6 +56,14 @@ public static class CartRaceDevScene
         _ => new[] { 2, 3, 2, 3 },
     };
 
+    /// <summary>The developer scene in the language asked for, with the HUD's pictures painted.</summary>
+    public static void Build(World world, Boot.GameBootOptions boot, string name)
+    {
+        Frame.Define.SystemLanguage = Frame.Define.LanguageName(boot.Language);
+        Content.Sprites.SpritePainters.Install(world);
+        Build(world, name);
+    }
+
     public static SceneObject Build(World world, string name)
     {
         var setup = Parse(name)!.Value;

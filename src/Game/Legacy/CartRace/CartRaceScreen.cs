@@ -51,7 +51,7 @@ public static class CartRaceScreen
         var managers = new SceneObject(world, "Managers", root);
         var game = new SceneObject(world, nameof(CartRaceGameManager), managers).AddComponent<CartRaceGameManager>();
         var chars = new SceneObject(world, nameof(CartRaceCharacterManager), managers).AddComponent<CartRaceCharacterManager>();
-        new SceneObject(world, nameof(CartRaceUiManager), managers).AddComponent<CartRaceUiManager>();
+        CartRaceHud.Build(world, managers);
         new SceneObject(world, nameof(CartRaceControllerManager), managers).AddComponent<CartRaceControllerManager>();
         new SceneObject(world, nameof(GoalTapeManager), managers).AddComponent<GoalTapeManager>();
         var cheer = new SceneObject(world, nameof(CB_CommonCharacterManager), managers).AddComponent<CB_CommonCharacterManager>();
@@ -109,7 +109,7 @@ public static class CartRaceScreen
         chars.teacherCharaStyle = teacherStyle;
         chars.relayEnterAnchor = course.RelayEnter;
         chars.relayExitAnchor = course.RelayExit;
-        chars.relayCharaAnchor = new SceneObject(world, "RelayCharaAnchor", root);
+        CartRaceRelayFigures.Build(world, root, chars);
         chars.worldPlayerViewObj = markers;
 
         root.AddComponent<CartRaceStarter>();
