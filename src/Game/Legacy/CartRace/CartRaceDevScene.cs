@@ -76,6 +76,7 @@ public static class CartRaceDevScene
             Apply(settings, setup);
             CartRaceScreen.Register(world);
             var screen = world.Resources.Instantiate(CartRaceScreen.PATH, root)!;
+            CartRaceHudDevShow.Install(root);
             if (setup.TwoRun)
             {
                 var game = screen.GetComponentInChildren<CartRaceGameManager>()!;

@@ -78,9 +78,9 @@ public static class CartRaceHud
             for (int p = 0; p < Slots(layout); p++)
             {
                 var tl = Anchor(ui, group, "RankAnchor", layout, p, TopLeft);
-                signObjs[p] = Node(tl, "RankSign", new Vector2(165f, -125f), active: false);
+                signObjs[p] = Node(tl, "RankSign", new Vector2(165f, -135f), active: false);
                 signs[p] = Atlas(signObjs[p], "Rank", Vector2.Zero, new Vector2(240f, 170f), "_common_rank_s_" + p, 10);
-                var lap = Node(tl, "Lap", new Vector2(45f, -265f));
+                var lap = Node(tl, "Lap", new Vector2(45f, -272f));
                 Sprite(lap, "Label", new Vector2(80f, 0f), new Vector2(150f, 62f), "cart_lap_label", 10).gameObject
                     .AddComponent<AtlasSpriteController>(c => c.ENGLISH_CHANGE_FLG = true);
                 laps[p] = Atlas(lap, "Now", new Vector2(198f, 4f), new Vector2(88f, 112f), "_common_number_b_1", 11);
@@ -260,19 +260,19 @@ public static class CartRaceHud
     {
         ui.multiPartitionTwo = Anchor(ui, root, "MultiPartitionTwo", 1, 0, Centre);
         ui.multiPartitionTwo.SetActive(false);
-        ui.partitionTwoBar = Sprite(ui.multiPartitionTwo, "Bar", Vector2.Zero, new Vector2(14f, 1334f), "cart_divider", -10);
+        ui.partitionTwoBar = Sprite(ui.multiPartitionTwo, "Bar", Vector2.Zero, new Vector2(14f, 1334f), "cart_divider", 75);
         ui.multiPartitionFour = Anchor(ui, root, "MultiPartitionFour", 1, 0, Centre);
         ui.multiPartitionFour.SetActive(false);
-        ui.partitionFourBarX = Sprite(ui.multiPartitionFour, "BarX", Vector2.Zero, new Vector2(2400f, 14f), "cart_divider", -10);
-        ui.partitionFourBarY = Sprite(ui.multiPartitionFour, "BarY", Vector2.Zero, new Vector2(14f, 1334f), "cart_divider", -10);
+        ui.partitionFourBarX = Sprite(ui.multiPartitionFour, "BarX", Vector2.Zero, new Vector2(2400f, 14f), "cart_divider", 75);
+        ui.partitionFourBarY = Sprite(ui.multiPartitionFour, "BarY", Vector2.Zero, new Vector2(14f, 1334f), "cart_divider", 75);
         ui.multiHide4P = Anchor(ui, root, "MultiHide4P", 1, 0, new Vector2(0.75f, 0.25f));
         ui.multiHide4P.SetActive(false);
-        ui.hide4PCover = Sprite(ui.multiHide4P, "Cover", Vector2.Zero, new Vector2(1186f, 667f), "cart_empty_quarter", -12);
+        ui.hide4PCover = Sprite(ui.multiHide4P, "Cover", Vector2.Zero, new Vector2(1186f, 667f), "cart_empty_quarter", 70);
         ui.hide4PCover.gameObject.AddComponent<AtlasSpriteController>(c => c.ENGLISH_CHANGE_FLG = true);
 
         var goal = Anchor(ui, root, "GoalAnchor", 1, 0, Centre);
         ui.goalTextAnchor = Node(goal, "GoalText", new Vector2(1800f, 80f), active: false);
-        Sprite(ui.goalTextAnchor, "Text", Vector2.Zero, new Vector2(1000f, 280f), CartRaceSprites.GOAL_TEXT, 90).gameObject
+        Sprite(ui.goalTextAnchor, "Text", Vector2.Zero, new Vector2(1200f, 336f), CartRaceSprites.GOAL_TEXT, 90).gameObject
             .AddComponent<AtlasSpriteController>(c => c.ENGLISH_CHANGE_FLG = true);
 
         var fade = Anchor(ui, root, "FadeAnchor", 1, 0, Centre);

@@ -213,11 +213,7 @@ public sealed class CartRaceSprites : SpriteSet
         c.Polygon(pts.Select(p => p + new Vector2(0, 8)).ToArray(), new Color(0, 0, 0, 0.25f));
         c.Polygon(pts, SunDark);
         c.RoundedRect(new Rect(w * 0.12f, h * 0.2f, w * 0.76f, h * 0.6f), h * 0.3f, Gold, Sun);
-        for (int i = 0; i < 8; i++)
-        {
-            float x = w * 0.16f + i * w * 0.68f / 7f;
-            c.RoundedRect(new Rect(x - 10, h * 0.2f, 20, 16), 4, i % 2 == 0 ? Ink : Paper);
-        }
+        c.RoundedRect(new Rect(w * 0.16f, h * 0.25f, w * 0.68f, h * 0.16f), h * 0.08f, Paper.WithAlpha(0.35f));
         c.Text(text, new Vector2(w / 2f, h / 2f + 4), 150, Paper, Darken(BerryDark, 0.2f), 10f);
         return c.ToPicture();
     }
@@ -261,9 +257,14 @@ public sealed class CartRaceSprites : SpriteSet
             c.Polygon(new Vector2[] { new(x, 26 + (i % 2) * 4), new(x + 40, 26 + ((i + 1) % 2) * 4), new(x + 20, 66) }, flags[i % flags.Length]);
         }
         c.Line(new Vector2(0, 26), new Vector2(w, 30), 3, Navy);
-        c.Circle(new Vector2(w / 2f, 190), 46, Paper);
-        c.Ring(new Vector2(w / 2f, 190), 40, 6, Berry);
-        c.Text(english ? "CHEER ON!" : "がんばれー！", new Vector2(w / 2f, 116), english ? 64 : 60, Paper, Navy, 6f);
+        for (int i = 0; i < 3; i++)
+        {
+            var o = new Vector2(w / 2f - 60 + i * 60, 222);
+            c.Circle(o + new Vector2(0, 3), 20, new Color(0, 0, 0, 0.2f));
+            c.Circle(o, 20, i == 1 ? Sun : Paper);
+            c.Ring(o, 14, 3, i == 1 ? SunDark : Berry);
+        }
+        c.Text(english ? "CHEER ON!" : "がんばれー！", new Vector2(w / 2f, 148), english ? 60 : 56, Paper, Navy, 6f);
         return c.ToPicture();
     }
 
