@@ -28,7 +28,6 @@ public sealed partial class CartRaceCharacterScript
         return Vector3.Distance(cp.transform.Position, transform.Position);
     }
 
-    public void RelayDirection() { }
 
     protected override void FixedUpdate()
     {

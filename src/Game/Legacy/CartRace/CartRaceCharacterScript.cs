@@ -395,6 +395,4 @@ public sealed partial class CartRaceCharacterScript : Behaviour
     public void SetIsSpring() { isSpring = true; springCount = 0.1f; }
     public void SetResist(float _resist) => resist = _resist;
     public bool CheckObj(SceneObject _obj) => _obj == gameObject || (obj != null && _obj == obj);
-    public void SetExitAnchor(Transform _anchor) => exitAnchor = _anchor;
-    public void SetTimeGame(float _time) => timeGame = _time;
 }

@@ -244,7 +244,7 @@ public static class CartRaceHud
 
     static TurnCutIn CutIn(SceneObject anchor)
     {
-        var picture = Sprite(anchor, "TurnCutIn", new Vector2(0f, 60f), new Vector2(900f, 220f), CartRaceSprites.TURN_YOURS, 80, active: false);
+        var picture = Sprite(anchor, "TurnCutIn", new Vector2(0f, -150f), new Vector2(900f, 220f), CartRaceSprites.TURN_YOURS, 80, active: false);
         // The delay shows the picture at the alpha it had: the first one must not flash.
         picture.Alpha = 0f;
         return anchor.AddComponent<TurnCutIn>(t =>
