@@ -50,25 +50,54 @@ public class CartRaceHudTests
         Assert.All(two.lapMaxNumTwo, d => Assert.Equal("_common_number_b_4", d.TextureName));
     }
 
-    [Fact]
-    public void RankSignsChangeOnlyAfterTheStartAndOnlyARealChangePops()
+    /// <summary>The HUD alone over a bare field of the given screen count, stepped by hand: no race ranks anyone.</summary>
+    sealed class HudBench
     {
-        var f = new CartField("cart:race:2");
-        var ui = f.Ui;
+        public readonly HeadlessHost Host = new();
+        public readonly CartRaceUiManager Ui;
+
+        sealed class Driver : Behaviour
+        {
+            public CartRaceUiManager? ui;
+            protected override void Update() => ui!.UpdateMethod();
+        }
+
+        public HudBench(int screens)
+        {
+            Host.World.MakeCurrent();
+            CartRaceUiManager? ui = null;
+            Host.World.Build(() =>
+            {
+                var root = new SceneObject(Host.World, "HudBench");
+                new SceneObject(Host.World, "Chars", root).AddComponent<CartRaceCharacterManager>(m => m.PlayerNum = screens);
+                ui = CartRaceHud.Build(Host.World, root);
+                root.AddComponent<Driver>(d => d.ui = ui);
+                return root;
+            });
+            Ui = ui!;
+            Host.Step();
+            Ui.Init();
+        }
+    }
+
+    [Fact]
+    public void RankSignsChangeOnlyOnceOpenedAndOnlyARealChangePops()
+    {
+        var b = new HudBench(2);
+        var ui = b.Ui;
         ui.ChangeRankNum(1, 3);
         Assert.Equal(1, ui.RankPrev[1]);
         Assert.Equal("_common_rank_s_1", Base(ui.rankNumTwo[1].TextureName));
-        f.Starter.Fire();
-        f.Host.RunSeconds(1.1f);
+        ui.IsCanChangeRank = true;
         ui.ChangeRankNum(1, 3);
         Assert.Equal(3, ui.RankPrev[1]);
         Assert.Equal("_common_rank_s_3", Base(ui.rankNumTwo[1].TextureName));
         Assert.Equal(0f, ui.NumSpriteSize[1]);
-        f.Host.RunSeconds(0.1f);
-        // 4 per second from nothing; the first frame after the change already grows.
-        Assert.InRange(ui.rankNumTwo[1].transform.LocalScale.X, 0.35f, 0.5f);
+        b.Host.RunSeconds(0.1f);
+        // 4 per second from nothing.
+        Assert.InRange(ui.rankNumTwo[1].transform.LocalScale.X, 0.35f, 0.45f);
         Assert.Equal(1f, ui.rankNumTwo[0].transform.LocalScale.X);
-        f.Host.RunSeconds(0.3f);
+        b.Host.RunSeconds(0.2f);
         Assert.Equal(1f, ui.rankNumTwo[1].transform.LocalScale.X);
         ui.ChangeRankNum(1, 3);
         Assert.Equal(1f, ui.NumSpriteSize[1]);
