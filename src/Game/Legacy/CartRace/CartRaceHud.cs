@@ -80,12 +80,13 @@ public static class CartRaceHud
                 var tl = Anchor(ui, group, "RankAnchor", layout, p, TopLeft);
                 signObjs[p] = Node(tl, "RankSign", new Vector2(165f, -135f), active: false);
                 signs[p] = Atlas(signObjs[p], "Rank", Vector2.Zero, new Vector2(240f, 170f), "_common_rank_s_" + p, 10);
-                var lap = Node(tl, "Lap", new Vector2(45f, -272f));
-                Sprite(lap, "Label", new Vector2(80f, 0f), new Vector2(150f, 62f), "cart_lap_label", 10).gameObject
+                // The lap digit carries the label and the total, so hiding it at the finish hides the whole count.
+                laps[p] = Atlas(tl, "Lap", new Vector2(243f, -268f), new Vector2(88f, 112f), "_common_number_b_1", 11);
+                var lap = laps[p].gameObject;
+                Sprite(lap, "Label", new Vector2(-118f, -4f), new Vector2(150f, 62f), "cart_lap_label", 10).gameObject
                     .AddComponent<AtlasSpriteController>(c => c.ENGLISH_CHANGE_FLG = true);
-                laps[p] = Atlas(lap, "Now", new Vector2(198f, 4f), new Vector2(88f, 112f), "_common_number_b_1", 11);
-                Sprite(lap, "Slash", new Vector2(256f, -6f), new Vector2(46f, 84f), "cart_lap_slash", 10);
-                maxes.Add(Atlas(lap, "Max", new Vector2(306f, -8f), new Vector2(66f, 84f), "_common_number_b_3", 10));
+                Sprite(lap, "Slash", new Vector2(58f, -10f), new Vector2(46f, 84f), "cart_lap_slash", 10);
+                maxes.Add(Atlas(lap, "Max", new Vector2(108f, -12f), new Vector2(66f, 84f), "_common_number_b_3", 10));
             }
             switch (layout)
             {
