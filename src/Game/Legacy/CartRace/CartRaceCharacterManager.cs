@@ -169,6 +169,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
             o.Transform.Position = createAnchor[i].Position;
             o.Transform.EulerAngles = createAnchor[i].EulerAngles;
         }
+        c.ResetPosSample();
         if (i < cartBallObj.Length)
         {
             var ball = cartBallObj[i];
@@ -280,6 +281,18 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
             else c.AiMove();
             c.UpdateMethod();
         }
+    }
+
+    int runSeNum;
+    bool isRunSePlay;
+    public int RunSeNum => runSeNum;
+    public bool IsRunSePlay => isRunSePlay;
+
+    /// <summary>Counts the runners whose feet are running; no sound hangs on it in this race.</summary>
+    public void SetRunSe(bool _active)
+    {
+        runSeNum += _active ? 1 : -1;
+        isRunSePlay = _active;
     }
 
     public void SetCharaMoveActive(bool _active)
