@@ -362,6 +362,8 @@ public sealed partial class CartRaceCharacterScript : Behaviour
             cartAnchor.Transform.LocalPosition = cartDefaultLocalPos;
             cartAnchor.Transform.LocalRotation = Quaternion.Identity;
         }
+        // Taken up with the ball lying still in the middle of the tray.
+        if (cartBall != null) SetCartBall(cartBall);
     }
 
     public void SetPrevAngle()

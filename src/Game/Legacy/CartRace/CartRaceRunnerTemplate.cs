@@ -166,7 +166,7 @@ public static class CartRaceRunnerTemplate
         return (cart, new[] { trayR }, wheel, ball.Transform);
     }
 
-    const float TRAY_FLOOR = 0.33f, TRAY_INNER = 0.62f, TRAY_WALL = 0.15f, WALL_THICK = 0.05f;
+    const float TRAY_FLOOR = 0.33f, TRAY_INNER = 0.56f, TRAY_WALL = 0.2f, WALL_THICK = 0.05f;
 
     /// <summary>The four walls round the tray floor: centre above the floor's middle and size.</summary>
     static IEnumerable<(Vector3 at, Vector3 size)> TrayWalls()
