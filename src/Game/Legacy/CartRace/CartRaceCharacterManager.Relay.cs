@@ -93,7 +93,7 @@ public sealed partial class CartRaceCharacterManager
     public int RelaySize => relaySize;
 
     /// <summary>A lap change in a relay race: the runner sets its cart down for the hand-over.</summary>
-    public void ChangeRelayChara(int _no) => charas[_no].RelayDirection();
+    public partial void ChangeRelayChara(int _charaNo) => charas[_charaNo].RelayDirection();
 
     /// <summary>The manager's side of a hand-over for runner a: its next player or look, and the two figures' walks.</summary>
     public void MoveRelayChara(int _no, float _time)

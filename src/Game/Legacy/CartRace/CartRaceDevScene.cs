@@ -61,10 +61,10 @@ public static class CartRaceDevScene
     {
         Frame.Define.SystemLanguage = Frame.Define.LanguageName(boot.Language);
         Content.Sprites.SpritePainters.Install(world);
-        Build(world, name);
+        Build(world, name, boot.Autoplay);
     }
 
-    public static SceneObject Build(World world, string name)
+    public static SceneObject Build(World world, string name, bool autoplay = false)
     {
         var setup = Parse(name)!.Value;
         world.MakeCurrent();
@@ -77,6 +77,7 @@ public static class CartRaceDevScene
             CartRaceScreen.Register(world);
             var screen = world.Resources.Instantiate(CartRaceScreen.PATH, root)!;
             CartRaceHudDevShow.Install(root);
+            screen.GetComponentInChildren<CartRaceCharacterManager>()!.isPlayerAutoPlay = autoplay;
             if (setup.TwoRun)
             {
                 var game = screen.GetComponentInChildren<CartRaceGameManager>()!;

@@ -58,4 +58,60 @@ public class CartRaceRunnerRelayTests
         f.Host.RunSeconds(0.5f);
         Assert.True(Vector3.Distance(local, ball.Transform.LocalPosition) < 1e-4f);
     }
+
+    [Fact]
+    public void AComputerFinisherSlowsFromItsRaceSpeedToAWalk()
+    {
+        var f = Started("cart:race:1");
+        var runner = f.Runners[1];
+        Assert.InRange(runner.fixedMoveSpeed, 7.0f, 7.6f);
+        runner.SetIsGoal(true);
+        runner.SetExitAnchor(f.Chars.GetExitAnchor(1));
+        f.Host.RunSeconds(0.1f);
+        Assert.Equal(5.7f, runner.fixedMoveSpeed, 0.001f);
+    }
+
+    [Fact]
+    public void ARunnerThatFinishesWhileItsBallIsStillHeldKeepsItFixed()
+    {
+        var f = Started("cart:relay:3");
+        var runner = f.Runners[1];
+        runner.NowRap = 2;
+        f.Chars.ChangeRelayChara(1);
+        Assert.True(f.Host.RunUntil(() => runner.IsInvincible, 200));
+        runner.SetIsGoal(true);
+        runner.SetExitAnchor(f.Chars.GetExitAnchor(1));
+        f.Host.RunSeconds(1f);
+        Assert.False(runner.IsInvincible);
+        var ball = runner.CartBall!;
+        Assert.True(ball.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.False(ball.GetComponent<SphereCollider>()!.enabled);
+    }
+
+    [Fact]
+    public void ALapChangeThatReachesASpillingRunnerWaitsForTheBallThenHandsOver()
+    {
+        var f = Started("cart:relay:3");
+        var runner = f.Runners[1];
+        var hip = runner.bodyParts.Parts(CartRaceCharacterScript.BodyPartsList.HIP).Owner;
+        var ball = runner.CartBall!;
+        ball.Transform.Position += new Vector3(1.2f, 0f, 0f);
+        f.Host.Step();
+        Assert.True(runner.IsSpillMode);
+        runner.NowRap = 2;
+        f.Chars.ChangeRelayChara(1);
+        Assert.True(runner.IsRelayWaiting);
+        bool hiddenDuringSpill = false;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            hiddenDuringSpill |= !hip.ActiveSelf;
+            return !runner.IsRelayWaiting;
+        }, 60 * 60));
+        Assert.False(hiddenDuringSpill);
+        Assert.True(runner.IsSpillMode);
+        f.Host.RunSeconds(0.6f);
+        Assert.False(hip.ActiveSelf);
+        var d = runner.charaStyle!.CurrentData!;
+        Assert.Equal((f.Chars.charaStyleGender[1, 1], f.Chars.charaStyleFace[1, 1]), ((int)d.gender, (int)d.face));
+    }
 }
