@@ -212,6 +212,24 @@ public class CartRaceHudTests
         Assert.False(text.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("cart:race:4:tworun", new[] { "cart_badge_3p", "cart_badge_4p" }, true)]
+    [InlineData("cart:race:2:tworun", new[] { "cart_badge_2p", "cart_badge_1p" }, true)]
+    [InlineData("cart:race:1:tworun", new[] { "cart_badge_1p" }, false)]
+    public void TheSecondRunBadgesNameItsPlayers(string scene, string[] badges, bool secondShown)
+    {
+        var f = new CartField(scene);
+        f.Starter.Fire();
+        f.Host.RunSeconds(0.5f);
+        f.Chars.EndRace();
+        f.Host.RunSeconds(0.6f);
+        Assert.Equal(1, f.Ui.NextRunInitCount);
+        Assert.Equal(badges, f.Ui.playerSpriteTwo.Take(badges.Length).Select(b => b.SpriteName));
+        Assert.Equal(secondShown, f.Ui.playerSpriteTwo[1].gameObject.ActiveSelf);
+        Assert.Equal(f.Chars.PlayerNum == 1, f.Ui.singleObjs[0].ActiveSelf);
+        Assert.Equal(f.Chars.PlayerNum == 2, f.Ui.multiPartitionTwo!.ActiveSelf);
+    }
+
     [Fact]
     public void CloseGameUiHidesSignsPlacesAndPause()
     {
