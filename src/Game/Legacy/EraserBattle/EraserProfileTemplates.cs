@@ -162,6 +162,7 @@ public static class EraserProfileTemplates
             if (clean != t) name.Text = clean;
             else card.NameCheck();
         };
+        name.EditingEnded += _ => card.NameCheck();
         boy.Changed += on =>
         {
             girl.IsOn = !on;

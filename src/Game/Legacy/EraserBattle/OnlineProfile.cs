@@ -225,6 +225,8 @@ public sealed class OnlineProfile : OnlineLobbyPanel, IProfileScreen
         if (HelpShows) return;
         Se(AudioManager.SE_INDEX.BUTTON_OK02);
         if (Busy) return;
+        // The field's own events check on typing; a name set any other way is checked here.
+        profileUser.NameCheck();
         if (profileUser.textErrorFlg) editableDialog.Show(OnlineEditableDialog.DIALOG_TYPE.EDITABLE_TEXT);
         else if (firstSignUpFlg) editableDialog.Show(OnlineEditableDialog.DIALOG_TYPE.EDITABLE_EDIT_FIRST_CHECK);
         else
@@ -282,9 +284,11 @@ public sealed class OnlineProfile : OnlineLobbyPanel, IProfileScreen
         Se(AudioManager.SE_INDEX.BUTTON_OK01);
     }
 
-    /// <summary>Hand-over points towards the backend: the profile would be sent from here.</summary>
-    public void SignUp() => World.Log.Info("登録: " + profileUser.name);
-    public void UpdateData() => World.Log.Info("更新: " + profileUser.name);
-    public void DeleteData() => World.Log.Info("削除");
+    /// <summary>Hand-over points towards the backend: nothing is sent; a sender would listen here.</summary>
+    public event Action? SignedUp, Updated, Deleted;
+
+    public void SignUp() => SignedUp?.Invoke();
+    public void UpdateData() => Updated?.Invoke();
+    public void DeleteData() => Deleted?.Invoke();
     public void SetEraser() { }
 }
