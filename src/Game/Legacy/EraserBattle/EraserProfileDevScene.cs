@@ -99,7 +99,14 @@ public sealed class EraserProfileDevScene : Behaviour
 
     void Then(Scene_Online lobby)
     {
-        if (Panel == "select") lobby.onlineSelect.ClickList(5);
+        if (Panel == "select")
+        {
+            // The rarest eraser on the page, so the stars have something to show.
+            var slots = lobby.onlineSelect.onlineSelectList;
+            int best = Enumerable.Range(0, slots.Length).Where(k => slots[k].gameObject.ActiveSelf)
+                .OrderByDescending(k => OnlineEraserLook.Rarity(slots[k].index)).FirstOrDefault();
+            lobby.onlineSelect.ClickList(best);
+        }
         if (Panel == "edit") Edit(lobby)?.ClickList(6);
     }
 

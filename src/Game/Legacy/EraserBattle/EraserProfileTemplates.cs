@@ -107,8 +107,8 @@ public static class EraserProfileTemplates
         Caption(body, "GenderCaption", T("せいべつ", "GENDER"), new(lx, 185));
         var boy = Toggle(body, "Boy", T("おとこ", "BOY"), new(-100, 185));
         var girl = Toggle(body, "Girl", T("おんな", "GIRL"), new(45, 185));
-        Caption(body, "AgeCaption", T("ねんれい", "AGE"), new(170, 185));
-        var age = Field(body, "Age", new(262, 185), new(96, 60), 2);
+        Caption(body, "AgeCaption", T("ねんれい", "AGE"), new(168, 185));
+        var age = Field(body, "Age", new(270, 185), new(84, 60), 2);
         Caption(body, "AddressCaption", T("すんでる所", "HOME"), new(lx, 120));
         var (address, addressText) = ValueButton(body, "Address", new(60, 120), new(420, 60), 28, () => { p.SePlay(); card.ShowList(0); });
         Caption(body, "ClubCaption", T("ぶかつ", "CLUB"), new(lx, 55));
@@ -126,8 +126,8 @@ public static class EraserProfileTemplates
 
         Caption(body, "YearCaption", T("けしゴム歴", "YEARS"), new(lx, -195));
         var year = Field(body, "Year", new(-120, -195), new(130, 60), 5);
-        Caption(body, "BattleCaption", T("バトル受付", "BATTLES"), new(50, -195));
-        var noBattle = ScreenWidgets.Picture(body, "NoBattle", new(205, -195), new(200, 70), EraserSelectSprites.ABSENCE_ON, D + 3);
+        Caption(body, "BattleCaption", T("バトル受付", "BATTLES"), new(30, -195));
+        var noBattle = ScreenWidgets.Picture(body, "NoBattle", new(215, -195), new(190, 66), EraserSelectSprites.ABSENCE_ON, D + 3);
         noBattle.gameObject.AddComponent<UiButton>().Clicked += () => card.ClickNoBattleButton();
 
         // Over the week-locked fields while they cannot change: a tap explains why.
@@ -402,8 +402,10 @@ public static class EraserProfileTemplates
         var eraserFrame = Child(o, "EraserFrame");
         Board(eraserFrame, "Spot", new(0, 255), new(640, 190), "panel_blue", Color.White);
         ScreenWidgets.Picture(eraserFrame, "Stage", new(0, 195), new(340, 118), EraserSelectSprites.STAGE, D + 2);
-        ScreenWidgets.Picture(eraserFrame, "Eraser", new(0, 265), new(250, 200), "Thumbnail0_0", D + 4);
-        Text(eraserFrame, "Soon", T("もうすぐ 色やもようを変えられるよ！", "Colours and patterns are coming soon!"), new(0, 185), 24, Ink, D + 5);
+        ScreenWidgets.Picture(eraserFrame, "Eraser", new(0, 245), new(225, 180), "Thumbnail0_0", D + 4);
+        var soon = ScreenWidgets.Panel(eraserFrame, "SoonTag", new(0, 326), new(470, 40), SpriteStyle.Sun, D + 5, "online_row");
+        Text(soon.gameObject, "Soon", T("もうすぐ 色やもようを変えられるよ！", "Colours and patterns coming soon!"), new(0, 2), 24, Color.White, D + 6, 2f,
+            SpriteStyle.SunDark);
 
         var selectFrame = Child(o, "SelectFrame");
         Board(selectFrame, "Board", new(0, -60), new(660, 430), "panel_orange", Color.White);
