@@ -261,7 +261,8 @@ public static class EraserProfileTemplates
         ScreenWidgets.Button(f2, "Ok", "OK", new(0, -150), new(240, 92), "button_orange", 4, () => d.ClickHide());
 
         var delete = DialogBody(layer, "Delete", T("プロフィールを消す", "DELETE PROFILE"), Berry, "panel_orange", out var f3);
-        Body(f3, T("プロフィールを消しますか？", "Delete your profile?"), 30, 32);
+        ScreenWidgets.Picture(f3, "Eraser", new(0, 70), new(130, 104), "Thumbnail0_0", 3).transform.LocalEulerAngles = new Vector3(0, 0, -12);
+        Body(f3, T("プロフィールを消しますか？", "Delete your profile?"), -25, 32);
         Pair(f3, T("けす", "DELETE"), () => d.ClickDeleteOk(), () => d.ClickHide());
 
         var deleteCheck = DialogBody(layer, "DeleteCheck", T("ほんとうに？", "ARE YOU SURE?"), Berry, "panel_orange", out var f4);
