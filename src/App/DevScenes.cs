@@ -43,6 +43,8 @@ public static class DevScenes
             (w, b, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n, b.Autoplay)),
         new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
+        new(RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.IsDevScene,
+            RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Build),
     };
 
     public static Entry? Find(string name)

@@ -38,7 +38,7 @@ public abstract class OnlineLobbyPanel : Behaviour
         OnShown();
     }
 
-    public void Hide(float time)
+    public virtual void Hide(float time)
     {
         if (!gameObject.ActiveSelf) return;
         Group.TweenKill();

@@ -38,14 +38,7 @@ public static class OnlineLobbyScreen
         Scene_Online Lobby() => root.GetComponent<Scene_Online>()!;
         Backdrop(root);
 
-        var profile = Panel<OnlineProfile>(root, "OnlineProfile", "panel_blue", T("プロフィール", "MY PROFILE"), Blue, out var pCard);
-        ScreenWidgets.Picture(pCard, "Eraser", new(0, 120), new(220, 134), "lobby_eraser_0", 13);
-        var name = Text(pCard, "Name", "", new(0, 10), 44, Ink, 13);
-        Text(pCard, "Lead", T("ライバルが全国で待ってるよ！", "Rivals all over Japan are waiting!"), new(0, -52), 28, Content.Sprites.SpriteStyle.StoneDark, 13);
-        var toMain = ScreenWidgets.Button(pCard, "ToMain", T("バトルへ", "BATTLE"), new(-140, -170), new(250, 100), "button_orange", 14, () => Lobby().ToMain(0.5f));
-        var toRanking = ScreenWidgets.Button(pCard, "ToRanking", T("ランキング", "RANKING"), new(140, -170), new(250, 100), "button_blue", 14, () => Lobby().ToRanking(0.5f));
-        profile.nameText = name;
-        profile.buttons = new UiInteractive[] { toMain, toRanking };
+        var profile = EraserProfileTemplates.Profile(root, root);
 
         var main = Panel<OnlineMain>(root, "OnlineMain", "panel_orange", T("たいせんロビー", "BATTLE LOBBY"), Berry, out var mCard);
         for (int i = 0; i < 5; i++)
@@ -55,11 +48,8 @@ public static class OnlineLobbyScreen
         ScreenWidgets.Button(mCard, "ToSelect", T("けしゴム", "ERASER"), new(-140, -170), new(250, 100), "button_green", 14, () => Lobby().ToSelect(0.5f));
         ScreenWidgets.Button(mCard, "ToProfile", T("プロフィール", "PROFILE"), new(140, -170), new(250, 100), "button_blue", 14, () => Lobby().ToProfile(0.5f));
 
-        var select = Panel<OnlineSelect>(root, "OnlineSelect", "panel_blue", T("けしゴムえらび", "ERASER SELECT"), Blue, out var sCard);
-        ScreenWidgets.Picture(sCard, "Eraser0", new(-130, 80), new(200, 122), "lobby_eraser_0", 13);
-        ScreenWidgets.Picture(sCard, "Eraser1", new(130, 80), new(200, 122), "lobby_eraser_1", 13);
-        Text(sCard, "Lead", T("バトルに使うけしゴムをえらぼう", "Pick the eraser you battle with"), new(0, -40), 28, Ink, 13);
-        ScreenWidgets.Button(sCard, "ToMain", T("もどる", "BACK"), new(0, -170), new(250, 100), "button_green", 14, () => Lobby().ToMain(0.5f));
+        var select = EraserProfileTemplates.Select(root);
+        EraserProfileTemplates.Edit(root);
 
         var ranking = Panel<OnlineRankingPanel>(root, "OnlineRanking", "panel_orange", T("ランキング", "RANKING"), Berry, out var rCard);
         ScreenWidgets.Picture(rCard, "Trophy", new(0, 100), new(150, 150), "stage_trophy", 13);
