@@ -45,6 +45,7 @@ public static class DevScenes
             RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
         new(RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Build),
+        new(RcCircuit.Game.Menus.EffectsDevScene.Usage, RcCircuit.Game.Menus.EffectsDevScene.IsDevScene, RcCircuit.Game.Menus.EffectsDevScene.Build),
     };
 
     public static Entry? Find(string name)

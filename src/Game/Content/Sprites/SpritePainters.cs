@@ -27,6 +27,7 @@ public static class SpritePainters
         new Title.TitleSprites(),
         new Legacy.EraserBattle.LobbySprites(),
         new Legacy.EraserBattle.EraserSelectSprites(),
+        new Menus.EffectSprites(),
     };
 
     public static bool Has(string name)
