@@ -43,6 +43,7 @@ public static class DevScenes
             (w, _, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n)),
         new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
+        new(RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Build),
     };
 
     public static Entry? Find(string name)

@@ -29,6 +29,7 @@ public static class OnlineLobbyScreen
     public static void Install(SceneObject mainRoot, Boot.GameBootOptions _)
     {
         var world = mainRoot.World;
+        EraserLobbyTemplates.Register(world);
         world.Resources.RegisterDefault(TEMPLATE, () => Build(world));
     }
 
@@ -47,13 +48,7 @@ public static class OnlineLobbyScreen
         profile.nameText = name;
         profile.buttons = new UiInteractive[] { toMain, toRanking };
 
-        var main = Panel<OnlineMain>(root, "OnlineMain", "panel_orange", T("たいせんロビー", "BATTLE LOBBY"), Berry, out var mCard);
-        for (int i = 0; i < 5; i++)
-            ScreenWidgets.Picture(mCard, "Battle" + i, new(-160 + i * 80, 110), new(64, 64), "icon_star", 13);
-        Text(mCard, "Allowance", T("1日5回までバトルできるよ", "Five battles a day"), new(0, 40), 32, Ink, 13);
-        Text(mCard, "Soon", T("ライバルさがしは準備中！", "Rival search opens soon!"), new(0, -14), 28, Content.Sprites.SpriteStyle.StoneDark, 13);
-        ScreenWidgets.Button(mCard, "ToSelect", T("けしゴム", "ERASER"), new(-140, -170), new(250, 100), "button_green", 14, () => Lobby().ToSelect(0.5f));
-        ScreenWidgets.Button(mCard, "ToProfile", T("プロフィール", "PROFILE"), new(140, -170), new(250, 100), "button_blue", 14, () => Lobby().ToProfile(0.5f));
+        var main = OnlineMainScreen.Build(root);
 
         var select = Panel<OnlineSelect>(root, "OnlineSelect", "panel_blue", T("けしゴムえらび", "ERASER SELECT"), Blue, out var sCard);
         ScreenWidgets.Picture(sCard, "Eraser0", new(-130, 80), new(200, 122), "lobby_eraser_0", 13);
@@ -78,6 +73,9 @@ public static class OnlineLobbyScreen
         var server = ServerDialog(root);
         var help = HelpDialog(root, profile);
         var failed = FailedDialog(root);
+        var reward = world.Resources.Instantiate(EraserLobbyTemplates.REWARD, root)?.GetComponent<OnlineRewardManager>();
+        var pointDialog = OnlineMainScreen.PointDialog(root, main);
+        var battleDialog = OnlineMainScreen.BattleDialog(root, reward);
         var access = AccessDialog(root);
         OnlineDebugAccessFailed? debug = DebugManager.Instance is { DEBUG: true } ? DebugSwitch(root) : null;
 
@@ -90,6 +88,7 @@ public static class OnlineLobbyScreen
             s.myData = my;
             s.rivalData = rival;
             s.serverDialog = server;
+            s.pointDialog = pointDialog;
             s.helpDialog = help;
             s.accessFailedDialog = failed;
             s.accessDialog = access;
@@ -97,12 +96,16 @@ public static class OnlineLobbyScreen
             s.weekChangeNotice = notice;
         });
         foreach (var p in new OnlineLobbyPanel[] { profile, main, select, ranking }) p.sceneOnline = lobby;
+        main.onlineProfile = profile;
+        main.pointDialog = pointDialog;
+        main.battleDialog = battleDialog;
+        battleDialog.sceneOnline = lobby;
         server.sceneOnline = lobby;
         failed.sceneOnline = lobby;
         return root;
     }
 
-    static UiLabel Text(SceneObject parent, string name, string text, Vector2 at, float size, Color colour, int depth)
+    internal static UiLabel Text(SceneObject parent, string name, string text, Vector2 at, float size, Color colour, int depth)
     {
         var l = ScreenWidgets.Label(parent, name, text, at, size, colour, depth);
         l.Rich = false;
@@ -110,7 +113,7 @@ public static class OnlineLobbyScreen
         return l;
     }
 
-    static UiLabel Heading(SceneObject parent, string text, Vector2 at, Color rim, int depth)
+    internal static UiLabel Heading(SceneObject parent, string text, Vector2 at, Color rim, int depth)
     {
         var l = ScreenWidgets.Label(parent, "Heading", text, at, 50, Color.White, depth);
         l.OutlineColor = rim;
@@ -151,7 +154,7 @@ public static class OnlineLobbyScreen
     }
 
     /// <summary>A dialog layer: its root with a depth, and a dimmed, tap-swallowing cover.</summary>
-    static (SceneObject root, SceneObject dim) Layer(SceneObject parent, string name, int depth)
+    internal static (SceneObject root, SceneObject dim) Layer(SceneObject parent, string name, int depth)
     {
         var o = new SceneObject(parent.World, name, parent);
         o.AddComponent<UiGroup>(g => g.DepthOffset = depth);
@@ -162,7 +165,7 @@ public static class OnlineLobbyScreen
         return (o, dim);
     }
 
-    static SceneObject Card(SceneObject parent, string name, Vector2 size, string rim, string title, Color titleRim, float y = 40)
+    internal static SceneObject Card(SceneObject parent, string name, Vector2 size, string rim, string title, Color titleRim, float y = 40)
     {
         var body = new SceneObject(parent.World, name, parent);
         body.Transform.LocalPosition = new Vector3(0, y, 0);

@@ -36,6 +36,7 @@ public sealed class Scene_Online : StateBaseClass
     public OnlineAccessFailedDialog accessFailedDialog = null!;
     public OnlineHelpDialog helpDialog = null!;
     public OnlineServerDialog serverDialog = null!;
+    public OnlinePointDialog? pointDialog;
     public OnlineDebugAccessFailed? debugFailed;
     /// <summary>The connecting dialog shown while the lobby's own requests run.</summary>
     public OnlineAccessDialog? accessDialog;
@@ -174,11 +175,27 @@ public sealed class Scene_Online : StateBaseClass
     /// <summary>Leaves the lobby for the title.</summary>
     public void InvkeToTitle() => SceneManager.InstanceOrNull?.NextScene(SceneManager.SCENE_TYPE.TITLE);
 
-    /// <summary>The battle itself is not part of this game; the lobby stays.</summary>
+    public const string DEFINE_DIFFICULTY_DATA = "DEFINE_DIFFICULTY_DATA";
+    public static readonly string[] DefaultDifficulty0 = { "0", "0", "20", "50", "30" }, DefaultDifficulty1 = { "0", "0", "0", "30", "70" };
+    public static readonly string DefaultDifficulty = string.Join(",", DefaultDifficulty0) + ":" + string.Join(",", DefaultDifficulty1);
+
+    /// <summary>The battle's start: a strength draw and the two lists it would choose from. The battle itself is not part of this game; the lobby stays.</summary>
     public void ToBattle()
     {
         if (Busy) return;
         World.Log.Info("対戦開始");
+        _ = World.Random.Range(0, 100);
+        _ = DifficultyLists(PlayerPrefs.GetString(DEFINE_DIFFICULTY_DATA, DefaultDifficulty));
+    }
+
+    /// <summary>Two lists of five percentages; each malformed one is replaced by its default on its own.</summary>
+    public static (string[] first, string[] second) DifficultyLists(string data)
+    {
+        var lists = data.Split(':');
+        if (lists.Length != 2) return (DefaultDifficulty0, DefaultDifficulty1);
+        var a = lists[0].Split(',');
+        var b = lists[1].Split(',');
+        return (a.Length == 5 ? a : DefaultDifficulty0, b.Length == 5 ? b : DefaultDifficulty1);
     }
 
     public void ClickHelp()

@@ -145,7 +145,8 @@ public class LobbyTests
 
         Assert.True(rig.LeavingForTitle);
         // The fade holds game time, so what is left to see is where the groups stand.
-        Assert.Equal(lobby.onlineMain.offPosition, lobby.onlineMain.group!.Transform.LocalPosition);
+        Assert.Equal(OnlineMain.JapanHidden, lobby.onlineMain.japanFrame.Transform.LocalPosition);
+        Assert.Equal(OnlineMain.MyHidden, lobby.onlineMain.myUserFrame.Transform.LocalPosition);
         Assert.True(lobby.onlineRanking.gameObject.ActiveSelf);
         Assert.Equal(System.Numerics.Vector3.Zero, lobby.onlineRanking.group!.Transform.LocalPosition);
     }
