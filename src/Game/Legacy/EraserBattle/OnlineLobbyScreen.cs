@@ -56,10 +56,7 @@ public static class OnlineLobbyScreen
         Text(sCard, "Lead", T("バトルに使うけしゴムをえらぼう", "Pick the eraser you battle with"), new(0, -40), 28, Ink, 13);
         ScreenWidgets.Button(sCard, "ToMain", T("もどる", "BACK"), new(0, -170), new(250, 100), "button_green", 14, () => Lobby().ToMain(0.5f));
 
-        var ranking = Panel<OnlineRankingPanel>(root, "OnlineRanking", "panel_orange", T("ランキング", "RANKING"), Berry, out var rCard);
-        ScreenWidgets.Picture(rCard, "Trophy", new(0, 100), new(150, 150), "stage_trophy", 13);
-        Text(rCard, "Lead", T("今週のランキングをチェック！", "Check this week's ranking!"), new(0, -20), 30, Ink, 13);
-        ScreenWidgets.Button(rCard, "ToProfile", T("プロフィール", "PROFILE"), new(0, -170), new(250, 100), "button_blue", 14, () => Lobby().ToProfile(0.5f));
+        var ranking = RankingSlot(root);
 
         // The bar stays while the panels slide, so the way out is always there.
         ScreenWidgets.Button(root, "TitleButton", T("タイトル", "TITLE"), new(-210, -455), new(230, 104), "button_blue", 50, () => Lobby().ToTitle(), KeyCode.Escape);
@@ -97,6 +94,12 @@ public static class OnlineLobbyScreen
         });
         foreach (var p in new OnlineLobbyPanel[] { profile, main, select, ranking }) p.sceneOnline = lobby;
         main.onlineProfile = profile;
+        main.onlineRanking = ranking.ranking;
+        if (ranking.ranking is { } board)
+        {
+            board.sceneOnline = lobby;
+            foreach (var list in board.gameObject.GetComponentsInChildren<OnlineRewardListManager>(true)) list.sceneOnline = lobby;
+        }
         main.pointDialog = pointDialog;
         main.battleDialog = battleDialog;
         battleDialog.sceneOnline = lobby;
@@ -138,6 +141,31 @@ public static class OnlineLobbyScreen
         var e1 = ScreenWidgets.Picture(root, "DeskEraser1", new(300, 380), new(120, 74), "lobby_eraser_1", -80);
         e1.transform.LocalEulerAngles = new Vector3(0, 0, -25f);
         Menus.MenuWidgets.Heading(root, "Ribbon", T("けしゴムバトル", "ERASER BATTLE"), T("オンラインロビー", "ONLINE LOBBY"));
+    }
+
+    /// <summary>Over the bar, under the lobby's dialogs, so the ranking's help and failures show over it.</summary>
+    const int RankingDepth = 60;
+
+    /// <summary>The ranking slot: a sliding group holding the ranking board, which fetches when the slot comes to the front.</summary>
+    static OnlineRankingPanel RankingSlot(SceneObject root)
+    {
+        var o = new SceneObject(root.World, "OnlineRanking", root);
+        var group = new SceneObject(root.World, "Group", o);
+        var board = root.World.Resources.Instantiate(EraserLobbyTemplates.RANKING, group);
+        if (board?.GetComponent<UiGroup>() is { } depth) depth.DepthOffset = RankingDepth;
+        // A little smaller and higher, so its buttons stay clear of the ad strip along the bottom.
+        if (board != null)
+        {
+            board.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+            board.Transform.LocalPosition = new Vector3(0, 40, 0);
+        }
+        var panel = o.AddComponent<OnlineRankingPanel>(p =>
+        {
+            p.group = group;
+            p.ranking = board?.GetComponent<OnlineRanking>();
+        });
+        o.SetActive(false);
+        return panel;
     }
 
     /// <summary>A panel: its object, and a sliding group with the card on it.</summary>

@@ -209,7 +209,8 @@ public static class OnlineMainScreen
         ScreenWidgets.Picture(target, "Cross", Vector2.Zero, new Vector2(110, 110), "lobby_target", 18);
         var targetEffect = Effect(target, "TargetEffect", 3, new Vector2(130, 130), SpriteStyle.Sun, 17, null);
         var flash = ScreenWidgets.Panel(parent, "Flash", MapAt, MapSize, Color.White, 30, "panel_white");
-        fade = Effect(parent, "FadeEffect", 4, new Vector2(220, 220), Color.White, 31, flash);
+        fade = Effect(parent, "FadeEffect", 4, new Vector2(150, 150), Color.White, 31, flash);
+        fade.growTo = 1.8f;
         flash.gameObject.SetParent(fade.gameObject, true);
         Label(frame, "Caption", T("全国マップ", "ALL JAPAN"), new Vector2(-230, 150), 26, Color.White, 19).OutlineWidth = 3f;
 

@@ -12,7 +12,7 @@ namespace RcCircuit.Game.Legacy.EraserBattle;
 /// The eraser-battle lobby: checks the server on entry, routes to the first panel and then
 /// switches panels, opens the help of the panel in front and leaves towards the title.
 /// </summary>
-public sealed class Scene_Online : StateBaseClass
+public sealed class Scene_Online : StateBaseClass, IRankingLobby
 {
     public enum STATE_TYPE { NONE, PROFILE, MAIN, SELECT, RANKING, EDIT }
 
@@ -45,10 +45,15 @@ public sealed class Scene_Online : StateBaseClass
 
     public static List<(int areaNo, int holeNo)> saveSelectStage = new();
 
-    public override void Resume() => GameSaveData.selectMainGameMode = GameSaveData.MainGameMode.NETWORK;
+    public override void Resume()
+    {
+        leaving = false;
+        GameSaveData.selectMainGameMode = GameSaveData.MainGameMode.NETWORK;
+    }
 
     protected override void Start()
     {
+        leaving = false;
         myData.name = GameSaveData.GetUserData_Name();
         Request(n => n.CallTime, ServerCheck);
         OnlineUserData.DefaultOpenAchieve();
@@ -161,11 +166,22 @@ public sealed class Scene_Online : StateBaseClass
         foreach (var p in hidden) p.Hide(time);
     }
 
-    static bool Busy => NiftyNetwork.InstanceOrNull is { accessFlg: true } || SceneManager.InstanceOrNull is { } s && s.GetFadeFlg();
+    static bool Fading => SceneManager.InstanceOrNull is { } s && s.GetFadeFlg();
+    static bool Busy => NiftyNetwork.InstanceOrNull is { accessFlg: true } || Fading;
+
+    /// <summary>
+    /// Leaving waits for requests that change something, but not for a ranking read: the board
+    /// fetches as it opens, and a player pressing the way out then expects to go.
+    /// </summary>
+    static bool LeaveBlocked => Fading || NiftyNetwork.InstanceOrNull is { accessFlg: true } n && n.NetworkKind != NiftyNetwork.NETWORK_KIND.RANKING;
+
+    /// <summary>The way out was taken; a ranking read that still answers opens nothing more.</summary>
+    public bool leaving;
 
     public void ToTitle()
     {
-        if (Busy) return;
+        if (LeaveBlocked) return;
+        leaving = true;
         onlineSelect.Hide(0.5f);
         onlineProfile.Hide(0.5f);
         onlineMain.Hide(0.5f);
@@ -221,4 +237,24 @@ public sealed class Scene_Online : StateBaseClass
     }
 
     public void OpenLayer() { }
+
+    // ---- what the ranking board asks of the lobby ----
+
+    public bool IsShowHelp() => helpDialog.showFlg;
+    public void ShowRankingHelp()
+    {
+        if (!leaving) helpDialog.Show(OnlineHelpDialog.DIALOG_TYPE.HELP_RANKING);
+    }
+
+    public void ShowAccessFailedTitle()
+    {
+        if (!leaving) accessFailedDialog.Show(OnlineAccessFailedDialog.FAILED_TYPE.TITLE);
+    }
+
+    public void EnterRankingState()
+    {
+        if (StateType == STATE_TYPE.RANKING) return;
+        StateTypeBefore = StateType;
+        StateType = STATE_TYPE.RANKING;
+    }
 }
