@@ -119,6 +119,7 @@ public sealed partial class OnlineMain : OnlineLobbyPanel
         if (PlayerPrefs.GetInt(Scene_Online.DEFINE_FIRST_HELP_MAIN, 0) != 0) return;
         sceneOnline.helpDialog.Show(OnlineHelpDialog.DIALOG_TYPE.HELP_MAIN);
         PlayerPrefs.SetInt(Scene_Online.DEFINE_FIRST_HELP_MAIN, 1);
+        PlayerPrefs.Save();
     }
 
     void After(float seconds, Action call) => StartCoroutine(Wait(seconds, call));

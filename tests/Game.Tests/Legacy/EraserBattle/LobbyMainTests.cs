@@ -106,6 +106,25 @@ public class LobbyMainTests
         if (result == NiftyNetwork.RESULT.SERVER_STOP) Assert.Equal("止めています", lobby.serverDialog.error.Text);
     }
 
+    [Theory]
+    [InlineData(0, 1, STATE_TYPE.RANKING, Scene_Online.STATE_TYPE.RANKING)]
+    [InlineData(1, 0, STATE_TYPE.PROFILE, Scene_Online.STATE_TYPE.PROFILE)]
+    [InlineData(2, 0, STATE_TYPE.WIN_CHECK, Scene_Online.STATE_TYPE.MAIN)]
+    public void A_refresh_sends_the_player_on_by_the_week_and_ranking_flags(int week, int openRanking, STATE_TYPE state, Scene_Online.STATE_TYPE panel)
+    {
+        var (rig, lobby, main) = EnterMain();
+        main.StateType = STATE_TYPE.WIN_CHECK;
+        PlayerPrefs.SetInt(PREF_CHANGE_WEEK_FLG, week);
+        PlayerPrefs.SetInt(Scene_Online.DEFINE_OPEN_RANKING, openRanking);
+        main.LoginHandler()(LobbyRig.Result(NiftyNetwork.RESULT.SUCCESS));
+        rig.Settle();
+        rig.Host.RunSeconds(1f);
+
+        Assert.Equal(state, main.StateType);
+        Assert.Equal(panel, lobby.StateType);
+        Assert.Equal(week != 1, lobby.onlineProfile.isInteractable);
+    }
+
     [Fact]
     public void Back_from_a_battle_the_result_waits_for_the_login_and_the_panel_slides_in_with_it()
     {
@@ -234,7 +253,7 @@ public class LobbyMainTests
             return main.StateType == STATE_TYPE.APPEAR_RIVAL && !rig.Net.accessFlg;
         }, 600);
         rig.Host.RunSeconds(0.5f);
-        Assert.True(searches <= 1);
+        Assert.Equal(1, searches);
         Assert.Equal(STATE_TYPE.APPEAR_RIVAL, main.StateType);
         Assert.False(main.japan.randomMode);
     }
