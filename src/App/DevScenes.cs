@@ -46,6 +46,7 @@ public static class DevScenes
         new(RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Build),
         new(RcCircuit.Game.Menus.EffectsDevScene.Usage, RcCircuit.Game.Menus.EffectsDevScene.IsDevScene, RcCircuit.Game.Menus.EffectsDevScene.Build),
+        new(RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Build),
     };
 
     public static Entry? Find(string name)

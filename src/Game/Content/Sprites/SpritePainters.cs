@@ -28,6 +28,7 @@ public static class SpritePainters
         new Legacy.EraserBattle.LobbySprites(),
         new Legacy.EraserBattle.EraserSelectSprites(),
         new Menus.EffectSprites(),
+        new Legacy.EraserBattle.LobbyMainSprites(),
     };
 
     public static bool Has(string name)
