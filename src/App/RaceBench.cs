@@ -38,7 +38,7 @@ public static class RaceBench
         Console.WriteLine($"headless_collections_per_race {warm.Collections}");
         foreach (var (stage, us) in warm.Stages) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
         // RCCIRCUIT_BENCH_HEADLESS=1 stops after the headless races.
-        if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return 0;
+        if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return Done(0);
 
         bool first = true;
         var levels = new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW };
@@ -66,7 +66,7 @@ public static class RaceBench
                 Console.WriteLine($"startup_ms {started.Elapsed.TotalMilliseconds:0}");
             };
             int code = host.Run();
-            if (code != 0) return code;
+            if (code != 0) return Done(code);
             string name = level.ToString().ToLowerInvariant();
             Console.WriteLine($"drawn_size_{name} {timer.Size}");
             Console.WriteLine($"frame_ms_p50_{name} {timer.Percentile(0.50):0.00}");
@@ -76,15 +76,27 @@ public static class RaceBench
         }
         Console.WriteLine($"peak_memory_mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0}");
         Console.WriteLine($"bench_seconds {clock.Elapsed.TotalSeconds:0.0}");
-        return 0;
+        return Done(0);
     }
+
+    static int Done(int code)
+    {
+        try { Directory.Delete(DataRoot, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return code;
+    }
+
+    /// <summary>Each race boots in a fresh data folder: a race must not start from the save the last one wrote.</summary>
+    static readonly string DataRoot = Path.Combine(Path.GetTempPath(), "rc-circuit-bench-" + Environment.ProcessId);
+    static int _runs;
 
     static World RaceWorld(GameBootOptions boot, GameSaveData.LightweightType level, string race)
     {
         var world = new World(new SeededRandom(1), new SystemClock());
         var o = new GameBootOptions
         {
-            DataDir = Path.Combine(Path.GetTempPath(), "rc-circuit-bench-" + Environment.ProcessId),
+            DataDir = Path.Combine(DataRoot, (++_runs).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             Language = boot.Language,
             Backend = "embedded",
             Autoplay = true,

@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
     Dictionary<long, (Vector3 impulse, Vector3 approach)> _lastCarry = new(), _nextCarry = new();
 
     bool _dispatching;
+    // One event object for every callback: nothing is made per hit.
+    readonly Collision _collision = new();
     readonly PhysicsListeners _listeners = new();
 
     static Vector3 ImpulseOnA(in Manifold m, ReadOnlySpan<SolverContact> contacts)
@@ -138,22 +140,14 @@ public sealed partial class PhysicsWorld
         // Nobody listens (stays mostly): no event is made.
         if (receivers.Count == 0) return;
         float sign = toA ? 1f : -1f;
-        var points = new ContactPoint[m.Count];
+        var impulse = (ImpulseOnA(m, contacts) + carried.impulse) * sign;
+        // The speed at which they met, before a contact ahead of touching slowed them.
+        var collision = _collision.Set(other, self, carried.approach * sign, impulse);
         for (int k = 0; k < m.Count; k++)
         {
             var c = contacts[m.Start + k];
-            points[k] = new ContactPoint(c.Point, c.Normal * sign, c.Separation);
+            collision.AddContact(new ContactPoint(c.Point, c.Normal * sign, c.Separation));
         }
-        var impulse = (ImpulseOnA(m, contacts) + carried.impulse) * sign;
-        var collision = new Collision
-        {
-            collider = other,
-            thisCollider = self,
-            contacts = points,
-            impulse = impulse,
-            // The speed at which they met, before a contact ahead of touching slowed them.
-            relativeVelocity = carried.approach * sign,
-        };
         foreach (var b in receivers)
         {
             if (stay) b.OnCollisionStay(collision);
@@ -165,7 +159,7 @@ public sealed partial class PhysicsWorld
     {
         var receivers = Receivers(self, PhysicsCallbacks.CollisionExit);
         if (receivers.Count == 0) return;
-        var collision = new Collision { collider = other, thisCollider = self };
+        var collision = _collision.Set(other, self, Vector3.Zero, Vector3.Zero);
         foreach (var b in receivers) b.OnCollisionExit(collision);
     }
 
