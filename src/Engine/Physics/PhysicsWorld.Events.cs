@@ -163,10 +163,31 @@ public sealed partial class PhysicsWorld
         foreach (var b in receivers) b.OnCollisionExit(collision);
     }
 
+    /// <summary>
+    /// Every callback a behaviour of the collider's object or of its body's object could take, live or
+    /// not, kept until a behaviour is added, an object changes parent or the collider changes body.
+    /// </summary>
+    PhysicsCallbacks ListenMask(Collider c)
+    {
+        int version = World.ComponentsVersion;
+        if (c.ListenVersion == version && c.ListenBody == c.Body) return c.ListenMask;
+        var mask = PhysicsCallbacks.None;
+        var o = c.gameObject;
+        mask |= _listeners.Of(o.Behaviours);
+        var body = c.Body?.gameObject ?? o.GetComponentInParent<Rigidbody>()?.gameObject;
+        if (body != null && body != o) mask |= _listeners.Of(body.Behaviours);
+        c.ListenMask = mask;
+        c.ListenVersion = version;
+        c.ListenBody = c.Body;
+        return mask;
+    }
+
     /// <summary>Live behaviours with the callback, of the collider's object and of its body's object when that is another.</summary>
     List<Behaviour> Receivers(Collider c, PhysicsCallbacks callback)
     {
         _receivers.Clear();
+        // Most pairs have nobody for the callback (stays above all): known without a walk.
+        if ((ListenMask(c) & callback) == 0) return _receivers;
         if (c.gameObject is { IsDestroyed: false } o)
         {
             AddLive(o.Behaviours);

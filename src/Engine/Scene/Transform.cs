@@ -13,6 +13,13 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
+    // World rotation, scale and the inverse matrix are read far more often than they change: kept
+    // until the next change here or above, worked out by the same sums as before.
+    Quaternion _worldRotation = Quaternion.Identity;
+    Vector3 _lossyScale = Vector3.One;
+    bool _poseDirty = true;
+    Matrix4x4 _inverse = Matrix4x4.Identity;
+    bool _inverseValid;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -64,7 +71,34 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (!_inverseValid)
+            {
+                _inverse = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseValid = true;
+            }
+            return _inverse;
+        }
+    }
+
+    void RefreshPose()
+    {
+        if (!_poseDirty) return;
+        if (Parent is { } p)
+        {
+            _worldRotation = p.Rotation * _localRotation;
+            _lossyScale = p.LossyScale * _localScale;
+        }
+        else
+        {
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        _poseDirty = false;
+    }
 
     public Vector3 Position
     {
@@ -74,7 +108,11 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? p.Rotation * _localRotation : _localRotation;
+        get
+        {
+            RefreshPose();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
@@ -85,7 +123,14 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring shear.</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshPose();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -126,8 +171,10 @@ public sealed class Transform
     internal void MarkDirty()
     {
         Version++;
-        if (_dirty) return;
+        if (_dirty && _poseDirty) return;
         _dirty = true;
+        _poseDirty = true;
+        _inverseValid = false;
         // Indexed: this runs every physics step for every moving object.
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
@@ -137,6 +184,8 @@ public sealed class Transform
     {
         Version++;
         _dirty = true;
+        _poseDirty = true;
+        _inverseValid = false;
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
     }
