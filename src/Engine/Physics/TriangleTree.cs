@@ -145,8 +145,13 @@ internal sealed class TriangleTree
         // A short or steep ray (a ground probe) crosses few grid columns: test just their triangles.
         if (_grid != null && float.IsFinite(maxDistance) && _grid.TryColumns(o, o + d * maxDistance))
         {
+            // A column holds every triangle over it; one whose box misses the ray's own box (with a
+            // millimetre to spare for rounding) cannot be hit, and that test is far cheaper.
+            var end = o + d * maxDistance;
+            var along = Bounds.FromMinMax(Vector3.Min(o, end), Vector3.Max(o, end)).Expanded(1e-3f);
             foreach (int k in _grid.Found)
-                if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
+                if (_triBounds[k].Intersects(along) &&
+                    Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
                     (tt < t || (tt == t && (triangle < 0 || k < triangle))))
                 {
                     t = tt; normal = n; triangle = k;
