@@ -5,8 +5,9 @@ namespace RcCircuit.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly List<PairRecord> _currentTriggers = new();
-    Dictionary<long, PairRecord> _lastTriggers = new(), _nextTriggers = new();
+    // This step's and last step's trigger pairs, each sorted by key: entering, staying and leaving
+    // come from walking the two side by side.
+    List<PairRecord> _currentTriggers = new(), _lastTriggers = new();
     Dictionary<long, PairRecord> _lastTouches = new(), _nextTouches = new();
     readonly List<PairRecord> _exits = new();
     readonly List<int> _touching = new();
@@ -45,11 +46,6 @@ public sealed partial class PhysicsWorld
     void Dispatch()
     {
         _currentTriggers.Sort((a, b) => a.Key.CompareTo(b.Key));
-        _nextTriggers.Clear();
-        foreach (var p in _currentTriggers)
-        {
-            _nextTriggers[p.Key] = p;
-        }
         _touching.Clear();
         var carry = _lastCarry;
         _nextCarry.Clear();
@@ -74,25 +70,30 @@ public sealed partial class PhysicsWorld
         foreach (int i in _touching) _nextTouches[_manifolds[i].Key] = new PairRecord(_manifolds[i].Key, _manifolds[i].A, _manifolds[i].B);
 
         // Snapshot what ended before any callback can change the scene.
-        var lastTriggers = _lastTriggers;
-        var lastTouches = _lastTouches;
-        (_lastTriggers, _nextTriggers) = (_nextTriggers, lastTriggers);
-        (_lastTouches, _nextTouches) = (_nextTouches, lastTouches);
         var currentTriggers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_currentTriggers);
+        var lastTriggers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lastTriggers);
+        // Kept as last step's for the next one; the next pair search refills the other list.
+        (_lastTriggers, _currentTriggers) = (_currentTriggers, _lastTriggers);
+        var lastTouches = _lastTouches;
+        (_lastTouches, _nextTouches) = (_nextTouches, lastTouches);
         var touching = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_touching);
         var manifolds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_manifolds);
 
+        int was = 0;
         foreach (var p in currentTriggers)
         {
-            var e = lastTriggers.ContainsKey(p.Key) ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.TriggerEnter;
+            while (was < lastTriggers.Length && lastTriggers[was].Key < p.Key) was++;
+            var e = was < lastTriggers.Length && lastTriggers[was].Key == p.Key ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.TriggerEnter;
             SendTrigger(p.A, p.B, e);
             SendTrigger(p.B, p.A, e);
         }
-        CollectExits(lastTriggers, _lastTriggers);
-        for (int i = 0; i < _exits.Count; i++)
+        int now = 0;
+        foreach (var p in lastTriggers)
         {
-            SendTrigger(_exits[i].A, _exits[i].B, PhysicsCallbacks.TriggerExit);
-            SendTrigger(_exits[i].B, _exits[i].A, PhysicsCallbacks.TriggerExit);
+            while (now < currentTriggers.Length && currentTriggers[now].Key < p.Key) now++;
+            if (now < currentTriggers.Length && currentTriggers[now].Key == p.Key) continue;
+            SendTrigger(p.A, p.B, PhysicsCallbacks.TriggerExit);
+            SendTrigger(p.B, p.A, PhysicsCallbacks.TriggerExit);
         }
 
         foreach (int i in touching)
