@@ -80,13 +80,17 @@ internal sealed class TriangleGrid
         return true;
     }
 
-    /// <summary>Gathers in Found the triangles of the columns under a segment, when they are few.</summary>
-    public bool TryColumns(Vector3 a, Vector3 b)
+    /// <summary>
+    /// Gathers in Found the triangles of the columns under a segment, when they are few, leaving out
+    /// those whose box misses the segment's own (with a millimetre to spare for rounding): those it cannot hit.
+    /// </summary>
+    public bool TryColumns(Vector3 a, Vector3 b, Bounds[] tris)
     {
-        Span(Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b)), out int x0, out int z0, out int x1, out int z1);
+        var along = Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b));
+        Span(along, out int x0, out int z0, out int x1, out int z1);
         if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxColumnsPerQuery) return false;
         Found.Clear();
-        Collect(x0, z0, x1, z1, Found, null, default);
+        Collect(x0, z0, x1, z1, Found, tris, along.Expanded(1e-3f));
         return true;
     }
 

@@ -143,15 +143,10 @@ internal sealed class TriangleTree
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
         if (!(Entry(_nodes[0].Box, o, inv, t) <= t)) return false;
         // A short or steep ray (a ground probe) crosses few grid columns: test just their triangles.
-        if (_grid != null && float.IsFinite(maxDistance) && _grid.TryColumns(o, o + d * maxDistance))
+        if (_grid != null && float.IsFinite(maxDistance) && _grid.TryColumns(o, o + d * maxDistance, _triBounds))
         {
-            // A column holds every triangle over it; one whose box misses the ray's own box (with a
-            // millimetre to spare for rounding) cannot be hit, and that test is far cheaper.
-            var end = o + d * maxDistance;
-            var along = Bounds.FromMinMax(Vector3.Min(o, end), Vector3.Max(o, end)).Expanded(1e-3f);
             foreach (int k in _grid.Found)
-                if (_triBounds[k].Intersects(along) &&
-                    Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
+                if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
                     (tt < t || (tt == t && (triangle < 0 || k < triangle))))
                 {
                     t = tt; normal = n; triangle = k;

@@ -59,16 +59,18 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale)
-                          * Matrix4x4.CreateFromQuaternion(_localRotation)
-                          * Matrix4x4.CreateTranslation(_localPosition);
-                _world = Parent is { } p ? local * p.LocalToWorld : local;
-                _dirty = false;
-            }
+            if (_dirty) RefreshWorld();
             return _world;
         }
+    }
+
+    void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                  * Matrix4x4.CreateFromQuaternion(_localRotation)
+                  * Matrix4x4.CreateTranslation(_localPosition);
+        _world = Parent is { } p ? local * p.LocalToWorld : local;
+        _dirty = false;
     }
 
     public Matrix4x4 WorldToLocal
@@ -102,7 +104,12 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            // Read in place: the whole matrix need not be copied out for its last row.
+            if (_dirty) RefreshWorld();
+            return _world.Translation;
+        }
         set => LocalPosition = Parent is { } p ? Vector3.Transform(value, p.WorldToLocal) : value;
     }
 
