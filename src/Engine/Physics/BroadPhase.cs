@@ -115,6 +115,14 @@ internal sealed class BroadPhase
         }
     }
 
+    /// <summary>How many grid cells a box covers.</summary>
+    public long CellsOf(Bounds box)
+    {
+        var (x0, y0, z0) = Cell(box.min);
+        var (x1, y1, z1) = Cell(box.max);
+        return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+    }
+
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
 
     int CellIndex(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);

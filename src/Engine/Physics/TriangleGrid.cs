@@ -100,6 +100,17 @@ internal sealed class TriangleGrid
         int q = ++_query;
         foreach (int i in _wide)
             if (tris == null || tris[i].Intersects(box)) into.Add(i);
+        if (x0 == x1 && z0 == z1 && _wide.Length == 0)
+        {
+            // One column lists each triangle once: nothing to mark.
+            int c = z0 * _nx + x0;
+            for (int k = _start[c]; k < _start[c + 1]; k++)
+            {
+                int i = _items[k];
+                if (tris == null || tris[i].Intersects(box)) into.Add(i);
+            }
+            return;
+        }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
