@@ -339,7 +339,8 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     void AutoSteer(CartRaceCharacterScript c)
     {
         int rig = c.PlayerNo;
-        if (rig < 0 || rig >= freeLookCam.Length) return;
+        // While the runner fetches its ball the computer leaves the last command as it was.
+        if (c.IsSpillMode || rig < 0 || rig >= freeLookCam.Length) return;
         var cam = freeLookCam[rig];
         var ahead = c.isFixedMoveBack ? -c.fixedMoveDir : c.fixedMoveDir;
         if (ahead.LengthSquared() > 1e-6f) cam.m_LookAngle = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;

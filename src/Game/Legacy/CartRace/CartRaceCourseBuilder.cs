@@ -140,7 +140,7 @@ public static class CartRaceCourseBuilder
             var at = p - Out(d) * (WIDTH * 0.5f + 0.2f);
             b.Color = i % 2 == 0 ? H("E23A32") : Line;
             b.Transform = Matrix4x4.CreateRotationY(Yaw(d) * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
-            b.AddRoundedBox(new Vector3(0, 0.06f, 0), new Vector3(0.4f, 0.12f, Perimeter / N * 0.62f), 0.04f, 2);
+            b.AddRoundedBox(new Vector3(0, 0.035f, 0), new Vector3(0.4f, 0.07f, Perimeter / N * 0.62f), 0.03f, 2);
         }
         b.Transform = Matrix4x4.Identity;
         MeshRenderer.Create(k, "KerbMesh", b.Build("cart kerbs"), new Material("cart kerbs"));
@@ -150,7 +150,8 @@ public static class CartRaceCourseBuilder
             var c = new SceneObject(world, "Kerb_" + i, k) { Tag = Chara.TAG_STEP };
             c.Transform.Position = p - Out(d) * (WIDTH * 0.5f + 0.2f);
             c.Transform.EulerAngles = new Vector3(0, Yaw(d), 0);
-            Solid(c, new Vector3(0.4f, 0.12f, Perimeter / 24f), new Vector3(0, 0.06f, 0));
+            // Low enough to run over: the bump only jolts the ball.
+            Solid(c, new Vector3(0.4f, 0.06f, Perimeter / 24f), new Vector3(0, 0.03f, 0));
         }
     }
 
@@ -201,7 +202,7 @@ public static class CartRaceCourseBuilder
         // The headwind blows toward −z, strongest 4 m in front of the runners' frame origin
         // (world z = 4 in the first bend, where the runners head toward +z).
         float windAt = STRAIGHT * 0.5f + RADIUS * (MathF.PI * 0.5f + MathF.Asin(WIND_Z / RADIUS));
-        var wind = Zone(world, zones, "Wind", Chara.TAG_WIND, windAt, 8f, Tartan, 0.0f);
+        var wind = Zone(world, zones, "Wind", Chara.TAG_WIND, windAt, 3f, Tartan, 0.0f);
         Fan(world, wind, windAt);
         foreach (float s in new[] { STRAIGHT * 0.5f - 3f, STRAIGHT * 1.5f + MathF.PI * RADIUS - 3f })
             Zone(world, zones, "Brake", Chara.TAG_AI_BRAKE, s, 3f, Tartan, -1f);
@@ -347,7 +348,7 @@ public static class CartRaceCourseBuilder
             {
                 var lane = new SceneObject(world, "Point_" + l, area);
                 // Inside lane on the bends: the short way round.
-                lane.Transform.LocalPosition = new Vector3((l - 1) * WIDTH * 0.28f, 0, 0);
+                lane.Transform.LocalPosition = new Vector3((l - 1) * WIDTH * 0.23f, 0, 0);
                 lanes[l] = lane.Transform;
             }
             // Areas in a bend keep the lane drawn at its entry.

@@ -72,7 +72,7 @@ public static class CartRaceScreen
             balls[i] = new SceneObject(world, "CartBall_" + i, ballHolder) { Tag = CartRaceCharacterScript.TAG_CART_BALL, Layer = CartRaceRunnerTemplate.CART_BALL_LAYER };
             MeshRenderer.Create(balls[i], "BallMesh", ballMesh, new Material("cart ball " + i) { Color = BallColors[i] });
             balls[i].AddComponent<SphereCollider>(c => c.radius = BALL_RADIUS);
-            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; r.angularDrag = 2f; });
+            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; r.angularDrag = 2f; r.maxDepenetrationVelocity = 1f; });
             balls[i].AddComponent<CartRaceBall>();
         }
 
