@@ -304,18 +304,24 @@ public static class CartRaceCourseBuilder
             var c = new SceneObject(world, "Cone", s) { Tag = Chara.TAG_OBJECT, Layer = OBSTACLE_LAYER };
             c.Transform.Position = at;
             Solid(c, new Vector3(0.5f, 0.7f, 0.5f), new Vector3(0, 0.35f, 0));
+            // A runner fetching its ball steps round the cone instead of through it.
+            var keepOut = new SceneObject(world, "ConeKeepOut", c) { Tag = Chara.TAG_SPILL_OVERLAP, Layer = ZONE_LAYER };
+            keepOut.AddComponent<SphereCollider>(k => { k.radius = 0.6f; k.center = new Vector3(0, 0.4f, 0); k.isTrigger = true; });
         }
         MeshRenderer.Create(s, "ConeMesh", cones.Build("cart cones"), new Material("cart cones"));
     }
 
-    /// <summary>Check point i stands at (i + 1) / N round the lap: the last one is the finish line.</summary>
+    /// <summary>
+    /// Check point i stands at i / N round the lap: check point 0 is the finish line, so the pass
+    /// that counts a race's last number is the crossing of the line.
+    /// </summary>
     static Collider[] CheckPoints(World world, SceneObject root)
     {
         var holder = new SceneObject(world, "RaceCheckPoints", root);
         var list = new Collider[CHECK_POINT_NUM];
         for (int i = 0; i < CHECK_POINT_NUM; i++)
         {
-            var (p, d) = At(Perimeter * (i + 1) / CHECK_POINT_NUM);
+            var (p, d) = At(Perimeter * i / CHECK_POINT_NUM);
             var cp = new SceneObject(world, "CheckPoint_" + i, holder) { Tag = Chara.TAG_AI_CHECK_POINT, Layer = ZONE_LAYER };
             cp.Transform.Position = p;
             cp.Transform.EulerAngles = new Vector3(0, Yaw(d), 0);
