@@ -47,6 +47,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     public SceneObject? relayCharaAnchor;
     public Transform[] relayEnterAnchor = Array.Empty<Transform>(), relayExitAnchor = Array.Empty<Transform>();
     public SceneObject[] worldPlayerViewObj = Array.Empty<SceneObject>();
+    public CartRaceCameraFixUI[] cameraFixUI = Array.Empty<CartRaceCameraFixUI>();
     public int[] group0RelayOrder = Array.Empty<int>(), group1RelayOrder = Array.Empty<int>();
     public readonly int[,] charaStyleGender = new int[4, 3], charaStyleFace = new int[4, 3], charaStyleHair = new int[4, 3],
         charaStyleShape = new int[4, 3], charaStylePlayerNo = new int[4, 3];
@@ -587,6 +588,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     public void GameStart()
     {
         isStarted = true;
+        ShowCameraNotices();
         foreach (var c in charas)
         {
             c.isDontMove = false;
@@ -594,6 +596,21 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
             c.SettingStartStrong();
         }
         StartCoroutine(RankDisplayRoutine());
+    }
+
+    /// <summary>Each player's camera notice, near the top of that player's screen.</summary>
+    void ShowCameraNotices()
+    {
+        var ui = Engine.Ui.UiCamera.Of(World);
+        for (int k = 0; k < cameraFixUI.Length; k++)
+        {
+            var n = cameraFixUI[k];
+            if (k >= playerNum) { n.gameObject.SetActive(false); continue; }
+            var r = cameraRect[playerNum - 1][k];
+            n.transform.LocalPosition = new Vector3(((r.X + r.Width) * 0.5f - 0.5f) * ui.NativeWidth, (r.Height - 0.5f) * ui.NativeHeight - 90f, 0f);
+            n.gameObject.SetActive(false);
+            n.gameObject.SetActive(true);
+        }
     }
 
     IEnumerator RankDisplayRoutine()

@@ -60,9 +60,12 @@ public static class CartRaceDevScene
     {
         var setup = Parse(name)!.Value;
         world.MakeCurrent();
+        // Split screens side by side want the phone on its side.
+        world.Screen.RequestOrientation(Engine.Platform.ScreenOrientation.LandscapeLeft);
         return world.Build(() =>
         {
             var root = new SceneObject(world, "CartRaceDev");
+            Content.Sprites.SpritePainters.Install(world);
             var settings = new SceneObject(world, nameof(GameSettingManager), root).AddComponent<GameSettingManager>();
             new SceneObject(world, nameof(StyleTextureManager), root).AddComponent<StyleTextureManager>();
             Apply(settings, setup);
