@@ -290,6 +290,32 @@ public class CartRaceRunnerTests
     }
 }
 
+public class CartRaceCameraNoticeTests
+{
+    [Fact]
+    public void EachPlayersNoticeFadesInStaysThreeSecondsAndRidesWithTheTilt()
+    {
+        var f = new CartField("cart:race:2", autoStart: true);
+        f.Host.RunUntil(() => f.Game.IsGameStart);
+        var notes = f.Chars.cameraFixUI;
+        Assert.Equal(new[] { true, true, false, false }, notes.Select(n => n.gameObject.ActiveSelf));
+        var n0 = notes[0];
+        Assert.Equal(n0.startY + 10f, n0.transform.LocalPosition.Y, 3);
+        Assert.True(n0.transform.LocalPosition.X < 0f && notes[1].transform.LocalPosition.X > 0f);
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, n0.Alpha);
+        f.Host.RunSeconds(3.2f);
+        Assert.True(n0.Alpha is > 0f and < 1f);
+        f.Host.RunSeconds(0.4f);
+        Assert.False(n0.gameObject.ActiveSelf);
+        // Shown again, it starts over from clear.
+        n0.gameObject.SetActive(true);
+        Assert.Equal(0f, n0.Alpha);
+        f.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, n0.Alpha);
+    }
+}
+
 static class CartRaceCourseBuilderTestMath
 {
     public static float Wrap(float a) => ((a % 360f) + 360f) % 360f;
