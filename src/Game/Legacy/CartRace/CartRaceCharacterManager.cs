@@ -332,7 +332,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
         if (endRapCount)
         {
             endRapCount = false;
-            StartCoroutine(RapCount());
+            RapCount();
         }
     }
 
@@ -355,7 +355,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     /// Ranks the field by check points passed and distance to the next, counts laps and marks each
     /// finish; with every player home (or a lone last runner waited for long enough) the race ends 4 s later.
     /// </summary>
-    IEnumerator RapCount()
+    void RapCount()
     {
         int C = raceCheckPoint.Length;
         foreach (var l in checkCharaData) l.Clear();
@@ -388,23 +388,40 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
                 rank++;
             }
         if (playerNum == 3 && charas.Length >= 3)
-            ui?.SetThreeLiveData(new[] { charas[0].GetRank() - 1, charas[1].GetRank() - 1, charas[2].GetRank() - 1 });
+        {
+            for (int k = 0; k < 3; k++) threeLiveRanks[k] = charas[k].GetRank() - 1;
+            ui?.SetThreeLiveData(threeLiveRanks);
+        }
         endRapCount = true;
 
-        if (charas.Any(static c => c.GetIsPlayer() && !c.GetIsGoal()))
+        if (AnyPlayerRunning())
         {
-            if (playerNum < 3) yield break;
+            if (playerNum < 3) return;
             int left = 0, last = -1;
             for (int i = 0; i < charas.Length; i++)
                 if (!charas[i].GetIsGoal()) { left++; last = i; }
-            if (left != 1) yield break;
+            if (left != 1) return;
             multiLastGoalWaitTime += Time.DeltaTime;
-            if (multiLastGoalWaitTime <= MULTI_LAST_GOAL_WAIT_TIME) yield break;
+            if (multiLastGoalWaitTime <= MULTI_LAST_GOAL_WAIT_TIME) return;
             ForceGoal(last, ui);
         }
-        if (isEnd) yield break;
+        if (isEnd) return;
         isEnd = true;
-        yield return new WaitForSeconds(4f);
+        StartCoroutine(EndRaceAfter(4f));
+    }
+
+    readonly int[] threeLiveRanks = new int[3];
+
+    bool AnyPlayerRunning()
+    {
+        foreach (var c in charas)
+            if (c.GetIsPlayer() && !c.GetIsGoal()) return true;
+        return false;
+    }
+
+    IEnumerator EndRaceAfter(float _wait)
+    {
+        yield return new WaitForSeconds(_wait);
         EndRace();
     }
 
