@@ -177,6 +177,29 @@ public class CartRaceRunnerTests
     public void TheCartPitchFollowsTheGroundWithinLimits(float ground, float now, float dt, float next) =>
         Assert.Equal(next, Chara.PitchStep(ground, now, dt), 3);
 
+    [Theory]
+    [InlineData(-4f, 6f)]
+    [InlineData(-2f, 3f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-8f, 0f)]
+    [InlineData(3f, -4.5f)]
+    public void TheHeadwindIsStrongestAtItsOriginAndGoneFourMetresAway(float localZ, float power) =>
+        Assert.Equal(power, Chara.WindPower(localZ), 4);
+
+    [Theory]
+    [InlineData(0.6f, 0.1f, 0.5f)]
+    [InlineData(0.2f, 0.25f, 0f)]
+    [InlineData(0.8f, 0.25f, 1f)]
+    [InlineData(0.3f, 0.25f, 0.5f)]
+    public void StandingStillTheLegsSettleToTheNearestRestPose(float from, float seconds, float rest)
+    {
+        bool settled = false;
+        float t = from;
+        for (int i = 0; i < MathF.Round(seconds / 0.02f) && !settled; i++) t = Chara.SettleRunCycle(t, 0.02f, ref settled);
+        Assert.True(settled);
+        Assert.Equal(rest, t);
+    }
+
     [Fact]
     public void CheckPointsCountInOrderAndBackingOutTakesTheLastOneBack()
     {
