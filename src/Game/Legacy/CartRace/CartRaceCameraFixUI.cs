@@ -86,6 +86,8 @@ public sealed class CartRaceCameraFixUI : Behaviour
             t.OutlineWidth = 3f;
             t.OutlineColor = Color.FromHex("7A3B12");
         });
+        // The plate fits its words, whichever language they are in.
+        plate.Dimensions = new Vector2(MathF.Max(320f, label.TextSize.X + 72f), 96f);
         var ui = o.AddComponent<CartRaceCameraFixUI>(c => { c.playerNo = playerNo; c.parts = new UiElement[] { plate, label }; });
         o.SetActive(false);
         return ui;

@@ -623,8 +623,11 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
         {
             var n = cameraFixUI[k];
             if (k >= playerNum) { n.gameObject.SetActive(false); continue; }
+            // The screen's top middle, from window fractions into the HUD's layout.
             var r = cameraRect[playerNum - 1][k];
-            n.transform.LocalPosition = new Vector3(((r.X + r.Width) * 0.5f - 0.5f) * ui.NativeWidth, (r.Height - 0.5f) * ui.NativeHeight - 90f, 0f);
+            var v = ui.View.Viewport;
+            float fx = (r.X + r.Width) * 0.5f, fy = r.Height;
+            n.transform.LocalPosition = new Vector3(((fx - v.X) / v.Width - 0.5f) * ui.NativeWidth, ((fy - v.Y) / v.Height - 0.5f) * ui.NativeHeight - 90f, 0f);
             n.gameObject.SetActive(false);
             n.gameObject.SetActive(true);
         }
