@@ -56,13 +56,18 @@ public static class CartRaceDevScene
         _ => new[] { 2, 3, 2, 3 },
     };
 
-    public static SceneObject Build(World world, string name, bool autoplay = false)
+    public static SceneObject Build(World world, string name, bool autoplay = false, string? language = null)
     {
         var setup = Parse(name)!.Value;
         world.MakeCurrent();
+        if (language != null) Frame.Define.SystemLanguage = Frame.Define.LanguageName(language);
+        // Split screens side by side want the phone on its side.
+        world.Screen.RequestOrientation(Engine.Platform.ScreenOrientation.LandscapeLeft);
         return world.Build(() =>
         {
             var root = new SceneObject(world, "CartRaceDev");
+            Content.Sprites.SpritePainters.Install(world);
+            root.AddComponent<FullScreenHud>();
             var settings = new SceneObject(world, nameof(GameSettingManager), root).AddComponent<GameSettingManager>();
             new SceneObject(world, nameof(StyleTextureManager), root).AddComponent<StyleTextureManager>();
             Apply(settings, setup);
@@ -79,6 +84,20 @@ public static class CartRaceDevScene
             }
             return root;
         });
+    }
+
+    /// <summary>The HUD over the whole window, as the game's camera manager would lay it out.</summary>
+    sealed class FullScreenHud : Behaviour
+    {
+        int width, height;
+
+        protected override void Update()
+        {
+            if (World.Screen.Width == width && World.Screen.Height == height) return;
+            width = World.Screen.Width;
+            height = World.Screen.Height;
+            Engine.Ui.UiCamera.Of(World).SetView(Engine.Ui.UiView.FullScreen(width, height));
+        }
     }
 
     /// <summary>Stands in for the finish: ends the first run a few seconds in and re-arms the start.</summary>

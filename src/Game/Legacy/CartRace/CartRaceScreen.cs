@@ -72,7 +72,7 @@ public static class CartRaceScreen
             balls[i] = new SceneObject(world, "CartBall_" + i, ballHolder) { Tag = CartRaceCharacterScript.TAG_CART_BALL, Layer = CartRaceRunnerTemplate.CART_BALL_LAYER };
             MeshRenderer.Create(balls[i], "BallMesh", ballMesh, new Material("cart ball " + i) { Color = BallColors[i] });
             balls[i].AddComponent<SphereCollider>(c => c.radius = BALL_RADIUS);
-            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; r.angularDrag = 2f; });
+            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; r.angularDrag = 2f; r.maxDepenetrationVelocity = 1f; });
             balls[i].AddComponent<CartRaceBall>();
         }
 
@@ -83,11 +83,11 @@ public static class CartRaceScreen
             var rig = new SceneObject(world, "FreeLookCam_" + k, root);
             // Rig (yaw) → pivot (tilt) → camera behind and above, looking a little over the runner.
             var pivot = new SceneObject(world, "Pivot", rig);
-            pivot.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+            pivot.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
             var camObj = new SceneObject(world, "TpsCamera_" + k, pivot) { Tag = k == 0 ? Camera.MainCameraTag : "Untagged" };
-            camObj.Transform.LocalPosition = new Vector3(0, 0.4f, -5.4f);
-            camObj.Transform.LocalEulerAngles = new Vector3(-14f, 0, 0);
-            cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 44f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
+            camObj.Transform.LocalPosition = new Vector3(0, -0.6f, -6f);
+            camObj.Transform.LocalEulerAngles = new Vector3(-6f, 0, 0);
+            cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
             int slot = k;
             rigs[k] = rig.AddComponent<CartRaceFreeLookCam>(f => { f.cam = cams[slot]; f.playerNo = slot; });
         }
@@ -120,6 +120,8 @@ public static class CartRaceScreen
         chars.relayExitAnchor = course.RelayExit;
         chars.relayCharaAnchor = new SceneObject(world, "RelayCharaAnchor", root);
         chars.worldPlayerViewObj = markers;
+        var notices = new SceneObject(world, "CameraNotices", root);
+        chars.cameraFixUI = Enumerable.Range(0, SLOT_NUM).Select(k => CartRaceCameraFixUI.Build(world, notices, k)).ToArray();
 
         root.AddComponent<CartRaceStarter>();
         root.AddComponent<Scene_CartRace>(r => r.skybox = course.Skybox);
