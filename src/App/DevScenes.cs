@@ -43,6 +43,8 @@ public static class DevScenes
             (w, _, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n)),
         new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
+        new(RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.IsDevScene,
+            (w, _, n) => RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Build(w, n)),
     };
 
     public static Entry? Find(string name)

@@ -26,6 +26,7 @@ public static class SpritePainters
         new Menus.StageMenuSprites(),
         new Title.TitleSprites(),
         new Legacy.EraserBattle.LobbySprites(),
+        new Legacy.CartRace.CartRaceSprites(),
     };
 
     public static bool Has(string name)

@@ -1,0 +1,102 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Render;
+using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Content.Sprites;
+
+namespace RcCircuit.Game.Legacy.CartRace;
+
+/// <summary>
+/// "cart:tape": the finish line seen from the infield; the attendants walk out, a runner is pushed
+/// through and breaks the tape, the finish banner slides past. "cart:squads[:2|3]": the start with
+/// the starter and the cheer squads of two or three teams. "cart:audience": the benches of the
+/// back straight.
+/// </summary>
+public static class CartDressingDevScene
+{
+    public const string Usage = "cart:tape, cart:squads[:2|3], cart:audience";
+    public const float SEND_AT = 1f, PUSH_AT = 2.2f, PUSH_SPEED = 3.5f;
+
+    public enum View { Tape, Squads, Audience }
+
+    public readonly record struct Setup(View View, int Teams);
+
+    public static bool IsDevScene(string name) => Parse(name) != null;
+
+    public static Setup? Parse(string name) => name switch
+    {
+        "cart:tape" => new Setup(View.Tape, 2),
+        "cart:squads" or "cart:squads:3" => new Setup(View.Squads, 3),
+        "cart:squads:2" => new Setup(View.Squads, 2),
+        "cart:audience" => new Setup(View.Audience, 2),
+        _ => null,
+    };
+
+    public static SceneObject Build(World world, string name)
+    {
+        var setup = Parse(name)!.Value;
+        SpritePainters.Install(world);
+        var root = CartRaceDevScene.Build(world, "cart:race:1:" + setup.Teams);
+        world.Build(() =>
+        {
+            var (eye, look) = setup.View switch
+            {
+                View.Tape => (new Vector3(-5.5f, 2.6f, -5.5f), new Vector3(0.5f, 0.9f, -14.5f)),
+                View.Squads => (new Vector3(9.5f, 3.4f, -24.5f), new Vector3(-1f, 1.0f, -8f)),
+                _ => (new Vector3(-4f, 2.4f, 8f), new Vector3(1f, 1.4f, 18.5f)),
+            };
+            var cam = new SceneObject(world, "DressingCamera", root);
+            cam.Transform.Position = eye;
+            cam.Transform.LookAt(look);
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.NearClipPlane = 0.1f; c.FarClipPlane = 300f; c.Depth = 20; });
+            if (setup.View == View.Tape)
+            {
+                // No start here: the tape scene is the finish alone.
+                root.GetComponentInChildren<CartRaceStarter>()!.autoStart = false;
+                root.AddComponent<TapeDriver>();
+            }
+            return cam;
+        });
+        return root;
+    }
+
+    /// <summary>Sends the attendants, then pushes the first runner across the line with a ring under it.</summary>
+    sealed class TapeDriver : Behaviour
+    {
+        float time;
+        bool sent, ended;
+        Rigidbody? body;
+        CharacterCursorAnimation? cursor;
+
+        protected override void Update()
+        {
+            var game = CartRaceGameManager.InstanceOrNull;
+            var chars = CartRaceCharacterManager.InstanceOrNull;
+            if (game == null || chars == null) return;
+            time += Time.DeltaTime;
+            if (!sent && time >= SEND_AT)
+            {
+                sent = true;
+                game.StartGoalTapeCharacter();
+            }
+            var runner = chars.GetCharas().FirstOrDefault();
+            if (runner == null) return;
+            if (cursor == null)
+            {
+                // Turned so the arrow points down the straight, the way the runner goes.
+                var frame = new SceneObject(World, "CursorFrame", gameObject);
+                frame.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+                cursor = CartRaceStandBuilder.Cursor(World, frame, 0);
+                cursor.SetCharacter(runner.transform);
+                body = runner.GetComponent<Rigidbody>();
+                if (body != null) body.position = new Vector3(-5f, body.position.Y, -CartRaceCourseBuilder.RADIUS + 0.8f);
+            }
+            if (time >= PUSH_AT && body != null && body.position.X < 7f) body.MovePosition(body.position + Vector3.UnitX * PUSH_SPEED * Time.DeltaTime);
+            if (!ended && GoalTapeManager.InstanceOrNull is { } tape && tape.IsGoal())
+            {
+                ended = true;
+                CommonEndSimple.InstanceOrNull?.Show(null);
+            }
+        }
+    }
+}
