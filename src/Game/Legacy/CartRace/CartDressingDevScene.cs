@@ -42,13 +42,13 @@ public static class CartDressingDevScene
             var (eye, look) = setup.View switch
             {
                 View.Tape => (new Vector3(-5.5f, 2.6f, -5.5f), new Vector3(0.5f, 0.9f, -14.5f)),
-                View.Squads => (new Vector3(9.5f, 3.4f, -24.5f), new Vector3(-1f, 1.0f, -8f)),
+                View.Squads => (new Vector3(1.5f, 8f, -28f), new Vector3(0f, 0.8f, -8f)),
                 _ => (new Vector3(-4f, 2.4f, 8f), new Vector3(1f, 1.4f, 18.5f)),
             };
             var cam = new SceneObject(world, "DressingCamera", root);
             cam.Transform.Position = eye;
             cam.Transform.LookAt(look);
-            cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.NearClipPlane = 0.1f; c.FarClipPlane = 300f; c.Depth = 20; });
+            cam.AddComponent<Camera>(c => { c.FieldOfView = setup.View == View.Squads ? 78f : 50f; c.NearClipPlane = 0.1f; c.FarClipPlane = 300f; c.Depth = 20; });
             if (setup.View == View.Tape)
             {
                 // No start here: the tape scene is the finish alone.

@@ -50,6 +50,8 @@ public static class CartRaceSquadBuilder
         squad.Transform.LocalScale = new Vector3(SQUAD_SCALE);
         var members = new SceneObject(world, "Members", squad);
         members.Transform.LocalPosition = new Vector3(0f, -CB_CommonCharacterManager.SHADOW_Y, 0f);
+        // Set at an anchor turned round, the squad's back is to the track: its figures face the other way.
+        members.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         int n = FigureCount[kind];
         var figures = new CB_CharacterScript[n];
         var shadows = new SceneObject[n];
