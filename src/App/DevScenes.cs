@@ -44,7 +44,7 @@ public static class DevScenes
         new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
         new(RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.IsDevScene,
-            (w, _, n) => RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Build(w, n)),
+            (w, b, n) => RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Build(w, n, b.Language)),
     };
 
     public static Entry? Find(string name)

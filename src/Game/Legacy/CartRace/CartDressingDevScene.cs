@@ -32,11 +32,12 @@ public static class CartDressingDevScene
         _ => null,
     };
 
-    public static SceneObject Build(World world, string name)
+    public static SceneObject Build(World world, string name, string? language = null)
     {
         var setup = Parse(name)!.Value;
         SpritePainters.Install(world);
         var root = CartRaceDevScene.Build(world, "cart:race:1:" + setup.Teams);
+        if (language != null) Frame.Define.SystemLanguage = Frame.Define.LanguageName(language);
         world.Build(() =>
         {
             var (eye, look) = setup.View switch
