@@ -40,7 +40,7 @@ public static class DevScenes
         new("parvenne", n => n == "parvenne", (w, b, _) => DevScreen(w, b, RcCircuit.Game.Frame.Screens.SceneManager.SCENE_TYPE.PARVENNE)),
         new(RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Build),
         new(RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.IsDevScene,
-            (w, _, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n)),
+            (w, b, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n, b.Autoplay)),
         new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
         new(RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.IsDevScene,

@@ -193,6 +193,7 @@ public sealed class DesktopHost
             (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.LeftShift, KeyboardKey.LeftShift),
             (KeyCode.RightShift, KeyboardKey.RightShift), (KeyCode.LeftControl, KeyboardKey.LeftControl),
             (KeyCode.RightControl, KeyboardKey.RightControl), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.Comma, KeyboardKey.Comma),
         });
         return list.ToArray();
     }

@@ -119,6 +119,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
                     freeLookCam[member == 0 ? 0 : 1].playerNo = c.PlayerRealNo;
                 }
                 HookCamera(c, c.PlayerNo);
+                SetAiStart(c);
             }
             else SetComputer(c);
             if (i < cartMaterial.Length) c.ChangeCartMaterial(cartMaterial[i]);
@@ -169,6 +170,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
             o.Transform.Position = createAnchor[i].Position;
             o.Transform.EulerAngles = createAnchor[i].EulerAngles;
         }
+        c.ResetPosSample();
         if (i < cartBallObj.Length)
         {
             var ball = cartBallObj[i];
@@ -192,7 +194,18 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     void SetComputer(CartRaceCharacterScript c)
     {
         c.SetIsPlayer(false);
-        c.SetAIPosition(aiPoints.Length > 0 ? aiPoints[0].GetPointPos(0) : c.GetPos());
+        SetAiStart(c);
+    }
+
+    /// <summary>Every runner starts heading for a lane of the first way-point area; players use it under autoplay.</summary>
+    void SetAiStart(CartRaceCharacterScript c)
+    {
+        if (aiPoints.Length > 0)
+        {
+            c.checkPointIdx = aiPoints[0].GetRandomPointIdx();
+            c.SetAIPosition(aiPoints[0].GetPointPos(c.checkPointIdx));
+        }
+        else c.SetAIPosition(c.GetPos());
         c.SetAiPointNum(0);
         c.returnTime = CartRaceCharacterScript.AI_RETURN_TIME;
         c.SetAiPointsLengs(aiPoints.Length);
@@ -260,6 +273,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
                 c.PlayerRealNo = twoRacePlayerOrderArray[member + 2];
                 if (member < freeLookCam.Length) freeLookCam[member].GoalCameraEnd();
                 HookCamera(c, member);
+                SetAiStart(c);
                 if (c.PlayerNo < cartMaterial.Length) c.ChangeCartMaterial(cartMaterial[c.PlayerNo]);
             }
             c.ChangeUniform();
@@ -267,19 +281,242 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
         FinishSetup();
     }
 
+    /// <summary>Under autoplay the computer steers the players' runners too.</summary>
+    public bool isPlayerAutoPlay;
+    bool endRapCount = true;
+    float multiLastGoalWaitTime;
+    bool playergoal;
+    float seTime;
+
+    public bool IsPlayerGoal => playergoal;
+    public float MultiLastGoalWaitTime => multiLastGoalWaitTime;
+
     public void UpdateMethod()
     {
-        if (isStarted && !isEnd) timeGame += Time.DeltaTime;
+        float dt = Time.DeltaTime;
+        seTime = MathF.Max(0f, seTime - dt);
         for (int i = 0; i < charas.Length; i++)
         {
             var c = charas[i];
-            if (c.GetIsPlayer())
+            bool human = c.GetIsPlayer();
+            if (human && !c.GetIsGoal() && !isPlayerAutoPlay)
             {
-                if (!c.GetIsGoal()) { isPlayerAutoControl[c.PlayerNo & 3] = false; PlayerOperation(i); }
+                CharaMove(i);
+                isPlayerAutoControl[c.PlayerNo & 3] = false;
+                c.SetTimeGame(timeGame);
             }
-            else c.AiMove();
+            else if (human && !c.GetIsGoal())
+            {
+                c.AiMove();
+                AutoSteer(c);
+                isPlayerAutoControl[c.PlayerNo & 3] = true;
+                c.SetTimeGame(timeGame);
+            }
+            if (!human || c.GetIsGoal())
+            {
+                c.AiMove();
+                if (!c.GetIsGoal()) c.SetTimeGame(timeGame);
+            }
             c.UpdateMethod();
         }
+        if (isStarted)
+        {
+            if (scoreMode && charas.Length > 0 && charas[0].GetIsGoal()) timeGame = charas[0].GetTimeGame();
+            else timeGame += dt;
+            var ui = CartRaceUiManager.InstanceOrNull;
+            foreach (var c in charas)
+                if (c.GetIsPlayer())
+                    ui?.SetTime(c.PlayerNo, c.GetIsGoal() && c.GetTimeGame() >= 0f ? c.GetTimeGame() : timeGame);
+        }
+        if (endRapCount)
+        {
+            endRapCount = false;
+            StartCoroutine(RapCount());
+        }
+    }
+
+    /// <summary>The computer's command for a player's runner, turned into that player's camera frame.</summary>
+    void AutoSteer(CartRaceCharacterScript c)
+    {
+        int rig = c.PlayerNo;
+        if (rig < 0 || rig >= freeLookCam.Length) return;
+        var cam = freeLookCam[rig];
+        var ahead = c.isFixedMoveBack ? -c.fixedMoveDir : c.fixedMoveDir;
+        if (ahead.LengthSquared() > 1e-6f) cam.m_LookAngle = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
+        var q = Engine.Scene.Euler.ToQuaternion(0f, cam.m_LookAngle, 0f);
+        c.fixedMoveDir = Vector3.Transform(c.fixedMoveDir, Quaternion.Inverse(q));
+    }
+
+    int LastCheckPoint => raceRap * raceCheckPoint.Length;
+
+    /// <summary>
+    /// Ranks the field by check points passed and distance to the next, counts laps and marks each
+    /// finish; with every player home (or a lone last runner waited for long enough) the race ends 4 s later.
+    /// </summary>
+    IEnumerator RapCount()
+    {
+        int C = raceCheckPoint.Length;
+        foreach (var l in checkCharaData) l.Clear();
+        var ui = CartRaceUiManager.InstanceOrNull;
+        for (int i = 0; i < charas.Length; i++)
+        {
+            var c = charas[i];
+            if (c.GetIsGoal()) continue;
+            if (c.GetCheckPointNow() < LastCheckPoint)
+            {
+                int list = Math.Clamp(c.GetCheckPointNext(), 0, checkCharaData.Length - 1);
+                checkCharaData[list].Add((i, c.GetDisNextCheck()));
+            }
+            else MarkGoal(i, ui);
+        }
+        foreach (var l in checkCharaData) l.Sort(static (a, b) => ((int)(a.dist * 100f)).CompareTo((int)(b.dist * 100f)));
+        RankFinished(charas, goalCharacters);
+        int rank = goalCharacters.Count + 1;
+        for (int j = checkCharaData.Length - 1; j >= 0; j--)
+            foreach (var (i, _) in checkCharaData[j])
+            {
+                var c = charas[i];
+                c.SetRank(rank);
+                if (c.PlayerNo >= 0)
+                {
+                    ui?.ChangeRankNum(c.PlayerNo, rank - 1);
+                    ui?.SetLapNum(c.PlayerNo, c.GetCheckPointNow() < 0 || C == 0 ? 0 : c.GetCheckPointNow() / C + 1);
+                }
+                CountLap(i, c, C, ui);
+                rank++;
+            }
+        if (playerNum == 3 && charas.Length >= 3)
+            ui?.SetThreeLiveData(new[] { charas[0].GetRank() - 1, charas[1].GetRank() - 1, charas[2].GetRank() - 1 });
+        endRapCount = true;
+
+        if (charas.Any(static c => c.GetIsPlayer() && !c.GetIsGoal()))
+        {
+            if (playerNum < 3) yield break;
+            int left = 0, last = -1;
+            for (int i = 0; i < charas.Length; i++)
+                if (!charas[i].GetIsGoal()) { left++; last = i; }
+            if (left != 1) yield break;
+            multiLastGoalWaitTime += Time.DeltaTime;
+            if (multiLastGoalWaitTime <= MULTI_LAST_GOAL_WAIT_TIME) yield break;
+            ForceGoal(last, ui);
+        }
+        if (isEnd) yield break;
+        isEnd = true;
+        yield return new WaitForSeconds(4f);
+        EndRace();
+    }
+
+    void MarkGoal(int i, CartRaceUiManager? ui)
+    {
+        var c = charas[i];
+        c.SetIsGoal(true);
+        bool human = c.GetIsPlayer();
+        if (human) ui?.CloseRankNum(c.PlayerNo);
+        c.SetTimeGame(timeGame);
+        if (i < relayExitAnchor.Length) c.SetExitAnchor(relayExitAnchor[i]);
+        if (!(CartRaceGameManager.InstanceOrNull?.IsGameEnd ?? false) && human) playergoal = true;
+        if (human)
+        {
+            if (!scoreMode) ui?.SetNumSprite(c.PlayerNo, goalCharacters.Count);
+            if (c.PlayerNo >= 0 && c.PlayerNo < freeLookCam.Length) freeLookCam[c.PlayerNo].GoalCamera();
+            if (c.PlayerNo >= 0 && c.PlayerNo < tpsCamera.Length) StartCoroutine(GoalCameraPull(tpsCamera[c.PlayerNo], c.GetCameraTarget()));
+        }
+        goalCharacters.Add(i);
+    }
+
+    /// <summary>The finished player's camera closes in and its target rises ahead, over a second.</summary>
+    IEnumerator GoalCameraPull(Camera cam, Transform? target)
+    {
+        var parent = cam.transform.Parent;
+        float pz = parent?.LocalPosition.Z ?? 0f, tz = target?.LocalPosition.Z ?? 0f;
+        for (float t = 0f; t < 1f; t += Time.DeltaTime)
+        {
+            if (parent != null) parent.LocalPosition = parent.LocalPosition with { Z = pz + (-0.25f - pz) * t };
+            if (target != null) target.LocalPosition = target.LocalPosition with { Z = tz + (1f - tz) * t };
+            yield return null;
+        }
+        if (parent != null) parent.LocalPosition = parent.LocalPosition with { Z = -0.25f };
+        if (target != null) target.LocalPosition = target.LocalPosition with { Z = 1f };
+    }
+
+    void ForceGoal(int i, CartRaceUiManager? ui)
+    {
+        var c = charas[i];
+        c.SetIsGoal(true);
+        c.SetTimeGame(-1f);
+        if (c.GetIsPlayer())
+        {
+            ui?.CloseRankNum(c.PlayerNo);
+            if (!scoreMode) ui?.SetNumSprite(c.PlayerNo, goalCharacters.Count);
+        }
+        goalCharacters.Add(i);
+    }
+
+    /// <summary>Places of the finished runners, in finishing order; times equal to the tenth share a place. A place once set stays.</summary>
+    public static void RankFinished(CartRaceCharacterScript[] _charas, IReadOnlyList<int> _goal)
+    {
+        for (int p = 0; p < _goal.Count; p++)
+        {
+            var r = _charas[_goal[p]];
+            if (r.IsRankLock) continue;
+            r.SetRank(p + 1);
+            if (p > 0)
+            {
+                var prev = _charas[_goal[p - 1]];
+                if (MathF.Floor(prev.GetTimeGame() * 10f) == MathF.Floor(r.GetTimeGame() * 10f)) r.SetRank(prev.GetRank());
+            }
+            r.IsRankLock = true;
+        }
+    }
+
+    void CountLap(int i, CartRaceCharacterScript c, int C, CartRaceUiManager? ui)
+    {
+        if (C == 0) return;
+        int L = Math.Max(c.GetCheckPointNow(), 0) / C + 1;
+        if (i >= pitchStates.Length || L <= pitchStates[i]) return;
+        pitchStates[i] = L;
+        c.NowRap = L;
+        if (L >= 2 && (CartRaceGameManager.InstanceOrNull?.IsRelayRun ?? false)) ChangeRelayChara(i);
+        if (!c.GetIsPlayer()) return;
+        int effect = LapEffect(L - 1, raceRap);
+        if (effect >= 0) ui?.StartLapEffect(c.PlayerNo, effect);
+        if (L > pitchUpFlag)
+        {
+            pitchUpFlag = L;
+            if (L >= 2) StartCoroutine(WaitVoice(L));
+            if (L >= 2 && L == raceRap) StartCoroutine(LastOneBGM());
+        }
+    }
+
+    /// <summary>The effect shown when a player starts a new lap: laps done → effect (3 the last lap), −1 none.</summary>
+    public static int LapEffect(int _lapsDone, int _raceRap) => _lapsDone switch
+    {
+        3 => 3,
+        2 => _raceRap == 3 ? 3 : 1,
+        1 => 0,
+        _ => -1,
+    };
+
+    IEnumerator WaitVoice(int _n)
+    {
+        yield return new WaitForSeconds(0.35f);
+    }
+
+    IEnumerator LastOneBGM()
+    {
+        yield return new WaitForSeconds(0.1f);
+    }
+
+    int runSeNum;
+    bool isRunSePlay;
+    public int RunSeNum => runSeNum;
+    public bool IsRunSePlay => isRunSePlay;
+
+    /// <summary>Counts the runners whose feet are running; no sound hangs on it in this race.</summary>
+    public void SetRunSe(bool _active)
+    {
+        runSeNum += _active ? 1 : -1;
+        isRunSePlay = _active;
     }
 
     public void SetCharaMoveActive(bool _active)
@@ -364,15 +601,35 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
         if (CartRaceUiManager.InstanceOrNull is { } ui) ui.IsCanChangeRank = true;
     }
 
-    /// <summary>The race is over: the HUD closes, the computer entries leave the teams.</summary>
+    /// <summary>The race is over: the HUD closes and the computer runners join the teams as numbers from 4 up.</summary>
     public void EndRace()
     {
-        if (isEnd) return;
         isEnd = true;
-        CartRaceUiManager.InstanceOrNull?.Close();
-        GameSettingManager.InstanceOrNull?.RemoveCpuToPlayerGroupList();
+        CartRaceUiManager.InstanceOrNull?.CloseGameUI();
+        if (GameSettingManager.InstanceOrNull is { } settings) AddCpuToGroups(settings.PlayerGroupList);
         CartRaceGameManager.Instance.GameEnd();
     }
+
+    void AddCpuToGroups(List<int>[] groups)
+    {
+        int c;
+        if (CartRaceGameManager.InstanceOrNull?.IsNowNextRun ?? false) c = playerNum == 1 ? 3 : 2;
+        else if (groups.Length > 0 && (groups[0].Count == 3 || (groups[0].Count == 1 && playerNum <= 2)))
+        {
+            groups[0].Add(4);
+            c = 1;
+        }
+        else c = 0;
+        foreach (var r in charas)
+        {
+            if (r.GetIsPlayer() || r.TeamNo == 0 || r.TeamNo >= groups.Length) continue;
+            groups[r.TeamNo].Add(c + 4);
+            c++;
+        }
+    }
+
+    /// <summary>Relay hand-over on a new lap; the relay part fills it in.</summary>
+    partial void ChangeRelayChara(int _charaNo);
 
     public void EndCamera()
     {

@@ -9,7 +9,7 @@ using RcCircuit.Game.Figures;
 namespace RcCircuit.Game.Legacy.CartRace;
 
 // Much of the record is state for the running, ball and relay steps that read it in turn.
-#pragma warning disable CS0414, CS0169, IDE0052, IDE0051
+#pragma warning disable CS0414, CS0169, CS0649, IDE0052, IDE0051
 
 /// <summary>
 /// One runner of the cart race: a figure on foot pushing a hand cart with a ball in it. The
@@ -227,20 +227,35 @@ public sealed partial class CartRaceCharacterScript : Behaviour
         prevEulerY = nowEulerY = transform.EulerAngles.Y;
         staminaValue = STAMINA_MAX;
         timeGame = 0f;
+        if (bodyParts.rendererList is { Length: > (int)BodyPartsList.HIP })
+            hipLocalPosY = bodyParts.Parts(BodyPartsList.HIP).LocalPosition.Y;
     }
 
-    /// <summary>The ball rides in the cart, at its resting place, until it spills.</summary>
+    /// <summary>Forgets the last movement samples, after the runner was put somewhere new.</summary>
+    public void ResetPosSample()
+    {
+        prevPos = nowPos = transform.Position;
+        prevEulerY = nowEulerY = transform.EulerAngles.Y;
+    }
+
+    /// <summary>The hip's rest height in this figure; the run cycle bobs round it.</summary>
+    float hipLocalPosY = HIP_LOCAL_POS_Y;
+
+    /// <summary>The ball lies loose in the cart's tray, at its resting place; it stays the scene's.</summary>
     public void SetCartBall(SceneObject _ball)
     {
         cartBall = _ball;
         cartBallRigid = _ball.GetComponent<Rigidbody>();
         cartBallCollider = _ball.GetComponent<SphereCollider>();
-        if (cartBallCreateAnchor != null)
+        if (cartBallCreateAnchor != null) _ball.Transform.Position = cartBallCreateAnchor.Position;
+        if (cartBallRigid != null)
         {
-            _ball.SetParent(cartBallCreateAnchor.Owner, false);
-            _ball.Transform.LocalPosition = Vector3.Zero;
+            cartBallRigid.velocity = Vector3.Zero;
+            cartBallRigid.angularVelocity = Vector3.Zero;
+            cartBallRigid.isKinematic = false;
+            cartBallRigid.drag = CART_BALL_IN_DRAG;
         }
-        if (cartBallRigid != null) cartBallRigid.isKinematic = true;
+        if (cartBallCollider != null) cartBallCollider.enabled = true;
     }
 
     /// <summary>Hands the ball back to the given holder, so it outlives the runner.</summary>
@@ -347,6 +362,8 @@ public sealed partial class CartRaceCharacterScript : Behaviour
             cartAnchor.Transform.LocalPosition = cartDefaultLocalPos;
             cartAnchor.Transform.LocalRotation = Quaternion.Identity;
         }
+        // Taken up with the ball lying still in the middle of the tray.
+        if (cartBall != null) SetCartBall(cartBall);
     }
 
     public void SetPrevAngle()

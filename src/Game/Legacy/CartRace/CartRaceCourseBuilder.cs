@@ -16,8 +16,11 @@ namespace RcCircuit.Game.Legacy.CartRace;
 public static class CartRaceCourseBuilder
 {
     public const int GROUND_LAYER = 23, OBSTACLE_LAYER = 26;
+    /// <summary>Zones, check points and way-point areas: felt by a runner's body, never by its cart.</summary>
+    public const int ZONE_LAYER = 12;
     public const float STRAIGHT = 36f, RADIUS = 14f, WIDTH = 7f;
     public const int CHECK_POINT_NUM = 8, AI_POINT_NUM = 16, LANE_NUM = 3;
+    public const float WIND_Z = 4f;
     public static float Perimeter => 2f * STRAIGHT + 2f * MathF.PI * RADIUS;
 
     /// <summary>Everything the race screen hooks up.</summary>
@@ -104,7 +107,8 @@ public static class CartRaceCourseBuilder
             b.AddPlane(new Vector3(-70f + 10f * i + 5f, 0f, 0f), new Vector2(10f, 100f));
         }
         MeshRenderer.Create(g, "GroundMesh", b.Build("cart ground"), new Material("cart ground"));
-        Solid(g, new Vector3(140f, 1f, 100f), new Vector3(0, -0.5f, 0));
+        // Smooth under a runner: the race sets its speed and damps it itself.
+        g.AddComponent<BoxCollider>(c => { c.size = new Vector3(140f, 1f, 100f); c.center = new Vector3(0, -0.5f, 0); c.material = new PhysicsMaterial { dynamicFriction = 0f }; });
     }
 
     static void Track(World world, SceneObject root)
@@ -194,8 +198,10 @@ public static class CartRaceCourseBuilder
         var mark = new SceneObject(world, "DashArrows", dash);
         mark.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
         MeshRenderer.Create(mark, "Arrows", chevrons.Build("dash arrows"), new Material("dash arrows"));
-        var windAt = STRAIGHT * 0.5f + MathF.PI * RADIUS + STRAIGHT * 0.8f;
-        var wind = Zone(world, zones, "Wind", Chara.TAG_WIND, windAt, 4f, Tartan, 0.0f);
+        // The headwind blows toward −z, strongest 4 m in front of the runners' frame origin
+        // (world z = 4 in the first bend, where the runners head toward +z).
+        float windAt = STRAIGHT * 0.5f + RADIUS * (MathF.PI * 0.5f + MathF.Asin(WIND_Z / RADIUS));
+        var wind = Zone(world, zones, "Wind", Chara.TAG_WIND, windAt, 8f, Tartan, 0.0f);
         Fan(world, wind, windAt);
         foreach (float s in new[] { STRAIGHT * 0.5f - 3f, STRAIGHT * 1.5f + MathF.PI * RADIUS - 3f })
             Zone(world, zones, "Brake", Chara.TAG_AI_BRAKE, s, 3f, Tartan, -1f);
@@ -205,7 +211,7 @@ public static class CartRaceCourseBuilder
     static SceneObject Zone(World world, SceneObject parent, string name, string tag, float s, float length, Color color, float height, float widthFactor = 1f)
     {
         var (p, d) = At(s);
-        var z = new SceneObject(world, name, parent) { Tag = tag };
+        var z = new SceneObject(world, name, parent) { Tag = tag, Layer = ZONE_LAYER };
         z.Transform.Position = p;
         z.Transform.EulerAngles = new Vector3(0, Yaw(d) + 90f, 0);
         Solid(z, new Vector3(WIDTH * widthFactor, 1.5f, length), new Vector3(0, 0.75f, 0), trigger: true);
@@ -309,15 +315,15 @@ public static class CartRaceCourseBuilder
         for (int i = 0; i < CHECK_POINT_NUM; i++)
         {
             var (p, d) = At(Perimeter * (i + 1) / CHECK_POINT_NUM);
-            var cp = new SceneObject(world, "CheckPoint_" + i, holder) { Tag = Chara.TAG_AI_CHECK_POINT };
+            var cp = new SceneObject(world, "CheckPoint_" + i, holder) { Tag = Chara.TAG_AI_CHECK_POINT, Layer = ZONE_LAYER };
             cp.Transform.Position = p;
             cp.Transform.EulerAngles = new Vector3(0, Yaw(d), 0);
             list[i] = cp.AddComponent<BoxCollider>(c => { c.size = new Vector3(WIDTH + 2.4f, 3f, 0.4f); c.center = new Vector3(0, 1.5f, 0); c.isTrigger = true; });
-            var back = new SceneObject(world, "Back", cp) { Tag = Chara.TAG_AI_CHECK_POINT_BACK };
+            var back = new SceneObject(world, "Back", cp) { Tag = Chara.TAG_AI_CHECK_POINT_BACK, Layer = ZONE_LAYER };
             back.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
             Solid(back, new Vector3(WIDTH + 2.4f, 3f, 0.4f), new Vector3(0, 1.5f, 0), trigger: true);
         }
-        var goal = new SceneObject(world, "GoalCheck", holder) { Tag = Chara.TAG_GOALTAPE_CHECK };
+        var goal = new SceneObject(world, "GoalCheck", holder) { Tag = Chara.TAG_GOALTAPE_CHECK, Layer = ZONE_LAYER };
         var (gp, gd) = At(-6f);
         goal.Transform.Position = gp;
         goal.Transform.EulerAngles = new Vector3(0, Yaw(gd), 0);
@@ -332,7 +338,7 @@ public static class CartRaceCourseBuilder
         for (int i = 0; i < AI_POINT_NUM; i++)
         {
             var (p, d) = At(Perimeter * (i + 0.5f) / AI_POINT_NUM);
-            var area = new SceneObject(world, "AiPoint_" + i, holder);
+            var area = new SceneObject(world, "AiPoint_" + i, holder) { Layer = ZONE_LAYER };
             area.Transform.Position = p;
             area.Transform.EulerAngles = new Vector3(0, Yaw(d), 0);
             Solid(area, new Vector3(WIDTH, 2f, 1f), new Vector3(0, 1f, 0), trigger: true);

@@ -56,7 +56,7 @@ public static class CartRaceDevScene
         _ => new[] { 2, 3, 2, 3 },
     };
 
-    public static SceneObject Build(World world, string name)
+    public static SceneObject Build(World world, string name, bool autoplay = false)
     {
         var setup = Parse(name)!.Value;
         world.MakeCurrent();
@@ -68,6 +68,7 @@ public static class CartRaceDevScene
             Apply(settings, setup);
             CartRaceScreen.Register(world);
             var screen = world.Resources.Instantiate(CartRaceScreen.PATH, root)!;
+            screen.GetComponentInChildren<CartRaceCharacterManager>()!.isPlayerAutoPlay = autoplay;
             if (setup.TwoRun)
             {
                 var game = screen.GetComponentInChildren<CartRaceGameManager>()!;

@@ -19,6 +19,25 @@ public static class CartRaceRunnerTemplate
     /// <summary>The cart rides a stride ahead of this figure, its wheel on the ground.</summary>
     static readonly System.Numerics.Vector3 CartLocalPos = new(0f, -0.36f, 1.3f);
     const int WATER_BOX_NUM = 14;
+    /// <summary>The runner's body and its stand-in while walking; it never pushes a cart ball.</summary>
+    public const int RUNNER_LAYER = 9;
+    /// <summary>The cart balls: they roll in the trays and on the ground, past every runner.</summary>
+    public const int CART_BALL_LAYER = 10;
+    /// <summary>The cart's tray: it holds the ball and meets the course, never a runner's own body.</summary>
+    public const int CART_LAYER = 11;
+    /// <summary>The wet trail and its feeler: they meet each other and nothing else.</summary>
+    public const int WATER_LAYER = 4;
+
+    /// <summary>Who meets whom among the runners' own layers.</summary>
+    public static void SetLayerCollisions(World world)
+    {
+        var physics = PhysicsWorld.For(world);
+        physics.IgnoreLayerCollision(RUNNER_LAYER, CART_BALL_LAYER);
+        physics.IgnoreLayerCollision(RUNNER_LAYER, CART_LAYER);
+        physics.IgnoreLayerCollision(CartRaceCourseBuilder.ZONE_LAYER, CART_LAYER);
+        for (int l = 0; l < 32; l++)
+            if (l != WATER_LAYER) physics.IgnoreLayerCollision(WATER_LAYER, l);
+    }
 
     public static void Register(World world) => world.Resources.Register(PATH, () => Build(world));
 
@@ -29,7 +48,11 @@ public static class CartRaceRunnerTemplate
         rigid.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var obj = new SceneObject(world, "Obj", root);
         obj.Transform.LocalPosition = new Vector3(0, OBJ_HEIGHT, 0);
-        obj.AddComponent<CapsuleCollider>(c => { c.radius = 0.25f; c.height = 1.5f; c.center = new Vector3(0, 0.25f, 0); });
+        obj.Layer = RUNNER_LAYER;
+        obj.Tag = CartRaceCharacterScript.TAG_PLAYER;
+        // Slides on the ground: the race sets the runner's speed and damps it itself.
+        var slick = new PhysicsMaterial { dynamicFriction = 0f };
+        obj.AddComponent<CapsuleCollider>(c => { c.radius = 0.25f; c.height = 1.5f; c.center = new Vector3(0, 0.25f, 0); c.material = slick; });
 
         var figure = world.Resources.Instantiate(FigureTemplates.DriverFigure, obj)!;
         figure.Transform.LocalPosition = new Vector3(0, -OBJ_HEIGHT, 0);
@@ -60,15 +83,17 @@ public static class CartRaceRunnerTemplate
             s.cameraTarget = camTarget;
             s.multiCharaShadowObj = shadow;
             s.trailRenderer = trail;
-            s.groundRayForwardAnchor = Empty(world, root, "GroundRayForward", new Vector3(0, 0.3f, 0.4f));
-            s.groundRayBackAnchor = Empty(world, root, "GroundRayBack", new Vector3(0, 0.3f, -0.3f));
+            // Under the cart wheel and under the runner's heels: the wet line starts at the wheel.
+            s.groundRayForwardAnchor = Empty(world, root, "GroundRayForward", new Vector3(0, 0.2f, CartLocalPos.Z + 0.5f));
+            s.groundRayBackAnchor = Empty(world, root, "GroundRayBack", new Vector3(0, 0.2f, -0.15f));
+            s.trailDefaultLocalPos = trail.transform.LocalPosition;
             s.aiRayAnchor = Empty(world, root, "AiRay", new Vector3(0, 0.4f, 1.4f));
             s.aiRayAnchorR = Empty(world, root, "AiRayR", new Vector3(0.4f, 0.4f, 1.3f));
             s.aiRayAnchorL = Empty(world, root, "AiRayL", new Vector3(-0.4f, 0.4f, 1.3f));
             s.charaBodySize = 0.5f;
             s.charaHeight = 1.6f;
         });
-        var dummy = new SceneObject(world, "DummyCharaCollider", root);
+        var dummy = new SceneObject(world, "DummyCharaCollider", root) { Layer = RUNNER_LAYER };
         dummy.AddComponent<CapsuleCollider>(c => { c.radius = 0.25f; c.height = 1.4f; c.center = new Vector3(0, 0.7f, 0); });
         dummy.SetActive(false);
         script.dummyCharaColliderAnchor = dummy;
@@ -101,9 +126,21 @@ public static class CartRaceRunnerTemplate
         cart.Transform.LocalPosition = CartLocalPos;
         // Ground lies this far below the cart's origin.
         float G = -(OBJ_HEIGHT + CartLocalPos.Y);
+        // An open tray: the ball lies loose on its floor; a wall lower than the ball's middle holds it
+        // in, so only a good jolt rolls it out.
         var tray = new MeshBuilder();
-        tray.AddRoundedBox(new Vector3(0, G + 0.36f, 0.05f), new Vector3(0.78f, 0.2f, 0.9f), 0.07f, 3);
-        tray.AddRoundedBox(new Vector3(0, G + 0.47f, 0.05f), new Vector3(0.84f, 0.05f, 0.96f), 0.025f, 2);
+        var trayCenter = new Vector3(0, G + TRAY_FLOOR, 0.05f);
+        tray.AddRoundedBox(trayCenter - new Vector3(0, 0.03f, 0), new Vector3(TRAY_INNER + 0.1f, 0.06f, TRAY_INNER + 0.1f), 0.025f, 2);
+        foreach (var (at, size) in TrayWalls())
+        {
+            var wall = new SceneObject(world, "TrayWall", cart) { Layer = CART_LAYER };
+            wall.Transform.LocalPosition = trayCenter + at;
+            wall.AddComponent<BoxCollider>(c => c.size = size);
+            tray.AddRoundedBox(trayCenter + at, size, 0.02f, 2);
+        }
+        var floor = new SceneObject(world, "TrayFloor", cart) { Layer = CART_LAYER };
+        floor.Transform.LocalPosition = trayCenter - new Vector3(0, 0.03f, 0);
+        floor.AddComponent<BoxCollider>(c => c.size = new Vector3(TRAY_INNER + 0.1f, 0.06f, TRAY_INNER + 0.1f));
         var frame = new MeshBuilder { Color = Color.FromHex("3A3E46") };
         foreach (float x in new[] { -0.24f, 0.24f })
         {
@@ -125,8 +162,20 @@ public static class CartRaceRunnerTemplate
         w.AddBox(Vector3.Zero, new Vector3(0.11f, 0.16f, 0.02f));
         MeshRenderer.Create(wheel, "WheelMesh", w.Build("cart wheel"), new Material("cart wheel"));
         var ball = new SceneObject(world, "CartBallCreateAnchor", cart);
-        ball.Transform.LocalPosition = new Vector3(0, G + 0.46f + CartRaceScreen.BALL_RADIUS * 0.7f, 0.05f);
+        ball.Transform.LocalPosition = trayCenter + new Vector3(0, CartRaceScreen.BALL_RADIUS, 0);
         return (cart, new[] { trayR }, wheel, ball.Transform);
+    }
+
+    const float TRAY_FLOOR = 0.33f, TRAY_INNER = 0.56f, TRAY_WALL = 0.2f, WALL_THICK = 0.05f;
+
+    /// <summary>The four walls round the tray floor: centre above the floor's middle and size.</summary>
+    static IEnumerable<(Vector3 at, Vector3 size)> TrayWalls()
+    {
+        float h = TRAY_INNER * 0.5f + WALL_THICK * 0.5f, y = TRAY_WALL * 0.5f, len = TRAY_INNER + 2f * WALL_THICK;
+        yield return (new Vector3(h, y, 0), new Vector3(WALL_THICK, TRAY_WALL, len));
+        yield return (new Vector3(-h, y, 0), new Vector3(WALL_THICK, TRAY_WALL, len));
+        yield return (new Vector3(0, y, h), new Vector3(len, TRAY_WALL, WALL_THICK));
+        yield return (new Vector3(0, y, -h), new Vector3(len, TRAY_WALL, WALL_THICK));
     }
 
     static TrailRenderer Trail(World world, SceneObject cart)
@@ -148,14 +197,14 @@ public static class CartRaceRunnerTemplate
     /// <summary>The wet-box pool: invisible triggers; the trail renderer shows the wet line.</summary>
     static void Waters(World world, SceneObject root, CartRaceCharacterScript script)
     {
-        var o = new SceneObject(world, "Waters", root);
+        var o = new SceneObject(world, "Waters", root) { Layer = WATER_LAYER };
         o.Transform.LocalPosition = new Vector3(0, 0, 0.9f);
         o.AddComponent<SphereCollider>(c => { c.radius = 0.3f; c.isTrigger = true; });
         var waters = o.AddComponent<CartRaceWaters>(w => { w.characterObject = root.Transform; w.raceCharacterScript = script; });
         var boxes = new CartRaceBoxCreateCheck[WATER_BOX_NUM];
         for (int i = 0; i < boxes.Length; i++)
         {
-            var b = new SceneObject(world, "WetBox_" + i, o) { Tag = CartRaceCharacterScript.TAG_BALANCEBEAM };
+            var b = new SceneObject(world, "WetBox_" + i, o) { Tag = CartRaceCharacterScript.TAG_BALANCEBEAM, Layer = WATER_LAYER };
             b.AddComponent<BoxCollider>(c => { c.size = new Vector3(0.4f, 0.3f, 0.7f); c.center = new Vector3(0, 0.15f, 0); c.isTrigger = true; });
             boxes[i] = b.AddComponent<CartRaceBoxCreateCheck>(c => c.raceWaters = waters);
         }

@@ -60,17 +60,21 @@ public static class CartRaceScreen
         var characterAnchor = new SceneObject(world, "CharacterAnchor", root);
         // Runners stand in this frame: a computer runner's start pose (local yaw 270) faces down the home straight.
         characterAnchor.Transform.EulerAngles = new Vector3(0, 180f, 0);
+        // The balls stand in the runners' frame too: a spilled ball feels the headwind where they do.
         var ballHolder = new SceneObject(world, "CartBalls", root);
+        ballHolder.Transform.EulerAngles = new Vector3(0, 180f, 0);
+        CartRaceRunnerTemplate.SetLayerCollisions(world);
         var ballMesh = BallMesh();
         var balls = new SceneObject[SLOT_NUM];
         var cartMats = new Material[SLOT_NUM];
         for (int i = 0; i < SLOT_NUM; i++)
         {
             cartMats[i] = new Material("cart lane " + i) { Color = LaneColors[i] };
-            balls[i] = new SceneObject(world, "CartBall_" + i, ballHolder) { Tag = CartRaceCharacterScript.TAG_CART_BALL };
+            balls[i] = new SceneObject(world, "CartBall_" + i, ballHolder) { Tag = CartRaceCharacterScript.TAG_CART_BALL, Layer = CartRaceRunnerTemplate.CART_BALL_LAYER };
             MeshRenderer.Create(balls[i], "BallMesh", ballMesh, new Material("cart ball " + i) { Color = BallColors[i] });
             balls[i].AddComponent<SphereCollider>(c => c.radius = BALL_RADIUS);
-            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; });
+            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; r.angularDrag = 2f; });
+            balls[i].AddComponent<CartRaceBall>();
         }
 
         var rigs = new CartRaceFreeLookCam[SLOT_NUM];
@@ -78,7 +82,12 @@ public static class CartRaceScreen
         for (int k = 0; k < SLOT_NUM; k++)
         {
             var rig = new SceneObject(world, "FreeLookCam_" + k, root);
-            var camObj = new SceneObject(world, "TpsCamera_" + k, rig) { Tag = k == 0 ? Camera.MainCameraTag : "Untagged" };
+            // Rig (yaw) → pivot (tilt) → camera behind and above, looking a little over the runner.
+            var pivot = new SceneObject(world, "Pivot", rig);
+            pivot.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+            var camObj = new SceneObject(world, "TpsCamera_" + k, pivot) { Tag = k == 0 ? Camera.MainCameraTag : "Untagged" };
+            camObj.Transform.LocalPosition = new Vector3(0, 0.4f, -5.4f);
+            camObj.Transform.LocalEulerAngles = new Vector3(-14f, 0, 0);
             cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 44f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
             int slot = k;
             rigs[k] = rig.AddComponent<CartRaceFreeLookCam>(f => { f.cam = cams[slot]; f.playerNo = slot; });

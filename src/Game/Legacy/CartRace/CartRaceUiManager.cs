@@ -34,4 +34,16 @@ public sealed class CartRaceUiManager : SingletonCustom<CartRaceUiManager>
         midpoint?.Invoke();
         yield return new Engine.Scene.WaitForSeconds(time * 0.5f);
     }
+
+    // Least forms of the HUD calls the race makes; the HUD fills them in.
+    public void ReverseRunON(int _playerNo) { }
+    public void ReverseRunOFF(int _playerNo) { }
+    public void SetTime(int _playerNo, float _time) { }
+    public void ChangeRankNum(int _playerNo, int _rank) { }
+    public void SetLapNum(int _playerNo, int _lap) { }
+    public void CloseRankNum(int _playerNo) { }
+    public void SetNumSprite(int _playerNo, int _place) { }
+    public void SetThreeLiveData(int[] _ranks) { }
+    public void CloseGameUI() => Close();
+    public void StartLapEffect(int _playerNo, int _effect) { }
 }
