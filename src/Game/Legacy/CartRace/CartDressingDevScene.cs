@@ -7,15 +7,15 @@ using RcCircuit.Game.Content.Sprites;
 namespace RcCircuit.Game.Legacy.CartRace;
 
 /// <summary>
-/// "cart:tape": the finish line seen from the infield; the attendants walk out, a runner is pushed
-/// through and breaks the tape, the finish banner slides past. "cart:squads[:2|3]": the start with
+/// "cart:tape": the finish line seen from the infield; the attendants walk out before the start and
+/// the first runner away breaks the tape, the finish banner slides past. "cart:squads[:2|3]": the start with
 /// the starter and the cheer squads of two or three teams. "cart:audience": the benches of the
 /// back straight.
 /// </summary>
 public static class CartDressingDevScene
 {
     public const string Usage = "cart:tape, cart:squads[:2|3], cart:audience";
-    public const float SEND_AT = 1f, PUSH_AT = 2.2f, PUSH_SPEED = 3.5f;
+    public const float SEND_AT = 1f;
 
     public enum View { Tape, Squads, Audience }
 
@@ -52,8 +52,9 @@ public static class CartDressingDevScene
             cam.AddComponent<Camera>(c => { c.FieldOfView = setup.View == View.Squads ? 78f : 50f; c.NearClipPlane = 0.1f; c.FarClipPlane = 300f; c.Depth = 20; });
             if (setup.View == View.Tape)
             {
-                // No start here: the tape scene is the finish alone.
-                root.GetComponentInChildren<CartRaceStarter>()!.autoStart = false;
+                // The field runs (the player's runner too) straight through the tape held across the start line.
+                root.GetComponentInChildren<CartRaceCharacterManager>()!.isPlayerAutoPlay = true;
+                root.GetComponentInChildren<CommonStartSimple>()!.objStart = null;
                 root.AddComponent<TapeDriver>();
             }
             return cam;
@@ -61,12 +62,11 @@ public static class CartDressingDevScene
         return root;
     }
 
-    /// <summary>Sends the attendants, then pushes the first runner across the line with a ring under it.</summary>
+    /// <summary>Sends the attendants before the shot, puts the ring under the first runner and shows the finish banner on the break.</summary>
     sealed class TapeDriver : Behaviour
     {
         float time;
         bool sent, ended;
-        Rigidbody? body;
         CharacterCursorAnimation? cursor;
 
         protected override void Update()
@@ -80,19 +80,14 @@ public static class CartDressingDevScene
                 sent = true;
                 game.StartGoalTapeCharacter();
             }
-            var runner = chars.GetCharas().FirstOrDefault();
-            if (runner == null) return;
-            if (cursor == null)
+            if (cursor == null && chars.GetCharas().Length > 0)
             {
-                // Turned so the arrow points down the straight, the way the runner goes.
+                // Turned so the arrow points down the straight, the way the runners go.
                 var frame = new SceneObject(World, "CursorFrame", gameObject);
                 frame.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
                 cursor = CartRaceStandBuilder.Cursor(World, frame, 0);
-                cursor.SetCharacter(runner.transform);
-                body = runner.GetComponent<Rigidbody>();
-                if (body != null) body.position = new Vector3(-5f, body.position.Y, -CartRaceCourseBuilder.RADIUS + 0.8f);
+                cursor.SetCharacter(chars.GetCharas()[0].transform);
             }
-            if (time >= PUSH_AT && body != null && body.position.X < 7f) body.MovePosition(body.position + Vector3.UnitX * PUSH_SPEED * Time.DeltaTime);
             if (!ended && GoalTapeManager.InstanceOrNull is { } tape && tape.IsGoal())
             {
                 ended = true;

@@ -289,3 +289,32 @@ public class GoalCharacterTests
         Assert.Equal(AnimationType.HoldTape, c.currentAnimType);
     }
 }
+
+[Collection("SlowRace")]
+public class GoalTapeRaceTests
+{
+    [Fact]
+    public void In_a_race_the_leader_on_its_last_lap_sends_the_attendants_and_the_first_runner_through_breaks_the_tape_once()
+    {
+        // A one-lap race keeps this short: its first lap is its last, so every runner counts as on it.
+        var f = new CartField("cart:race:1", seed: 4, autoStart: true, settings: _ => CartRaceCharacterManager.Instance.RaceRap = 1);
+        f.Chars.isPlayerAutoPlay = true;
+        foreach (var r in f.Runners) r.NowRap = 1;
+        var tape = GoalTapeManager.Instance;
+        Assert.True(f.Host.RunUntil(tape.IsCharaMove, 60 * 200));
+        Assert.False(tape.IsActive());
+        // Someone on the last lap and short of the line set them off.
+        Assert.Contains(f.Runners, r => r.NowRap == f.Chars.RaceRap && !r.GetIsGoal());
+        f.Host.RunSeconds(0.6f);
+        Assert.True(tape.IsActive());
+        Assert.False(tape.IsGoal());
+        Assert.True(f.Host.RunUntil(tape.IsGoal, 60 * 120));
+        var end = tape.endPoint!;
+        Assert.Empty(end.gameObject.GetComponents<HingeJoint>());
+        Assert.Equal(2, tape.startPoint!.gameObject.GetComponents<HingeJoint>().Count);
+        // The rest of the field runs through the fallen tape; nothing more happens to it.
+        f.Host.RunSeconds(20f);
+        Assert.True(tape.IsGoal());
+        Assert.Equal(2, tape.startPoint.gameObject.GetComponents<HingeJoint>().Count);
+    }
+}
