@@ -478,3 +478,28 @@ public class BannerTests
         Assert.Equal(2, calls);
     }
 }
+
+public class NumberExpandEffectTests
+{
+    [Fact]
+    public void The_number_picks_its_material_and_the_delay_holds_the_burst_back()
+    {
+        var rig = new FigureRig();
+        var mats = new[] { new Material("0"), new Material("1"), new Material("2") };
+        var effect = rig.Build(root =>
+        {
+            var ps = new SceneObject(rig.World, "Burst", root).AddComponent<ParticleSystem>(p => { p.PlayOnAwake = false; p.Looping = false; p.EmissionRate = 0; p.Bursts.Add(new ParticleSystem.Burst(0f, 5)); });
+            return root.AddComponent<NumberExpandEffect>(e => { e.mEffect = ps; e.mNumberMaterial = mats; });
+        });
+        effect.SetNumber(2);
+        Assert.Same(mats[2], effect.mEffect!.Material);
+        effect.SetNumber(7);
+        Assert.Same(mats[2], effect.mEffect.Material);
+        effect.SetDelay(0.5f);
+        effect.Play();
+        rig.Host.RunSeconds(0.3f);
+        Assert.Equal(0, effect.mEffect.ParticleCount);
+        rig.Host.RunSeconds(0.4f);
+        Assert.True(effect.mEffect.ParticleCount > 0);
+    }
+}
