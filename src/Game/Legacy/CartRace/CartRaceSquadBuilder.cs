@@ -155,25 +155,26 @@ public static class CartRaceSquadBuilder
     {
         var arm = model.parts[ARM_R].gameObject;
         float pole = big ? 0.7f : 0.36f, w = big ? 0.46f : 0.22f, h = big ? 0.32f : 0.15f;
+        // The pole carries on along the forearm from the hand, so it stands up when the arm is raised.
         var b = new MeshBuilder { Color = H("D8C8A0") };
-        b.AddCylinder(HandInArm + new Vector3(0f, -0.06f, 0f), HandInArm + new Vector3(0f, pole, 0f), big ? 0.012f : 0.008f, 6);
+        b.AddCylinder(HandInArm + new Vector3(0f, 0.06f, 0f), HandInArm + new Vector3(0f, -pole, 0f), big ? 0.012f : 0.008f, 6);
         b.Color = H("F4C430");
-        b.AddSphere(HandInArm + new Vector3(0f, pole + 0.015f, 0f), big ? 0.025f : 0.015f, 3, 6);
+        b.AddSphere(HandInArm + new Vector3(0f, -pole - 0.015f, 0f), big ? 0.025f : 0.015f, 3, 6);
         var poleR = MeshRenderer.Create(arm, "FlagPole", b.Build("flag pole"), props);
         var cloth = new MeshBuilder();
-        var o = HandInArm + new Vector3(0f, pole - h, 0f);
-        // A slight wave along the cloth.
+        var top = HandInArm + new Vector3(0f, -pole, 0f);
+        // A slight wave along the cloth; the picture's top edge at the pole's top.
         const int seg = 6;
         for (int s = 0; s < seg; s++)
         {
             float u0 = s / (float)seg, u1 = (s + 1) / (float)seg;
             float z0 = MathF.Sin(u0 * MathF.PI * 1.5f) * 0.03f, z1 = MathF.Sin(u1 * MathF.PI * 1.5f) * 0.03f;
-            var a0 = o + new Vector3(u0 * w, 0, z0);
-            var a1 = o + new Vector3(u1 * w, 0, z1);
-            int i0 = cloth.AddVertex(a0, Vector3.UnitZ, new Vector2(u0, 1f));
-            cloth.AddVertex(a1, Vector3.UnitZ, new Vector2(u1, 1f));
-            cloth.AddVertex(a1 + new Vector3(0, h, 0), Vector3.UnitZ, new Vector2(u1, 0f));
-            cloth.AddVertex(a0 + new Vector3(0, h, 0), Vector3.UnitZ, new Vector2(u0, 0f));
+            var a0 = top + new Vector3(u0 * w, 0, z0);
+            var a1 = top + new Vector3(u1 * w, 0, z1);
+            int i0 = cloth.AddVertex(a0, Vector3.UnitZ, new Vector2(u0, 0f));
+            cloth.AddVertex(a1, Vector3.UnitZ, new Vector2(u1, 0f));
+            cloth.AddVertex(a1 + new Vector3(0, h, 0), Vector3.UnitZ, new Vector2(u1, 1f));
+            cloth.AddVertex(a0 + new Vector3(0, h, 0), Vector3.UnitZ, new Vector2(u0, 1f));
             cloth.AddTriangle(i0, i0 + 1, i0 + 2);
             cloth.AddTriangle(i0, i0 + 2, i0 + 3);
         }
@@ -247,7 +248,7 @@ public static class CartRaceSquadBuilder
                 const float T = 0.9f;
                 float lag = leader ? 0f : 0.12f;
                 clip.Add(path, ClipProperty.LocalPosition,
-                    new ClipKey(0f, Up(0f)), new ClipKey(lag + 0.05f, Up(0f)), new ClipKey(lag + 0.3f, Up(leader ? 0.45f : 0.3f)),
+                    new ClipKey(0f, Up(0f)), new ClipKey(lag + 0.05f, Up(0f)), new ClipKey(lag + 0.3f, Up(leader ? 0.24f : 0.17f)),
                     new ClipKey(lag + 0.55f, Up(0f)), new ClipKey(T, Up(0f)));
                 clip.Add(P(SHOULDER_L), ClipProperty.LocalEulerAngles,
                     new ClipKey(0f, E(-30f, 0f, -40f)), new ClipKey(lag + 0.25f, E(-20f, 0f, -150f)), new ClipKey(lag + 0.55f, E(-30f, 0f, -40f)), new ClipKey(T, E(-30f, 0f, -40f)));
