@@ -26,6 +26,9 @@ public static class SpritePainters
         new Menus.StageMenuSprites(),
         new Title.TitleSprites(),
         new Legacy.EraserBattle.LobbySprites(),
+        new Legacy.EraserBattle.EraserSelectSprites(),
+        new Menus.EffectSprites(),
+        new Legacy.EraserBattle.LobbyMainSprites(),
         new Legacy.CartRace.CartRaceSprites(),
     };
 
