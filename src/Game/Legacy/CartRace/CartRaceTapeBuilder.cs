@@ -16,6 +16,8 @@ namespace RcCircuit.Game.Legacy.CartRace;
 public static class CartRaceTapeBuilder
 {
     public const int PIECE_NUM = 14;
+    /// <summary>The tape's pieces: they meet the runners' bodies and the ground, never a cart or its ball.</summary>
+    public const int TAPE_LAYER = 13;
     public const float TAPE_HEIGHT = 1.05f, PIECE_RADIUS = 0.14f, FIGURE_SCALE = 3.3f;
     const float EDGE = CartRaceCourseBuilder.WIDTH * 0.5f + 0.45f;
 
@@ -23,6 +25,10 @@ public static class CartRaceTapeBuilder
 
     public static GoalTapeManager Build(World world, SceneObject parent, GoalTapeManager tape)
     {
+        var physics = PhysicsWorld.For(world);
+        physics.IgnoreLayerCollision(TAPE_LAYER, CartRaceRunnerTemplate.CART_LAYER);
+        physics.IgnoreLayerCollision(TAPE_LAYER, CartRaceRunnerTemplate.CART_BALL_LAYER);
+        physics.IgnoreLayerCollision(TAPE_LAYER, CartRaceCourseBuilder.ZONE_LAYER);
         var holder = new SceneObject(world, "GoalTape", parent);
         var anchor = new SceneObject(world, "GoalTapeAnchor", holder);
         var line = anchor.AddComponent<LineRenderer>(r =>
@@ -38,7 +44,7 @@ public static class CartRaceTapeBuilder
         for (int i = 0; i < PIECE_NUM; i++)
         {
             // Piece 0 is the releasing end.
-            var o = new SceneObject(world, "Tape_" + i, anchor);
+            var o = new SceneObject(world, "Tape_" + i, anchor) { Layer = TAPE_LAYER };
             o.Transform.Position = new Vector3(0f, TAPE_HEIGHT, z0 + step * i);
             var body = o.AddComponent<Rigidbody>(r => { r.mass = 0.04f; r.drag = 1.5f; r.angularDrag = 2f; });
             o.AddComponent<SphereCollider>(c => c.radius = PIECE_RADIUS);
