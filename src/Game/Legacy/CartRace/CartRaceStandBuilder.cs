@@ -49,8 +49,8 @@ public static class CartRaceStandBuilder
         o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         o.Transform.LocalScale = new Vector3(AUDIENCE_SCALE * (0.9f + (float)rnd.NextDouble() * 0.15f));
         var speed = 0.8f + (float)rnd.NextDouble() * 0.6f;
-        // A few sit on their hands and only watch.
-        var type = rnd.Next(5) == 0 ? RF_AudienceAnimation.AnimType.CHEER : RF_AudienceAnimation.AnimType.RANDOM;
+        // Cheers are drawn here, with the stand's own dice, so the crowd leaves the race's draws alone.
+        var type = rnd.Next(2) == 0 ? RF_AudienceAnimation.AnimType.CHEER : RF_AudienceAnimation.AnimType.CHEER_TWO_HAND;
         return o.AddComponent<RF_AudienceAnimation>(a =>
         {
             a.bodyParts.rendererList = model.parts;
