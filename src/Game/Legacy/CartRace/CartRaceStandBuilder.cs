@@ -102,8 +102,8 @@ public static class CartRaceStandBuilder
     public static (CommonStartSimple Start, CommonEndSimple End) Banners(World world, SceneObject parent)
     {
         var root = new SceneObject(world, "CartRaceBanners", parent);
-        var start = Banner(world, root, "StartBanner", CartRaceSprites.START_BANNER);
-        var end = Banner(world, root, "EndBanner", CartRaceSprites.END_BANNER);
+        var start = Banner(world, root, "StartBanner", CartDressingSprites.START_BANNER);
+        var end = Banner(world, root, "EndBanner", CartDressingSprites.END_BANNER);
         var s = root.AddComponent<CommonStartSimple>(c => c.objStart = start);
         var e = new SceneObject(world, nameof(CommonEndSimple), root).AddComponent<CommonEndSimple>(c => c.objEnd = end);
         return (s, e);

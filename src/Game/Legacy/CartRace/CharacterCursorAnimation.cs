@@ -57,8 +57,8 @@ public sealed class CharacterCursorAnimation : Behaviour
 
     public void SetColor(int _playerNo)
     {
-        ArrowSprite = CartRaceSprites.MOVE_ARROW + _playerNo;
-        CircleSprite = CartRaceSprites.CURSOR + _playerNo;
+        ArrowSprite = CartDressingSprites.MOVE_ARROW + _playerNo;
+        CircleSprite = CartDressingSprites.CURSOR + _playerNo;
         var common = SpriteAtlasManager.InstanceOrNull?.GetSpriteAtlasData(SpriteAtlasManager.SpriteAtlasType.Common);
         if (common != null && (common.GetSpriteIdByName(ArrowSprite) < 0 || common.GetSpriteIdByName(CircleSprite) < 0))
             World.Log.Info($"cursor: no sprite for player {_playerNo} in the Common atlas");

@@ -10,12 +10,12 @@ namespace RcCircuit.Game.Legacy.CartRace;
 /// The cart race's own pictures: each player's ground ring and move arrow in the lane colours,
 /// and the start and finish banners.
 /// </summary>
-public sealed class CartRaceSprites : SpriteSet
+public sealed class CartDressingSprites : SpriteSet
 {
     public const string CURSOR = "tex_cursor_", MOVE_ARROW = "tex_move_arrow_";
     public const string START_BANNER = "cart_banner_start", END_BANNER = "cart_banner_finish";
 
-    public CartRaceSprites()
+    public CartDressingSprites()
     {
         for (int p = 0; p < 4; p++)
         {
