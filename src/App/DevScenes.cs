@@ -47,6 +47,8 @@ public static class DevScenes
             RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Build),
         new(RcCircuit.Game.Menus.EffectsDevScene.Usage, RcCircuit.Game.Menus.EffectsDevScene.IsDevScene, RcCircuit.Game.Menus.EffectsDevScene.Build),
         new(RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Build),
+        new(RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.IsDevScene,
+            (w, b, n) => RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Build(w, n, b.Language)),
     };
 
     public static Entry? Find(string name)

@@ -29,6 +29,7 @@ public static class SpritePainters
         new Legacy.EraserBattle.EraserSelectSprites(),
         new Menus.EffectSprites(),
         new Legacy.EraserBattle.LobbyMainSprites(),
+        new Legacy.CartRace.CartDressingSprites(),
     };
 
     public static bool Has(string name)

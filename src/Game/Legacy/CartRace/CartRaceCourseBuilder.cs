@@ -364,7 +364,7 @@ public static class CartRaceCourseBuilder
         return list;
     }
 
-    static Transform Anchor(World world, SceneObject parent, string name, Vector3 pos, float yaw)
+    internal static Transform Anchor(World world, SceneObject parent, string name, Vector3 pos, float yaw)
     {
         var a = new SceneObject(world, name, parent);
         a.Transform.Position = pos;
