@@ -40,9 +40,15 @@ public static class DevScenes
         new("parvenne", n => n == "parvenne", (w, b, _) => DevScreen(w, b, RcCircuit.Game.Frame.Screens.SceneManager.SCENE_TYPE.PARVENNE)),
         new(RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.LobbyDevScene.Build),
         new(RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.IsDevScene,
-            RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build),
+            (w, b, n) => RcCircuit.Game.Legacy.CartRace.CartRaceDevScene.Build(w, n, b.Autoplay, b.Language)),
         new(RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.IsDevScene,
             RcCircuit.Game.Legacy.EraserBattle.EraserLobbyDevScene.Build),
+        new(RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.IsDevScene,
+            RcCircuit.Game.Legacy.EraserBattle.EraserProfileDevScene.Build),
+        new(RcCircuit.Game.Menus.EffectsDevScene.Usage, RcCircuit.Game.Menus.EffectsDevScene.IsDevScene, RcCircuit.Game.Menus.EffectsDevScene.Build),
+        new(RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Usage, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.IsDevScene, RcCircuit.Game.Legacy.EraserBattle.MainDevScene.Build),
+        new(RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Usage, RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.IsDevScene,
+            (w, b, n) => RcCircuit.Game.Legacy.CartRace.CartDressingDevScene.Build(w, n, b.Language)),
     };
 
     public static Entry? Find(string name)

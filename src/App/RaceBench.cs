@@ -32,13 +32,17 @@ public static class RaceBench
         Console.WriteLine($"headless_race_speed_x_cold {cold.Speed:0.0}");
         Console.WriteLine($"headless_race_speed_x_warm {warm.Speed:0.0}");
         Console.WriteLine($"headless_frame_us_mean {warm.MeanUs:0}");
+        // Processor time rather than wall time: steadier on a shared machine, where waiting for a core counts in the wall.
+        Console.WriteLine($"headless_frame_cpu_us_mean {warm.CpuUs:0}");
         Console.WriteLine($"headless_frame_ms_longest_cold {cold.LongestMs:0.0}");
         Console.WriteLine($"headless_frame_ms_longest_warm {warm.LongestMs:0.0}");
         Console.WriteLine($"headless_bytes_per_frame {warm.BytesPerFrame:0}");
+        // What is left comes in a few frames (a lap, a finish, a first visit to part of the course), not every frame.
+        Console.WriteLine($"headless_frames_allocating {warm.FramesAllocating} of {warm.Frames}");
         Console.WriteLine($"headless_collections_per_race {warm.Collections}");
         foreach (var (stage, us) in warm.Stages) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
         // RCCIRCUIT_BENCH_HEADLESS=1 stops after the headless races.
-        if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return 0;
+        if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return Done(0);
 
         bool first = true;
         var levels = new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW };
@@ -66,7 +70,7 @@ public static class RaceBench
                 Console.WriteLine($"startup_ms {started.Elapsed.TotalMilliseconds:0}");
             };
             int code = host.Run();
-            if (code != 0) return code;
+            if (code != 0) return Done(code);
             string name = level.ToString().ToLowerInvariant();
             Console.WriteLine($"drawn_size_{name} {timer.Size}");
             Console.WriteLine($"frame_ms_p50_{name} {timer.Percentile(0.50):0.00}");
@@ -76,15 +80,27 @@ public static class RaceBench
         }
         Console.WriteLine($"peak_memory_mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0}");
         Console.WriteLine($"bench_seconds {clock.Elapsed.TotalSeconds:0.0}");
-        return 0;
+        return Done(0);
     }
+
+    static int Done(int code)
+    {
+        try { Directory.Delete(DataRoot, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return code;
+    }
+
+    /// <summary>Each race boots in a fresh data folder: a race must not start from the save the last one wrote.</summary>
+    static readonly string DataRoot = Path.Combine(Path.GetTempPath(), "rc-circuit-bench-" + Environment.ProcessId);
+    static int _runs;
 
     static World RaceWorld(GameBootOptions boot, GameSaveData.LightweightType level, string race)
     {
         var world = new World(new SeededRandom(1), new SystemClock());
         var o = new GameBootOptions
         {
-            DataDir = Path.Combine(Path.GetTempPath(), "rc-circuit-bench-" + Environment.ProcessId),
+            DataDir = Path.Combine(DataRoot, (++_runs).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             Language = boot.Language,
             Backend = "embedded",
             Autoplay = true,
@@ -98,7 +114,7 @@ public static class RaceBench
         return world;
     }
 
-    readonly record struct HeadlessFigures(double Speed, double MeanUs, double LongestMs, double BytesPerFrame, int Collections,
+    readonly record struct HeadlessFigures(double Speed, double MeanUs, double LongestMs, double BytesPerFrame, int Frames, int FramesAllocating, double CpuUs, int Collections,
         IReadOnlyList<(string Stage, double Us)> Stages);
 
     /// <summary>
@@ -117,6 +133,9 @@ public static class RaceBench
         float from = world.Time.Time;
         double longest = 0;
         long bytesFrom = 0;
+        int allocating = 0;
+        var process = Process.GetCurrentProcess();
+        var cpuFrom = process.TotalProcessorTime;
         int frames = 0, total = 0, gcFrom = GC.CollectionCount(0);
         for (int i = 0; i < 60 * 400; i++)
         {
@@ -124,17 +143,23 @@ public static class RaceBench
             if (i == settle)
             {
                 bytesFrom = GC.GetAllocatedBytesForCurrentThread();
+                process.Refresh();
+                cpuFrom = process.TotalProcessorTime;
                 physics?.Stats.Reset();
                 world.Stats.Reset();
                 frames = 0;
             }
             frame.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            if (i >= settle && GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
             longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
             frames++;
             total++;
         }
         double seconds = wall.Elapsed.TotalSeconds;
+        process.Refresh();
+        double cpuUs = (process.TotalProcessorTime - cpuFrom).TotalMilliseconds * 1000.0 / Math.Max(1, frames);
         // The player's finish and where every car stood: the same build and seed give the same line.
         if (RadioControlCarManager.InstanceOrNull is { } field)
             Console.WriteLine("headless_race_result " + string.Join(" ", field.cars.Select(c => $"{c.nowRank}:{c.goalTime:0.000}:{c.transform.Position.X:0.000}")));
@@ -151,7 +176,7 @@ public static class RaceBench
             foreach (var (name, ticks) in physics.Stats.Stages)
                 stages.Add(("fixed_step_physics_" + name, PerFrame(ticks)));
         double speed = (world.Time.Time - from) / Math.Max(1e-6, seconds);
-        return new HeadlessFigures(speed, seconds * 1e6 / Math.Max(1, total), longest, perFrame,
+        return new HeadlessFigures(speed, seconds * 1e6 / Math.Max(1, total), longest, perFrame, frames, allocating, cpuUs,
             GC.CollectionCount(0) - gcFrom, stages);
     }
 

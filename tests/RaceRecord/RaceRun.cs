@@ -11,10 +11,12 @@ namespace RcCircuit.RaceRecord;
 /// <summary>A booted game, headless, with the computer driving every car, taken to the start of a race.</summary>
 public static class RaceRun
 {
-    public static HeadlessHost Start(int course = 0, int seed = 1, Action? beforeRace = null, Action? eachFrameBeforeStart = null)
+    /// <param name="dataDir">A folder for the save and the embedded backend, as the game keeps them; none keeps both in memory.</param>
+    public static HeadlessHost Start(int course = 0, int seed = 1, Action? beforeRace = null, Action? eachFrameBeforeStart = null,
+        string? dataDir = null)
     {
         var host = new HeadlessHost(new World(new SeededRandom(seed), new ManualClock(new DateTime(2026, 4, 1, 12, 0, 0))));
-        GameBoot.Boot(host.World, new GameBootOptions { Autoplay = true });
+        GameBoot.Boot(host.World, new GameBootOptions { Autoplay = true, DataDir = dataDir ?? "" });
         var screens = SceneManager.Instance;
         if (!host.RunUntil(() => host.World.Time.FrameCount > 0 && !screens.GetFadeFlg(), 600))
             throw new InvalidOperationException("the start screen never settled");
@@ -32,9 +34,10 @@ public static class RaceRun
     }
 
     /// <summary>Races every car home by itself, with no forced finish; false when one never got there in 400 s.</summary>
-    public static (HeadlessHost host, RadioControlCarManager field, bool allHome) RaceHome(int course, int seed = 1, bool isEvent = false)
+    public static (HeadlessHost host, RadioControlCarManager field, bool allHome) RaceHome(int course, int seed = 1, bool isEvent = false,
+        string? dataDir = null)
     {
-        var host = Start(course, seed, () => GameSaveData.isEvent = isEvent);
+        var host = Start(course, seed, () => GameSaveData.isEvent = isEvent, dataDir: dataDir);
         var field = RadioControlCarManager.Instance;
         field.FORCED_GOAL_TIME = float.MaxValue;
         bool home = host.RunUntil(() => field.cars.All(c => c.IsGoal), 60 * 400);
@@ -47,9 +50,9 @@ public static class RaceRun
             .Select(g => $"{g.no} {g.rank} {field.GetCar(g.no).GoalTime.ToString("R", CultureInfo.InvariantCulture)}")
             .ToList();
 
-    public static List<string> FinishingOrder(int course, int seed)
+    public static List<string> FinishingOrder(int course, int seed, string? dataDir = null)
     {
-        var (_, field, home) = RaceHome(course, seed);
+        var (_, field, home) = RaceHome(course, seed, dataDir: dataDir);
         if (!home) throw new InvalidOperationException($"course {course}: not every car finished");
         return FinishingOrder(field);
     }

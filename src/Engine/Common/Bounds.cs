@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RcCircuit.Engine;
 
@@ -11,7 +12,9 @@ public readonly record struct Bounds(Vector3 center, Vector3 extents)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
-    public bool Intersects(Bounds o) =>
+    // The broad phase and the triangle grids ask this thousands of times a step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Intersects(in Bounds o) =>
         MathF.Abs(center.X - o.center.X) <= extents.X + o.extents.X &&
         MathF.Abs(center.Y - o.center.Y) <= extents.Y + o.extents.Y &&
         MathF.Abs(center.Z - o.center.Z) <= extents.Z + o.extents.Z;

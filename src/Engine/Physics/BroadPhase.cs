@@ -14,7 +14,6 @@ internal sealed class BroadPhase
     readonly List<Collider> _large = new();
     readonly Dictionary<Collider, (int x0, int y0, int z0, int x1, int y1, int z1)> _placed = new();
     readonly Stack<List<Collider>> _spareLists = new();
-    int _stamp;
 
     public BroadPhase(float cellSize) { CellSize = cellSize; }
 
@@ -80,12 +79,12 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// Every collider whose bounds touch box, each once. The order follows the grid's history, so the
-    /// same steps give the same order.
+    /// Every collider whose bounds touch box, each once (stamp marks the ones already taken; one
+    /// stamp may serve queries of several grids). The order follows the grid's history, so the same
+    /// steps give the same order.
     /// </summary>
-    public void Query(Bounds box, List<Collider> result)
+    public void Query(Bounds box, List<Collider> result, int stamp)
     {
-        int stamp = ++_stamp;
         foreach (var c in _large)
             if (c.ShapeBounds.Intersects(box)) Add(c);
         var (x0, y0, z0) = Cell(box.min);
@@ -114,6 +113,14 @@ internal sealed class BroadPhase
             c.QueryStamp = stamp;
             result.Add(c);
         }
+    }
+
+    /// <summary>How many grid cells a box covers.</summary>
+    public long CellsOf(Bounds box)
+    {
+        var (x0, y0, z0) = Cell(box.min);
+        var (x1, y1, z1) = Cell(box.max);
+        return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
     }
 
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));

@@ -19,11 +19,30 @@ public abstract class Collider : Behaviour
     internal bool ShapeValid;
     internal bool ShapeChanged;
     internal int QueryStamp;
+    /// <summary>Which grid holds it: triggers have their own, so rays that ignore them never meet them.</summary>
+    internal bool InTriggerGrid;
+    /// <summary>The callbacks some behaviour of its object or body could take, as of the scene's component version.</summary>
+    internal PhysicsCallbacks ListenMask;
+    internal int ListenVersion = -1;
+    internal Rigidbody? ListenBody;
     internal int RayStamp;
     internal Transform CachedTransform = null!;
     internal SceneObject? SeenParent;
+    /// <summary>The scene's component version and physics' body version when its body was last looked up.</summary>
+    internal int AttachComponents = -1, AttachBodies = -1;
 
-    public bool isTrigger { get; set; }
+    bool _isTrigger;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Owner?.TriggerChanged(this);
+        }
+    }
 
     /// <summary>Friction and bounce of the surface; null uses the world's default.</summary>
     public PhysicsMaterial? material { get; set; }

@@ -145,6 +145,8 @@ internal static class Geometry
     /// <summary>Separating-axis overlap test of two oriented boxes (touching counts as overlap).</summary>
     public static bool BoxesOverlap(in ShapeData a, in ShapeData b)
     {
+        // A box whose centre lies in the other overlaps it for sure: the usual case of a car inside a zone.
+        if (CentreInside(a.Center, b) || CentreInside(b.Center, a)) return true;
         Span<Vector3> ua = [a.AxisX, a.AxisY, a.AxisZ];
         Span<Vector3> ub = [b.AxisX, b.AxisY, b.AxisZ];
         Span<float> ea = [a.Half.X, a.Half.Y, a.Half.Z];
@@ -180,6 +182,14 @@ internal static class Geometry
             }
         }
         return true;
+    }
+
+    static bool CentreInside(Vector3 p, in ShapeData box)
+    {
+        var d = p - box.Center;
+        return MathF.Abs(Vector3.Dot(d, box.AxisX)) <= box.Half.X
+            && MathF.Abs(Vector3.Dot(d, box.AxisY)) <= box.Half.Y
+            && MathF.Abs(Vector3.Dot(d, box.AxisZ)) <= box.Half.Z;
     }
 
     public static bool RaySphere(Vector3 o, Vector3 d, Vector3 c, float r, out float t)

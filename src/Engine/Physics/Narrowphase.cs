@@ -90,14 +90,22 @@ internal sealed class Narrowphase
         _triangles.Clear();
         tree.Query(bounds.Swept(_travel).Expanded(_margin), _triangles);
         int start = output.Count;
+        bool round = s.Kind == ShapeKind.Round;
+        // The box is the same against every triangle.
+        if (!round) _pa.SetBox(s);
         foreach (int i in _triangles)
         {
             tree.Triangle(i, out var ta, out var tb, out var tc);
-            if (s.Kind == ShapeKind.Round) RoundTriangle(s, ta, tb, tc, output);
+            if (round) RoundTriangle(s, ta, tb, tc, output);
             else
             {
-                _pa.SetBox(s);
-                _pb.SetTriangle(ta, tb, tc);
+                _pb.SetTriangleFace(ta, tb, tc);
+                // Most triangles under a box lie clear of it along their own normal, the first axis the
+                // full test tries: that answer needs no edges.
+                float best = float.NegativeInfinity;
+                Vector3 axis = default;
+                if (!TestAxis(_pa, _pb, _pb.Axis(0), ref best, ref axis, out bool separated) && separated) continue;
+                _pb.SetTriangleEdges();
                 PolyPoly(_pa, _pb, output);
             }
         }

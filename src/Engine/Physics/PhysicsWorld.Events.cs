@@ -5,8 +5,9 @@ namespace RcCircuit.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly List<PairRecord> _currentTriggers = new();
-    Dictionary<long, PairRecord> _lastTriggers = new(), _nextTriggers = new();
+    // This step's and last step's trigger pairs, each sorted by key: entering, staying and leaving
+    // come from walking the two side by side.
+    List<PairRecord> _currentTriggers = new(), _lastTriggers = new();
     Dictionary<long, PairRecord> _lastTouches = new(), _nextTouches = new();
     readonly List<PairRecord> _exits = new();
     readonly List<int> _touching = new();
@@ -14,6 +15,8 @@ public sealed partial class PhysicsWorld
     Dictionary<long, (Vector3 impulse, Vector3 approach)> _lastCarry = new(), _nextCarry = new();
 
     bool _dispatching;
+    // One event object for every callback: nothing is made per hit.
+    readonly Collision _collision = new();
     readonly PhysicsListeners _listeners = new();
 
     static Vector3 ImpulseOnA(in Manifold m, ReadOnlySpan<SolverContact> contacts)
@@ -43,11 +46,6 @@ public sealed partial class PhysicsWorld
     void Dispatch()
     {
         _currentTriggers.Sort((a, b) => a.Key.CompareTo(b.Key));
-        _nextTriggers.Clear();
-        foreach (var p in _currentTriggers)
-        {
-            _nextTriggers[p.Key] = p;
-        }
         _touching.Clear();
         var carry = _lastCarry;
         _nextCarry.Clear();
@@ -72,25 +70,30 @@ public sealed partial class PhysicsWorld
         foreach (int i in _touching) _nextTouches[_manifolds[i].Key] = new PairRecord(_manifolds[i].Key, _manifolds[i].A, _manifolds[i].B);
 
         // Snapshot what ended before any callback can change the scene.
-        var lastTriggers = _lastTriggers;
-        var lastTouches = _lastTouches;
-        (_lastTriggers, _nextTriggers) = (_nextTriggers, lastTriggers);
-        (_lastTouches, _nextTouches) = (_nextTouches, lastTouches);
         var currentTriggers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_currentTriggers);
+        var lastTriggers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_lastTriggers);
+        // Kept as last step's for the next one; the next pair search refills the other list.
+        (_lastTriggers, _currentTriggers) = (_currentTriggers, _lastTriggers);
+        var lastTouches = _lastTouches;
+        (_lastTouches, _nextTouches) = (_nextTouches, lastTouches);
         var touching = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_touching);
         var manifolds = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_manifolds);
 
+        int was = 0;
         foreach (var p in currentTriggers)
         {
-            var e = lastTriggers.ContainsKey(p.Key) ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.TriggerEnter;
+            while (was < lastTriggers.Length && lastTriggers[was].Key < p.Key) was++;
+            var e = was < lastTriggers.Length && lastTriggers[was].Key == p.Key ? PhysicsCallbacks.TriggerStay : PhysicsCallbacks.TriggerEnter;
             SendTrigger(p.A, p.B, e);
             SendTrigger(p.B, p.A, e);
         }
-        CollectExits(lastTriggers, _lastTriggers);
-        for (int i = 0; i < _exits.Count; i++)
+        int now = 0;
+        foreach (var p in lastTriggers)
         {
-            SendTrigger(_exits[i].A, _exits[i].B, PhysicsCallbacks.TriggerExit);
-            SendTrigger(_exits[i].B, _exits[i].A, PhysicsCallbacks.TriggerExit);
+            while (now < currentTriggers.Length && currentTriggers[now].Key < p.Key) now++;
+            if (now < currentTriggers.Length && currentTriggers[now].Key == p.Key) continue;
+            SendTrigger(p.A, p.B, PhysicsCallbacks.TriggerExit);
+            SendTrigger(p.B, p.A, PhysicsCallbacks.TriggerExit);
         }
 
         foreach (int i in touching)
@@ -138,22 +141,14 @@ public sealed partial class PhysicsWorld
         // Nobody listens (stays mostly): no event is made.
         if (receivers.Count == 0) return;
         float sign = toA ? 1f : -1f;
-        var points = new ContactPoint[m.Count];
+        var impulse = (ImpulseOnA(m, contacts) + carried.impulse) * sign;
+        // The speed at which they met, before a contact ahead of touching slowed them.
+        var collision = _collision.Set(other, self, carried.approach * sign, impulse);
         for (int k = 0; k < m.Count; k++)
         {
             var c = contacts[m.Start + k];
-            points[k] = new ContactPoint(c.Point, c.Normal * sign, c.Separation);
+            collision.AddContact(new ContactPoint(c.Point, c.Normal * sign, c.Separation));
         }
-        var impulse = (ImpulseOnA(m, contacts) + carried.impulse) * sign;
-        var collision = new Collision
-        {
-            collider = other,
-            thisCollider = self,
-            contacts = points,
-            impulse = impulse,
-            // The speed at which they met, before a contact ahead of touching slowed them.
-            relativeVelocity = carried.approach * sign,
-        };
         foreach (var b in receivers)
         {
             if (stay) b.OnCollisionStay(collision);
@@ -165,14 +160,35 @@ public sealed partial class PhysicsWorld
     {
         var receivers = Receivers(self, PhysicsCallbacks.CollisionExit);
         if (receivers.Count == 0) return;
-        var collision = new Collision { collider = other, thisCollider = self };
+        var collision = _collision.Set(other, self, Vector3.Zero, Vector3.Zero);
         foreach (var b in receivers) b.OnCollisionExit(collision);
+    }
+
+    /// <summary>
+    /// Every callback a behaviour of the collider's object or of its body's object could take, live or
+    /// not, kept until a behaviour is added, an object changes parent or the collider changes body.
+    /// </summary>
+    PhysicsCallbacks ListenMask(Collider c)
+    {
+        int version = World.ComponentsVersion;
+        if (c.ListenVersion == version && c.ListenBody == c.Body) return c.ListenMask;
+        var mask = PhysicsCallbacks.None;
+        var o = c.gameObject;
+        mask |= _listeners.Of(o.Behaviours);
+        var body = c.Body?.gameObject ?? o.GetComponentInParent<Rigidbody>()?.gameObject;
+        if (body != null && body != o) mask |= _listeners.Of(body.Behaviours);
+        c.ListenMask = mask;
+        c.ListenVersion = version;
+        c.ListenBody = c.Body;
+        return mask;
     }
 
     /// <summary>Live behaviours with the callback, of the collider's object and of its body's object when that is another.</summary>
     List<Behaviour> Receivers(Collider c, PhysicsCallbacks callback)
     {
         _receivers.Clear();
+        // Most pairs have nobody for the callback (stays above all): known without a walk.
+        if ((ListenMask(c) & callback) == 0) return _receivers;
         if (c.gameObject is { IsDestroyed: false } o)
         {
             AddLive(o.Behaviours);

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         if (direction.LengthSquared() < Geometry.Epsilon || !(maxDistance >= 0f)) return [];
         var d = Vector3.Normalize(direction);
         var hits = new List<RaycastHit>();
-        foreach (var c in RayCandidates(origin, d, maxDistance))
+        foreach (var c in RayCandidates(origin, d, maxDistance, triggers))
         {
             if (!Accepts(c, layerMask, triggers, null)) continue;
             if (Narrowphase.Raycast(c, origin, d, maxDistance, out float t, out var n))
@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
         float best = maxDistance;
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
-        foreach (var c in RayCandidates(origin, d, maxDistance))
+        foreach (var c in RayCandidates(origin, d, maxDistance, triggers))
         {
             if (!Accepts(c, layerMask, triggers, ignoreBody)) continue;
             if (!Narrowphase.Raycast(c, origin, d, best, out float t, out var n)) continue;
@@ -63,20 +63,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Colliders whose grid cells the ray passes, found piece by piece along it.</summary>
-    List<Collider> RayCandidates(Vector3 origin, Vector3 d, float maxDistance)
+    List<Collider> RayCandidates(Vector3 origin, Vector3 d, float maxDistance, QueryTriggers triggers)
     {
         _queryCandidates.Clear();
-        // Nothing lies outside what the grid has ever held, so the ray ends there.
-        if (!ClipToExtent(origin, d, maxDistance, out float s0, out float s1)) return _queryCandidates;
+        bool withTriggers = triggers == QueryTriggers.Collide;
+        // Nothing lies outside what the grids have ever held, so the ray ends there.
+        if (!ClipToExtent(Extent(withTriggers), origin, d, maxDistance, out float s0, out float s1)) return _queryCandidates;
         int stamp = ++_rayStamp;
         float piece = _broad.CellSize * 2f;
+        // A ray within a few cells (a ground probe straight down) is one query: which cells it is asked
+        // in does not change the nearest hit, only the work.
+        var whole = Bounds.FromMinMax(Vector3.Min(origin + d * s0, origin + d * s1), Vector3.Max(origin + d * s0, origin + d * s1));
+        if (_broad.CellsOf(whole) <= 4) piece = float.PositiveInfinity;
         for (float s = s0; s < s1 + 1e-4f; s += piece)
         {
             float e = MathF.Min(s1, s + piece);
             var a = origin + d * s;
             var b = origin + d * e;
             _candidates.Clear();
-            _broad.Query(Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(1e-4f), _candidates);
+            var box = Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(1e-4f);
+            QueryGrids(box, _candidates, withTriggers);
             foreach (var c in _candidates)
             {
                 if (c.RayStamp == stamp) continue;
@@ -90,9 +96,26 @@ public sealed partial class PhysicsWorld
 
     int _rayStamp;
 
-    bool ClipToExtent(Vector3 o, Vector3 d, float maxDistance, out float t0, out float t1)
+    /// <summary>The solid grid, and the trigger grid when asked, into one list with one stamp.</summary>
+    void QueryGrids(Bounds box, List<Collider> result, bool withTriggers)
     {
-        var box = _broad.Extent.Expanded(0.01f);
+        int stamp = ++_queryStamp;
+        _broad.Query(box, result, stamp);
+        if (withTriggers) _triggerBroad.Query(box, result, stamp);
+    }
+
+    Bounds Extent(bool withTriggers)
+    {
+        var solid = _broad.Extent;
+        if (!withTriggers) return solid;
+        var trig = _triggerBroad.Extent;
+        if (trig.extents.X < 0f) return solid;
+        return solid.extents.X < 0f ? trig : solid.Encapsulate(trig);
+    }
+
+    static bool ClipToExtent(Bounds extent, Vector3 o, Vector3 d, float maxDistance, out float t0, out float t1)
+    {
+        var box = extent.Expanded(0.01f);
         t0 = 0f;
         t1 = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         for (int i = 0; i < 3; i++)
@@ -133,7 +156,7 @@ public sealed partial class PhysicsWorld
         var start = ShapeData.Round(point1, point2, radius);
         var box = start.ComputeBounds().Swept(d * length).Expanded(1e-3f);
         _queryCandidates.Clear();
-        _broad.Query(box, _queryCandidates);
+        QueryGrids(box, _queryCandidates, triggers == QueryTriggers.Collide);
         float best = length;
         bool found = false;
         foreach (var c in _queryCandidates.ToArray())
@@ -186,7 +209,7 @@ public sealed partial class PhysicsWorld
     {
         var bounds = shape.ComputeBounds();
         _queryCandidates.Clear();
-        _broad.Query(bounds, _queryCandidates);
+        QueryGrids(bounds, _queryCandidates, triggers == QueryTriggers.Collide);
         var result = new List<Collider>();
         foreach (var c in _queryCandidates.ToArray())
             if (Accepts(c, layerMask, triggers, null) && _narrow.Overlap(shape, bounds, c)) result.Add(c);

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly List<WheelCollider> _wheels = new();
     readonly List<HingeJoint> _joints = new();
     readonly BroadPhase _broad;
+    readonly BroadPhase _triggerBroad;
+    int _queryStamp;
     readonly Narrowphase _narrow = new();
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
     readonly List<Collider> _candidates = new();
@@ -29,10 +31,12 @@ public sealed partial class PhysicsWorld : WorldSystem
     BodyState[] _states = new BodyState[16];
     int _nextProxyId;
     bool _attachDirty;
+    int _bodiesVersion;
 
     public PhysicsWorld(float cellSize = 4f)
     {
         _broad = new BroadPhase(cellSize);
+        _triggerBroad = new BroadPhase(cellSize);
     }
 
     /// <summary>The physics of a world, made on first use.</summary>
@@ -80,7 +84,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         else
         {
             _solid.Add(c);
-            _broad.Insert(c);
+            c.InTriggerGrid = c.isTrigger;
+            GridOf(c).Insert(c);
         }
     }
 
@@ -93,7 +98,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         else
         {
             _solid.Remove(c);
-            _broad.Remove(c);
+            GridOf(c).Remove(c);
         }
         c.Owner = null;
         c.Body = null;
@@ -107,6 +112,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         b.MassDirty = true;
         _bodies.Add(b);
         _attachDirty = true;
+        _bodiesVersion++;
     }
 
     internal void RemoveBody(Rigidbody b)
@@ -116,6 +122,18 @@ public sealed partial class PhysicsWorld : WorldSystem
         b.Owner = null;
         b.Index = -1;
         _attachDirty = true;
+        _bodiesVersion++;
+    }
+
+    BroadPhase GridOf(Collider c) => c.InTriggerGrid ? _triggerBroad : _broad;
+
+    /// <summary>A collider made a trigger (or solid) after it was placed moves to the other grid.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        if (c is WheelCollider || c.isTrigger == c.InTriggerGrid) return;
+        GridOf(c).Remove(c);
+        c.InTriggerGrid = c.isTrigger;
+        GridOf(c).Insert(c);
     }
 
     internal void AddJoint(HingeJoint j) { if (!_joints.Contains(j)) _joints.Add(j); }
@@ -145,7 +163,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             // Most colliders stand still: their transform has not been touched since the shape was built.
             if (c.ShapeValid && !c.ShapeChanged && c.CachedTransform.Version == c.ShapeVersion) continue;
             if (!c.RefreshShape()) continue;
-            _broad.Update(c);
+            GridOf(c).Update(c);
             Reattach(c);
         }
         SweepAttachments();
@@ -154,7 +172,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     void SyncBodyColliders()
     {
         foreach (var c in Moving())
-            if (c.RefreshShape()) _broad.Update(c);
+            if (c.RefreshShape()) GridOf(c).Update(c);
     }
 
     public override void FixedStep(float dt) => Simulate(dt);
@@ -235,6 +253,11 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>After a collider moved: the body carrying it may have changed with its parent.</summary>
     void Reattach(Collider c)
     {
+        // Nothing that decides the body (parents, components, bodies in the world) changed since the last look.
+        int components = World?.ComponentsVersion ?? -1;
+        if (c.AttachComponents == components && c.AttachBodies == _bodiesVersion && components >= 0) return;
+        c.AttachComponents = components;
+        c.AttachBodies = _bodiesVersion;
         var body = FindBody(c);
         if (body == c.Body) return;
         TouchMass(c, c.Body);
@@ -507,7 +530,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             ref var s = ref _states[c.Body.Index];
             var box = c.ShapeBounds.Swept(s.V * dt).Expanded(contactOffset + s.W.Length() * c.ShapeBounds.extents.Length() * dt);
             _candidates.Clear();
-            _broad.Query(box, _candidates);
+            int stamp = ++_queryStamp;
+            _broad.Query(box, _candidates, stamp);
+            _triggerBroad.Query(box, _candidates, stamp);
             foreach (var o in _candidates)
             {
                 if (o == c || !o.IsSolidShape || (o.Body != null && o.Body == c.Body)) continue;

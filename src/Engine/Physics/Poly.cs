@@ -50,6 +50,13 @@ internal sealed class Poly
 
     public void SetTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
+        SetTriangleFace(a, b, c);
+        SetTriangleEdges();
+    }
+
+    /// <summary>Corners and face of a triangle: enough to test its own normal as an axis.</summary>
+    public void SetTriangleFace(Vector3 a, Vector3 b, Vector3 c)
+    {
         VertexCount = 3;
         V[0] = a; V[1] = b; V[2] = c;
         var n = Geometry.SafeNormal(Vector3.Cross(b - a, c - a), Vector3.UnitY);
@@ -59,6 +66,11 @@ internal sealed class Poly
         FaceVertices[0][0] = 0; FaceVertices[0][1] = 1; FaceVertices[0][2] = 2;
         FaceNormal[1] = -n; FaceSize[1] = 3;
         FaceVertices[1][0] = 0; FaceVertices[1][1] = 2; FaceVertices[1][2] = 1;
+    }
+
+    /// <summary>The edges of the triangle last set by <see cref="SetTriangleFace"/>.</summary>
+    public void SetTriangleEdges()
+    {
         EdgeCount = 3;
         for (int e = 0; e < 3; e++)
         {

@@ -80,13 +80,17 @@ internal sealed class TriangleGrid
         return true;
     }
 
-    /// <summary>Gathers in Found the triangles of the columns under a segment, when they are few.</summary>
-    public bool TryColumns(Vector3 a, Vector3 b)
+    /// <summary>
+    /// Gathers in Found the triangles of the columns under a segment, when they are few, leaving out
+    /// those whose box misses the segment's own (with a millimetre to spare for rounding): those it cannot hit.
+    /// </summary>
+    public bool TryColumns(Vector3 a, Vector3 b, Bounds[] tris)
     {
-        Span(Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b)), out int x0, out int z0, out int x1, out int z1);
+        var along = Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b));
+        Span(along, out int x0, out int z0, out int x1, out int z1);
         if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxColumnsPerQuery) return false;
         Found.Clear();
-        Collect(x0, z0, x1, z1, Found, null, default);
+        Collect(x0, z0, x1, z1, Found, tris, along.Expanded(1e-3f));
         return true;
     }
 
@@ -96,6 +100,17 @@ internal sealed class TriangleGrid
         int q = ++_query;
         foreach (int i in _wide)
             if (tris == null || tris[i].Intersects(box)) into.Add(i);
+        if (x0 == x1 && z0 == z1 && _wide.Length == 0)
+        {
+            // One column lists each triangle once: nothing to mark.
+            int c = z0 * _nx + x0;
+            for (int k = _start[c]; k < _start[c + 1]; k++)
+            {
+                int i = _items[k];
+                if (tris == null || tris[i].Intersects(box)) into.Add(i);
+            }
+            return;
+        }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {

@@ -143,7 +143,7 @@ internal sealed class TriangleTree
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
         if (!(Entry(_nodes[0].Box, o, inv, t) <= t)) return false;
         // A short or steep ray (a ground probe) crosses few grid columns: test just their triangles.
-        if (_grid != null && float.IsFinite(maxDistance) && _grid.TryColumns(o, o + d * maxDistance))
+        if (_grid != null && float.IsFinite(maxDistance) && _grid.TryColumns(o, o + d * maxDistance, _triBounds))
         {
             foreach (int k in _grid.Found)
                 if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&

@@ -79,6 +79,8 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Awake()
     {
+        // Room for every particle up front, so a race never grows the array.
+        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
         if (PlayOnAwake) Play();
     }
 

@@ -81,6 +81,8 @@ public sealed class TrailRenderer : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        // Room for every point up front, so a race never grows the ring.
+        if (_points.Length < MaxPoints) _points = new TrailPoint[MaxPoints];
         Clear();
     }
 

@@ -54,6 +54,7 @@ public sealed class SceneObject
         if (parent != null) parent._children.Add(this);
         else World.Lifecycle.AddRoot(this);
         Transform.ForceDirty();
+        World.ComponentsVersion++;
         if (worldPositionStays)
         {
             Transform.Position = pos;
@@ -77,6 +78,7 @@ public sealed class SceneObject
     {
         behaviour.gameObject = this;
         _behaviours.Add(behaviour);
+        World.ComponentsVersion++;
         World.Lifecycle.Added(behaviour);
         return behaviour;
     }

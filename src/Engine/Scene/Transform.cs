@@ -13,6 +13,13 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
+    // World rotation, scale and the inverse matrix are read far more often than they change: kept
+    // until the next change here or above, worked out by the same sums as before.
+    Quaternion _worldRotation = Quaternion.Identity;
+    Vector3 _lossyScale = Vector3.One;
+    bool _poseDirty = true;
+    Matrix4x4 _inverse = Matrix4x4.Identity;
+    bool _inverseValid;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -52,29 +59,67 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale)
-                          * Matrix4x4.CreateFromQuaternion(_localRotation)
-                          * Matrix4x4.CreateTranslation(_localPosition);
-                _world = Parent is { } p ? local * p.LocalToWorld : local;
-                _dirty = false;
-            }
+            if (_dirty) RefreshWorld();
             return _world;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    void RefreshWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                  * Matrix4x4.CreateFromQuaternion(_localRotation)
+                  * Matrix4x4.CreateTranslation(_localPosition);
+        _world = Parent is { } p ? local * p.LocalToWorld : local;
+        _dirty = false;
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (!_inverseValid)
+            {
+                _inverse = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseValid = true;
+            }
+            return _inverse;
+        }
+    }
+
+    void RefreshPose()
+    {
+        if (!_poseDirty) return;
+        if (Parent is { } p)
+        {
+            _worldRotation = p.Rotation * _localRotation;
+            _lossyScale = p.LossyScale * _localScale;
+        }
+        else
+        {
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        _poseDirty = false;
+    }
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            // Read in place: the whole matrix need not be copied out for its last row.
+            if (_dirty) RefreshWorld();
+            return _world.Translation;
+        }
         set => LocalPosition = Parent is { } p ? Vector3.Transform(value, p.WorldToLocal) : value;
     }
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? p.Rotation * _localRotation : _localRotation;
+        get
+        {
+            RefreshPose();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
@@ -85,7 +130,14 @@ public sealed class Transform
     }
 
     /// <summary>World scale, ignoring shear.</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshPose();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -126,8 +178,10 @@ public sealed class Transform
     internal void MarkDirty()
     {
         Version++;
-        if (_dirty) return;
+        if (_dirty && _poseDirty) return;
         _dirty = true;
+        _poseDirty = true;
+        _inverseValid = false;
         // Indexed: this runs every physics step for every moving object.
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
@@ -137,6 +191,8 @@ public sealed class Transform
     {
         Version++;
         _dirty = true;
+        _poseDirty = true;
+        _inverseValid = false;
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
     }

@@ -8,6 +8,9 @@ namespace RcCircuit.Engine.Scene;
 /// </summary>
 public sealed class World
 {
+    /// <summary>Goes up whenever a behaviour is added or an object changes parent, so answers about who is where can be kept until then.</summary>
+    internal int ComponentsVersion;
+
     [ThreadStatic] static World? _current;
 
     readonly List<WorldSystem> _systems = new();

@@ -36,21 +36,29 @@ public sealed partial class NiftyNetwork
         int stage = argData.result.stage;
         string time = argData.result.time;
         // Only a well-formed time of a course we have can go to the store.
-        if (myObject == null || stage < 0 || stage >= StageNum || !RaceTimeText.IsStoredForm(time))
+        if (stage < 0 || stage >= StageNum || !RaceTimeText.IsStoredForm(time))
+        {
+            AccessEnd(RESULT.FALSE);
+            return;
+        }
+        float t = RaceTimeText.ToSeconds(time), f = CourseFloor(stage);
+        World.Log.Info($"自分のタイム{t} 制限時間{f}");
+        bool plausible = t >= f;
+        // The screen has shown it as the new best: the device keeps it whether or not the store takes it now.
+        if (plausible) KeepCourseBest(stage, time);
+        if (myObject == null)
         {
             AccessEnd(RESULT.FALSE);
             return;
         }
         StampOwn(true);
-        string d = DateToString(GetClock(), true);
-        float t = RaceTimeText.ToSeconds(time), f = CourseFloor(stage);
-        World.Log.Info($"自分のタイム{t} 制限時間{f}");
-        if (t < f)
+        if (!plausible)
         {
             World.Log.Info("タイムの数値が想定外なので送信しない");
             AccessEnd(RESULT.SUCCESS);
             return;
         }
+        string d = DateToString(GetClock(), true);
         bool even = CheckEvenOdd();
         string todayBest = GameSaveData.GetUserData_TodayBestTime(stage);
         bool today = GameSaveData.GetUserData_TodayBestTime_Date(stage) != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
@@ -59,10 +67,8 @@ public sealed partial class NiftyNetwork
             int machine = GameSaveData.GetUserData_MachineNo();
             myObject.Set(NiftyFields.Day(stage, even), d).Set(NiftyFields.DayMachine(stage, even), machine).Set(NiftyFields.DayTime(stage, even), time);
         }
-        string totalBest = GameSaveData.GetUserData_TotalBestTime(stage);
-        bool total = Faster(time, totalBest) || totalBest == RaceTimeText.None;
-        if (total) myObject.Set(NiftyFields.TotalMachine(stage), GameSaveData.GetUserData_MachineNo()).Set(NiftyFields.TotalTime(stage), time);
-        if (!today && !total)
+        var pending = AttachPendingBests();
+        if (!today && pending.Count == 0)
         {
             AccessEnd(RESULT.SUCCESS);
             return;
@@ -75,7 +81,7 @@ public sealed partial class NiftyNetwork
                 GameSaveData.SetUserData_TodayBestTime(time, stage);
                 GameSaveData.SetUserData_TodayBestTime_Date(d, stage);
             }
-            if (total) GameSaveData.SetUserData_TotalBestTime(time, stage);
+            ClearPending(pending);
             AccessEnd(RESULT.SUCCESS);
         });
     }
@@ -89,9 +95,11 @@ public sealed partial class NiftyNetwork
         }
         myObject.Increment("GP");
         StampOwn(false);
+        var pending = AttachPendingBests();
         SaveOwn(RESULT.FALSE, () =>
         {
             myData = ReadUser(myObject);
+            ClearPending(pending);
             DataSave();
             AccessEnd(RESULT.SUCCESS);
         });
@@ -125,6 +133,7 @@ public sealed partial class NiftyNetwork
             AccessEnd(RESULT.SUCCESS);
             return;
         }
+        KeepEventBest(eventNum, time);
         bool weekly = slotNum != eventNum || slotTime == RaceTimeText.None || Faster(time, slotTime);
         bool today = false;
         if (weekly)
@@ -134,7 +143,7 @@ public sealed partial class NiftyNetwork
             string todayBest = GameSaveData.GetUserData_EventTodayBestTime();
             today = GameSaveData.GetUserData_EventTodayBestTime_Date() != d || todayBest == RaceTimeText.None || Faster(time, todayBest);
         }
-        int week = eventNum;
+        var pending = AttachPendingBests();
         SaveOwn(RESULT.FALSE, () =>
         {
             myData = ReadUser(myObject);
@@ -143,7 +152,7 @@ public sealed partial class NiftyNetwork
                 GameSaveData.SetUserData_EventTodayBestTime(time);
                 GameSaveData.SetUserData_EventTodayBestTime_Date(d);
             }
-            if (weekly) GameSaveData.SetUserData_EventBestTime(time, week);
+            ClearPending(pending);
             AccessEnd(RESULT.SUCCESS);
         });
     }

@@ -55,8 +55,8 @@ public sealed class CharacterStyle : Behaviour
 
     static readonly string[] MeshWords = { "Hip", "Body", "Leg_L", "Leg_R", "Shoulder_L", "Shoulder_R", "Arm_L", "Arm_R" };
 
-    static readonly Color[] TwoTeamCaps = { Color.FromBytes(255, 255, 255), Color.FromBytes(230, 23, 23) };
-    static readonly Color[] FourTeamCaps = { Color.FromBytes(107, 211, 78), Color.FromBytes(230, 23, 23), Color.FromBytes(79, 108, 211), Color.FromBytes(250, 224, 11) };
+    public static readonly Color[] TwoTeamCaps = { Color.FromBytes(255, 255, 255), Color.FromBytes(230, 23, 23) };
+    public static readonly Color[] FourTeamCaps = { Color.FromBytes(107, 211, 78), Color.FromBytes(230, 23, 23), Color.FromBytes(79, 108, 211), Color.FromBytes(250, 224, 11) };
 
     public Material? baseMat;
     public MeshRenderer[] arrayTargetMeshRenderer = Array.Empty<MeshRenderer>();

@@ -353,11 +353,14 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         }
     }
 
+    int[] rankOrder = Array.Empty<int>();
+
     /// <summary>Places by distance along the route; finished cars keep their finishing places at the front.</summary>
     public void RankUpdate()
     {
         int n = cars.Length;
-        var order = new int[n];
+        if (rankOrder.Length != n) rankOrder = new int[n];
+        var order = rankOrder;
         for (int i = 0; i < n; i++) order[i] = i;
         int front = 0;
         for (int i = 0; i < n; i++)

@@ -75,8 +75,14 @@ public sealed class WaypointCircuit : Behaviour
         float d = dist % Length;
         if (d < 0f) d += Length;
 
-        int point = 0;
-        while (point < n && distances[point] < d) point++;
+        // The first point at or past d (n when none): the distances only grow, so halving finds it.
+        int point = 0, hi = n;
+        while (point < hi)
+        {
+            int mid = (point + hi) >>> 1;
+            if (distances[mid] < d) point = mid + 1;
+            else hi = mid;
+        }
         int p1n = (point - 1 + n) % n;
         int p2n = point;
         float span = distances[p2n] - distances[p1n];

@@ -23,12 +23,27 @@ public sealed class ProfileUser : Behaviour, IProfileCard
     public SceneObject touchBalloon = null!;
     public string userName = "";
     public int machine, color, gender, age, club, noBattle, playerCharaNo;
-    public int address { get; private set; }
-    public int tactics { get; private set; }
-    public int achieve1 { get; private set; }
-    public int achieve2 { get; private set; }
-    public int achieveLink { get; private set; }
-    public float seInterval { get; set; }
+    /// <summary>
+    /// Another card this one stands in for: the pickers talk to this component, and with a relay
+    /// set it reads the relay's values and hands every pick on to the relay's setters.
+    /// </summary>
+    public IProfileCard? relay;
+    int _address, _tactics, _achieve1, _achieve2, _achieveLink;
+    float _seInterval;
+    public int address { get => relay?.address ?? _address; private set => _address = value; }
+    public int tactics { get => relay?.tactics ?? _tactics; private set => _tactics = value; }
+    public int achieve1 { get => relay?.achieve1 ?? _achieve1; private set => _achieve1 = value; }
+    public int achieve2 { get => relay?.achieve2 ?? _achieve2; private set => _achieve2 = value; }
+    public int achieveLink { get => relay?.achieveLink ?? _achieveLink; private set => _achieveLink = value; }
+    public float seInterval
+    {
+        get => relay?.seInterval ?? _seInterval;
+        set
+        {
+            if (relay != null) relay.seInterval = value;
+            else _seInterval = value;
+        }
+    }
     /// <summary>Where the pickers open, over the card.</summary>
     public SceneObject listAnchor = null!;
     public UiSprite machineObj = null!;
@@ -41,11 +56,12 @@ public sealed class ProfileUser : Behaviour, IProfileCard
 
     protected override void Update()
     {
-        if (seInterval > 0f) seInterval -= Time.DeltaTime;
+        if (relay == null && seInterval > 0f) seInterval -= Time.DeltaTime;
     }
 
     public void Init()
     {
+        if (relay != null) return;
         touchBalloon.TweenKill();
         touchBalloon.Transform.LocalScale = Vector3.One;
         touchBalloon.TweenScale(new Vector3(0.9f, 0.9f, 1f), 0.5f).SetEase(EaseType.InOutQuad).SetLoops(-1, LoopType.PingPong);
@@ -74,26 +90,34 @@ public sealed class ProfileUser : Behaviour, IProfileCard
 
     public void SetAddrress(int value)
     {
+        if (relay != null) { relay.SetAddrress(value); return; }
         address = InRange(value, OnlineUserData.AddressList.Length);
         textAddress.Text = OnlineUserData.AddressList[address];
     }
 
-    public void SetTactics(int value) => tactics = InRange(value, OnlineUserData.TacticsList.Length);
+    public void SetTactics(int value)
+    {
+        if (relay != null) relay.SetTactics(value);
+        else tactics = InRange(value, OnlineUserData.TacticsList.Length);
+    }
 
     public void SetAchieve1(int value)
     {
+        if (relay != null) { relay.SetAchieve1(value); return; }
         achieve1 = InRange(value, OnlineUserData.AchiveNum);
         textAchieve1.Text = OnlineUserData.AchiveList[achieve1, 0];
     }
 
     public void SetAchieve2(int value)
     {
+        if (relay != null) { relay.SetAchieve2(value); return; }
         achieve2 = InRange(value, OnlineUserData.AchiveNum);
         textAchieve2.Text = OnlineUserData.AchiveList[achieve2, 0];
     }
 
     public void SetAchieveLink(int value)
     {
+        if (relay != null) { relay.SetAchieveLink(value); return; }
         achieveLink = InRange(value, OnlineUserData.AchiveLinkList.Length);
         textAchieveLink.Text = OnlineUserData.AchiveLinkList[achieveLink];
     }

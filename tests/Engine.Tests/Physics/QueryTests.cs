@@ -55,6 +55,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_switched_to_a_trigger_and_back_leaves_plain_rays_and_returns()
+    {
+        var physics = Scene(out var host);
+        var crate = physics.Colliders.Single(c => c.name == "crate");
+        var from = new Vector3(0f, 2f, 0f);
+        string? Plain() => physics.Raycast(from, -Vector3.UnitY, out var h) ? h.collider!.name : null;
+        string? Any() => physics.Raycast(from, -Vector3.UnitY, out var h, 10f, LayerMask.Everything, QueryTriggers.Collide) ? h.collider!.name : null;
+
+        crate.isTrigger = true;
+        Assert.Equal(("ground", "crate"), (Plain(), Any()));
+        host.Step();
+        Assert.Equal(("ground", "crate"), (Plain(), Any()));
+        crate.isTrigger = false;
+        Assert.Equal(("crate", "crate"), (Plain(), Any()));
+    }
+
+    [Fact]
     public void Ray_hits_spheres_capsules_and_rotated_boxes_on_their_surfaces()
     {
         var host = new HeadlessHost();

@@ -16,7 +16,7 @@ internal sealed class Recorder : Behaviour
     protected override void OnCollisionEnter(Collision c)
     {
         Events.Add("hit " + c.gameObject.Tag);
-        Enters.Add(c);
+        Enters.Add(c.Copy());
     }
 
     protected override void OnCollisionExit(Collision c) => Events.Add("left " + c.gameObject.Tag);

@@ -43,6 +43,32 @@ public class TriggerTests
         Assert.True(carSide.Stays > 0 || speed > 5f);
     }
 
+    [Fact]
+    public void A_listener_added_or_moved_in_after_crossings_hears_the_next_one()
+    {
+        var host = new HeadlessHost();
+        var (car, carSide, _, line) = LapLine(host);
+        var driver = car.gameObject.AddComponent<Driver>();
+        var quiet = new SceneObject(host.World, "quiet");
+        var sensor = new SceneObject(host.World, "sensor", quiet).AddComponent<BoxCollider>(b => { b.size = new Vector3(0.4f, 0.4f, 0.4f); b.isTrigger = true; });
+        sensor.transform.Position = new Vector3(8f, 0.5f, 20f);
+        void Cross(float v) { driver.Velocity = new Vector3(v, 0f, 0f); host.RunSeconds(1.5f); }
+        Cross(10f);
+        Assert.Equal(1, carSide.Enters);
+
+        // A second listener on the line, after the line has already been crossed with nobody there.
+        var late = line.gameObject.AddComponent<Counter>();
+        Cross(-10f);
+        Assert.Equal((1, 1), (late.Enters, late.Exits));
+
+        // The sensor's object goes under the car: the car's listener now hears the sensor's overlaps too.
+        int before = carSide.Enters;
+        quiet.SetParent(car.gameObject);
+        sensor.transform.Position = car.position;
+        Cross(10f);
+        Assert.True(carSide.Enters >= before + 2, $"{carSide.Enters} after {before}");
+    }
+
     sealed class Stepper : Behaviour
     {
         public Exception? Caught;

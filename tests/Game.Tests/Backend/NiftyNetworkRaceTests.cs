@@ -107,17 +107,76 @@ public class NiftyNetworkRaceTests
     }
 
     [Fact]
-    public void A_refused_upload_reports_false_keeps_the_device_bests_and_is_sent_again_next_time()
+    public void A_refused_upload_reports_false_keeps_the_new_best_on_the_device_and_the_next_success_sends_it()
     {
         var f = SignedUp();
         f.Client.FailRequest = k => k == BackendRequestKind.Save;
         Assert.Equal(RESULT.FALSE, f.Call(cb => f.Net.CallResult(3, "1:01.00", cb)));
-        Assert.Equal("0:00.00", GameSaveData.GetUserData_TotalBestTime(3));
+        Assert.Equal("1:01.00", GameSaveData.GetUserData_TotalBestTime(3));
+        Assert.Equal("0:00.00", Stored(f, NiftyFields.TotalTime(3)));
+        Assert.Equal("1:01.00", f.Net.PendingBestTime(3));
         Assert.Equal(RESULT.FALSE, f.Call(f.Net.CallGP_Result));
+        Assert.Equal("1:01.00", f.Net.PendingBestTime(3));
+
+        // A slower race on another course is the next upload to get through: the record rides along.
         f.Client.FailRequest = null;
-        Assert.Equal(RESULT.SUCCESS, f.Call(cb => f.Net.CallResult(3, "1:01.00", cb)));
+        Assert.Equal(RESULT.SUCCESS, f.Call(cb => f.Net.CallResult(0, "1:20.00", cb)));
         Assert.Equal("1:01.00", Stored(f, NiftyFields.TotalTime(3)));
+        Assert.Equal("1:20.00", Stored(f, NiftyFields.TotalTime(0)));
+        Assert.Null(f.Net.PendingBestTime(3));
         Assert.Equal(0, f.Net.myData.gp);
+
+        // Sent once: the same race again sends nothing.
+        f.Requests.Clear();
+        Assert.Equal(RESULT.SUCCESS, f.Call(cb => f.Net.CallResult(0, "1:20.00", cb)));
+        Assert.DoesNotContain(BackendRequestKind.Save, f.Requests);
+    }
+
+    [Fact]
+    public void An_unsent_best_outlasts_a_restart_and_goes_with_the_next_upload()
+    {
+        var dir = Directory.CreateTempSubdirectory("rc-pending-");
+        try
+        {
+            string file = Path.Combine(dir.FullName, "prefs.db");
+            var f = new NetFixture(Clock);
+            var slot = f.Host.World.State<RcCircuit.Engine.Store.PrefsSlot>();
+            slot.Store = RcCircuit.Engine.Store.PrefsStore.Open(file);
+            f.SignUp();
+            f.Net.courseFastBorder = _ => "1:10.00";
+            f.Client.FailRequest = k => k == BackendRequestKind.Save;
+            Assert.Equal(RESULT.FALSE, f.Call(cb => f.Net.CallResult(2, "1:05.00", cb)));
+            slot.Store.Dispose();
+
+            slot.Store = RcCircuit.Engine.Store.PrefsStore.Open(file);
+            Assert.Equal("1:05.00", GameSaveData.GetUserData_TotalBestTime(2));
+            f.Client.FailRequest = null;
+            Assert.Equal(RESULT.SUCCESS, f.Call(f.Net.CallGP_Result));
+            Assert.Equal("1:05.00", Stored(f, NiftyFields.TotalTime(2)));
+            Assert.Null(f.Net.PendingBestTime(2));
+            slot.Store.Dispose();
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public async Task An_unsent_best_never_lowers_a_faster_time_the_store_already_has()
+    {
+        var f = SignedUp();
+        Assert.Equal(RESULT.SUCCESS, f.Call(cb => f.Net.CallResult(1, "1:00.00", cb)));
+        // Another device of the same player sent a faster one meanwhile.
+        var mine = f.MyRecord()!;
+        Assert.True((await f.Store.SaveAsync(f.Client.Credentials!, mine.Set(NiftyFields.TotalTime(1), "0:58.00"))).Ok);
+        Assert.Equal(RESULT.SUCCESS, f.Call(f.Net.CallLogin));
+        f.Client.FailRequest = k => k == BackendRequestKind.Save;
+        Assert.Equal(RESULT.FALSE, f.Call(cb => f.Net.CallResult(1, "0:59.00", cb)));
+        f.Client.FailRequest = null;
+        Assert.Equal(RESULT.SUCCESS, f.Call(f.Net.CallGP_Result));
+        Assert.Equal("0:58.00", Stored(f, NiftyFields.TotalTime(1)));
+        Assert.Null(f.Net.PendingBestTime(1));
     }
 
     [Theory]
@@ -171,5 +230,23 @@ public class NiftyNetworkRaceTests
         Assert.Equal(RESULT.SUCCESS, data.result);
         Assert.True(data.eventData.changeDayFlg);
         Assert.Equal("0:00.00", GameSaveData.GetUserData_EventBestTime(week + 1));
+    }
+
+    [Fact]
+    public void A_refused_event_upload_keeps_the_weeks_best_and_sends_it_next_time()
+    {
+        var f = SignedUp();
+        Assert.Equal(RESULT.SUCCESS, f.Call(f.Net.CallEventCheck));
+        int week = f.Net.eventNum;
+        bool even = (week & 1) == 0;
+        f.Client.FailRequest = k => k == BackendRequestKind.Save;
+        Assert.Equal(RESULT.FALSE, f.Call(cb => f.Net.CallEVENT_Result("0:45.00", cb)));
+        Assert.Equal("0:45.00", GameSaveData.GetUserData_EventBestTime(week));
+        Assert.Equal("0:45.00", f.Net.PendingEventBestTime(week));
+        f.Client.FailRequest = null;
+        Assert.Equal(RESULT.SUCCESS, f.Call(cb => f.Net.CallEVENT_Result("0:47.00", cb)));
+        Assert.Equal("0:45.00", Stored(f, NiftyFields.EventTime(even)));
+        Assert.Equal("0:45.00", GameSaveData.GetUserData_EventBestTime(week));
+        Assert.Null(f.Net.PendingEventBestTime(week));
     }
 }

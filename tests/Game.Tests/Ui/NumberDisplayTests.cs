@@ -29,6 +29,8 @@ public class NumberDisplayTests
     [InlineData(700f, "9:59.99")]
     [InlineData(-1f, "9:59.99")]
     [InlineData(0f, "0:00.00")]
+    [InlineData(256.02f, "4:16.02")]
+    [InlineData(599.99f, "9:59.99")]
     public void SetTime_shows_the_race_time_cut_to_hundredths(float seconds, string text)
     {
         var (t, all) = MakeTime(new HeadlessHost().World);

@@ -27,6 +27,10 @@ public static class SpritePainters
         new Title.TitleSprites(),
         new Legacy.EraserBattle.LobbySprites(),
         new Legacy.CartRace.CartRaceSprites(),
+        new Legacy.EraserBattle.EraserSelectSprites(),
+        new Menus.EffectSprites(),
+        new Legacy.EraserBattle.LobbyMainSprites(),
+        new Legacy.CartRace.CartDressingSprites(),
     };
 
     public static bool Has(string name)

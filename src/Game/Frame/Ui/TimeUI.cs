@@ -24,9 +24,35 @@ public sealed class TimeUI : Behaviour
         foreach (var l in Digits) l.Text = NO_TIME;
     }
 
+    static readonly float CapTime = CalcManager.ConvertRecordStringToTime(CAP);
+    static readonly string[] DigitTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
     /// <summary>A running time: zero shows as digits, unlike the stored no-record text.</summary>
-    public void SetTime(float _time) =>
-        ShowText(_time > CalcManager.ConvertRecordStringToTime(CAP) ? CAP : CalcManager.ConvertTimeToRecordString(_time));
+    public void SetTime(float _time)
+    {
+        if (_time > CapTime || _time < 0f)
+        {
+            ShowText(_time > CapTime ? CAP : CalcManager.ConvertTimeToRecordString(_time));
+            return;
+        }
+        // The race clock changes every frame: its digits are picked, not cut from a new text.
+        int hundredths = CalcManager.ConvertTimeToHundredths(_time);
+        int whole = hundredths / 100;
+        if (whole / 60 > 9 || minutes.Length > 1 || second.Length > 2 || millSecond.Length > 2)
+        {
+            ShowText(CalcManager.ConvertTimeToRecordString(_time));
+            return;
+        }
+        if (minutes.Length == 1) minutes[0].Text = DigitTexts[whole / 60];
+        ShowPair(second, whole % 60);
+        ShowPair(millSecond, hundredths % 100);
+    }
+
+    static void ShowPair(UiLabel[] labels, int value)
+    {
+        if (labels.Length > 0) labels[0].Text = DigitTexts[value / 10];
+        if (labels.Length > 1) labels[1].Text = DigitTexts[value % 10];
+    }
 
     /// <summary>
     /// Shows a race-time text; the no-record text, and any text too short or malformed to fill

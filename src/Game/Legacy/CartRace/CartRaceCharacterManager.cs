@@ -47,6 +47,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     public SceneObject? relayCharaAnchor;
     public Transform[] relayEnterAnchor = Array.Empty<Transform>(), relayExitAnchor = Array.Empty<Transform>();
     public SceneObject[] worldPlayerViewObj = Array.Empty<SceneObject>();
+    public CartRaceCameraFixUI[] cameraFixUI = Array.Empty<CartRaceCameraFixUI>();
     public int[] group0RelayOrder = Array.Empty<int>(), group1RelayOrder = Array.Empty<int>();
     public readonly int[,] charaStyleGender = new int[4, 3], charaStyleFace = new int[4, 3], charaStyleHair = new int[4, 3],
         charaStyleShape = new int[4, 3], charaStylePlayerNo = new int[4, 3];
@@ -331,7 +332,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
         if (endRapCount)
         {
             endRapCount = false;
-            StartCoroutine(RapCount());
+            RapCount();
         }
     }
 
@@ -339,7 +340,8 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     void AutoSteer(CartRaceCharacterScript c)
     {
         int rig = c.PlayerNo;
-        if (rig < 0 || rig >= freeLookCam.Length) return;
+        // While the runner fetches its ball the computer leaves the last command as it was.
+        if (c.IsSpillMode || rig < 0 || rig >= freeLookCam.Length) return;
         var cam = freeLookCam[rig];
         var ahead = c.isFixedMoveBack ? -c.fixedMoveDir : c.fixedMoveDir;
         if (ahead.LengthSquared() > 1e-6f) cam.m_LookAngle = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
@@ -353,7 +355,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     /// Ranks the field by check points passed and distance to the next, counts laps and marks each
     /// finish; with every player home (or a lone last runner waited for long enough) the race ends 4 s later.
     /// </summary>
-    IEnumerator RapCount()
+    void RapCount()
     {
         int C = raceCheckPoint.Length;
         foreach (var l in checkCharaData) l.Clear();
@@ -386,23 +388,40 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
                 rank++;
             }
         if (playerNum == 3 && charas.Length >= 3)
-            ui?.SetThreeLiveData(new[] { charas[0].GetRank() - 1, charas[1].GetRank() - 1, charas[2].GetRank() - 1 });
+        {
+            for (int k = 0; k < 3; k++) threeLiveRanks[k] = charas[k].GetRank() - 1;
+            ui?.SetThreeLiveData(threeLiveRanks);
+        }
         endRapCount = true;
 
-        if (charas.Any(static c => c.GetIsPlayer() && !c.GetIsGoal()))
+        if (AnyPlayerRunning())
         {
-            if (playerNum < 3) yield break;
+            if (playerNum < 3) return;
             int left = 0, last = -1;
             for (int i = 0; i < charas.Length; i++)
                 if (!charas[i].GetIsGoal()) { left++; last = i; }
-            if (left != 1) yield break;
+            if (left != 1) return;
             multiLastGoalWaitTime += Time.DeltaTime;
-            if (multiLastGoalWaitTime <= MULTI_LAST_GOAL_WAIT_TIME) yield break;
+            if (multiLastGoalWaitTime <= MULTI_LAST_GOAL_WAIT_TIME) return;
             ForceGoal(last, ui);
         }
-        if (isEnd) yield break;
+        if (isEnd) return;
         isEnd = true;
-        yield return new WaitForSeconds(4f);
+        StartCoroutine(EndRaceAfter(4f));
+    }
+
+    readonly int[] threeLiveRanks = new int[3];
+
+    bool AnyPlayerRunning()
+    {
+        foreach (var c in charas)
+            if (c.GetIsPlayer() && !c.GetIsGoal()) return true;
+        return false;
+    }
+
+    IEnumerator EndRaceAfter(float _wait)
+    {
+        yield return new WaitForSeconds(_wait);
         EndRace();
     }
 
@@ -586,6 +605,7 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
     public void GameStart()
     {
         isStarted = true;
+        ShowCameraNotices();
         foreach (var c in charas)
         {
             c.isDontMove = false;
@@ -593,6 +613,24 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
             c.SettingStartStrong();
         }
         StartCoroutine(RankDisplayRoutine());
+    }
+
+    /// <summary>Each player's camera notice, near the top of that player's screen.</summary>
+    void ShowCameraNotices()
+    {
+        var ui = Engine.Ui.UiCamera.Of(World);
+        for (int k = 0; k < cameraFixUI.Length; k++)
+        {
+            var n = cameraFixUI[k];
+            if (k >= playerNum) { n.gameObject.SetActive(false); continue; }
+            // The screen's top middle, from window fractions into the HUD's layout.
+            var r = cameraRect[playerNum - 1][k];
+            var v = ui.View.Viewport;
+            float fx = (r.X + r.Width) * 0.5f, fy = r.Height;
+            n.transform.LocalPosition = new Vector3(((fx - v.X) / v.Width - 0.5f) * ui.NativeWidth, ((fy - v.Y) / v.Height - 0.5f) * ui.NativeHeight - 90f, 0f);
+            n.gameObject.SetActive(false);
+            n.gameObject.SetActive(true);
+        }
     }
 
     IEnumerator RankDisplayRoutine()

@@ -23,13 +23,15 @@ public sealed partial class CartRaceCharacterScript
     float spillWalkHomeTime;
 
     /// <summary>How hard a jolt of this runner lands: speed, rank, the start protection and computer damping.</summary>
-    public float ShakePower()
+    public float ShakePower() => ShakePowerOf(nowVelocitySpeed, nowRank, isStrong, isPlayer, aiBallShakePower);
+
+    public static float ShakePowerOf(float _speed, int _rank, bool _strong, bool _player, float _aiPower)
     {
         float p = CART_BALL_MIN_SHAKE_POWER + (CART_BALL_MAX_SHAKE_POWER - CART_BALL_MIN_SHAKE_POWER)
-            * Math.Clamp(nowVelocitySpeed / CART_BALL_MAX_SHAKE_BASE_SPEED, 0f, 1f);
-        p *= CART_BALL_RANK_SHAKE_POWER_ARRAY[Math.Clamp(nowRank, 1, 4) - 1];
-        if (isStrong) p *= 0.5f;
-        if (!isPlayer) p *= aiBallShakePower;
+            * Math.Clamp(_speed / CART_BALL_MAX_SHAKE_BASE_SPEED, 0f, 1f);
+        p *= CART_BALL_RANK_SHAKE_POWER_ARRAY[Math.Clamp(_rank, 1, 4) - 1];
+        if (_strong) p *= 0.5f;
+        if (!_player) p *= _aiPower;
         return p;
     }
 
@@ -171,23 +173,26 @@ public sealed partial class CartRaceCharacterScript
     {
         var pos = transform.Position;
         if (walk.LengthSquared() > 1e-8f) pos += Vector3.Normalize(walk) * dt * WALK_SPEED;
-        if (spillOverlapCollider != null)
-        {
-            var o = spillOverlapCollider.transform.Position;
-            var away = (pos - o) with { Y = 0f };
-            float q = away.Length();
-            if (q < OBSTACLE_PUSH_DISTANCE)
-            {
-                if (!spillOverlap)
-                {
-                    spillOverlap = true;
-                    spillSideVec = SideStep(walk, away);
-                }
-                pos += spillSideVec * (OBSTACLE_PUSH_DISTANCE - q);
-            }
-        }
+        if (spillOverlapCollider != null) pos = PushAround(pos, spillOverlapCollider.transform.Position, walk, ref spillOverlap, ref spillSideVec);
         transform.Position = pos;
         if (GroundRay(groundRayBackAnchor, out var hit)) transform.Position = pos with { Y = hit.point.Y };
+    }
+
+    /// <summary>
+    /// Closer than 0.35 m to an obstacle the walker steps aside by what it lacks; the side is
+    /// chosen on the first touch and kept while it walks past.
+    /// </summary>
+    public static Vector3 PushAround(Vector3 pos, Vector3 obstacle, Vector3 walk, ref bool overlap, ref Vector3 side)
+    {
+        var away = (pos - obstacle) with { Y = 0f };
+        float q = away.Length();
+        if (q >= OBSTACLE_PUSH_DISTANCE) return pos;
+        if (!overlap)
+        {
+            overlap = true;
+            side = SideStep(walk, away);
+        }
+        return pos + side * (OBSTACLE_PUSH_DISTANCE - q);
     }
 
     /// <summary>The walk turned a quarter to the right, or to the left when that leads toward the obstacle.</summary>

@@ -437,7 +437,7 @@ public sealed partial class CartRaceCharacterScript
     {
         float rest = t <= 0.25f ? 0f : t <= 0.75f ? 0.5f : 1f;
         float next = t + MathF.Sign(rest - t) * dt;
-        if (MathF.Abs(rest - t) <= dt || MathF.Sign(rest - next) != MathF.Sign(rest - t))
+        if (MathF.Abs(rest - t) <= dt + 1e-5f || MathF.Sign(rest - next) != MathF.Sign(rest - t))
         {
             settled = true;
             return rest;

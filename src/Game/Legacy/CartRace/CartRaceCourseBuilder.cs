@@ -140,7 +140,7 @@ public static class CartRaceCourseBuilder
             var at = p - Out(d) * (WIDTH * 0.5f + 0.2f);
             b.Color = i % 2 == 0 ? H("E23A32") : Line;
             b.Transform = Matrix4x4.CreateRotationY(Yaw(d) * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
-            b.AddRoundedBox(new Vector3(0, 0.06f, 0), new Vector3(0.4f, 0.12f, Perimeter / N * 0.62f), 0.04f, 2);
+            b.AddRoundedBox(new Vector3(0, 0.035f, 0), new Vector3(0.4f, 0.07f, Perimeter / N * 0.62f), 0.03f, 2);
         }
         b.Transform = Matrix4x4.Identity;
         MeshRenderer.Create(k, "KerbMesh", b.Build("cart kerbs"), new Material("cart kerbs"));
@@ -150,7 +150,8 @@ public static class CartRaceCourseBuilder
             var c = new SceneObject(world, "Kerb_" + i, k) { Tag = Chara.TAG_STEP };
             c.Transform.Position = p - Out(d) * (WIDTH * 0.5f + 0.2f);
             c.Transform.EulerAngles = new Vector3(0, Yaw(d), 0);
-            Solid(c, new Vector3(0.4f, 0.12f, Perimeter / 24f), new Vector3(0, 0.06f, 0));
+            // Low enough to run over: the bump only jolts the ball.
+            Solid(c, new Vector3(0.4f, 0.06f, Perimeter / 24f), new Vector3(0, 0.03f, 0));
         }
     }
 
@@ -201,7 +202,7 @@ public static class CartRaceCourseBuilder
         // The headwind blows toward −z, strongest 4 m in front of the runners' frame origin
         // (world z = 4 in the first bend, where the runners head toward +z).
         float windAt = STRAIGHT * 0.5f + RADIUS * (MathF.PI * 0.5f + MathF.Asin(WIND_Z / RADIUS));
-        var wind = Zone(world, zones, "Wind", Chara.TAG_WIND, windAt, 8f, Tartan, 0.0f);
+        var wind = Zone(world, zones, "Wind", Chara.TAG_WIND, windAt, 3f, Tartan, 0.0f);
         Fan(world, wind, windAt);
         foreach (float s in new[] { STRAIGHT * 0.5f - 3f, STRAIGHT * 1.5f + MathF.PI * RADIUS - 3f })
             Zone(world, zones, "Brake", Chara.TAG_AI_BRAKE, s, 3f, Tartan, -1f);
@@ -303,18 +304,24 @@ public static class CartRaceCourseBuilder
             var c = new SceneObject(world, "Cone", s) { Tag = Chara.TAG_OBJECT, Layer = OBSTACLE_LAYER };
             c.Transform.Position = at;
             Solid(c, new Vector3(0.5f, 0.7f, 0.5f), new Vector3(0, 0.35f, 0));
+            // A runner fetching its ball steps round the cone instead of through it.
+            var keepOut = new SceneObject(world, "ConeKeepOut", c) { Tag = Chara.TAG_SPILL_OVERLAP, Layer = ZONE_LAYER };
+            keepOut.AddComponent<SphereCollider>(k => { k.radius = 0.6f; k.center = new Vector3(0, 0.4f, 0); k.isTrigger = true; });
         }
         MeshRenderer.Create(s, "ConeMesh", cones.Build("cart cones"), new Material("cart cones"));
     }
 
-    /// <summary>Check point i stands at (i + 1) / N round the lap: the last one is the finish line.</summary>
+    /// <summary>
+    /// Check point i stands at i / N round the lap: check point 0 is the finish line, so the pass
+    /// that counts a race's last number is the crossing of the line.
+    /// </summary>
     static Collider[] CheckPoints(World world, SceneObject root)
     {
         var holder = new SceneObject(world, "RaceCheckPoints", root);
         var list = new Collider[CHECK_POINT_NUM];
         for (int i = 0; i < CHECK_POINT_NUM; i++)
         {
-            var (p, d) = At(Perimeter * (i + 1) / CHECK_POINT_NUM);
+            var (p, d) = At(Perimeter * i / CHECK_POINT_NUM);
             var cp = new SceneObject(world, "CheckPoint_" + i, holder) { Tag = Chara.TAG_AI_CHECK_POINT, Layer = ZONE_LAYER };
             cp.Transform.Position = p;
             cp.Transform.EulerAngles = new Vector3(0, Yaw(d), 0);
@@ -347,7 +354,7 @@ public static class CartRaceCourseBuilder
             {
                 var lane = new SceneObject(world, "Point_" + l, area);
                 // Inside lane on the bends: the short way round.
-                lane.Transform.LocalPosition = new Vector3((l - 1) * WIDTH * 0.28f, 0, 0);
+                lane.Transform.LocalPosition = new Vector3((l - 1) * WIDTH * 0.23f, 0, 0);
                 lanes[l] = lane.Transform;
             }
             // Areas in a bend keep the lane drawn at its entry.
@@ -357,7 +364,7 @@ public static class CartRaceCourseBuilder
         return list;
     }
 
-    static Transform Anchor(World world, SceneObject parent, string name, Vector3 pos, float yaw)
+    internal static Transform Anchor(World world, SceneObject parent, string name, Vector3 pos, float yaw)
     {
         var a = new SceneObject(world, name, parent);
         a.Transform.Position = pos;

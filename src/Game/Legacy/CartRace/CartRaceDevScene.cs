@@ -56,21 +56,17 @@ public static class CartRaceDevScene
         _ => new[] { 2, 3, 2, 3 },
     };
 
-    /// <summary>The developer scene in the language asked for, with the HUD's pictures painted.</summary>
-    public static void Build(World world, Boot.GameBootOptions boot, string name)
-    {
-        Frame.Define.SystemLanguage = Frame.Define.LanguageName(boot.Language);
-        Content.Sprites.SpritePainters.Install(world);
-        Build(world, name, boot.Autoplay);
-    }
-
-    public static SceneObject Build(World world, string name, bool autoplay = false)
+    public static SceneObject Build(World world, string name, bool autoplay = false, string? language = null)
     {
         var setup = Parse(name)!.Value;
         world.MakeCurrent();
+        if (language != null) Frame.Define.SystemLanguage = Frame.Define.LanguageName(language);
+        // Split screens side by side want the phone on its side.
+        world.Screen.RequestOrientation(Engine.Platform.ScreenOrientation.LandscapeLeft);
         return world.Build(() =>
         {
             var root = new SceneObject(world, "CartRaceDev");
+            Content.Sprites.SpritePainters.Install(world);
             var settings = new SceneObject(world, nameof(GameSettingManager), root).AddComponent<GameSettingManager>();
             new SceneObject(world, nameof(StyleTextureManager), root).AddComponent<StyleTextureManager>();
             Apply(settings, setup);

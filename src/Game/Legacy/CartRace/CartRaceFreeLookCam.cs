@@ -15,7 +15,7 @@ namespace RcCircuit.Game.Legacy.CartRace;
 public sealed class CartRaceFreeLookCam : Behaviour
 {
     /// <summary>Degrees of yaw per second and unit of turn input, before the runner's turn factor.</summary>
-    public const float LOOK_RATE = 75f;
+    public const float LOOK_RATE = 50f;
     public const float GOAL_TURN_TIME = 4f;
 
     public float m_MoveSpeed = 1f;

@@ -52,18 +52,17 @@ public sealed class CartRaceGameManager : SingletonCustom<CartRaceGameManager>
         yield return new WaitForSeconds(3f);
         teacherAnim?.SetAnim(RF_TeacherAnimation.AnimType.STANDBY);
         if (pistolShoulder == null) yield break;
+        // The teacher's arm stays up on standby; lower it from wherever it stopped.
         var t = pistolShoulder.Transform;
-        t.LocalEulerAngles = new Vector3(340f, 180f, 180f);
         var from = t.LocalRotation;
         const float TIME = 0.8f;
         for (float e = 0f; e < TIME; e += Time.DeltaTime)
         {
             float u = e / TIME;
-            float k = 1f - MathF.Pow(1f - u, 4f);
-            t.LocalRotation = from * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 160f * k * MathF.PI / 180f);
+            t.LocalRotation = Quaternion.Slerp(from, Quaternion.Identity, 1f - MathF.Pow(1f - u, 4f));
             yield return null;
         }
-        t.LocalRotation = from * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 160f * MathF.PI / 180f);
+        t.LocalRotation = Quaternion.Identity;
     }
 
     public void StartGoalTapeCharacter()

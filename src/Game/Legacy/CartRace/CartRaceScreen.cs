@@ -53,7 +53,8 @@ public static class CartRaceScreen
         var chars = new SceneObject(world, nameof(CartRaceCharacterManager), managers).AddComponent<CartRaceCharacterManager>();
         CartRaceHud.Build(world, managers);
         new SceneObject(world, nameof(CartRaceControllerManager), managers).AddComponent<CartRaceControllerManager>();
-        new SceneObject(world, nameof(GoalTapeManager), managers).AddComponent<GoalTapeManager>();
+        var tape = new SceneObject(world, nameof(GoalTapeManager), managers).AddComponent<GoalTapeManager>();
+        new SceneObject(world, nameof(RaceControllerManager), managers).AddComponent<RaceControllerManager>();
         var cheer = new SceneObject(world, nameof(CB_CommonCharacterManager), managers).AddComponent<CB_CommonCharacterManager>();
 
         var characterAnchor = new SceneObject(world, "CharacterAnchor", root);
@@ -72,7 +73,7 @@ public static class CartRaceScreen
             balls[i] = new SceneObject(world, "CartBall_" + i, ballHolder) { Tag = CartRaceCharacterScript.TAG_CART_BALL, Layer = CartRaceRunnerTemplate.CART_BALL_LAYER };
             MeshRenderer.Create(balls[i], "BallMesh", ballMesh, new Material("cart ball " + i) { Color = BallColors[i] });
             balls[i].AddComponent<SphereCollider>(c => c.radius = BALL_RADIUS);
-            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; r.angularDrag = 2f; });
+            balls[i].AddComponent<Rigidbody>(r => { r.mass = 0.3f; r.isKinematic = true; r.angularDrag = 2f; r.maxDepenetrationVelocity = 1f; });
             balls[i].AddComponent<CartRaceBall>();
         }
 
@@ -83,11 +84,11 @@ public static class CartRaceScreen
             var rig = new SceneObject(world, "FreeLookCam_" + k, root);
             // Rig (yaw) → pivot (tilt) → camera behind and above, looking a little over the runner.
             var pivot = new SceneObject(world, "Pivot", rig);
-            pivot.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+            pivot.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
             var camObj = new SceneObject(world, "TpsCamera_" + k, pivot) { Tag = k == 0 ? Camera.MainCameraTag : "Untagged" };
-            camObj.Transform.LocalPosition = new Vector3(0, 0.4f, -5.4f);
-            camObj.Transform.LocalEulerAngles = new Vector3(-14f, 0, 0);
-            cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 44f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
+            camObj.Transform.LocalPosition = new Vector3(0, -0.6f, -6f);
+            camObj.Transform.LocalEulerAngles = new Vector3(-6f, 0, 0);
+            cams[k] = camObj.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.NearClipPlane = 0.1f; c.FarClipPlane = 400f; c.Depth = k; });
             int slot = k;
             rigs[k] = rig.AddComponent<CartRaceFreeLookCam>(f => { f.cam = cams[slot]; f.playerNo = slot; });
         }
@@ -96,7 +97,10 @@ public static class CartRaceScreen
         for (int k = 0; k < SLOT_NUM; k++) markers[k] = Marker(world, root, k);
 
         var cheerTwo = course.CheerTwo;
-        for (int t = 0; t < 3; t++) cheer.arrayCheerObj[t] = Squad(world, root, t);
+        CartRaceSquadBuilder.Build(world, root, cheer);
+        CartRaceTapeBuilder.Build(world, root, tape);
+        CartRaceStandBuilder.Audience(world, root);
+        CartRaceStandBuilder.Banners(world, root);
 
         var starter = Starter(world, root, course.StarterAnchor, out var teacherStyle, out var shoulder);
         game.teacherAnim = starter;
@@ -120,6 +124,8 @@ public static class CartRaceScreen
         chars.relayExitAnchor = course.RelayExit;
         CartRaceRelayFigures.Build(world, root, chars);
         chars.worldPlayerViewObj = markers;
+        var notices = new SceneObject(world, "CameraNotices", root);
+        chars.cameraFixUI = Enumerable.Range(0, SLOT_NUM).Select(k => CartRaceCameraFixUI.Build(world, notices, k)).ToArray();
 
         root.AddComponent<CartRaceStarter>();
         root.AddComponent<Scene_CartRace>(r => r.skybox = course.Skybox);
@@ -150,31 +156,6 @@ public static class CartRaceScreen
         return m;
     }
 
-    /// <summary>A team's cheer squad: a banner in the team colour and mascots waving beside it.</summary>
-    static SceneObject Squad(World world, SceneObject root, int team)
-    {
-        var squad = new SceneObject(world, "CheerSquad_" + team, root);
-        var b = new MeshBuilder { Color = Color.FromHex("F6F4EE") };
-        b.AddCylinder(new Vector3(-1.4f, 0, 0.6f), new Vector3(-1.4f, 1.6f, 0.6f), 0.04f, 6);
-        b.AddCylinder(new Vector3(1.4f, 0, 0.6f), new Vector3(1.4f, 1.6f, 0.6f), 0.04f, 6);
-        b.Color = LaneColors[team];
-        b.AddBox(new Vector3(0, 1.3f, 0.6f), new Vector3(2.8f, 0.6f, 0.04f));
-        b.Color = Color.White;
-        b.AddBox(new Vector3(0, 1.3f, 0.57f), new Vector3(2.4f, 0.12f, 0.02f));
-        MeshRenderer.Create(squad, "Banner", b.Build("cheer banner " + team), new Material("cheer banner " + team));
-        for (int i = 0; i < 3; i++)
-        {
-            var path = i % 2 == 0 ? FigureTemplates.Tobrin : FigureTemplates.Wessaly;
-            var m = world.Resources.Instantiate(path, squad);
-            if (m == null) continue;
-            m.Transform.LocalPosition = new Vector3(-1f + i, 0, -0.2f);
-            m.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
-            m.Transform.LocalScale = new Vector3(1.1f);
-        }
-        squad.SetActive(false);
-        return squad;
-    }
-
     static RF_TeacherAnimation Starter(World world, SceneObject root, Transform at, out CharacterStyle style, out SceneObject shoulder)
     {
         var fig = world.Resources.Instantiate(FigureTemplates.DriverFigure, root)!;
@@ -189,8 +170,9 @@ public static class CartRaceScreen
         var pistol = new MeshBuilder { Color = Color.FromHex("2B2D33") };
         pistol.AddBox(new Vector3(0, -0.1f, 0.03f), new Vector3(0.025f, 0.03f, 0.07f));
         pistol.AddBox(new Vector3(0, -0.125f, 0.0f), new Vector3(0.02f, 0.05f, 0.02f));
-        MeshRenderer.Create(model.parts[FigureRig.ARM_R].gameObject, "Pistol", pistol.Build("starter pistol"), new Material("starter pistol"));
-        var sh = shoulder.Transform;
-        return fig.AddComponent<RF_TeacherAnimation>(a => a.pistolShoulder = sh);
+        var gun = MeshRenderer.Create(model.parts[FigureRig.ARM_R].gameObject, "Pistol", pistol.Build("starter pistol"), new Material("starter pistol"));
+        CartRaceStandBuilder.StarterPistol(world, model, gun.gameObject, style);
+        var parts = model.parts;
+        return fig.AddComponent<RF_TeacherAnimation>(a => a.bodyParts.rendererList = parts);
     }
 }

@@ -25,7 +25,7 @@ public sealed class CartRaceStarter : Behaviour
         if (!raised && time >= RAISE_AT)
         {
             raised = true;
-            game.teacherAnim?.SetAnim(RF_TeacherAnimation.AnimType.PISTOL);
+            game.teacherAnim?.SetAnim(RF_TeacherAnimation.AnimType.READY);
             // On "ready" every runner bends down and takes up its cart.
             CartRaceCharacterManager.InstanceOrNull?.CharaStandbyDirection();
         }
@@ -36,6 +36,8 @@ public sealed class CartRaceStarter : Behaviour
     {
         var game = CartRaceGameManager.Instance;
         fired = true;
+        CommonStarterPistol.InstanceOrNull?.StartPistolEffect();
+        CommonStartSimple.InstanceOrNull?.Show(null);
         game.GameStart();
         game.StartCoroutine(game._AfterPistol());
     }

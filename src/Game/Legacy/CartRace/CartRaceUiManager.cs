@@ -1,5 +1,4 @@
 using System.Numerics;
-using RcCircuit.Engine.Platform;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Tween;
 using RcCircuit.Engine.Ui;
@@ -85,8 +84,6 @@ public sealed partial class CartRaceUiManager : SingletonCustom<CartRaceUiManage
     {
         IsClosed = false;
         uiCamera = UiCamera.Of(World);
-        // Split screens sit side by side: the race is played on a turned device.
-        World.Screen.RequestOrientation(ScreenOrientation.LandscapeLeft);
         Layout();
         var chars = CartRaceCharacterManager.Instance;
         playerNum = chars.PlayerNum;

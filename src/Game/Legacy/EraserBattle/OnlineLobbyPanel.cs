@@ -27,22 +27,27 @@ public abstract class OnlineLobbyPanel : Behaviour
 
     public virtual void Show()
     {
-        sceneOnline.StateTypeBefore = sceneOnline.StateType;
-        sceneOnline.StateType = Type;
-        _pendingOff?.Kill();
-        _pendingOff = null;
-        gameObject.SetActive(true);
+        Front();
         Group.TweenKill();
         Group.Transform.LocalPosition = offPosition;
         Group.TweenLocalMove(Vector3.Zero, SlideTime).SetEase(EaseType.OutQuad).SetDelay(SlideDelay);
         OnShown();
     }
 
-    public void Hide(float time)
+    /// <summary>Brings the panel to the front: the lobby's state, and the panel on.</summary>
+    protected void Front()
+    {
+        sceneOnline.StateTypeBefore = sceneOnline.StateType;
+        sceneOnline.StateType = Type;
+        _pendingOff?.Kill();
+        _pendingOff = null;
+        gameObject.SetActive(true);
+    }
+
+    public virtual void Hide(float time)
     {
         if (!gameObject.ActiveSelf) return;
-        Group.TweenKill();
-        Group.TweenLocalMove(offPosition, SlideTime).SetEase(EaseType.OutQuad);
+        SlideOut();
         _pendingOff?.Kill();
         if (time <= 0f)
         {
@@ -50,6 +55,12 @@ public abstract class OnlineLobbyPanel : Behaviour
             return;
         }
         _pendingOff = Tweens.DelayedCall(World, time, () => gameObject.SetActive(false), target: sceneOnline.gameObject);
+    }
+
+    protected virtual void SlideOut()
+    {
+        Group.TweenKill();
+        Group.TweenLocalMove(offPosition, SlideTime).SetEase(EaseType.OutQuad);
     }
 
     protected virtual void OnShown() { }

@@ -29,6 +29,7 @@ public static class OnlineLobbyScreen
     public static void Install(SceneObject mainRoot, Boot.GameBootOptions _)
     {
         var world = mainRoot.World;
+        EraserLobbyTemplates.Register(world);
         world.Resources.RegisterDefault(TEMPLATE, () => Build(world));
     }
 
@@ -38,33 +39,14 @@ public static class OnlineLobbyScreen
         Scene_Online Lobby() => root.GetComponent<Scene_Online>()!;
         Backdrop(root);
 
-        var profile = Panel<OnlineProfile>(root, "OnlineProfile", "panel_blue", T("プロフィール", "MY PROFILE"), Blue, out var pCard);
-        ScreenWidgets.Picture(pCard, "Eraser", new(0, 120), new(220, 134), "lobby_eraser_0", 13);
-        var name = Text(pCard, "Name", "", new(0, 10), 44, Ink, 13);
-        Text(pCard, "Lead", T("ライバルが全国で待ってるよ！", "Rivals all over Japan are waiting!"), new(0, -52), 28, Content.Sprites.SpriteStyle.StoneDark, 13);
-        var toMain = ScreenWidgets.Button(pCard, "ToMain", T("バトルへ", "BATTLE"), new(-140, -170), new(250, 100), "button_orange", 14, () => Lobby().ToMain(0.5f));
-        var toRanking = ScreenWidgets.Button(pCard, "ToRanking", T("ランキング", "RANKING"), new(140, -170), new(250, 100), "button_blue", 14, () => Lobby().ToRanking(0.5f));
-        profile.nameText = name;
-        profile.buttons = new UiInteractive[] { toMain, toRanking };
+        var profile = EraserProfileTemplates.Profile(root, root);
 
-        var main = Panel<OnlineMain>(root, "OnlineMain", "panel_orange", T("たいせんロビー", "BATTLE LOBBY"), Berry, out var mCard);
-        for (int i = 0; i < 5; i++)
-            ScreenWidgets.Picture(mCard, "Battle" + i, new(-160 + i * 80, 110), new(64, 64), "icon_star", 13);
-        Text(mCard, "Allowance", T("1日5回までバトルできるよ", "Five battles a day"), new(0, 40), 32, Ink, 13);
-        Text(mCard, "Soon", T("ライバルさがしは準備中！", "Rival search opens soon!"), new(0, -14), 28, Content.Sprites.SpriteStyle.StoneDark, 13);
-        ScreenWidgets.Button(mCard, "ToSelect", T("けしゴム", "ERASER"), new(-140, -170), new(250, 100), "button_green", 14, () => Lobby().ToSelect(0.5f));
-        ScreenWidgets.Button(mCard, "ToProfile", T("プロフィール", "PROFILE"), new(140, -170), new(250, 100), "button_blue", 14, () => Lobby().ToProfile(0.5f));
+        var main = OnlineMainScreen.Build(root);
 
-        var select = Panel<OnlineSelect>(root, "OnlineSelect", "panel_blue", T("けしゴムえらび", "ERASER SELECT"), Blue, out var sCard);
-        ScreenWidgets.Picture(sCard, "Eraser0", new(-130, 80), new(200, 122), "lobby_eraser_0", 13);
-        ScreenWidgets.Picture(sCard, "Eraser1", new(130, 80), new(200, 122), "lobby_eraser_1", 13);
-        Text(sCard, "Lead", T("バトルに使うけしゴムをえらぼう", "Pick the eraser you battle with"), new(0, -40), 28, Ink, 13);
-        ScreenWidgets.Button(sCard, "ToMain", T("もどる", "BACK"), new(0, -170), new(250, 100), "button_green", 14, () => Lobby().ToMain(0.5f));
+        var select = EraserProfileTemplates.Select(root);
+        EraserProfileTemplates.Edit(root);
 
-        var ranking = Panel<OnlineRankingPanel>(root, "OnlineRanking", "panel_orange", T("ランキング", "RANKING"), Berry, out var rCard);
-        ScreenWidgets.Picture(rCard, "Trophy", new(0, 100), new(150, 150), "stage_trophy", 13);
-        Text(rCard, "Lead", T("今週のランキングをチェック！", "Check this week's ranking!"), new(0, -20), 30, Ink, 13);
-        ScreenWidgets.Button(rCard, "ToProfile", T("プロフィール", "PROFILE"), new(0, -170), new(250, 100), "button_blue", 14, () => Lobby().ToProfile(0.5f));
+        var ranking = RankingSlot(root);
 
         // The bar stays while the panels slide, so the way out is always there.
         ScreenWidgets.Button(root, "TitleButton", T("タイトル", "TITLE"), new(-210, -455), new(230, 104), "button_blue", 50, () => Lobby().ToTitle(), KeyCode.Escape);
@@ -78,6 +60,9 @@ public static class OnlineLobbyScreen
         var server = ServerDialog(root);
         var help = HelpDialog(root, profile);
         var failed = FailedDialog(root);
+        var reward = world.Resources.Instantiate(EraserLobbyTemplates.REWARD, root)?.GetComponent<OnlineRewardManager>();
+        var pointDialog = OnlineMainScreen.PointDialog(root, main);
+        var battleDialog = OnlineMainScreen.BattleDialog(root, reward);
         var access = AccessDialog(root);
         OnlineDebugAccessFailed? debug = DebugManager.Instance is { DEBUG: true } ? DebugSwitch(root) : null;
 
@@ -90,6 +75,7 @@ public static class OnlineLobbyScreen
             s.myData = my;
             s.rivalData = rival;
             s.serverDialog = server;
+            s.pointDialog = pointDialog;
             s.helpDialog = help;
             s.accessFailedDialog = failed;
             s.accessDialog = access;
@@ -97,12 +83,22 @@ public static class OnlineLobbyScreen
             s.weekChangeNotice = notice;
         });
         foreach (var p in new OnlineLobbyPanel[] { profile, main, select, ranking }) p.sceneOnline = lobby;
+        main.onlineProfile = profile;
+        main.onlineRanking = ranking.ranking;
+        if (ranking.ranking is { } board)
+        {
+            board.sceneOnline = lobby;
+            foreach (var list in board.gameObject.GetComponentsInChildren<OnlineRewardListManager>(true)) list.sceneOnline = lobby;
+        }
+        main.pointDialog = pointDialog;
+        main.battleDialog = battleDialog;
+        battleDialog.sceneOnline = lobby;
         server.sceneOnline = lobby;
         failed.sceneOnline = lobby;
         return root;
     }
 
-    static UiLabel Text(SceneObject parent, string name, string text, Vector2 at, float size, Color colour, int depth)
+    internal static UiLabel Text(SceneObject parent, string name, string text, Vector2 at, float size, Color colour, int depth)
     {
         var l = ScreenWidgets.Label(parent, name, text, at, size, colour, depth);
         l.Rich = false;
@@ -110,7 +106,7 @@ public static class OnlineLobbyScreen
         return l;
     }
 
-    static UiLabel Heading(SceneObject parent, string text, Vector2 at, Color rim, int depth)
+    internal static UiLabel Heading(SceneObject parent, string text, Vector2 at, Color rim, int depth)
     {
         var l = ScreenWidgets.Label(parent, "Heading", text, at, 50, Color.White, depth);
         l.OutlineColor = rim;
@@ -137,6 +133,31 @@ public static class OnlineLobbyScreen
         Menus.MenuWidgets.Heading(root, "Ribbon", T("けしゴムバトル", "ERASER BATTLE"), T("オンラインロビー", "ONLINE LOBBY"));
     }
 
+    /// <summary>Over the bar, under the lobby's dialogs, so the ranking's help and failures show over it.</summary>
+    const int RankingDepth = 60;
+
+    /// <summary>The ranking slot: a sliding group holding the ranking board, which fetches when the slot comes to the front.</summary>
+    static OnlineRankingPanel RankingSlot(SceneObject root)
+    {
+        var o = new SceneObject(root.World, "OnlineRanking", root);
+        var group = new SceneObject(root.World, "Group", o);
+        var board = root.World.Resources.Instantiate(EraserLobbyTemplates.RANKING, group);
+        if (board?.GetComponent<UiGroup>() is { } depth) depth.DepthOffset = RankingDepth;
+        // A little smaller and higher, so its buttons stay clear of the ad strip along the bottom.
+        if (board != null)
+        {
+            board.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+            board.Transform.LocalPosition = new Vector3(0, 40, 0);
+        }
+        var panel = o.AddComponent<OnlineRankingPanel>(p =>
+        {
+            p.group = group;
+            p.ranking = board?.GetComponent<OnlineRanking>();
+        });
+        o.SetActive(false);
+        return panel;
+    }
+
     /// <summary>A panel: its object, and a sliding group with the card on it.</summary>
     static T Panel<T>(SceneObject root, string name, string rim, string title, Color titleRim, out SceneObject card) where T : OnlineLobbyPanel, new()
     {
@@ -151,7 +172,7 @@ public static class OnlineLobbyScreen
     }
 
     /// <summary>A dialog layer: its root with a depth, and a dimmed, tap-swallowing cover.</summary>
-    static (SceneObject root, SceneObject dim) Layer(SceneObject parent, string name, int depth)
+    internal static (SceneObject root, SceneObject dim) Layer(SceneObject parent, string name, int depth)
     {
         var o = new SceneObject(parent.World, name, parent);
         o.AddComponent<UiGroup>(g => g.DepthOffset = depth);
@@ -162,7 +183,7 @@ public static class OnlineLobbyScreen
         return (o, dim);
     }
 
-    static SceneObject Card(SceneObject parent, string name, Vector2 size, string rim, string title, Color titleRim, float y = 40)
+    internal static SceneObject Card(SceneObject parent, string name, Vector2 size, string rim, string title, Color titleRim, float y = 40)
     {
         var body = new SceneObject(parent.World, name, parent);
         body.Transform.LocalPosition = new Vector3(0, y, 0);

@@ -68,7 +68,8 @@ public sealed class OnlineRanking : BehaviourExtension
         bool failed = false;
         return data =>
         {
-            if (failed) return;
+            // The lobby may have been left, and destroyed, while the read was out.
+            if (failed || gameObject.IsDead) return;
             if (data.result == NiftyNetwork.RESULT.FALSE)
             {
                 failed = true;

@@ -12,7 +12,7 @@ namespace RcCircuit.Game.Legacy.EraserBattle;
 /// The eraser-battle lobby: checks the server on entry, routes to the first panel and then
 /// switches panels, opens the help of the panel in front and leaves towards the title.
 /// </summary>
-public sealed class Scene_Online : StateBaseClass
+public sealed class Scene_Online : StateBaseClass, IRankingLobby
 {
     public enum STATE_TYPE { NONE, PROFILE, MAIN, SELECT, RANKING, EDIT }
 
@@ -36,6 +36,7 @@ public sealed class Scene_Online : StateBaseClass
     public OnlineAccessFailedDialog accessFailedDialog = null!;
     public OnlineHelpDialog helpDialog = null!;
     public OnlineServerDialog serverDialog = null!;
+    public OnlinePointDialog? pointDialog;
     public OnlineDebugAccessFailed? debugFailed;
     /// <summary>The connecting dialog shown while the lobby's own requests run.</summary>
     public OnlineAccessDialog? accessDialog;
@@ -44,10 +45,15 @@ public sealed class Scene_Online : StateBaseClass
 
     public static List<(int areaNo, int holeNo)> saveSelectStage = new();
 
-    public override void Resume() => GameSaveData.selectMainGameMode = GameSaveData.MainGameMode.NETWORK;
+    public override void Resume()
+    {
+        leaving = false;
+        GameSaveData.selectMainGameMode = GameSaveData.MainGameMode.NETWORK;
+    }
 
     protected override void Start()
     {
+        leaving = false;
         myData.name = GameSaveData.GetUserData_Name();
         Request(n => n.CallTime, ServerCheck);
         OnlineUserData.DefaultOpenAchieve();
@@ -160,11 +166,22 @@ public sealed class Scene_Online : StateBaseClass
         foreach (var p in hidden) p.Hide(time);
     }
 
-    static bool Busy => NiftyNetwork.InstanceOrNull is { accessFlg: true } || SceneManager.InstanceOrNull is { } s && s.GetFadeFlg();
+    static bool Fading => SceneManager.InstanceOrNull is { } s && s.GetFadeFlg();
+    static bool Busy => NiftyNetwork.InstanceOrNull is { accessFlg: true } || Fading;
+
+    /// <summary>
+    /// Leaving waits for requests that change something, but not for a ranking read: the board
+    /// fetches as it opens, and a player pressing the way out then expects to go.
+    /// </summary>
+    static bool LeaveBlocked => Fading || NiftyNetwork.InstanceOrNull is { accessFlg: true } n && n.NetworkKind != NiftyNetwork.NETWORK_KIND.RANKING;
+
+    /// <summary>The way out was taken; a ranking read that still answers opens nothing more.</summary>
+    public bool leaving;
 
     public void ToTitle()
     {
-        if (Busy) return;
+        if (LeaveBlocked) return;
+        leaving = true;
         onlineSelect.Hide(0.5f);
         onlineProfile.Hide(0.5f);
         onlineMain.Hide(0.5f);
@@ -174,11 +191,27 @@ public sealed class Scene_Online : StateBaseClass
     /// <summary>Leaves the lobby for the title.</summary>
     public void InvkeToTitle() => SceneManager.InstanceOrNull?.NextScene(SceneManager.SCENE_TYPE.TITLE);
 
-    /// <summary>The battle itself is not part of this game; the lobby stays.</summary>
+    public const string DEFINE_DIFFICULTY_DATA = "DEFINE_DIFFICULTY_DATA";
+    public static readonly string[] DefaultDifficulty0 = { "0", "0", "20", "50", "30" }, DefaultDifficulty1 = { "0", "0", "0", "30", "70" };
+    public static readonly string DefaultDifficulty = string.Join(",", DefaultDifficulty0) + ":" + string.Join(",", DefaultDifficulty1);
+
+    /// <summary>The battle's start: a strength draw and the two lists it would choose from. The battle itself is not part of this game; the lobby stays.</summary>
     public void ToBattle()
     {
         if (Busy) return;
         World.Log.Info("対戦開始");
+        _ = World.Random.Range(0, 100);
+        _ = DifficultyLists(PlayerPrefs.GetString(DEFINE_DIFFICULTY_DATA, DefaultDifficulty));
+    }
+
+    /// <summary>Two lists of five percentages; each malformed one is replaced by its default on its own.</summary>
+    public static (string[] first, string[] second) DifficultyLists(string data)
+    {
+        var lists = data.Split(':');
+        if (lists.Length != 2) return (DefaultDifficulty0, DefaultDifficulty1);
+        var a = lists[0].Split(',');
+        var b = lists[1].Split(',');
+        return (a.Length == 5 ? a : DefaultDifficulty0, b.Length == 5 ? b : DefaultDifficulty1);
     }
 
     public void ClickHelp()
@@ -204,4 +237,24 @@ public sealed class Scene_Online : StateBaseClass
     }
 
     public void OpenLayer() { }
+
+    // ---- what the ranking board asks of the lobby ----
+
+    public bool IsShowHelp() => helpDialog.showFlg;
+    public void ShowRankingHelp()
+    {
+        if (!leaving) helpDialog.Show(OnlineHelpDialog.DIALOG_TYPE.HELP_RANKING);
+    }
+
+    public void ShowAccessFailedTitle()
+    {
+        if (!leaving) accessFailedDialog.Show(OnlineAccessFailedDialog.FAILED_TYPE.TITLE);
+    }
+
+    public void EnterRankingState()
+    {
+        if (StateType == STATE_TYPE.RANKING) return;
+        StateTypeBefore = StateType;
+        StateType = STATE_TYPE.RANKING;
+    }
 }

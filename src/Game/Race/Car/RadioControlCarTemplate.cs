@@ -18,8 +18,11 @@ public static class RadioControlCarTemplate
     public const float AI_LOOK_AHEAD_OFFSET = 2f;
     public const float AI_LOOK_AHEAD_FACTOR = 0.4f;
 
-    static readonly Vector3[] CameraPoints = { new(0f, 1.1f, -2.1f), new(0f, 0.6f, -1.3f), new(0f, 2.3f, -3.3f) };
-    static readonly Vector3[] LookAtPoints = { new(0f, 0.35f, 0.9f), new(0f, 0.3f, 0.9f), new(0f, 0.3f, 0.7f) };
+    // Each view looks down some 17-23 degrees, aimed at a point well ahead (below the road): the
+    // landscape set-up tilts every view 15 degrees up and pulls it back by that point's distance, and
+    // from these the wide screen keeps the car and the horizon where the upright screen has them.
+    static readonly Vector3[] CameraPoints = { new(0f, 1.25f, -1.95f), new(0f, 0.8f, -1.2f), new(0f, 2.1f, -3.45f) };
+    static readonly Vector3[] LookAtPoints = { new(0f, -0.38f, 2.78f), new(0f, -0.08f, 1.67f), new(0f, -1.03f, 3.91f) };
 
     public static void Install(SceneObject mainRoot, Boot.GameBootOptions options) => Register(mainRoot.World);
 

@@ -22,6 +22,8 @@ internal sealed class LobbyRig
         Net.CallSignUp("けんた", 0, 0, 0, 0, 0, 12, 108, 32, 7, _ => { });
         Settle();
         SetRouting(signUp: 1, changeWeekSignUp: 0, changeWeekFlg: 0, openRanking: 0);
+        // The profile panel's first-visit help would lock it; tests that want it clear this.
+        PlayerPrefs.SetInt(Scene_Online.DEFINE_FIRST_HELP_PROFILE, 1);
     }
 
     public World World => Host.World;

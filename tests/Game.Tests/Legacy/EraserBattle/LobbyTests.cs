@@ -1,3 +1,4 @@
+using RcCircuit.Engine.Store;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Backend;
 using RcCircuit.Game.Frame;
@@ -145,7 +146,8 @@ public class LobbyTests
 
         Assert.True(rig.LeavingForTitle);
         // The fade holds game time, so what is left to see is where the groups stand.
-        Assert.Equal(lobby.onlineMain.offPosition, lobby.onlineMain.group!.Transform.LocalPosition);
+        Assert.Equal(OnlineMain.JapanHidden, lobby.onlineMain.japanFrame.Transform.LocalPosition);
+        Assert.Equal(OnlineMain.MyHidden, lobby.onlineMain.myUserFrame.Transform.LocalPosition);
         Assert.True(lobby.onlineRanking.gameObject.ActiveSelf);
         Assert.Equal(System.Numerics.Vector3.Zero, lobby.onlineRanking.group!.Transform.LocalPosition);
     }
@@ -252,5 +254,60 @@ public class LobbyTests
         rig.Host.Step();
         Assert.Equal(OnlineDebugAccessFailed.Off, label.Text);
         Assert.False(rig.Net.debugError);
+    }
+}
+
+public class LobbyRankingTests
+{
+    [Fact]
+    public void The_ranking_slot_opens_the_board_which_fetches_and_places_a_list_with_the_first_help()
+    {
+        var rig = new LobbyRig();
+        var lobby = rig.Enter();
+        PlayerPrefs.SetInt(Scene_Online.DEFINE_FIRST_HELP_RANKING, 0);
+        lobby.ToRanking(0f);
+        var board = lobby.onlineRanking.ranking!;
+        Assert.Same(lobby, board.sceneOnline);
+        Assert.True(board.IsActive());
+        Assert.Equal(Scene_Online.STATE_TYPE.RANKING, lobby.StateType);
+        Assert.Equal(RcCircuit.Game.Backend.NiftyNetwork.NETWORK_KIND.RANKING, rig.Net.NetworkKind);
+        rig.Settle();
+        rig.Host.RunSeconds(1f);
+
+        Assert.True(board.IsActiveDailyRanking());
+        Assert.NotEmpty(board.weeklyRanking!.titleRanking!.userList!);
+        Assert.True(lobby.helpDialog.showFlg);
+        Assert.Equal(OnlineHelpDialog.DIALOG_TYPE.HELP_RANKING, lobby.helpDialog.dialogType);
+        Assert.Equal(System.Numerics.Vector3.Zero, board.buttonFrame!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Leaving_while_only_the_ranking_loads_goes_and_its_late_answer_opens_nothing()
+    {
+        var rig = new LobbyRig();
+        var lobby = rig.Enter();
+        PlayerPrefs.SetInt(Scene_Online.DEFINE_FIRST_HELP_RANKING, 0);
+        lobby.ToRanking(0f);
+        Assert.True(rig.Net.accessFlg);
+        lobby.ToTitle();
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(rig.LeavingForTitle);
+        rig.Settle();
+        Assert.False(lobby.helpDialog.showFlg);
+        Assert.False(lobby.accessFailedDialog.IsOpen);
+    }
+
+    [Fact]
+    public void A_failed_ranking_read_opens_the_failure_dialog_that_leads_to_the_title()
+    {
+        var rig = new LobbyRig();
+        var lobby = rig.Enter();
+        rig.Net.debugError = true;
+        lobby.ToRanking(0f);
+        rig.Settle();
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(lobby.accessFailedDialog.IsOpen);
+        Assert.Equal(OnlineAccessFailedDialog.FAILED_TYPE.TITLE, lobby.accessFailedDialog.FailedType);
+        Assert.False(lobby.onlineRanking.ranking!.IsActiveDailyRanking());
     }
 }

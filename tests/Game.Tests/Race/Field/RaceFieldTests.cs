@@ -1,3 +1,4 @@
+using System.Numerics;
 using RcCircuit.Game.Frame.Save;
 using RcCircuit.Game.Race;
 
@@ -56,6 +57,43 @@ public class RaceFieldTests
         Assert.Equal(landscape, gcm.ScreenChangeScale < 0.9f);
         Assert.Equal(55f * gcm.ScreenChangeScale, cam.FieldOfView, 3);
         Assert.Equal(gcm.mGlobalRect, cam.Rect);
+    }
+
+    /// <summary>
+    /// Where the chase view from a camera point puts the player's car at speed, in heights of the
+    /// view from its bottom: the car's foot and roof, and the horizon straight ahead.
+    /// </summary>
+    static (float foot, float roof, float horizon) ChaseFraming(bool landscape, int cameraPoint)
+    {
+        var host = RaceFlowTests.StartRace(0, () => GameSaveData.SetScreenOrientation(
+            landscape ? GameSaveData.ScreenOrientationType.HORIZONTAL : GameSaveData.ScreenOrientationType.VERTICAL, false));
+        var field = RadioControlCarManager.Instance;
+        field.cars[0].ChangeCameraPoint(cameraPoint);
+        host.RunFrames(300);
+        var cam = field.MainCamera!;
+        var car = field.cars[0].transform;
+        var ahead = Vector3.Normalize(cam.transform.Forward with { Y = 0f });
+        return (cam.WorldToViewportPoint(car.Position).Y, cam.WorldToViewportPoint(car.Position + car.Up * 0.6f).Y,
+            cam.WorldToViewportPoint(cam.transform.Position + ahead * 500f).Y);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_landscape_race_frames_the_car_and_the_horizon_as_an_upright_one_does(int cameraPoint)
+    {
+        var upright = ChaseFraming(false, cameraPoint);
+        var wide = ChaseFraming(true, cameraPoint);
+        foreach (var (foot, roof, horizon) in new[] { upright, wide })
+        {
+            Assert.InRange(foot, 0.05f, 0.5f);
+            Assert.InRange(roof, foot, 0.7f);
+            Assert.InRange(horizon, roof, 0.95f);
+        }
+        // The wide view sits the car a little lower, on the same share of the screen's height.
+        Assert.InRange(wide.foot - upright.foot, -0.25f, 0.1f);
+        Assert.InRange((wide.roof - wide.foot) / (upright.roof - upright.foot), 0.6f, 1.5f);
     }
 
     [Fact]

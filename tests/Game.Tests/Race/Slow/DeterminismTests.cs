@@ -19,6 +19,15 @@ public class DeterminismTests(FinishedRaces races)
     }
 
     [Fact]
+    public void A_race_booted_from_a_fresh_data_folder_races_as_one_kept_in_memory()
+    {
+        // The file-backed save and backend must bring nothing of an earlier race in this process with them.
+        string dir = Path.Combine(Path.GetTempPath(), "rc-determinism-" + Guid.NewGuid().ToString("N"));
+        try { Assert.Equal(races.Get(0).Order, RaceRun.FinishingOrder(0, 1, dir)); }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public async Task The_same_seed_races_the_same_in_another_process()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

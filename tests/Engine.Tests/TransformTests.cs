@@ -1,0 +1,65 @@
+using System.Numerics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests;
+
+public class TransformTests
+{
+    static readonly Quaternion Quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+    /// <summary>Grandparent, parent and child, each read once so every kept answer is warm before the change.</summary>
+    static (Transform top, Transform mid, Transform leaf, Transform other) Chain()
+    {
+        var w = new HeadlessHost().World;
+        var top = new SceneObject(w, "top");
+        var mid = new SceneObject(w, "mid", top);
+        var leaf = new SceneObject(w, "leaf", mid);
+        var other = new SceneObject(w, "other");
+        mid.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        leaf.Transform.LocalRotation = Quarter;
+        other.Transform.LocalScale = new Vector3(3f);
+        other.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        foreach (var t in new[] { top.Transform, mid.Transform, leaf.Transform })
+            _ = (t.Rotation, t.LossyScale, t.WorldToLocal, t.Position);
+        return (top.Transform, mid.Transform, leaf.Transform, other.Transform);
+    }
+
+    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "mid re-parented" };
+
+    static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
+    {
+        switch (change)
+        {
+            case "top turned": c.top.LocalRotation = Quarter; break;
+            case "top scaled": c.top.LocalScale = new Vector3(2f, 1f, 0.5f); break;
+            case "mid moved": c.mid.LocalPosition = new Vector3(4f, 1f, 0f); break;
+            case "leaf turned": c.leaf.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f); break;
+            case "mid re-parented": c.mid.Owner.SetParent(c.other.Owner, false); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void World_rotation_scale_and_inverse_follow_every_change_at_or_above_the_object(string change)
+    {
+        var c = Chain();
+        Apply(change, c);
+        // Worked out afresh from the local values, as the chain stands now.
+        Quaternion rotation = Quaternion.Identity;
+        var scale = Vector3.One;
+        var chain = new List<Transform>();
+        for (var t = c.leaf; t != null; t = t.Parent) chain.Insert(0, t);
+        foreach (var t in chain)
+        {
+            rotation = rotation * t.LocalRotation;
+            scale *= t.LocalScale;
+        }
+        var leaf = c.leaf;
+        Assert.True(Quaternion.Dot(rotation, leaf.Rotation) > 0.99999f, $"{rotation} against {leaf.Rotation}");
+        Assert.Equal(scale, leaf.LossyScale);
+        var back = leaf.InverseTransformPoint(leaf.TransformPoint(new Vector3(0.5f, -1f, 2f)));
+        Assert.True(Vector3.Distance(new Vector3(0.5f, -1f, 2f), back) < 1e-4f, back.ToString());
+        Assert.True(Vector3.Distance(leaf.Position, leaf.TransformPoint(Vector3.Zero)) < 1e-5f);
+    }
+}
