@@ -58,8 +58,8 @@ public static class CartRaceHud
         return s.gameObject.AddComponent<AtlasSpriteController>(c => c.ENGLISH_CHANGE_FLG = english);
     }
 
-    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 1f),
-        BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Centre = new(0.5f, 0.5f),
+        BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), BottomCentre = new(0.5f, 0f);
 
     static int Slots(int layout) => layout;
 
@@ -226,13 +226,14 @@ public static class CartRaceHud
     }
 
     static UiSprite PlayerTag(CartRaceUiManager ui, SceneObject set, int layout, int p) =>
-        Sprite(Anchor(ui, set, "PlayerTag", layout, p, TopCentre), "Player", new Vector2(0f, -80f), new Vector2(110f, 110f), PlayerBadges[p], 20);
+        Sprite(Anchor(ui, set, "PlayerTag", layout, p, TopLeft), "Player", new Vector2(345f, -120f), new Vector2(104f, 104f), PlayerBadges[p], 20);
 
-    /// <summary>The relay label and one badge per member on a dark pill, at the top of a screen.</summary>
+    /// <summary>The relay label and one badge per member on a dark pill, at the foot of a screen.</summary>
     static UiSprite[] BadgeRow(CartRaceUiManager ui, SceneObject set, int layout, int slot, int n)
     {
-        var a = Anchor(ui, set, "RelayRow", layout, slot, TopCentre);
-        var row = Node(a, "Row", new Vector2(0f, -80f));
+        // At the bottom: the top middle is where the camera notice shows.
+        var a = Anchor(ui, set, "RelayRow", layout, slot, BottomCentre);
+        var row = Node(a, "Row", new Vector2(0f, 95f));
         float width = 230f + n * 120f;
         row.AddComponent<UiSlicedSprite>(s => { s.SpriteName = "toast_back"; s.Dimensions = new Vector2(width, 130f); s.Depth = DEPTH + 18; });
         Sprite(row, "Label", new Vector2(-width / 2f + 115f, 0f), new Vector2(190f, 66f), "cart_relay_label", 20).gameObject
