@@ -58,9 +58,11 @@ public sealed unsafe class RenderPass : IDesktopPass
     public int Order => 0;
 
     RenderStats _stats = new();
+    DrawnPoses _poses = null!;
 
     public void Load(World world)
     {
+        _poses = DrawnPoses.Of(world);
         _plain = new LitProgram(false);
         _shadowed = new LitProgram(true);
         _lit = _plain;
@@ -251,13 +253,13 @@ public sealed unsafe class RenderPass : IDesktopPass
         Clear(cam, x, y, w, h);
 
         float far = cam.FarClipPlane * quality.Current.DrawDistanceScale;
-        var view = cam.WorldToCameraMatrix;
+        var (eye, turn) = _poses.CameraPose(cam);
+        var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(eye), out var inv) ? inv : Matrix4x4.Identity;
         var proj = Camera.Projection(cam.FieldOfView, (float)w / h, cam.NearClipPlane, far, cam.Orthographic, cam.OrthographicSize);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _viewProj = view * proj;
         var frustum = Frustum.Of(_viewProj);
-        var eye = cam.transform.Position;
         _eye = eye;
         SetFrameUniforms(world, settings, eye, cam.Lighting);
         _applied = null;
@@ -287,7 +289,7 @@ public sealed unsafe class RenderPass : IDesktopPass
             // Blobs darken what is under them and must not hide one another.
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(RlBlend.Alpha);
-            _strips.Begin(settings, cam, _res.Texture(_blob).Id, Color.Black, false, true);
+            _strips.Begin(settings, cam, _res.Texture(_blob).Id, Color.Black, false, true, _poses);
             _strips.Blobs(world.State<RenderRegistry>().BlobShadows, quality.Current.ShadowDistance);
             _strips.End();
             Rlgl.EnableDepthMask();
@@ -394,7 +396,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         }
         CloseStrip();
         Rlgl.SetBlendMode(additive ? RlBlend.Additive : RlBlend.Alpha);
-        _strips.Begin(settings, cam, id, tint, additive, receiveFog);
+        _strips.Begin(settings, cam, id, tint, additive, receiveFog, _poses);
         (_stripOpen, _stripTexture, _stripAdditive) = (true, id, additive);
         _stats.DrawCalls++;
     }
@@ -426,7 +428,7 @@ public sealed unsafe class RenderPass : IDesktopPass
                 continue;
             }
             if (!_batcher.Fits(mesh)) FlushBatch(run ?? r, fog);
-            _batcher.Add(mesh, r.transform.LocalToWorld);
+            _batcher.Add(mesh, _poses.LocalToWorld(r.transform));
             run = r;
         }
         if (run != null) FlushBatch(run, fog);
@@ -448,7 +450,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         var parts = _res.Mesh(r.Mesh!);
         if (m.Shader == ShaderKind.SnowFlakes) { DrawSnow(r, m, parts, fog); return; }
         Prepare(r, m, fog);
-        DrawParts(parts, r.transform.LocalToWorld);
+        DrawParts(parts, _poses.LocalToWorld(r.transform));
         Count(parts);
     }
 

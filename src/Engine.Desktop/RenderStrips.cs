@@ -12,6 +12,7 @@ namespace RcCircuit.Engine.Desktop;
 sealed class RenderStrips
 {
     RenderSettings _settings = null!;
+    DrawnPoses _poses = null!;
     Vector3 _eye, _right, _up;
     Color _tint;
     bool _additive, _fog;
@@ -19,12 +20,14 @@ sealed class RenderStrips
     Vector3[] _normal = new Vector3[256];
     float[] _t = new float[256];
 
-    public void Begin(RenderSettings settings, Camera cam, uint textureId, Color tint, bool additive, bool fog)
+    public void Begin(RenderSettings settings, Camera cam, uint textureId, Color tint, bool additive, bool fog, DrawnPoses poses)
     {
         _settings = settings;
-        _eye = cam.transform.Position;
-        _right = cam.transform.Right;
-        _up = cam.transform.Up;
+        _poses = poses;
+        Quaternion turn;
+        (_eye, turn) = poses.CameraPose(cam);
+        _right = Vector3.Transform(Vector3.UnitX, turn);
+        _up = Vector3.Transform(Vector3.UnitY, turn);
         _tint = tint;
         _additive = additive;
         _fog = fog && settings.Fog && cam.Lighting == null;
@@ -63,7 +66,8 @@ sealed class RenderStrips
     public void Trail(TrailRenderer tr)
     {
         int n = tr.PointCount;
-        bool head = tr.Emitting && (n == 0 || Vector3.DistanceSquared(tr.GetPoint(n - 1).Position, tr.transform.Position) > 1e-6f);
+        var at = _poses.Position(tr.transform);
+        bool head = tr.Emitting && (n == 0 || Vector3.DistanceSquared(tr.GetPoint(n - 1).Position, at) > 1e-6f);
         int total = n + (head ? 1 : 0);
         if (total < 2) return;
         Ensure(total);
@@ -72,7 +76,7 @@ sealed class RenderStrips
             var p = tr.GetPoint(i);
             _pos[i] = p.Position; _normal[i] = p.Up; _t[i] = tr.AgeFraction(p);
         }
-        if (head) { _pos[n] = tr.transform.Position; _normal[n] = tr.transform.Up; _t[n] = 0f; }
+        if (head) { _pos[n] = at; _normal[n] = tr.transform.Up; _t[n] = 0f; }
         Strip(total, tr.Alignment, tr.WidthAt(0f), tr.WidthAt(1f), tr.ColorGradient);
     }
 
@@ -114,6 +118,8 @@ sealed class RenderStrips
         for (int i = 0; i < blobs.Count; i++)
         {
             var (c, right, fwd, strength) = blobs[i].Placement(_settings);
+            var moved = _poses.Position(blobs[i].transform) - blobs[i].transform.Position;
+            c.X += moved.X; c.Z += moved.Z;
             float d = Vector3.Distance(c, _eye);
             if (strength <= 0f || d > maxDistance) continue;
             strength *= MathF.Min(1f, (maxDistance - d) / (maxDistance * 0.2f));
