@@ -33,7 +33,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     readonly RenderShadowMap _shadowMap = new();
     readonly RenderBatcher _batcher = new();
     const int ShadowSlot = 10;
-    LitProgram _plain = null!, _shadowed = null!, _lit = null!;
+    LitProgram _plain = null!, _flat = null!, _shadowed = null!, _lit = null!;
     bool _shadowMapReady, _shadowsNow;
     readonly List<Renderer> _see = new();
     Renderer[] _sorted = new Renderer[64];
@@ -64,6 +64,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     {
         _poses = DrawnPoses.Of(world);
         _plain = new LitProgram(false);
+        _flat = new LitProgram(false, textured: false);
         _shadowed = new LitProgram(true);
         _lit = _plain;
         _skyShader = Raylib.LoadShaderFromMemory(RenderShaders.SkyVertex, RenderShaders.SkyFragment);
@@ -98,6 +99,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _skyMaterial.Shader = plain;
         _snowMaterial.Shader = plain;
         _plain.Unload();
+        _flat.Unload();
         _shadowed.Unload();
         Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_snowShader);
@@ -457,7 +459,8 @@ public sealed unsafe class RenderPass : IDesktopPass
     /// <summary>Material and shadow settings for what is drawn next, sent only when they change.</summary>
     void Prepare(MeshRenderer r, EngineMaterial m, bool fog)
     {
-        var program = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? _shadowed : _plain;
+        var program = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? _shadowed
+            : (m.DrawnTexture ?? m.MainTexture) == null ? _flat : _plain;
         if (program != _lit)
         {
             _lit = program;
@@ -561,6 +564,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     void SetFrameUniforms(World world, RenderSettings s, Vector3 eye, CameraLighting? own)
     {
         SetFrameUniforms(_plain, world, s, eye, own);
+        SetFrameUniforms(_flat, world, s, eye, own);
         SetFrameUniforms(_shadowed, world, s, eye, own);
     }
 
