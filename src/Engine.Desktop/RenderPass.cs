@@ -72,6 +72,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _skyMaterial.Shader = _skyShader;
         _shadowMapReady = _shadowMap.Load();
         if (!_shadowMapReady) world.Log.Always("Shadow maps are not available here: blob shadows stand in.");
+        _strips.Flat = Raylib.LoadShaderFromMemory(RenderShaders.FlatStripVertex, RenderShaders.FlatStripFragment);
         _snowShader = Raylib.LoadShaderFromMemory(RenderShaders.SnowVertex, RenderShaders.SnowFragment);
         _snowMaterial = Raylib.LoadMaterialDefault();
         _snowMaterial.Shader = _snowShader;
@@ -103,6 +104,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _shadowed.Unload();
         Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_snowShader);
+        Raylib.UnloadShader(_strips.Flat);
         _loaded = false;
     }
 
@@ -398,7 +400,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         }
         CloseStrip();
         Rlgl.SetBlendMode(additive ? RlBlend.Additive : RlBlend.Alpha);
-        _strips.Begin(settings, cam, id, tint, additive, receiveFog, _poses);
+        _strips.Begin(settings, cam, id, tint, additive, receiveFog, _poses, flat: tex == null);
         (_stripOpen, _stripTexture, _stripAdditive) = (true, id, additive);
         _stats.DrawCalls++;
     }

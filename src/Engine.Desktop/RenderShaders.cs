@@ -198,6 +198,27 @@ static class RenderShaders
         }
         """;
 
+    /// <summary>Strips with no picture (trails, lines): the batch's vertex colour is all a pixel needs.</summary>
+    public const string FlatStripVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatStripFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     /// <summary>Depth only, for the sun's view of what casts shadows.</summary>
     public const string DepthVertex = """
         #version 330

@@ -20,7 +20,11 @@ sealed class RenderStrips
     Vector3[] _normal = new Vector3[256];
     float[] _t = new float[256];
 
-    public void Begin(RenderSettings settings, Camera cam, uint textureId, Color tint, bool additive, bool fog, DrawnPoses poses)
+    /// <summary>Drawn with for strips that have no picture; unset, they go through raylib's plain shader.</summary>
+    public Shader Flat;
+    bool _flat;
+
+    public void Begin(RenderSettings settings, Camera cam, uint textureId, Color tint, bool additive, bool fog, DrawnPoses poses, bool flat = false)
     {
         _settings = settings;
         _poses = poses;
@@ -32,6 +36,8 @@ sealed class RenderStrips
         _additive = additive;
         _fog = fog && settings.Fog && cam.Lighting == null;
         Rlgl.DrawRenderBatchActive();
+        _flat = flat && Flat.Id != 0;
+        if (_flat) Raylib.BeginShaderMode(Flat);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -49,7 +55,12 @@ sealed class RenderStrips
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (_flat) Raylib.EndShaderMode();
+        _flat = false;
     }
+
+    /// <summary>Particles nearer the eye than twice this fade out, and are gone at this distance.</summary>
+    const float NearFade = 0.6f;
 
     public void Particles(Render.ParticleSystem ps)
     {
@@ -58,6 +69,11 @@ sealed class RenderStrips
         {
             var (c, size) = ps.Look(list[i]);
             var p = ps.WorldPosition(list[i]);
+            // A puff at the lens covers much of the screen and shows as a blur: it fades out there.
+            // One all but faded costs as much as a solid one: it is left out.
+            float near = MathF.Min(1f, (Vector3.Distance(p, _eye) - NearFade) / NearFade);
+            if (c.A * _tint.A * near < 0.02f) continue;
+            c = c.WithAlpha(c.A * near);
             float h = size * 0.5f;
             Quad(p - _right * h - _up * h, p + _right * h - _up * h, p + _right * h + _up * h, p - _right * h + _up * h, c * _tint, c * _tint);
         }
