@@ -188,7 +188,7 @@ public static class RaceBench
             }
             BytesPerFrame = _ms.Count > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _bytesFrom) / (double)_ms.Count : 0;
             _watch.Restart();
-            Size = $"{world.Screen.Width}x{world.Screen.Height}";
+            if (Size.Length == 0) Size = $"{world.Screen.Width}x{world.Screen.Height}";
             if (_ms.Count >= frames)
             {
                 CpuMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - _cpuFrom).TotalMilliseconds / _ms.Count;
