@@ -335,21 +335,28 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void DrawSeeThrough(RenderSettings settings, Camera cam, Vector3 eye, bool fog)
     {
+        _stripOpen = false;
+        Rlgl.DisableDepthMask();
+        // Skid marks lie on the ground under all else see-through: drawn first, they join one draw
+        // instead of breaking the far-to-near run of smoke into a draw per wheel.
+        for (int i = 0; i < _see.Count; i++)
+        {
+            if (_see[i] is not TrailRenderer tr) continue;
+            Strip(settings, cam, tr.Material, null);
+            _strips.Trail(tr);
+        }
         int n = 0;
         for (int i = 0; i < _see.Count; i++)
         {
             var r = _see[i];
-            if (r is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) continue;
+            if (r is TrailRenderer || r is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) continue;
             if (n == _sorted.Length) { Array.Resize(ref _sorted, n * 2); Array.Resize(ref _keys, n * 2); }
             int queue = (r.Material?.RenderQueue ?? 0) * 1000 + r.SortingOrder;
             // Far first; queue and sorting order outrank distance.
             _keys[n] = queue * 1e6f - Vector3.Distance(eye, r.WorldBounds.center);
             _sorted[n++] = r;
         }
-        if (n == 0) return;
         Array.Sort(_keys, _sorted, 0, n);
-        Rlgl.DisableDepthMask();
-        _stripOpen = false;
         for (int i = 0; i < n; i++)
         {
             switch (_sorted[i])
@@ -362,10 +369,6 @@ public sealed unsafe class RenderPass : IDesktopPass
                     Strip(settings, cam, ps.Material, _spot);
                     _strips.Particles(ps);
                     _stats.Triangles += ps.ParticleCount * 2;
-                    break;
-                case TrailRenderer tr:
-                    Strip(settings, cam, tr.Material, null);
-                    _strips.Trail(tr);
                     break;
                 case LineRenderer lr:
                     Strip(settings, cam, lr.Material, null);

@@ -79,6 +79,8 @@ sealed class RenderStrips
         }
     }
 
+    const float SegmentLength = 0.4f;
+
     public void Trail(TrailRenderer tr)
     {
         int n = tr.PointCount;
@@ -87,13 +89,19 @@ sealed class RenderStrips
         int total = n + (head ? 1 : 0);
         if (total < 2) return;
         Ensure(total);
+        // A skid mark lays a point every few centimetres; drawn, a point every SegmentLength looks
+        // the same and costs software GL far fewer thin triangles.
+        int kept = 0;
         for (int i = 0; i < n; i++)
         {
             var p = tr.GetPoint(i);
-            _pos[i] = p.Position; _normal[i] = p.Up; _t[i] = tr.AgeFraction(p);
+            bool last = i == n - 1 && !head;
+            if (kept > 0 && !last && Vector3.DistanceSquared(p.Position, _pos[kept - 1]) < SegmentLength * SegmentLength) continue;
+            _pos[kept] = p.Position; _normal[kept] = p.Up; _t[kept] = tr.AgeFraction(p);
+            kept++;
         }
-        if (head) { _pos[n] = at; _normal[n] = tr.transform.Up; _t[n] = 0f; }
-        Strip(total, tr.Alignment, tr.WidthAt(0f), tr.WidthAt(1f), tr.ColorGradient);
+        if (head) { _pos[kept] = at; _normal[kept] = tr.transform.Up; _t[kept] = 0f; kept++; }
+        if (kept >= 2) Strip(kept, tr.Alignment, tr.WidthAt(0f), tr.WidthAt(1f), tr.ColorGradient);
     }
 
     public void Line(LineRenderer lr)
