@@ -27,8 +27,10 @@ public static class RaceBench
         string race = options.DevScene != null && RaceScreen.IsDevScene(options.DevScene) ? options.DevScene : DefaultRace;
         int frames = options.Frames == 300 ? DefaultDrawnFrames : options.Frames;
         Console.WriteLine("race " + race);
-        var cold = HeadlessRace(boot, race);
-        var warm = HeadlessRace(boot, race);
+        // RCCIRCUIT_BENCH_DRAWN=1 skips the headless races, for work on drawing.
+        bool skip = Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_DRAWN") == "1";
+        var cold = skip ? default : HeadlessRace(boot, race);
+        var warm = skip ? default : HeadlessRace(boot, race);
         Console.WriteLine($"headless_race_speed_x_cold {cold.Speed:0.0}");
         Console.WriteLine($"headless_race_speed_x_warm {warm.Speed:0.0}");
         Console.WriteLine($"headless_frame_us_mean {warm.MeanUs:0}");
@@ -40,7 +42,7 @@ public static class RaceBench
         // What is left comes in a few frames (a lap, a finish, a first visit to part of the course), not every frame.
         Console.WriteLine($"headless_frames_allocating {warm.FramesAllocating} of {warm.Frames}");
         Console.WriteLine($"headless_collections_per_race {warm.Collections}");
-        foreach (var (stage, us) in warm.Stages) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
+        foreach (var (stage, us) in warm.Stages ?? []) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
         // RCCIRCUIT_BENCH_HEADLESS=1 stops after the headless races.
         if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return Done(0);
 
@@ -77,6 +79,8 @@ public static class RaceBench
             Console.WriteLine($"frame_ms_p99_{name} {timer.Percentile(0.99):0.00}");
             Console.WriteLine($"frame_ms_longest_{name} {timer.Percentile(1.0):0.00}");
             Console.WriteLine($"drawn_bytes_per_frame_{name} {timer.BytesPerFrame:0}");
+            // CPU of all threads (the rasteriser's are most of it): steadier than wall time on a shared machine.
+            Console.WriteLine($"drawn_cpu_ms_per_frame_{name} {timer.CpuMsPerFrame:0.0}");
         }
         Console.WriteLine($"peak_memory_mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0}");
         Console.WriteLine($"bench_seconds {clock.Elapsed.TotalSeconds:0.0}");
@@ -190,6 +194,8 @@ public static class RaceBench
         public string Size = "";
         public double BytesPerFrame;
         long _bytesFrom;
+        TimeSpan _cpuFrom;
+        public double CpuMsPerFrame;
 
         public int Order => int.MaxValue;
         public void Load(World world) { }
@@ -200,11 +206,19 @@ public static class RaceBench
             if (!_seen) { _seen = true; FirstFrame?.Invoke(); }
             if (RadioControlGameManager.InstanceOrNull is not { isGameStart: true }) return;
             if (_watch.IsRunning) _ms.Add(_watch.Elapsed.TotalMilliseconds);
-            else _bytesFrom = GC.GetAllocatedBytesForCurrentThread();
+            else
+            {
+                _bytesFrom = GC.GetAllocatedBytesForCurrentThread();
+                _cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
+            }
             BytesPerFrame = _ms.Count > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _bytesFrom) / (double)_ms.Count : 0;
             _watch.Restart();
-            Size = $"{world.Screen.Width}x{world.Screen.Height}";
-            if (_ms.Count >= frames) world.Quit();
+            if (Size.Length == 0) Size = $"{world.Screen.Width}x{world.Screen.Height}";
+            if (_ms.Count >= frames)
+            {
+                CpuMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - _cpuFrom).TotalMilliseconds / _ms.Count;
+                world.Quit();
+            }
         }
 
         public double Percentile(double p)

@@ -10,9 +10,9 @@ sealed class LitProgram
     public readonly int Uv, Lit, LightDir0, LightColor0, LightDir1, LightColor1, AmbSky, AmbEq, AmbGround;
     public readonly int Camera, Fog, FogColor, Mvp, Model, Normal, Tint, ShadowMap, LightViewProj;
 
-    public LitProgram(bool shadows)
+    public LitProgram(bool shadows, bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(RenderShaders.Vertex(shadows), RenderShaders.Fragment(shadows));
+        Shader = Raylib.LoadShaderFromMemory(RenderShaders.Vertex(shadows, textured), RenderShaders.Fragment(shadows, textured));
         Uv = Loc("uvTransform"); Lit = Loc("lit");
         LightDir0 = Loc("lightDir0"); LightColor0 = Loc("lightColor0");
         LightDir1 = Loc("lightDir1"); LightColor1 = Loc("lightColor1");

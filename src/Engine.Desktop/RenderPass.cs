@@ -33,7 +33,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     readonly RenderShadowMap _shadowMap = new();
     readonly RenderBatcher _batcher = new();
     const int ShadowSlot = 10;
-    LitProgram _plain = null!, _shadowed = null!, _lit = null!;
+    LitProgram _plain = null!, _flat = null!, _shadowed = null!, _lit = null!;
     bool _shadowMapReady, _shadowsNow;
     readonly List<Renderer> _see = new();
     Renderer[] _sorted = new Renderer[64];
@@ -58,10 +58,13 @@ public sealed unsafe class RenderPass : IDesktopPass
     public int Order => 0;
 
     RenderStats _stats = new();
+    DrawnPoses _poses = null!;
 
     public void Load(World world)
     {
+        _poses = DrawnPoses.Of(world);
         _plain = new LitProgram(false);
+        _flat = new LitProgram(false, textured: false);
         _shadowed = new LitProgram(true);
         _lit = _plain;
         _skyShader = Raylib.LoadShaderFromMemory(RenderShaders.SkyVertex, RenderShaders.SkyFragment);
@@ -69,6 +72,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _skyMaterial.Shader = _skyShader;
         _shadowMapReady = _shadowMap.Load();
         if (!_shadowMapReady) world.Log.Always("Shadow maps are not available here: blob shadows stand in.");
+        _strips.Flat = Raylib.LoadShaderFromMemory(RenderShaders.FlatStripVertex, RenderShaders.FlatStripFragment);
         _snowShader = Raylib.LoadShaderFromMemory(RenderShaders.SnowVertex, RenderShaders.SnowFragment);
         _snowMaterial = Raylib.LoadMaterialDefault();
         _snowMaterial.Shader = _snowShader;
@@ -96,9 +100,11 @@ public sealed unsafe class RenderPass : IDesktopPass
         _skyMaterial.Shader = plain;
         _snowMaterial.Shader = plain;
         _plain.Unload();
+        _flat.Unload();
         _shadowed.Unload();
         Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_snowShader);
+        Raylib.UnloadShader(_strips.Flat);
         _loaded = false;
     }
 
@@ -251,13 +257,13 @@ public sealed unsafe class RenderPass : IDesktopPass
         Clear(cam, x, y, w, h);
 
         float far = cam.FarClipPlane * quality.Current.DrawDistanceScale;
-        var view = cam.WorldToCameraMatrix;
+        var (eye, turn) = _poses.CameraPose(cam);
+        var view = Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(eye), out var inv) ? inv : Matrix4x4.Identity;
         var proj = Camera.Projection(cam.FieldOfView, (float)w / h, cam.NearClipPlane, far, cam.Orthographic, cam.OrthographicSize);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _viewProj = view * proj;
         var frustum = Frustum.Of(_viewProj);
-        var eye = cam.transform.Position;
         _eye = eye;
         SetFrameUniforms(world, settings, eye, cam.Lighting);
         _applied = null;
@@ -287,7 +293,7 @@ public sealed unsafe class RenderPass : IDesktopPass
             // Blobs darken what is under them and must not hide one another.
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(RlBlend.Alpha);
-            _strips.Begin(settings, cam, _res.Texture(_blob).Id, Color.Black, false, true);
+            _strips.Begin(settings, cam, _res.Texture(_blob).Id, Color.Black, false, true, _poses);
             _strips.Blobs(world.State<RenderRegistry>().BlobShadows, quality.Current.ShadowDistance);
             _strips.End();
             Rlgl.EnableDepthMask();
@@ -329,21 +335,28 @@ public sealed unsafe class RenderPass : IDesktopPass
 
     void DrawSeeThrough(RenderSettings settings, Camera cam, Vector3 eye, bool fog)
     {
+        _stripOpen = false;
+        Rlgl.DisableDepthMask();
+        // Skid marks lie on the ground under all else see-through: drawn first, they join one draw
+        // instead of breaking the far-to-near run of smoke into a draw per wheel.
+        for (int i = 0; i < _see.Count; i++)
+        {
+            if (_see[i] is not TrailRenderer tr) continue;
+            Strip(settings, cam, tr.Material, null);
+            _strips.Trail(tr);
+        }
         int n = 0;
         for (int i = 0; i < _see.Count; i++)
         {
             var r = _see[i];
-            if (r is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) continue;
+            if (r is TrailRenderer || r is MeshRenderer mr && mr.Material!.Blend == Render.BlendMode.Opaque) continue;
             if (n == _sorted.Length) { Array.Resize(ref _sorted, n * 2); Array.Resize(ref _keys, n * 2); }
             int queue = (r.Material?.RenderQueue ?? 0) * 1000 + r.SortingOrder;
             // Far first; queue and sorting order outrank distance.
             _keys[n] = queue * 1e6f - Vector3.Distance(eye, r.WorldBounds.center);
             _sorted[n++] = r;
         }
-        if (n == 0) return;
         Array.Sort(_keys, _sorted, 0, n);
-        Rlgl.DisableDepthMask();
-        _stripOpen = false;
         for (int i = 0; i < n; i++)
         {
             switch (_sorted[i])
@@ -356,10 +369,6 @@ public sealed unsafe class RenderPass : IDesktopPass
                     Strip(settings, cam, ps.Material, _spot);
                     _strips.Particles(ps);
                     _stats.Triangles += ps.ParticleCount * 2;
-                    break;
-                case TrailRenderer tr:
-                    Strip(settings, cam, tr.Material, null);
-                    _strips.Trail(tr);
                     break;
                 case LineRenderer lr:
                     Strip(settings, cam, lr.Material, null);
@@ -394,7 +403,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         }
         CloseStrip();
         Rlgl.SetBlendMode(additive ? RlBlend.Additive : RlBlend.Alpha);
-        _strips.Begin(settings, cam, id, tint, additive, receiveFog);
+        _strips.Begin(settings, cam, id, tint, additive, receiveFog, _poses, flat: tex == null);
         (_stripOpen, _stripTexture, _stripAdditive) = (true, id, additive);
         _stats.DrawCalls++;
     }
@@ -426,7 +435,7 @@ public sealed unsafe class RenderPass : IDesktopPass
                 continue;
             }
             if (!_batcher.Fits(mesh)) FlushBatch(run ?? r, fog);
-            _batcher.Add(mesh, r.transform.LocalToWorld);
+            _batcher.Add(mesh, _poses.LocalToWorld(r.transform));
             run = r;
         }
         if (run != null) FlushBatch(run, fog);
@@ -448,14 +457,15 @@ public sealed unsafe class RenderPass : IDesktopPass
         var parts = _res.Mesh(r.Mesh!);
         if (m.Shader == ShaderKind.SnowFlakes) { DrawSnow(r, m, parts, fog); return; }
         Prepare(r, m, fog);
-        DrawParts(parts, r.transform.LocalToWorld);
+        DrawParts(parts, _poses.LocalToWorld(r.transform));
         Count(parts);
     }
 
     /// <summary>Material and shadow settings for what is drawn next, sent only when they change.</summary>
     void Prepare(MeshRenderer r, EngineMaterial m, bool fog)
     {
-        var program = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? _shadowed : _plain;
+        var program = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? _shadowed
+            : (m.DrawnTexture ?? m.MainTexture) == null ? _flat : _plain;
         if (program != _lit)
         {
             _lit = program;
@@ -559,6 +569,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     void SetFrameUniforms(World world, RenderSettings s, Vector3 eye, CameraLighting? own)
     {
         SetFrameUniforms(_plain, world, s, eye, own);
+        SetFrameUniforms(_flat, world, s, eye, own);
         SetFrameUniforms(_shadowed, world, s, eye, own);
     }
 

@@ -3,7 +3,8 @@ namespace RcCircuit.Engine.Desktop;
 /// <summary>
 /// The shaders of the 3D pass. Light and fog are worked out per vertex: software GL pays for
 /// every pixel, and our low-poly models light well enough at their corners. The lit shader comes
-/// in two builds, with and without the shadow-map taps, so a pixel nothing shadows pays nothing for them.
+/// in three builds: with the shadow-map taps, without them, and without a picture (most of our
+/// models are vertex-coloured), so a pixel pays only for what it shows.
 /// </summary>
 static class RenderShaders
 {
@@ -23,11 +24,12 @@ static class RenderShaders
         }
         """;
 
-    static string Head(bool shadows) => "#version 330\n" + (shadows ? "#define SHADOWS\n" : "");
+    static string Head(bool shadows, bool textured) =>
+        "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (textured ? "" : "#define FLAT\n");
 
-    public static string Vertex(bool shadows) => Head(shadows) + VertexBody;
+    public static string Vertex(bool shadows, bool textured) => Head(shadows, textured) + VertexBody;
 
-    public static string Fragment(bool shadows) => Head(shadows) + FragmentBody;
+    public static string Fragment(bool shadows, bool textured) => Head(shadows, textured) + FragmentBody;
 
     const string VertexBody = $$"""
         in vec3 vertexPosition;
@@ -46,6 +48,8 @@ static class RenderShaders
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform float lit;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragFog;
@@ -72,6 +76,10 @@ static class RenderShaders
         #endif
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragFog = fogAmount(world.xyz);
+        #ifdef FLAT
+            // No picture to sample: tint and fog are done here and a pixel only takes the colour.
+            fragColor = vec4(mix(fragColor.rgb * colDiffuse.rgb, fogColor, fragFog), fragColor.a * colDiffuse.a);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -104,6 +112,9 @@ static class RenderShaders
         #endif
         void main()
         {
+        #ifdef FLAT
+            finalColor = fragColor;
+        #else
             vec4 t = texture(texture0, fragTexCoord) * colDiffuse;
         #ifdef SHADOWS
             vec3 rgb = t.rgb * (fragColor.rgb + fragSun * sunLeft());
@@ -111,6 +122,7 @@ static class RenderShaders
             vec3 rgb = t.rgb * fragColor.rgb;
         #endif
             finalColor = vec4(mix(rgb, fogColor, fragFog), t.a * fragColor.a);
+        #endif
         }
         """;
 
@@ -184,6 +196,27 @@ static class RenderShaders
             if (a <= 0.01) discard;
             finalColor = vec4(mix(colDiffuse.rgb, fogColor, fragFog), colDiffuse.a * a);
         }
+        """;
+
+    /// <summary>Strips with no picture (trails, lines): the batch's vertex colour is all a pixel needs.</summary>
+    public const string FlatStripVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatStripFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     /// <summary>Depth only, for the sun's view of what casts shadows.</summary>

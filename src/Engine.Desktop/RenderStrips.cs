@@ -12,6 +12,7 @@ namespace RcCircuit.Engine.Desktop;
 sealed class RenderStrips
 {
     RenderSettings _settings = null!;
+    DrawnPoses _poses = null!;
     Vector3 _eye, _right, _up;
     Color _tint;
     bool _additive, _fog;
@@ -19,16 +20,24 @@ sealed class RenderStrips
     Vector3[] _normal = new Vector3[256];
     float[] _t = new float[256];
 
-    public void Begin(RenderSettings settings, Camera cam, uint textureId, Color tint, bool additive, bool fog)
+    /// <summary>Drawn with for strips that have no picture; unset, they go through raylib's plain shader.</summary>
+    public Shader Flat;
+    bool _flat;
+
+    public void Begin(RenderSettings settings, Camera cam, uint textureId, Color tint, bool additive, bool fog, DrawnPoses poses, bool flat = false)
     {
         _settings = settings;
-        _eye = cam.transform.Position;
-        _right = cam.transform.Right;
-        _up = cam.transform.Up;
+        _poses = poses;
+        Quaternion turn;
+        (_eye, turn) = poses.CameraPose(cam);
+        _right = Vector3.Transform(Vector3.UnitX, turn);
+        _up = Vector3.Transform(Vector3.UnitY, turn);
         _tint = tint;
         _additive = additive;
         _fog = fog && settings.Fog && cam.Lighting == null;
         Rlgl.DrawRenderBatchActive();
+        _flat = flat && Flat.Id != 0;
+        if (_flat) Raylib.BeginShaderMode(Flat);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -46,7 +55,12 @@ sealed class RenderStrips
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (_flat) Raylib.EndShaderMode();
+        _flat = false;
     }
+
+    /// <summary>Particles nearer the eye than twice this fade out, and are gone at this distance.</summary>
+    const float NearFade = 0.6f;
 
     public void Particles(Render.ParticleSystem ps)
     {
@@ -55,25 +69,39 @@ sealed class RenderStrips
         {
             var (c, size) = ps.Look(list[i]);
             var p = ps.WorldPosition(list[i]);
+            // A puff at the lens covers much of the screen and shows as a blur: it fades out there.
+            // One all but faded costs as much as a solid one: it is left out.
+            float near = MathF.Min(1f, (Vector3.Distance(p, _eye) - NearFade) / NearFade);
+            if (c.A * _tint.A * near < 0.02f) continue;
+            c = c.WithAlpha(c.A * near);
             float h = size * 0.5f;
             Quad(p - _right * h - _up * h, p + _right * h - _up * h, p + _right * h + _up * h, p - _right * h + _up * h, c * _tint, c * _tint);
         }
     }
 
+    const float SegmentLength = 0.4f;
+
     public void Trail(TrailRenderer tr)
     {
         int n = tr.PointCount;
-        bool head = tr.Emitting && (n == 0 || Vector3.DistanceSquared(tr.GetPoint(n - 1).Position, tr.transform.Position) > 1e-6f);
+        var at = _poses.Position(tr.transform);
+        bool head = tr.Emitting && (n == 0 || Vector3.DistanceSquared(tr.GetPoint(n - 1).Position, at) > 1e-6f);
         int total = n + (head ? 1 : 0);
         if (total < 2) return;
         Ensure(total);
+        // A skid mark lays a point every few centimetres; drawn, a point every SegmentLength looks
+        // the same and costs software GL far fewer thin triangles.
+        int kept = 0;
         for (int i = 0; i < n; i++)
         {
             var p = tr.GetPoint(i);
-            _pos[i] = p.Position; _normal[i] = p.Up; _t[i] = tr.AgeFraction(p);
+            bool last = i == n - 1 && !head;
+            if (kept > 0 && !last && Vector3.DistanceSquared(p.Position, _pos[kept - 1]) < SegmentLength * SegmentLength) continue;
+            _pos[kept] = p.Position; _normal[kept] = p.Up; _t[kept] = tr.AgeFraction(p);
+            kept++;
         }
-        if (head) { _pos[n] = tr.transform.Position; _normal[n] = tr.transform.Up; _t[n] = 0f; }
-        Strip(total, tr.Alignment, tr.WidthAt(0f), tr.WidthAt(1f), tr.ColorGradient);
+        if (head) { _pos[kept] = at; _normal[kept] = tr.transform.Up; _t[kept] = 0f; kept++; }
+        if (kept >= 2) Strip(kept, tr.Alignment, tr.WidthAt(0f), tr.WidthAt(1f), tr.ColorGradient);
     }
 
     public void Line(LineRenderer lr)
@@ -114,6 +142,8 @@ sealed class RenderStrips
         for (int i = 0; i < blobs.Count; i++)
         {
             var (c, right, fwd, strength) = blobs[i].Placement(_settings);
+            var moved = _poses.Position(blobs[i].transform) - blobs[i].transform.Position;
+            c.X += moved.X; c.Z += moved.Z;
             float d = Vector3.Distance(c, _eye);
             if (strength <= 0f || d > maxDistance) continue;
             strength *= MathF.Min(1f, (maxDistance - d) / (maxDistance * 0.2f));

@@ -17,6 +17,8 @@ public sealed class Camera : Behaviour
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>The body this camera chases, if any: it is drawn carried along with that body's drawn pose.</summary>
+    public Transform? Follows { get; set; }
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
     public bool Orthographic { get; set; }

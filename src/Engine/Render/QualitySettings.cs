@@ -88,9 +88,9 @@ public sealed class QualitySettings
         {
             float level = GraphicLevel switch
             {
-                GraphicLevel.High => 0.85f,
-                GraphicLevel.Middle => 0.75f,
-                _ => 0.6f,
+                GraphicLevel.High => 0.7f,
+                GraphicLevel.Middle => 0.6f,
+                _ => 0.5f,
             };
             return Math.Clamp(MathF.Min(level, Current.RenderScale), 0.25f, 1f);
         }

@@ -17,6 +17,9 @@ public sealed class World
     readonly List<WorldSystem> _addedSystems = new();
     readonly ConcurrentQueue<Action> _posted = new();
     float _fixedAccumulator;
+
+    /// <summary>How far, as a share of one fixed step, game time has gone past the last step.</summary>
+    public float FixedStepFraction => Time.FixedDeltaTime > 0f ? _fixedAccumulator / Time.FixedDeltaTime : 0f;
     int _walkingSystems;
 
     public World(IRandom? random = null, IClock? clock = null)

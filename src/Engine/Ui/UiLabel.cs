@@ -43,7 +43,15 @@ public class UiLabel : UiElement
             var style = Style with { Color = Color.White };
             if (_layout == null || _laidFor != style || _laidText != _text)
             {
-                _layout = TextLayout.Build(_text, style);
+                if (_laidFor != style) _recent?.Clear();
+                // A clock's digits come round again and again: their layouts are kept, not rebuilt each frame.
+                _recent ??= new Dictionary<string, TextLayout>(StringComparer.Ordinal);
+                if (!_recent.TryGetValue(_text, out _layout))
+                {
+                    if (_recent.Count >= RecentLayouts) _recent.Clear();
+                    _layout = TextLayout.Build(_text, style);
+                    _recent[_text] = _layout;
+                }
                 _laidFor = style;
                 _laidText = _text;
             }
@@ -51,6 +59,8 @@ public class UiLabel : UiElement
         }
     }
     string _laidText = "";
+    Dictionary<string, TextLayout>? _recent;
+    const int RecentLayouts = 16;
 
     /// <summary>Width and height of the text in layout units, before the transform's scale.</summary>
     public Vector2 TextSize => Layout.Size;

@@ -203,6 +203,8 @@ public partial class RadioControlCarManager
 
     public void LateUpdateMethod()
     {
+        // Only a chasing camera is drawn carried along with its car.
+        foreach (var c in tpsCamera) if (c != null) c.Follows = null;
         if (RadioControlGameManager.InstanceOrNull?.isGameStart == true) UpdateCameraPos(true);
     }
 
@@ -220,6 +222,7 @@ public partial class RadioControlCarManager
             {
                 watch.transform.Position = car.GetCameraPosition(0f);
                 watch.transform.LookAt(car.GetCameraLookAtPos());
+                watch.Follows = car.transform;
             }
         }
     }
@@ -242,6 +245,7 @@ public partial class RadioControlCarManager
         w.lookPos = new Vector3(q.X, qy, q.Z);
         cam.transform.Position = w.cameraPos;
         cam.transform.LookAt(w.lookPos);
+        cam.Follows = car.transform;
         if (RadioControlControllerManager.InstanceOrNull?.GetLookRearButton(car.PlayerNo) == true)
         {
             var (eye, look) = LookBehind(car.GetPos(false), q, w.cameraPos);

@@ -75,4 +75,27 @@ public class TextTests
         Assert.Equal(baseline0, baseline1, 3);
         Assert.Equal(80, l.Size.Y, 3);
     }
+
+    // A race clock's digits change every frame: a label lays each text out once, shows the right one
+    // when it comes back, lays out again when its look changes, and allocates nothing once warm.
+    [Fact]
+    public void A_label_that_cycles_through_texts_shows_each_and_allocates_nothing_once_warm()
+    {
+        var w = new Scene.World(new SeededRandom(1), new ManualClock(new DateTime(2026, 1, 1)));
+        var label = new Scene.SceneObject(w, "clock").AddComponent<UiLabel>();
+        var digits = Enumerable.Range(0, 10).Select(i => i.ToString()).Append("10").ToArray();
+        foreach (var d in digits) { label.Text = d; _ = label.Layout; }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+            foreach (var d in digits) { label.Text = d; _ = label.Layout; }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        label.Text = "10";
+        Assert.Equal(new[] { (int)'1', (int)'0' }, label.Layout.Glyphs.Select(g => g.Codepoint));
+        label.Text = "7";
+        Assert.Equal(new[] { (int)'7' }, label.Layout.Glyphs.Select(g => g.Codepoint));
+        float small = label.Layout.Size.Y;
+        label.FontSize *= 2;
+        Assert.Equal(small * 2, label.Layout.Size.Y, 2);
+    }
 }
