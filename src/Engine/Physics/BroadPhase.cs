@@ -86,7 +86,7 @@ internal sealed class BroadPhase
     public void Query(Bounds box, List<Collider> result, int stamp)
     {
         foreach (var c in _large)
-            if (c.ShapeBounds.Intersects(box)) Add(c);
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
@@ -95,7 +95,7 @@ internal sealed class BroadPhase
             // A box bigger than the occupied grid: walking the occupied cells is cheaper.
             foreach (var list in _cells.Values)
                 foreach (var c in list)
-                    if (c.ShapeBounds.Intersects(box)) Add(c);
+                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -103,13 +103,13 @@ internal sealed class BroadPhase
                 for (int z = z0; z <= z1; z++)
                 {
                     if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    // A collider over several cells is taken once: its stamp is cheaper than its box.
                     foreach (var c in list)
-                        if (c.ShapeBounds.Intersects(box)) Add(c);
+                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
                 }
 
         void Add(Collider c)
         {
-            if (c.QueryStamp == stamp) return;
             c.QueryStamp = stamp;
             result.Add(c);
         }

@@ -147,6 +147,10 @@ internal static class Geometry
     {
         // A box whose centre lies in the other overlaps it for sure: the usual case of a car inside a zone.
         if (CentreInside(a.Center, b) || CentreInside(b.Center, a)) return true;
+        // Boxes further apart than their corners reach never meet: most near misses end here. The
+        // allowance keeps this on the safe side of the test below and its rounding.
+        float reach = (a.Half.Length() + b.Half.Length()) * 1.00001f + 1e-4f;
+        if (Vector3.DistanceSquared(a.Center, b.Center) > reach * reach) return false;
         Span<Vector3> ua = [a.AxisX, a.AxisY, a.AxisZ];
         Span<Vector3> ub = [b.AxisX, b.AxisY, b.AxisZ];
         Span<float> ea = [a.Half.X, a.Half.Y, a.Half.Z];

@@ -96,6 +96,7 @@ internal sealed class Narrowphase
         foreach (int i in _triangles)
         {
             tree.Triangle(i, out var ta, out var tb, out var tc);
+            int before = output.Count;
             if (round) RoundTriangle(s, ta, tb, tc, output);
             else
             {
@@ -108,9 +109,17 @@ internal sealed class Narrowphase
                 _pb.SetTriangleEdges();
                 PolyPoly(_pa, _pb, output);
             }
+            // An overlap question has its answer at the first triangle that touches.
+            if (_overlapOnly && Touches(output, before)) return;
         }
         KeepDeepest(output, start, 8);
         if (flip) Flip(output, start);
+    }
+
+    static bool Touches(List<Contact> output, int start)
+    {
+        for (int i = start; i < output.Count; i++) if (output[i].Separation <= 0f) return true;
+        return false;
     }
 
     static void Flip(List<Contact> output, int start)

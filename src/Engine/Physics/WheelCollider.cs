@@ -46,6 +46,13 @@ public sealed class WheelCollider : Collider
         return true;
     }
 
+    /// <summary>The ray hit of the last step's cast alone, without the wheel's directions to build.</summary>
+    public bool GetGroundRay(out RaycastHit hit)
+    {
+        hit = Grounded ? GroundHitRay : default;
+        return hit.collider != null;
+    }
+
     /// <summary>Centre and rotation of the wheel mesh: down the suspension as far as the ground lets it, steered and spun.</summary>
     public void GetWorldPose(out Vector3 pos, out Quaternion quat)
     {

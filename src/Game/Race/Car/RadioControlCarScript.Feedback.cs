@@ -152,7 +152,7 @@ public sealed partial class RadioControlCarScript
     }
 
     /// <summary>Trails on the ground; landed is the first grounded check after a jump.</summary>
-    internal void TrailOnGround(in RaycastHit _hit, bool _landed)
+    internal void TrailOnGround(Vector3 _ground, bool _landed)
     {
         var anchor = machineData?.trailAnchor;
         if (machineData == null || anchor == null) return;
@@ -166,7 +166,7 @@ public sealed partial class RadioControlCarScript
                 t.Emitting = !reset && isDrift && t.gameObject.ActiveSelf;
         }
         // The marks lie on the ground under the wheels, where the ground ray hit.
-        anchor.Position = _hit.point;
+        anchor.Position = _ground;
         anchor.Rotation = transform.Rotation;
         if (tireTrailDriftAnchor != null)
         {
@@ -176,7 +176,7 @@ public sealed partial class RadioControlCarScript
     }
 
     /// <summary>Trails in the air; leaving is the first check off the ground.</summary>
-    internal void TrailInAir(bool _hit, in RaycastHit _ground, bool _leaving)
+    internal void TrailInAir(bool _hit, Vector3 _ground, bool _leaving)
     {
         var anchor = machineData?.trailAnchor;
         if (machineData == null || anchor == null) return;
@@ -185,7 +185,7 @@ public sealed partial class RadioControlCarScript
             foreach (var t in machineData.trailRenderers) t.Emitting = false;
             foreach (var t in tireTrailDrift) t.Emitting = false;
         }
-        anchor.Position = _hit ? _ground.point : anchor.Position - anchor.Up * 20f;
+        anchor.Position = _hit ? _ground : anchor.Position - anchor.Up * 20f;
         anchor.Rotation = transform.Rotation;
         if (tireTrailDriftAnchor != null)
         {

@@ -190,9 +190,9 @@ public sealed partial class RadioControlCarScript
     float CalcGroundTilt(float present)
     {
         if (groundRayForwardAnchor == null || groundRayBackAnchor == null || physics == null) return present;
-        if (!physics.Raycast(groundRayForwardAnchor.Position, -Vector3.UnitY, out var front, 10f, LAYER_GROUND)) return present;
-        if (!physics.Raycast(groundRayBackAnchor.Position, -Vector3.UnitY, out var back, 10f, LAYER_GROUND)) return present;
-        var d = front.point - back.point;
+        if (!GroundBelow(groundRayForwardAnchor.Position, 2, out var front, out _)) return present;
+        if (!GroundBelow(groundRayBackAnchor.Position, 0, out var back, out _)) return present;
+        var d = front - back;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -transform.EulerAngles.Y / Rad2Deg);
         d = Vector3.Transform(d, yaw);
         return -MathF.Atan2(d.Y, d.Z) * Rad2Deg;

@@ -442,8 +442,8 @@ public sealed partial class RadioControlCarScript : Behaviour
     {
         if (groundRayBackAnchor == null || physics == null) return;
         var origin = groundRayBackAnchor.Position;
-        bool hit = physics.Raycast(origin, -Vector3.UnitY, out var ground, 10f, LAYER_GROUND);
-        if (hit && ground.distance < 0.2f)
+        bool hit = GroundBelow(origin, 0, out var ground, out float depth);
+        if (hit && depth < 0.2f)
         {
             bool landed = !isGrounded;
             if (landed) airTime = 0f;
@@ -456,6 +456,48 @@ public sealed partial class RadioControlCarScript : Behaviour
             isGrounded = false;
             TrailInAir(hit, ground, leaving);
         }
+    }
+
+    /// <summary>
+    /// The ground straight below a point at the front (first wheel 2) or the back (first wheel 0) of
+    /// the car. While that axle's wheels stand on the ground their last hits give it without a ray:
+    /// the ground plane each wheel touched, met straight below the point, averaged over the axle (the
+    /// plane, not the hit point, because the car has moved on since the wheels cast). Off the ground,
+    /// a ray 10 m down.
+    /// </summary>
+    bool GroundBelow(Vector3 origin, int firstWheel, out Vector3 point, out float depth)
+    {
+        if (GroundFromWheels(origin, firstWheel, out float y))
+        {
+            point = origin with { Y = y };
+            depth = origin.Y - y;
+            return true;
+        }
+        bool hit = physics!.Raycast(origin, -Vector3.UnitY, out var ground, 10f, LAYER_GROUND);
+        point = ground.point;
+        depth = ground.distance;
+        return hit;
+    }
+
+    bool GroundFromWheels(Vector3 origin, int firstWheel, out float y)
+    {
+        y = 0f;
+        if (wheels.Length < firstWheel + 2) return false;
+        int n = 0;
+        for (int i = firstWheel; i < firstWheel + 2; i++)
+        {
+            var w = wheels[i];
+            if (!w.GetGroundRay(out var h)) continue;
+            // Steep faces are walls or kerb sides, and a wheel may stand on more than the ground:
+            // the ray knows better what lies below.
+            if (h.normal.Y < 0.5f || w.layerMask != LAYER_GROUND) return false;
+            y += h.point.Y - (h.normal.X * (origin.X - h.point.X) + h.normal.Z * (origin.Z - h.point.Z)) / h.normal.Y;
+            n++;
+        }
+        if (n == 0) return false;
+        y /= n;
+        // Ground above the point is not below it: let the ray decide.
+        return y <= origin.Y;
     }
 
     // ---- lap line and tunnels ----
