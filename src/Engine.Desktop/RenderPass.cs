@@ -157,11 +157,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullGlBack);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetBlendMode(RlBlend.Alpha);
+        RestoreFlatState();
         _res.FreeUnused();
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
@@ -199,12 +195,24 @@ public sealed unsafe class RenderPass : IDesktopPass
     {
         Raylib.EndTextureMode();
         var tex = _scene.Texture;
+        // The last material drawn may have left front faces culled, which drops raylib's flat quad.
+        RestoreFlatState();
         // The picture is drawn as it is: what see-through meshes left in its alpha must not show.
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, world.Screen.Width, world.Screen.Height),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Raylib's own state for flat drawing: no depth test, its back faces culled, alpha blend.</summary>
+    static void RestoreFlatState()
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(RlBlend.Alpha);
     }
 
     void FreeScene()

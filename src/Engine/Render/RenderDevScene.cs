@@ -7,7 +7,7 @@ namespace RcCircuit.Engine.Render;
 /// <summary>
 /// A developer scene that shows what the 3D layer draws: a lit, fogged ground under a gradient
 /// sky, boxes and turned shapes, a road ribbon, a car-like block that lays tyre trails and
-/// smoke, and a burst of sparks every two seconds. Red stands to the right of the camera,
+/// smoke, a burst of sparks every two seconds and a tinted glass pane. Red stands to the right of the camera,
 /// blue to the left. It times its frames and prints the figures.
 /// </summary>
 public static class RenderDevScene
@@ -27,6 +27,7 @@ public static class RenderDevScene
             Sparks(root, new Vector3(-3f, 0.2f, 9f));
             Showcase(root);
             Snow(root);
+            Glass(root);
 
             var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
             cam.Transform.Position = new Vector3(0, 4.5f, -9f);
@@ -180,6 +181,22 @@ public static class RenderDevScene
         ui.Transform.LocalPosition = new Vector3(230f, 500f, 0f);
         ui.AddComponent<Ui.UiTexture>(t => { t.Texture = view.Texture; t.Size = new Vector2(256, 192); t.Depth = 50; });
     }
+
+    /// <summary>
+    /// A tinted pane near the camera with the default culling: the nearest see-through surface,
+    /// so it is the last thing drawn before the scene is stretched over the window.
+    /// </summary>
+    static void Glass(SceneObject root)
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(new Vector3(-0.9f, 0, 0), new Vector3(-0.9f, 1.3f, 0), new Vector3(0.9f, 1.3f, 0), new Vector3(0.9f, 0, 0));
+        var glass = MeshRenderer.Create(root, "Glass", b.Build("glass"), Material.Transparent("glass", GlassTint));
+        glass.transform.Position = new Vector3(-3.6f, 0.4f, -2.5f);
+        glass.transform.EulerAngles = new Vector3(12f, 0f, 0f);
+    }
+
+    /// <summary>The glass pane's tint: a teal nothing else in the scene has.</summary>
+    public static readonly Color GlassTint = new(0.15f, 0.95f, 0.8f, 0.5f);
 
     static void Sparks(SceneObject root, Vector3 at)
     {
