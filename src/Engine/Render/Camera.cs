@@ -84,13 +84,12 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>World to camera axes (+X right, +Y up, +Z ahead); scale of the object is ignored.</summary>
-    public Matrix4x4 WorldToCameraMatrix
+    public Matrix4x4 WorldToCameraMatrix => WorldToCamera(transform.Position, transform.Rotation);
+
+    static Matrix4x4 WorldToCamera(Vector3 eye, Quaternion turn)
     {
-        get
-        {
-            var m = Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position);
-            return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
-        }
+        var m = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(eye);
+        return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
     }
 
     /// <summary>
@@ -123,17 +122,22 @@ public sealed class Camera : Behaviour
     public Matrix4x4 ViewProjectionMatrix => WorldToCameraMatrix * ProjectionMatrix;
 
     /// <summary>0..1 across the camera's rectangle, z the distance ahead.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) => WorldToViewportPoint(world, transform.Position, transform.Rotation);
+
+    /// <summary>As seen from another place and turn of this camera (where it is drawn from).</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world, Vector3 eye, Quaternion turn)
     {
-        var c = Vector3.Transform(world, WorldToCameraMatrix);
+        var c = Vector3.Transform(world, WorldToCamera(eye, turn));
         var clip = Vector4.Transform(new Vector4(c, 1), ProjectionMatrix);
         float w = MathF.Abs(clip.W) < 1e-7f ? 1e-7f : clip.W;
         return new(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, c.Z);
     }
 
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, transform.Position, transform.Rotation);
+
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector3 eye, Quaternion turn)
     {
-        var v = WorldToViewportPoint(world);
+        var v = WorldToViewportPoint(world, eye, turn);
         var r = PixelRect;
         return new(r.X + v.X * r.Width, r.Y + v.Y * r.Height, v.Z);
     }

@@ -32,6 +32,7 @@ public sealed class DrawnPoses : WorldSystem
     Entry[] _entries = new Entry[16];
     int _count;
     readonly Dictionary<Transform, int> _index = new();
+    readonly List<IDrawnMarker> _markers = new();
 
     /// <summary>A body that moved farther than this in one step was put there: it is drawn there at once.</summary>
     public float TeleportDistance { get; set; } = 5f;
@@ -87,7 +88,18 @@ public sealed class DrawnPoses : WorldSystem
             e.DrawnYaw = Yaw(drawn.Rotation);
             _index[e.Body.transform] = i;
         }
+        // Backwards, so a marker that stops following while it is placed skips no other.
+        for (int i = _markers.Count - 1; i >= 0; i--)
+            if (i < _markers.Count) _markers[i].PlaceDrawn(this);
     }
+
+    /// <summary>Places the marker at the end of every frame, once the drawn poses are known.</summary>
+    public void Follow(IDrawnMarker marker)
+    {
+        if (!_markers.Contains(marker)) _markers.Add(marker);
+    }
+
+    public void Unfollow(IDrawnMarker marker) => _markers.Remove(marker);
 
     /// <summary>The world matrix a transform is drawn with: its own, moved with the body it rides on.</summary>
     public Matrix4x4 LocalToWorld(Transform t)
@@ -97,8 +109,18 @@ public sealed class DrawnPoses : WorldSystem
     }
 
     /// <summary>Where a point of a transform's world (its position, a trail's head) is drawn.</summary>
-    public Vector3 Position(Transform t) =>
-        Find(t) is int i ? Vector3.Transform(t.Position, _entries[i].Correction) : t.Position;
+    public Vector3 Position(Transform t) => Point(t, t.Position);
+
+    /// <summary>Where a world point that rides on a transform (a spot over a car's roof) is drawn.</summary>
+    public Vector3 Point(Transform on, Vector3 world) =>
+        Find(on) is int i ? Vector3.Transform(world, _entries[i].Correction) : world;
+
+    /// <summary>A drawn world point on the screen, seen from where the camera is drawn from.</summary>
+    public Vector3 WorldToScreenPoint(Camera cam, Vector3 drawn)
+    {
+        var (eye, turn) = CameraPose(cam);
+        return cam.WorldToScreenPoint(drawn, eye, turn);
+    }
 
     /// <summary>
     /// A camera's drawn place and turn: one that follows a body keeps the place it was given

@@ -149,12 +149,10 @@ public sealed class GlobalCameraManager : SingletonCustom<GlobalCameraManager>
     public void SetCameraGlobalRect(Engine.Render.Camera _camera) => _camera.Rect = mGlobalRect;
 
     /// <summary>Where a point of the 3D world shows in UI units (name plates, markers); z is its depth before the camera.</summary>
-    public Vector3 WorldToUi(Engine.Render.Camera _camera, Vector3 _world)
-    {
-        var screen = _camera.WorldToScreenPoint(_world);
-        var ui = UiCamera.Of(World).FromPixel(new Vector2(screen.X, screen.Y));
-        return new Vector3(ui, screen.Z);
-    }
+    public Vector3 WorldToUi(Engine.Render.Camera _camera, Vector3 _world) => ScreenToUi(_camera.WorldToScreenPoint(_world));
+
+    /// <summary>A screen point in pixels (z its depth) in UI units, the depth kept.</summary>
+    public Vector3 ScreenToUi(Vector3 _screen) => new(UiCamera.Of(World).FromPixel(new Vector2(_screen.X, _screen.Y)), _screen.Z);
 
     public void SetGlobalRect(float _x, float _y, float _w, float _h) => mGlobalRect = new Rect(_x, _y, _w, _h);
     public Rect GetGlobalRect() => mGlobalRect;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Ui;
 using RcCircuit.Game.Frame;
@@ -9,9 +10,11 @@ namespace RcCircuit.Game.Race;
 
 /// <summary>
 /// The floating names over the cars near the player's car: one plate per car, placed on the UI
-/// after all per-frame work where a point over its car shows through the race camera.
+/// after all per-frame work where a point over its car shows through the race camera. In a
+/// drawn game the plates are placed again once the frame's drawn poses are known, over the cars
+/// as they are drawn between physics steps, seen from where the camera is drawn from.
 /// </summary>
-public class RadioControlNameUIManager : Behaviour
+public class RadioControlNameUIManager : Behaviour, IDrawnMarker
 {
     public static readonly float[] NAME_POS_OFFSET = { -0.03f, -0.055f, -0.05f };
     public static readonly float[] NAME_SCALE = { 1f, 1f, 0.7f };
@@ -51,10 +54,36 @@ public class RadioControlNameUIManager : Behaviour
         foreach (var p in showNameDataList) p?.StartFadeIn();
     }
 
+    DrawnPoses? _drawn;
+
     public void LateUpdateMethod()
     {
         if (!gameObject.ActiveInHierarchy) return;
+        if (_drawn == null && World.GetSystem<DrawnPoses>() is { } drawn)
+        {
+            _drawn = drawn;
+            drawn.Follow(this);
+        }
         for (int i = 0; i < showNameDataList.Length; i++) UpdatePosAnchor(i);
+    }
+
+    protected override void OnDisable()
+    {
+        _drawn?.Unfollow(this);
+        _drawn = null;
+    }
+
+    public void PlaceDrawn(DrawnPoses poses)
+    {
+        if (!gameObject.ActiveInHierarchy) return;
+        var field = RadioControlCarManager.InstanceOrNull;
+        if (field == null) return;
+        var cars = field.GetCars();
+        for (int i = 0; i < showNameDataList.Length && i < cars.Length; i++)
+        {
+            var plate = showNameDataList[i];
+            if (plate != null && plate.gameObject.ActiveSelf && plate.fadeAlpha > 0f) Place(plate, cars[i], poses);
+        }
     }
 
     public void UpdatePosAnchor(int _no)
@@ -80,21 +109,22 @@ public class RadioControlNameUIManager : Behaviour
             plate.Show(show);
             plate.FadeStep(Time.DeltaTime);
         }
-        if (plate.fadeAlpha <= 0f) return;
+        // Drawn, the plate is placed at the end of the frame over the car as drawn.
+        if (plate.fadeAlpha <= 0f || _drawn != null) return;
+        Place(plate, car, null);
+    }
 
+    /// <summary>Over its car through the race camera: as stepped, or as drawn when the poses are given.</summary>
+    void Place(RadioControlNameUI plate, RadioControlCarScript car, DrawnPoses? drawn)
+    {
         var anchor = plate.Data.anchor;
         var cam = RaceCamera.Current;
         if (anchor == null || cam == null) return;
         int angle = Math.Clamp(cameraAngleNo(), 0, NAME_POS_OFFSET.Length - 1);
         var top = car.GetTopPos(angle) + new Vector3(0f, NAME_POS_OFFSET[angle], 0f);
+        var screen = drawn != null ? drawn.WorldToScreenPoint(cam, drawn.Point(car.transform, top)) : cam.WorldToScreenPoint(top);
         var gcm = GlobalCameraManager.InstanceOrNull;
-        Vector3 ui;
-        if (gcm != null) ui = gcm.WorldToUi(cam, top);
-        else
-        {
-            var screen = cam.WorldToScreenPoint(top);
-            ui = new Vector3(UiLayout.FromPixel(World.Screen, new Vector2(screen.X, screen.Y)), screen.Z);
-        }
+        var ui = gcm != null ? gcm.ScreenToUi(screen) : new Vector3(UiLayout.FromPixel(World.Screen, new Vector2(screen.X, screen.Y)), screen.Z);
         bool inFront = ui.Z > 0f;
         anchor.Owner.SetActive(inFront);
         if (!inFront) return;

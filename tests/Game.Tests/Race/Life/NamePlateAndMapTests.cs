@@ -1,4 +1,6 @@
 using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Frame.Save;
 using RcCircuit.Game.Race;
@@ -119,6 +121,68 @@ public class NamePlateAndMapTests
         p.Manager.cameraAngleNo = () => 2;
         p.Run(1f / 60f);
         Assert.Equal(0.7f, own.LocalScale.X, 3);
+    }
+
+    sealed class PlatesInLateUpdate : Behaviour
+    {
+        public RadioControlNameUIManager Manager = null!;
+        protected override void LateUpdate() => Manager.LateUpdateMethod();
+    }
+
+    // After the car's own step (it holds a car still before the start), so physics moves it on.
+    sealed class Slide : Behaviour
+    {
+        public Rigidbody Body = null!;
+        protected override void FixedUpdate() => Body.velocity = new Vector3(1.5f, 0f, 0f);
+    }
+
+    // Drawn, a car is shown between its physics steps; its plate must ride with it as shown. A car
+    // sliding across the view keeps its plate at one screen offset from the roof it is drawn with
+    // in every frame, while its stepped pose stands still in some frames and jumps in others.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(75)]
+    [InlineData(144)]
+    public void Drawn_a_plate_keeps_one_screen_offset_from_its_car_as_drawn(int fps)
+    {
+        var p = Make();
+        var poses = DrawnPoses.Of(p.Rig.World);
+        var car = p.Rig.AddCar(new Vector3(-0.9f, 2f, 1.5f), false);
+        var body = car.GetRigid()!;
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        p.Manager.Init();
+        p.Manager.FadeIn();
+        new SceneObject(p.Rig.World, "Late").AddComponent<PlatesInLateUpdate>(l => l.Manager = p.Manager);
+        new SceneObject(p.Rig.World, "Slide").AddComponent<Slide>(d => d.Body = body);
+        var cam = p.Rig.Camera;
+        Vector2 Ui(Vector3 world)
+        {
+            var s = cam.WorldToScreenPoint(world);
+            return Engine.Ui.UiLayout.FromPixel(p.Rig.World.Screen, new Vector2(s.X, s.Y));
+        }
+
+        var roof = car.transform.InverseTransformPoint(car.GetTopPos(0));
+        var offsets = new List<Vector2>();
+        var steppedMoves = new List<float>();
+        float lastStepped = float.NaN;
+        for (int i = 0; i < fps * 3 / 4; i++)
+        {
+            p.Rig.World.Step(1f / fps);
+            if (i < fps / 10) continue;
+            var anchor = p.Manager.showNameDataList[1].Data.anchor!;
+            Assert.True(anchor.Owner.ActiveSelf);
+            offsets.Add(new Vector2(anchor.Position.X, anchor.Position.Y) - Ui(Vector3.Transform(roof, poses.LocalToWorld(car.transform))));
+            float stepped = Ui(car.transform.Position).X;
+            if (!float.IsNaN(lastStepped)) steppedMoves.Add(stepped - lastStepped);
+            lastStepped = stepped;
+        }
+        Assert.All(offsets, o =>
+        {
+            Assert.Equal(offsets[0].X, o.X, 0.05f);
+            Assert.Equal(offsets[0].Y, o.Y, 0.05f);
+        });
+        Assert.True(steppedMoves.Max() - steppedMoves.Min() > 1f, $"the stepped car should move unevenly: {steppedMoves.Min()} to {steppedMoves.Max()}");
     }
 
     static (CourseMapUI map, Transform rt, Transform lb) Map(World world, Vector2? pictureSize = null)
