@@ -47,6 +47,8 @@ public static class RaceBench
         if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return Done(0);
 
         bool first = true;
+        // The levels cut what is drawn as well as its cost: falling snow at HIGH only, and at LOW
+        // no weather at all, so no sky (the camera's own colour). Their figures compare those pictures.
         var levels = new[] { GameSaveData.LightweightType.HIGH, GameSaveData.LightweightType.MIDDLE, GameSaveData.LightweightType.LOW };
         // RCCIRCUIT_BENCH_LEVEL=HIGH (or MIDDLE, LOW) draws one level only.
         if (Enum.TryParse<GameSaveData.LightweightType>(Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_LEVEL"), out var only)) levels = new[] { only };
