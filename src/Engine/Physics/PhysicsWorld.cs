@@ -87,6 +87,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             _solid.Add(c);
             c.InTriggerGrid = c.isTrigger;
             GridOf(c).Insert(c);
+            // Its behaviours' callbacks are looked up now, as the scene loads, not at its first touch mid-race.
+            ListenMask(c);
         }
     }
 
