@@ -7,7 +7,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     const int EventLimit = 4096;
     readonly Dictionary<int, RecordedVoice> _voices = new();
-    readonly List<AudioEvent> _events = new();
+    // Its full length up front: a long race records thousands of starts and must not grow it as it goes.
+    readonly List<AudioEvent> _events = new(EventLimit);
 
     public bool IsSilent => true;
     /// <summary>Real seconds since the device was made.</summary>

@@ -4,18 +4,29 @@ namespace RcCircuit.Engine.Physics;
 
 /// <summary>
 /// A uniform hash grid of collider bounds. Colliders too large for the grid (the course mesh) sit in
-/// a short list every query looks at; their own triangle trees do the fine work.
+/// a short list every query looks at; their own triangle trees do the fine work. A grid made with
+/// movers apart keeps every collider that has left its first place (a car's sensor, the trail boxes a
+/// car lays and picks up again) in a flat list each query tests directly: they would otherwise crowd
+/// ever new cells all round the course and grow cell lists and the cell table in the middle of a race.
 /// </summary>
 internal sealed class BroadPhase
 {
     const int MaxCellsPerProxy = 512;
+    static readonly (int, int, int, int, int, int) LargeMark = (1, 1, 1, 0, 0, 0);
+    static readonly (int, int, int, int, int, int) RoamingMark = (2, 2, 2, 0, 0, 0);
 
     readonly Dictionary<long, List<Collider>> _cells = new();
     readonly List<Collider> _large = new();
+    readonly List<Collider> _roaming = new(128);
+    readonly bool _moversApart;
     readonly Dictionary<Collider, (int x0, int y0, int z0, int x1, int y1, int z1)> _placed = new();
     readonly Stack<List<Collider>> _spareLists = new();
 
-    public BroadPhase(float cellSize) { CellSize = cellSize; }
+    public BroadPhase(float cellSize, bool moversApart = false)
+    {
+        CellSize = cellSize;
+        _moversApart = moversApart;
+    }
 
     public float CellSize { get; }
 
@@ -25,13 +36,19 @@ internal sealed class BroadPhase
     public void Insert(Collider c)
     {
         Extent = Extent.extents.X < 0f ? c.ShapeBounds : Extent.Encapsulate(c.ShapeBounds);
+        if (_moversApart && c.Roams)
+        {
+            _roaming.Add(c);
+            _placed[c] = RoamingMark;
+            return;
+        }
         var (x0, y0, z0) = Cell(c.ShapeBounds.min);
         var (x1, y1, z1) = Cell(c.ShapeBounds.max);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
         if (cells > MaxCellsPerProxy)
         {
             _large.Add(c);
-            _placed[c] = (1, 1, 1, 0, 0, 0);
+            _placed[c] = LargeMark;
             return;
         }
         _placed[c] = (x0, y0, z0, x1, y1, z1);
@@ -41,7 +58,7 @@ internal sealed class BroadPhase
                 {
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
-                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(4);
+                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
                     list.Add(c);
                 }
     }
@@ -49,7 +66,9 @@ internal sealed class BroadPhase
     public void Remove(Collider c)
     {
         if (!_placed.Remove(c, out var r)) return;
-        if (r.x0 > r.x1) { _large.Remove(c); return; }
+        if (_moversApart) c.Roams = true;
+        if (r == RoamingMark) { _roaming.Remove(c); return; }
+        if (r == LargeMark) { _large.Remove(c); return; }
         for (int x = r.x0; x <= r.x1; x++)
             for (int y = r.y0; y <= r.y1; y++)
                 for (int z = r.z0; z <= r.z1; z++)
@@ -68,7 +87,12 @@ internal sealed class BroadPhase
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
     public void Update(Collider c)
     {
-        if (_placed.TryGetValue(c, out var r) && r.x0 <= r.x1)
+        if (_placed.TryGetValue(c, out var r) && r == RoamingMark)
+        {
+            Extent = Extent.Encapsulate(c.ShapeBounds);
+            return;
+        }
+        if (r.x0 <= r.x1)
         {
             var (x0, y0, z0) = Cell(c.ShapeBounds.min);
             var (x1, y1, z1) = Cell(c.ShapeBounds.max);
@@ -86,6 +110,8 @@ internal sealed class BroadPhase
     public void Query(Bounds box, List<Collider> result, int stamp)
     {
         foreach (var c in _large)
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
+        foreach (var c in _roaming)
             if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);

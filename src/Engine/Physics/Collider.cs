@@ -21,6 +21,8 @@ public abstract class Collider : Behaviour
     internal int QueryStamp;
     /// <summary>Which grid holds it: triggers have their own, so rays that ignore them never meet them.</summary>
     internal bool InTriggerGrid;
+    /// <summary>It has left its first place in a grid that keeps movers apart (moved, or switched off and on).</summary>
+    internal bool Roams;
     /// <summary>The callbacks some behaviour of its object or body could take, as of the scene's component version.</summary>
     internal PhysicsCallbacks ListenMask;
     internal int ListenVersion = -1;

@@ -6,13 +6,15 @@ namespace RcCircuit.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // This step's and last step's trigger pairs, each sorted by key: entering, staying and leaving
-    // come from walking the two side by side.
-    List<PairRecord> _currentTriggers = new(), _lastTriggers = new();
-    Dictionary<long, PairRecord> _lastTouches = new(), _nextTouches = new();
-    readonly List<PairRecord> _exits = new();
-    readonly List<int> _touching = new();
-    readonly List<Behaviour> _receivers = new();
-    Dictionary<long, (Vector3 impulse, Vector3 approach)> _lastCarry = new(), _nextCarry = new();
+    // come from walking the two side by side. All are sized for a full field up front, so a crowded
+    // moment late in a race does not grow them.
+    List<PairRecord> _currentTriggers = new(PairRoom), _lastTriggers = new(PairRoom);
+    Dictionary<long, PairRecord> _lastTouches = new(PairRoom), _nextTouches = new(PairRoom);
+    readonly List<PairRecord> _exits = new(PairRoom);
+    readonly List<int> _touching = new(PairRoom);
+    readonly List<Behaviour> _receivers = new(16);
+    Dictionary<long, (Vector3 impulse, Vector3 approach)> _lastCarry = new(PairRoom), _nextCarry = new(PairRoom);
+    const int PairRoom = 512;
 
     bool _dispatching;
     // One event object for every callback: nothing is made per hit.

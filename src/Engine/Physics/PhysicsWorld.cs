@@ -23,11 +23,12 @@ public sealed partial class PhysicsWorld : WorldSystem
     int _queryStamp;
     readonly Narrowphase _narrow = new();
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
-    readonly List<Collider> _candidates = new();
-    readonly List<Contact> _found = new();
-    readonly List<Manifold> _manifolds = new();
-    readonly List<SolverContact> _contacts = new();
-    readonly HashSet<long> _pairSeen = new();
+    // Sized for a full field up front, so a crowded moment late in a race grows nothing.
+    readonly List<Collider> _candidates = new(256);
+    readonly List<Contact> _found = new(64);
+    readonly List<Manifold> _manifolds = new(256);
+    readonly List<SolverContact> _contacts = new(1024);
+    readonly HashSet<long> _pairSeen = new(256);
     BodyState[] _states = new BodyState[16];
     int _nextProxyId;
     bool _attachDirty;
@@ -36,7 +37,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     public PhysicsWorld(float cellSize = 4f)
     {
         _broad = new BroadPhase(cellSize);
-        _triggerBroad = new BroadPhase(cellSize);
+        _triggerBroad = new BroadPhase(cellSize, moversApart: true);
     }
 
     /// <summary>The physics of a world, made on first use.</summary>
@@ -86,6 +87,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             _solid.Add(c);
             c.InTriggerGrid = c.isTrigger;
             GridOf(c).Insert(c);
+            // Its behaviours' callbacks are looked up now, as the scene loads, not at its first touch mid-race.
+            ListenMask(c);
         }
     }
 

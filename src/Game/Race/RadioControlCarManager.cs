@@ -172,6 +172,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         for (int i = 0; i < goalCarData.Length; i++) goalCarData[i].no = -1;
         if (shadowLight != null && !GameSaveData.CheckLightweightSetting(GameSaveData.LightweightType.HIGH)) shadowLight.Shadows = false;
         InitCameraWork();
+        AudioManager.InstanceOrNull?.PrepareSe(RaceSe);
         FORCED_GOAL_TIME = FORCED_GOAL_TIME_TABLE[(int)director.PlayMode];
         rapTime = new float[raceLap];
     }
@@ -382,6 +383,14 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
             if (car.IsPlayer) hud?.ChangeRankNum(car.PlayerNo, car.NowRank, false);
     }
 
+    /// <summary>The effects a race plays in its middle: their sources are made while it loads.</summary>
+    static readonly AudioManager.SE_INDEX[] RaceSe =
+    {
+        AudioManager.SE_INDEX.COLLISION_MACHINE_0, AudioManager.SE_INDEX.COLLISION_MACHINE_1, AudioManager.SE_INDEX.COLLISION_MACHINE_2,
+        AudioManager.SE_INDEX.COLLISION_MACHINE_3, AudioManager.SE_INDEX.COLLISION_MACHINE_4, AudioManager.SE_INDEX.COLLISION_MACHINE_5,
+        AudioManager.SE_INDEX.SECOND_RAP, AudioManager.SE_INDEX.FINAL_RAP, AudioManager.SE_INDEX.CHEER,
+    };
+
     public void CarNextLap(int _carNo)
     {
         if (_carNo < 0 || _carNo >= cars.Length) return;
@@ -414,7 +423,9 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         // Whole hundredths on both sides, as the time texts count them: a stored 32.01 is 32.0099983
         // in single precision and must not fall a hundredth behind a clock of 32.0149.
         int clock = CalcManager.ConvertTimeToHundredths(gameTime);
-        int place = cars.Count(c => c.IsRankLock && CalcManager.ConvertTimeToHundredths(c.ViewTime) != clock);
+        int place = 0;
+        foreach (var c in cars)
+            if (c.IsRankLock && CalcManager.ConvertTimeToHundredths(c.ViewTime) != clock) place++;
         float time = CalcManager.ConvertDecimalSecond(gameTime);
         car.NowRank = place;
         car.ViewTime = time;

@@ -43,6 +43,38 @@ public class TriggerTests
         Assert.True(carSide.Stays > 0 || speed > 5f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_laid_again_elsewhere_is_met_where_it_now_lies_and_no_longer_where_it_was(bool switchedOffToMove)
+    {
+        // Trail boxes are picked up and laid again all round a course, several times over.
+        var host = new HeadlessHost();
+        var (car, carSide, lineSide, line) = LapLine(host);
+        var driver = car.gameObject.AddComponent<Driver>();
+        var physics = PhysicsWorld.For(host.World);
+        bool Found(float x) => physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var h, 10f, LayerMask.Everything, QueryTriggers.Collide) && h.collider == line;
+        void Lay(float x)
+        {
+            if (switchedOffToMove) line.gameObject.SetActive(false);
+            line.transform.Position = new Vector3(x, 0.5f, 0f);
+            if (switchedOffToMove) line.gameObject.SetActive(true);
+            host.Step();
+        }
+        float[] spots = { 5f, 15f, 12f, 25f, 40f };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            Lay(spots[i]);
+            Assert.True(Found(spots[i]));
+            Assert.False(i > 0 && Found(spots[i - 1]));
+            car.transform.Position = new Vector3(spots[i] - 4f, 0.5f, 0f);
+            driver.Velocity = new Vector3(8f, 0f, 0f);
+            host.RunSeconds(1f);
+            Assert.Equal((i + 1, i + 1, 0), (carSide.Enters, carSide.Exits, carSide.Inside));
+        }
+        Assert.Equal(spots.Length, lineSide.Enters);
+    }
+
     [Fact]
     public void A_listener_added_or_moved_in_after_crossings_hears_the_next_one()
     {

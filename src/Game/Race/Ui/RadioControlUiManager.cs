@@ -356,8 +356,11 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
     /// <summary>The lap text always ends in "/3", as the race does on every course.</summary>
     public void SetLapNum(int _playerNo, int _num)
     {
-        if (PlayerNum == 1) lapNumOne.Text = _num + "/3";
+        if (PlayerNum == 1) lapNumOne.Text = (uint)_num < (uint)LapTexts.Length ? LapTexts[_num] : _num + "/3";
     }
+
+    // The lap counter's texts, made once rather than at every lap line.
+    static readonly string[] LapTexts = { "0/3", "1/3", "2/3", "3/3", "4/3" };
 
     public void SetTime(int _playerNo, float _time)
     {
