@@ -166,3 +166,21 @@ public class CartRaceFieldTests
         Assert.Equal(-1, f.Chars.CheckCharas(cpu.GetCollider()!.gameObject, 0));
     }
 }
+
+public class CartDressingSceneTests
+{
+    [Theory]
+    [InlineData("cart:tape", "ja", "カメラ")]
+    [InlineData("cart:squads", "ja", "カメラ")]
+    [InlineData("cart:audience", "en", "camera")]
+    public void TheDressingScenesWriteTheRaceNoticesInTheAskedLanguage(string scene, string language, string word)
+    {
+        var host = new HeadlessHost();
+        host.World.MakeCurrent();
+        var root = CartDressingDevScene.Build(host.World, scene, language);
+        host.Step();
+        var notices = root.GetComponentsInChildren<CartRaceCameraFixUI>(includeInactive: true);
+        Assert.NotEmpty(notices);
+        Assert.All(notices, n => Assert.Contains(word, n.gameObject.GetComponentInChildren<Engine.Ui.UiLabel>(includeInactive: true)!.Text));
+    }
+}
