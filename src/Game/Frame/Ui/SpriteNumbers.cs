@@ -72,34 +72,44 @@ public sealed class SpriteNumbers : Behaviour, ISpriteNameSource
     public void Set(int _num)
     {
         Init();
-        int count = _num.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        int count = TextLength(_num);
         long v = Math.Min(Math.Abs((long)_num), max);
         var slots = Slots;
-        foreach (var s in slots)
+        for (int i = 0; i < slots.Length; i++)
         {
-            if (s == null) return;
-            s.gameObject.SetActive(false);
+            if (slots[i] != null) continue;
+            for (int j = 0; j < i; j++) slots[j].gameObject.SetActive(false);
+            return;
         }
+        // Each slot is switched once to its final state: a switch costs the scene a walk.
         for (int i = 0; i < slots.Length; i++)
         {
             var s = slots[i];
-            bool shown = isNumberAfterDecimal || i < count;
-            if (shown)
+            bool active = false;
+            if (isNumberAfterDecimal || i < count)
             {
-                Show(s, resSpriteName + (v % 10));
+                s.SpriteName = MarkName((char)('0' + v % 10));
                 v /= 10;
+                active = true;
             }
-            else if (isZeroFill && !isNumberLessThanZero) Show(s, resSpriteName + "0");
-            if (m_LimitLength != -1 && i >= m_LimitLength) s.gameObject.SetActive(false);
+            else if (isZeroFill && !isNumberLessThanZero)
+            {
+                s.SpriteName = MarkName('0');
+                active = true;
+            }
+            if (m_LimitLength != -1 && i >= m_LimitLength) active = false;
+            s.gameObject.SetActive(active);
         }
         Align(count);
     }
 
-    public void SetNumbers(string _text)
+    public void SetNumbers(string _text) => SetNumbers(_text.AsSpan());
+
+    public void SetNumbers(ReadOnlySpan<char> _text)
     {
         Init();
         strNumArray.Clear();
-        strNumArray.AddRange(_text.Take(max + 1));
+        for (int i = 0; i < _text.Length && i <= max; i++) strNumArray.Add(_text[i]);
         var slots = Slots;
         if (isZeroFill && strNumArray.Count == 1 && slots.Length >= 2) strNumArray.Insert(0, '0');
         if (isNumberLessThanZero && strNumArray.Count > 0 && strNumArray[0] == '-')
@@ -119,20 +129,38 @@ public sealed class SpriteNumbers : Behaviour, ISpriteNameSource
             if (i < strNumArray.Count)
             {
                 char c = strNumArray[strNumArray.Count - 1 - i];
-                Show(s, resSpriteName + c);
-                if (!isNumberAllowMinus && i == slots.Length - 1 && i != 0 && c == '0' && !isZeroFill)
-                {
-                    s.gameObject.SetActive(false);
-                    n--;
-                }
+                bool leadingZero = !isNumberAllowMinus && i == slots.Length - 1 && i != 0 && c == '0' && !isZeroFill;
+                s.SpriteName = MarkName(c);
+                s.gameObject.SetActive(!leadingZero);
+                if (leadingZero) n--;
             }
-            else
-            {
-                s.gameObject.SetActive(false);
-                if (isZeroFill) Show(s, resSpriteName + "0");
-            }
+            else if (isZeroFill) Show(s, MarkName('0'));
+            else s.gameObject.SetActive(false);
         }
         Align(n);
+    }
+
+    /// <summary>Characters of the number as printed, minus sign included.</summary>
+    static int TextLength(int n)
+    {
+        int length = n < 0 ? 2 : 1;
+        for (long v = Math.Abs((long)n); v >= 10; v /= 10) length++;
+        return length;
+    }
+
+    // Digit names are made once per sprite-name prefix, so a number redrawn every frame makes no strings.
+    readonly string[] digitNames = new string[10];
+    string? digitNamesPrefix;
+
+    string MarkName(char c)
+    {
+        if (c is < '0' or > '9') return resSpriteName + c;
+        if (!ReferenceEquals(digitNamesPrefix, resSpriteName))
+        {
+            for (int d = 0; d < 10; d++) digitNames[d] = resSpriteName + (char)('0' + d);
+            digitNamesPrefix = resSpriteName;
+        }
+        return digitNames[c - '0'];
     }
 
     static void Show(UiSprite s, string picture)

@@ -36,8 +36,8 @@ public static class CartDressingDevScene
     {
         var setup = Parse(name)!.Value;
         SpritePainters.Install(world);
-        var root = CartRaceDevScene.Build(world, "cart:race:1:" + setup.Teams);
-        if (language != null) Frame.Define.SystemLanguage = Frame.Define.LanguageName(language);
+        // The race's notices take their words when built, so the language goes in with it.
+        var root = CartRaceDevScene.Build(world, "cart:race:1:" + setup.Teams, language: language);
         world.Build(() =>
         {
             var (eye, look) = setup.View switch

@@ -217,10 +217,12 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
         for (int k = 0; k < worldPlayerViewObj.Length; k++)
         {
             var marker = worldPlayerViewObj[k];
-            if (playerNum > 1 && k < playerNum && k < charas.Length)
+            // Marker k rides player k's runner: in pairs and relays that is not runner k.
+            var owner = playerNum > 1 && k < playerNum ? PlayerRunner(k) : null;
+            if (owner != null)
             {
                 marker.SetActive(true);
-                marker.SetParent(charas[k].gameObject, false);
+                marker.SetParent(owner.gameObject, false);
                 marker.Transform.LocalPosition = new Vector3(0f, VIEWOBJ_Y, 0f);
             }
             else marker.SetActive(false);
@@ -233,6 +235,13 @@ public sealed partial class CartRaceCharacterManager : SingletonCustom<CartRaceC
             if (isPlayer[k] && k < tpsCamera.Length) tpsCamera[k].Rect = cameraRect[playerNum - 1][k];
         }
         CartRaceUiManager.InstanceOrNull?.RankNumActive();
+    }
+
+    CartRaceCharacterScript? PlayerRunner(int playerNo)
+    {
+        foreach (var c in charas)
+            if (c.GetIsPlayer() && c.PlayerNo == playerNo) return c;
+        return null;
     }
 
     /// <summary>The second run of a two-run race: a fresh field of two lanes per team, the balls kept.</summary>

@@ -11,6 +11,9 @@ namespace RcCircuit.Game.Legacy.CartRace;
 public sealed class CommonGameTimeUI_Font_Time : Behaviour
 {
     const string CAP = "9:59.99";
+    static readonly int CapHundredths = CalcManager.ConvertRecordStringToHundredths(CAP);
+    static readonly float CapSeconds = CalcManager.ConvertRecordStringToTime(CAP);
+    readonly char[] minuteDigits = new char[1], secondDigits = new char[2], hundredthDigits = new char[2];
 
     public SceneObject? showTextUI, hideTextUI, remainingTimeTextUI;
     public SpriteNumbers? minutes_showTextUI, second_showTextUI, millSecond_showTextUI;
@@ -30,10 +33,15 @@ public sealed class CommonGameTimeUI_Font_Time : Behaviour
         bool show = showTextUI?.ActiveSelf == true, hide = hideTextUI?.ActiveSelf == true;
         if (show || hide)
         {
-            string text = _seconds > CalcManager.ConvertRecordStringToTime(CAP) ? CAP : CalcManager.ConvertTimeToRecordString(_seconds, _no);
-            Split(text, out var m, out var s, out var h);
-            if (show) ShowParts(minutes_showTextUI, second_showTextUI, millSecond_showTextUI, m, s, h);
-            if (hide) ShowParts(minutes_hideTextUI, second_hideTextUI, millSecond_hideTextUI, m, s, h);
+            // Written straight into digit buffers: the race clock redraws this every frame.
+            int hundredths = CalcManager.ConvertTimeToHundredths(_seconds);
+            if (!(_seconds >= 0f) || _seconds > CapSeconds || hundredths < 0 || hundredths > CapHundredths) hundredths = CapHundredths;
+            int whole = hundredths / 100;
+            minuteDigits[0] = (char)('0' + whole / 60);
+            Digits(secondDigits, whole % 60);
+            Digits(hundredthDigits, hundredths % 100);
+            if (show) ShowParts(minutes_showTextUI, second_showTextUI, millSecond_showTextUI, minuteDigits, secondDigits, hundredthDigits);
+            if (hide) ShowParts(minutes_hideTextUI, second_hideTextUI, millSecond_hideTextUI, minuteDigits, secondDigits, hundredthDigits);
         }
         if (remainingTimeTextUI?.ActiveSelf == true)
         {
@@ -61,7 +69,13 @@ public sealed class CommonGameTimeUI_Font_Time : Behaviour
         h = d < 0 ? "" : rest[(d + 1)..];
     }
 
-    static void ShowParts(SpriteNumbers? mg, SpriteNumbers? sg, SpriteNumbers? hg, string m, string s, string h)
+    static void Digits(char[] two, int n)
+    {
+        two[0] = (char)('0' + n / 10);
+        two[1] = (char)('0' + n % 10);
+    }
+
+    static void ShowParts(SpriteNumbers? mg, SpriteNumbers? sg, SpriteNumbers? hg, ReadOnlySpan<char> m, ReadOnlySpan<char> s, ReadOnlySpan<char> h)
     {
         mg?.SetNumbers(m);
         sg?.SetNumbers(s);

@@ -56,10 +56,31 @@ public class CartRaceFieldTests
             Assert.Equal(k < humans, rigs[k].gameObject.ActiveSelf);
             if (k < humans) Assert.Equal(CartRaceCharacterManager.cameraRect[humans - 1][k], f.Chars.tpsCamera[k].Rect);
         }
-        // Markers only in split screen, each over its own runner.
-        for (int k = 0; k < 4; k++)
-            Assert.Equal(humans > 1 && k < humans, f.Chars.worldPlayerViewObj[k].ActiveSelf);
+        AssertMarkersRideTheirPlayers(f);
         Assert.Equal(humans == 3, !f.Chars.cartBallObj[3].ActiveSelf);
+    }
+
+    /// <summary>Markers show only in split screen, each over the runner its player drives.</summary>
+    static void AssertMarkersRideTheirPlayers(CartField f)
+    {
+        var humans = f.Runners.Where(r => r.GetIsPlayer()).ToArray();
+        for (int k = 0; k < 4; k++)
+        {
+            var marker = f.Chars.worldPlayerViewObj[k];
+            var owner = humans.SingleOrDefault(r => r.PlayerNo == k);
+            bool shown = humans.Length > 1 && owner != null;
+            Assert.Equal(shown, marker.ActiveSelf);
+            if (shown) Assert.Same(owner!.gameObject, marker.Parent);
+        }
+    }
+
+    [Fact]
+    public void ATwoScreenRelayHangsTheSecondMarkerOverTheSecondPlayersRunner()
+    {
+        var f = new CartField("cart:relay:4");
+        Assert.Equal(new[] { 0, 2 }, f.Runners.Select((r, i) => (r, i)).Where(x => x.r.GetIsPlayer()).Select(x => x.i));
+        AssertMarkersRideTheirPlayers(f);
+        Assert.Same(f.Runners[2].gameObject, f.Chars.worldPlayerViewObj[1].Parent);
     }
 
     [Fact]
@@ -74,6 +95,7 @@ public class CartRaceFieldTests
         screen.GetComponent<CartRaceStarter>()!.autoStart = false;
         f.Host.Step();
         Assert.Equal(new[] { 0, 2, 1, 3 }, f.PlayerNos);
+        AssertMarkersRideTheirPlayers(f);
         var rig2 = f.Chars.freeLookCam[2];
         f.Host.RunFrames(3);
         Assert.Equal(f.Runners[1].GetPos().X, rig2.transform.Position.X, 2);
@@ -142,5 +164,23 @@ public class CartRaceFieldTests
         Assert.Equal(1, cpu.GetAiPointNum());
         Assert.Equal(1, f.Chars.CheckCharas(cpu.GetCollider()!.gameObject, 1));
         Assert.Equal(-1, f.Chars.CheckCharas(cpu.GetCollider()!.gameObject, 0));
+    }
+}
+
+public class CartDressingSceneTests
+{
+    [Theory]
+    [InlineData("cart:tape", "ja", "カメラ")]
+    [InlineData("cart:squads", "ja", "カメラ")]
+    [InlineData("cart:audience", "en", "camera")]
+    public void TheDressingScenesWriteTheRaceNoticesInTheAskedLanguage(string scene, string language, string word)
+    {
+        var host = new HeadlessHost();
+        host.World.MakeCurrent();
+        var root = CartDressingDevScene.Build(host.World, scene, language);
+        host.Step();
+        var notices = root.GetComponentsInChildren<CartRaceCameraFixUI>(includeInactive: true);
+        Assert.NotEmpty(notices);
+        Assert.All(notices, n => Assert.Contains(word, n.gameObject.GetComponentInChildren<Engine.Ui.UiLabel>(includeInactive: true)!.Text));
     }
 }

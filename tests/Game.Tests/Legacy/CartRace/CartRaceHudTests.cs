@@ -276,6 +276,8 @@ public class CartRaceTimeWidgetTests
     [InlineData(599.99f, "9:59.99")]
     [InlineData(600.5f, "9:59.99")]
     [InlineData(7200f, "9:59.99")]
+    [InlineData(-0.001f, "9:59.99")]
+    [InlineData(float.NaN, "9:59.99")]
     public void TheShownSetSplitsTheTimeAndCapsIt(float seconds, string text)
     {
         var b = new Bench();
@@ -302,6 +304,20 @@ public class CartRaceTimeWidgetTests
         Assert.Equal("02", Shown(b.Time.second_remainingTimeUI!, CartRaceSprites.TIME_DIGITS_RED));
         b.Time.SetTimeAtString("3:21.09");
         Assert.Equal("3:21.09", Clock(b.Time, CartRaceSprites.TIME_DIGITS));
+    }
+
+    [Fact]
+    public void ARunningClockMakesNoGarbage()
+    {
+        var b = new Bench();
+        b.Time.remainingTimeTextUI!.SetActive(true);
+        b.Time.SetTime(0f, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++) b.Time.SetTime(i * 0.37f, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("9:59.99", Clock(b.Time, CartRaceSprites.TIME_DIGITS));
+        b.Time.SetTime(83.07f, 0);
+        Assert.Equal("1:23.07", Clock(b.Time, CartRaceSprites.TIME_DIGITS));
     }
 }
 
