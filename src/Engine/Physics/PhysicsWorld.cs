@@ -367,6 +367,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             s.Q = rot;
             s.X = pos + Vector3.Transform(rb.LocalCenterOfMass, rot);
             s.Dynamic = !rb.isKinematic;
+            s.Turns = true;
             var c = rb.constraints;
             s.LinearMask = new Vector3(
                 (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
@@ -393,6 +394,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 inertia.Z > 0f ? 1f / inertia.Z : 0f);
             var r = Mat3.FromQuaternion(rot);
             s.InvInertia = (r * Mat3.Diagonal(inv) * r.Transposed()).Masked(s.AngularMask);
+            s.Turns = s.AngularMask != Vector3.Zero;
 
             var v = rb.velocity;
             var w = rb.angularVelocity;
