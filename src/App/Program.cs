@@ -32,7 +32,8 @@ var bootOptions = new GameBootOptions
     Dev = options.Dev,
 };
 
-if (options.Bench) return RaceBench.Run(options, bootOptions);
+var warmup = CodeWarmup.Start();
+if (options.Bench) return RaceBench.Run(options, bootOptions, warmup);
 // Before the stores open or the sound starts: a run with no window says so and nothing else.
 if (DisplayProbe.ReportMissing()) return DesktopHost.NoDisplayExitCode;
 

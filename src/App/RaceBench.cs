@@ -20,9 +20,12 @@ public static class RaceBench
 
     const int DefaultDrawnFrames = 2400;
 
-    public static int Run(AppOptions options, GameBootOptions boot)
+    public static int Run(AppOptions options, GameBootOptions boot, CodeWarmup warmup)
     {
         var clock = Stopwatch.StartNew();
+        // The title screen's seconds: the player's first race starts after the code warm-up.
+        warmup.Wait(TimeSpan.FromSeconds(30));
+        Console.WriteLine($"warmup_ms {clock.Elapsed.TotalMilliseconds:0} ({warmup.Methods} methods)");
         // --dev --dev-scene race:N[:weather] benches another race.
         string race = options.DevScene != null && RaceScreen.IsDevScene(options.DevScene) ? options.DevScene : DefaultRace;
         int frames = options.Frames == 300 ? DefaultDrawnFrames : options.Frames;

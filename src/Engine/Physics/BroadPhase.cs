@@ -110,9 +110,27 @@ internal sealed class BroadPhase
     public void Query(Bounds box, List<Collider> result, int stamp)
     {
         foreach (var c in _large)
-            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
         foreach (var c in _roaming)
-            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+        QueryCells(box, result, stamp);
+    }
+
+    /// <summary>
+    /// The colliders kept outside the cells (too large, or roaming) that touch box, in the order a query
+    /// takes them: several nearby queries can share one walk of these and filter it.
+    /// </summary>
+    public void QueryFlat(Bounds box, List<Collider> result)
+    {
+        foreach (var c in _large)
+            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+        foreach (var c in _roaming)
+            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+    }
+
+    /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
+    public void QueryCells(Bounds box, List<Collider> result, int stamp)
+    {
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
@@ -121,7 +139,7 @@ internal sealed class BroadPhase
             // A box bigger than the occupied grid: walking the occupied cells is cheaper.
             foreach (var list in _cells.Values)
                 foreach (var c in list)
-                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
+                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -131,14 +149,14 @@ internal sealed class BroadPhase
                     if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
                     foreach (var c in list)
-                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c);
+                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
                 }
+    }
 
-        void Add(Collider c)
-        {
-            c.QueryStamp = stamp;
-            result.Add(c);
-        }
+    static void Add(Collider c, List<Collider> result, int stamp)
+    {
+        c.QueryStamp = stamp;
+        result.Add(c);
     }
 
     /// <summary>How many grid cells a box covers.</summary>

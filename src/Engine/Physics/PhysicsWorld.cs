@@ -14,7 +14,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly List<Collider> _colliders = new();
     readonly List<Collider> _solid = new(); // all but wheels, which only cast
     readonly List<Collider> _moving = new(); // solid colliders carried by a body
-    bool _movingDirty = true;
+    readonly List<Collider> _movingByBody = new(); // the same, each body's together
+    bool _movingDirty = true, _groupsDirty = true;
+    int _groupStamp;
     readonly List<Rigidbody> _bodies = new();
     readonly List<WheelCollider> _wheels = new();
     readonly List<HingeJoint> _joints = new();
@@ -25,6 +27,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
     // Sized for a full field up front, so a crowded moment late in a race grows nothing.
     readonly List<Collider> _candidates = new(256);
+    readonly List<Bounds> _moverBoxes = new(16);
+    readonly List<Collider> _solidFlat = new(256), _triggerFlat = new(256);
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
@@ -279,9 +283,29 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (!_movingDirty) return _moving;
         _movingDirty = false;
+        _groupsDirty = true;
         _moving.Clear();
         foreach (var c in _solid) if (c.Body != null) _moving.Add(c);
         return _moving;
+    }
+
+    /// <summary>The moving colliders with each body's next to each other, bodies in the order they first appear.</summary>
+    List<Collider> MovingByBody()
+    {
+        var moving = Moving();
+        if (!_groupsDirty) return _movingByBody;
+        _groupsDirty = false;
+        _movingByBody.Clear();
+        int stamp = ++_groupStamp;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var body = moving[i].Body!;
+            if (body.GroupStamp == stamp) continue;
+            body.GroupStamp = stamp;
+            for (int k = i; k < moving.Count; k++)
+                if (moving[k].Body == body) _movingByBody.Add(moving[k]);
+        }
+        return _movingByBody;
     }
 
     internal ref BodyState State(int index) => ref _states[index];
@@ -343,6 +367,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             s.Q = rot;
             s.X = pos + Vector3.Transform(rb.LocalCenterOfMass, rot);
             s.Dynamic = !rb.isKinematic;
+            s.Turns = true;
             var c = rb.constraints;
             s.LinearMask = new Vector3(
                 (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
@@ -369,6 +394,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 inertia.Z > 0f ? 1f / inertia.Z : 0f);
             var r = Mat3.FromQuaternion(rot);
             s.InvInertia = (r * Mat3.Diagonal(inv) * r.Transposed()).Masked(s.AngularMask);
+            s.Turns = s.AngularMask != Vector3.Zero;
 
             var v = rb.velocity;
             var w = rb.angularVelocity;
@@ -527,34 +553,77 @@ public sealed partial class PhysicsWorld : WorldSystem
         _contacts.Clear();
         if (_pairSeen.Count > 0) _pairSeen.Clear();
         _currentTriggers.Clear();
-        foreach (var c in Moving())
+        var moving = MovingByBody();
+        // The grids' flat lists (the roaming triggers above all) are walked once a body, for the box
+        // round all its colliders; each collider filters that and walks its own cells, so it meets
+        // the same colliders in the same order as a query of its own.
+        for (int start = 0, end; start < moving.Count; start = end)
         {
-            if (c.Body == null || c.Body.Index < 0) continue;
-            ref var s = ref _states[c.Body.Index];
-            var box = c.ShapeBounds.Swept(s.V * dt).Expanded(contactOffset + s.W.Length() * c.ShapeBounds.extents.Length() * dt);
-            _candidates.Clear();
-            int stamp = ++_queryStamp;
-            _broad.Query(box, _candidates, stamp);
-            _triggerBroad.Query(box, _candidates, stamp);
-            foreach (var o in _candidates)
+            var body = moving[start].Body!;
+            for (end = start; end < moving.Count && moving[end].Body == body; end++) { }
+            if (body.Index < 0) continue;
+            _moverBoxes.Clear();
+            var union = default(Bounds);
+            for (int k = start; k < end; k++)
             {
-                if (o == c || !o.IsSolidShape || (o.Body != null && o.Body == c.Body)) continue;
-                if (!LayersCollide(c.gameObject.Layer, o.gameObject.Layer)) continue;
-                long key = PairKey(c, o);
-                // A pair with a still collider is met once, from the moving side: only pairs of two
-                // moving ones need remembering (a set kept small is cheap to clear every step).
-                if (o.Body != null && !_pairSeen.Add(key)) continue;
-                if (c.isTrigger || o.isTrigger)
-                {
-                    if (_narrow.Overlap(c, o)) _currentTriggers.Add(new PairRecord(key, Lower(c, o), Upper(c, o)));
-                    continue;
-                }
-                bool cSolid = c.Body.detectCollisions && !c.Body.isKinematic;
-                bool oSolid = o.Body != null && o.Body.Index >= 0 && o.Body.detectCollisions && !o.Body.isKinematic;
-                if (!cSolid && !oSolid) continue;
-                if (!c.Body.detectCollisions || (o.Body != null && !o.Body.detectCollisions)) continue;
-                AddManifold(Lower(c, o), Upper(c, o), key, dt);
+                var box = SweptBox(moving[k], dt);
+                union = k == start ? box : union.Encapsulate(box);
+                _moverBoxes.Add(box);
             }
+            _solidFlat.Clear();
+            _triggerFlat.Clear();
+            _broad.QueryFlat(union, _solidFlat);
+            _triggerBroad.QueryFlat(union, _triggerFlat);
+            for (int k = start; k < end; k++)
+            {
+                var box = _moverBoxes[k - start];
+                _candidates.Clear();
+                int stamp = ++_queryStamp;
+                TakeFlat(_solidFlat, box, stamp);
+                _broad.QueryCells(box, _candidates, stamp);
+                TakeFlat(_triggerFlat, box, stamp);
+                _triggerBroad.QueryCells(box, _candidates, stamp);
+                PairsOf(moving[k], dt);
+            }
+        }
+    }
+
+    void TakeFlat(List<Collider> flat, Bounds box, int stamp)
+    {
+        foreach (var c in flat)
+        {
+            if (c.QueryStamp == stamp || !c.ShapeBounds.Intersects(box)) continue;
+            c.QueryStamp = stamp;
+            _candidates.Add(c);
+        }
+    }
+
+    Bounds SweptBox(Collider c, float dt)
+    {
+        ref var s = ref _states[c.Body!.Index];
+        return c.ShapeBounds.Swept(s.V * dt).Expanded(contactOffset + s.W.Length() * c.ShapeBounds.extents.Length() * dt);
+    }
+
+    void PairsOf(Collider c, float dt)
+    {
+        foreach (var o in _candidates)
+        {
+            if (o == c || !o.IsSolidShape || o.Body == c.Body) continue;
+            if (!LayersCollide(c.gameObject.Layer, o.gameObject.Layer)) continue;
+            long key = PairKey(c, o);
+            // A pair with a still collider is met once, from the moving side: only pairs of two
+            // moving ones need remembering (a set kept small is cheap to clear every step).
+            if (o.Body != null && !_pairSeen.Add(key)) continue;
+            if (c.isTrigger || o.isTrigger)
+            {
+                if (_narrow.Overlap(c, o)) _currentTriggers.Add(new PairRecord(key, Lower(c, o), Upper(c, o)));
+                continue;
+            }
+            bool cSolid = c.Body!.detectCollisions && !c.Body.isKinematic;
+            bool oSolid = o.Body != null && o.Body.Index >= 0 && o.Body.detectCollisions && !o.Body.isKinematic;
+            if (!cSolid && !oSolid) continue;
+            if (!c.Body.detectCollisions || (o.Body != null && !o.Body.detectCollisions)) continue;
+            AddManifold(Lower(c, o), Upper(c, o), key, dt);
         }
     }
 

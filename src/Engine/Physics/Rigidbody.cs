@@ -22,6 +22,7 @@ public sealed class Rigidbody : Behaviour
     internal Quaternion? RotateTarget;
     internal PhysicsWorld? Owner;
     internal int Index = -1;
+    internal int GroupStamp;
 
     public float mass { get => _mass; set => _mass = MathF.Max(value, 1e-7f); }
     public float drag { get; set; }

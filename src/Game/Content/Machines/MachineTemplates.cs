@@ -107,7 +107,7 @@ public static class MachineTemplates
         var smoke = Smoke(root, shared, "Smoke", new Vector3(0f, s.RideHeight + 0.08f, -s.Length / 2f), 0.12f, 0.25f);
         var drift = Smoke(root, shared, "DriftSmoke", new Vector3(0f, 0.05f, -s.Wheelbase / 2f), 0.3f, 0.45f);
 
-        var sensor = new SceneObject(world, "DirtCheck", root);
+        var sensor = new SceneObject(world, "DirtCheck", root) { Layer = RadioControlCarTemplate.SENSOR_LAYER };
         sensor.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
         sensor.AddComponent<BoxCollider>(c => { c.size = new Vector3(s.Track * 0.8f, 0.3f, s.Length * 0.8f); c.isTrigger = true; });
         var dirt = sensor.AddComponent<RadioControlCarDirtWallCheck>();

@@ -14,6 +14,10 @@ public static class RadioControlCarTemplate
 {
     public const string PATH = "Race/RadioControlCar";
     public const int HIT_BOX_NUM = 12;
+    /// <summary>The wet trail's boxes and the feeler that finds them: they meet each other and nothing else.</summary>
+    public const int WATER_LAYER = 4;
+    /// <summary>The car's lap-line trigger and its edge sensor: they look for the course's zones, never the ground or each other.</summary>
+    public const int SENSOR_LAYER = 14;
     /// <summary>Metres, and metres per m/s, ahead of the driving progress whose route heading the computer driver follows.</summary>
     public const float AI_LOOK_AHEAD_OFFSET = 2f;
     public const float AI_LOOK_AHEAD_FACTOR = 0.4f;
@@ -28,9 +32,23 @@ public static class RadioControlCarTemplate
 
     public static void Register(World world) => world.Resources.Register(PATH, () => Build(world));
 
+    /// <summary>
+    /// Nobody listens for a sensor touching the ground, another car's sensor or the trail, so those
+    /// pairs are never tested: with eight cars and their trails they were most of a step's trigger work.
+    /// </summary>
+    public static void SetLayerCollisions(World world)
+    {
+        var physics = PhysicsWorld.For(world);
+        for (int l = 0; l < LayerMask.LayerCount; l++)
+            if (l != WATER_LAYER) physics.IgnoreLayerCollision(WATER_LAYER, l);
+        physics.IgnoreLayerCollision(SENSOR_LAYER, SENSOR_LAYER);
+        physics.IgnoreLayerCollision(SENSOR_LAYER, Content.Courses.CourseBuilder.GroundLayer);
+    }
+
     public static SceneObject Build(World world)
     {
-        var root = new SceneObject(world, "RadioControlCar");
+        SetLayerCollisions(world);
+        var root = new SceneObject(world, "RadioControlCar") { Layer = SENSOR_LAYER };
         root.AddComponent<Rigidbody>(r =>
         {
             r.useGravity = false;
@@ -83,13 +101,13 @@ public static class RadioControlCarTemplate
 
     static void Waters(SceneObject root, RadioControlCarScript car)
     {
-        var o = new SceneObject(root.World, "Waters", root);
+        var o = new SceneObject(root.World, "Waters", root) { Layer = WATER_LAYER };
         o.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.1f);
         o.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 0.12f; });
         var boxes = new RadioControlBoxCreateCheck[HIT_BOX_NUM];
         for (int i = 0; i < boxes.Length; i++)
         {
-            var b = new SceneObject(root.World, "HitBox_" + i, o) { Tag = RadioControlCarScript.TAG_BALANCEBEAM };
+            var b = new SceneObject(root.World, "HitBox_" + i, o) { Tag = RadioControlCarScript.TAG_BALANCEBEAM, Layer = WATER_LAYER };
             b.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.6f, 0.5f, 0.7f); });
             boxes[i] = b.AddComponent<RadioControlBoxCreateCheck>();
             b.SetActive(false);
