@@ -20,6 +20,12 @@ public sealed class Transform
     bool _poseDirty = true;
     Matrix4x4 _inverse = Matrix4x4.Identity;
     bool _inverseValid;
+    // Euler read-backs cost an arcsine, two arctangents and three wraps, and the same rotation is
+    // read as angles many times a step: kept until the rotation changes.
+    Vector3 _localEuler;
+    bool _localEulerValid;
+    Vector3 _worldEuler;
+    bool _worldEulerValid;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -38,13 +44,26 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _localEulerValid = false;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local Euler angles in degrees, read back normalised.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Euler.FromQuaternion(_localRotation);
+        get
+        {
+            if (!_localEulerValid)
+            {
+                _localEuler = Euler.FromQuaternion(_localRotation);
+                _localEulerValid = true;
+            }
+            return _localEuler;
+        }
         set => LocalRotation = Euler.ToQuaternion(value);
     }
 
@@ -66,9 +85,17 @@ public sealed class Transform
 
     void RefreshWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale)
-                  * Matrix4x4.CreateFromQuaternion(_localRotation)
-                  * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale · rotation · translation written out: the two products only scale the rotation's
+        // rows and set the last one, so building it in place gives the same matrix for less work.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        if (s != Vector3.One)
+        {
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        }
+        local.Translation = _localPosition;
         _world = Parent is { } p ? local * p.LocalToWorld : local;
         _dirty = false;
     }
@@ -99,6 +126,7 @@ public sealed class Transform
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
         }
+        _worldEulerValid = false;
         _poseDirty = false;
     }
 
@@ -125,7 +153,16 @@ public sealed class Transform
 
     public Vector3 EulerAngles
     {
-        get => Euler.FromQuaternion(Rotation);
+        get
+        {
+            RefreshPose();
+            if (!_worldEulerValid)
+            {
+                _worldEuler = Euler.FromQuaternion(_worldRotation);
+                _worldEulerValid = true;
+            }
+            return _worldEuler;
+        }
         set => Rotation = Euler.ToQuaternion(value);
     }
 
