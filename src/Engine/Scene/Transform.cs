@@ -219,9 +219,15 @@ public sealed class Transform
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
-        // Indexed: this runs every physics step for every moving object.
-        var children = Owner.Children;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+        // Indexed: this runs every physics step for every moving object. A child already dirty only
+        // counts the change, without a call of its own.
+        var children = Owner.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var t = children[i].Transform;
+            if (t._dirty && t._poseDirty) t.Version++;
+            else t.MarkDirty();
+        }
     }
 
     internal void ForceDirty()
@@ -230,7 +236,7 @@ public sealed class Transform
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
-        var children = Owner.Children;
+        var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
     }
 }
