@@ -223,19 +223,20 @@ public sealed partial class RadioControlCarScript
             wheelAngle.X = (wheelAngle.X + (back ? -spin : spin)) % 360f;
         }
 
+        // The rear wheels only spin, all by the same angle: one turn serves both.
+        var rear = Euler.ToQuaternion(wheelAngle.X, 0f, 0f);
         for (int i = 0; i < wheelMeshes.Length; i++)
         {
             var mesh = wheelMeshes[i];
             if (mesh == null) continue;
             wheels[i].GetWorldPose(out var pos, out _);
             mesh.Position = pos;
-            float y = 0f;
             if (i >= 2)
             {
                 wheelAngle.Y = LerpAngle(wheelAngle.Y, steer * WHEEL_STEER_ANGLE, WHEEL_ROT_SPEED.Y * dt);
-                y = wheelAngle.Y;
+                mesh.LocalRotation = Euler.ToQuaternion(wheelAngle.X, wheelAngle.Y, 0f);
             }
-            mesh.LocalRotation = Euler.ToQuaternion(wheelAngle.X, y, 0f);
+            else mesh.LocalRotation = rear;
         }
     }
 
