@@ -96,7 +96,13 @@ public sealed class Transform
             local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
         }
         local.Translation = _localPosition;
-        _world = Parent is { } p ? local * p.LocalToWorld : local;
+        if (Owner.Parent is { } parent)
+        {
+            var p = parent.Transform;
+            if (p._dirty) p.RefreshWorld();
+            _world = local * p._world;
+        }
+        else _world = local;
         _dirty = false;
     }
 

@@ -122,11 +122,7 @@ public sealed class WaypointCircuit : Behaviour
     float Wrap(float dist)
     {
         float length = Length;
-        float d;
-        if (dist >= 0f && dist < length) d = dist;
-        else if (dist >= length && dist < 2f * length) d = dist - length;
-        else if (dist < 0f && dist > -length) d = dist;
-        else d = dist % length;
+        float d = dist >= length && dist < 2f * length ? dist - length : Euler.Remainder(dist, length);
         if (d < 0f) d += length;
         return d;
     }

@@ -157,7 +157,7 @@ public sealed partial class RadioControlCarScript
 
     static float Signed180(float angle)
     {
-        angle %= 360f;
+        angle = Euler.Remainder(angle, 360f);
         if (angle > 180f) angle -= 360f;
         else if (angle <= -180f) angle += 360f;
         return angle;
@@ -220,7 +220,7 @@ public sealed partial class RadioControlCarScript
         {
             float spin = MathF.Sqrt(sqr) * WHEEL_ROT_SPEED.X * dt;
             bool back = Vector3.Dot(transform.Forward, vel) < 0f && !isDrift;
-            wheelAngle.X = (wheelAngle.X + (back ? -spin : spin)) % 360f;
+            wheelAngle.X = Euler.Remainder(wheelAngle.X + (back ? -spin : spin), 360f);
         }
 
         // The rear wheels only spin, all by the same angle: one turn serves both.
