@@ -28,6 +28,9 @@ public sealed partial class RadioControlCarScript
         FixedMove(dt);
         CartRotX(dt);
         CartRotZ(dt);
+        // Placed on the step's last pose, the wheels share their transforms' refresh with the
+        // physics step that reads them next.
+        PlaceWheels();
         UpdateCameraTransData();
     }
 
@@ -52,7 +55,7 @@ public sealed partial class RadioControlCarScript
 
         v.Y = MathF.Min(v.Y, MAX_UP_VELOCITY_SPEED);
         rigid.velocity = v;
-        WheelUpdate();
+        SteerWheels();
         EdgeRumble(sqr);
     }
 
@@ -209,11 +212,22 @@ public sealed partial class RadioControlCarScript
     /// <summary>Front-wheel lock, wheel spin and the wheel meshes on their colliders' poses.</summary>
     public void WheelUpdate()
     {
+        SteerWheels();
+        PlaceWheels();
+    }
+
+    void SteerWheels()
+    {
+        if (wheels.Length == 0 || rigid == null) return;
+        for (int i = 2; i < wheels.Length && i < 4; i++) wheels[i].steerAngle = fixedSteerDir * WHEEL_STEER_ANGLE;
+    }
+
+    /// <summary>Wheel spin and the wheel meshes on their colliders' poses: only what is drawn.</summary>
+    void PlaceWheels()
+    {
         if (wheels.Length == 0 || rigid == null) return;
         float dt = Time.DeltaTime;
         float steer = fixedSteerDir;
-        for (int i = 2; i < wheels.Length && i < 4; i++) wheels[i].steerAngle = steer * WHEEL_STEER_ANGLE;
-
         var vel = rigid.velocity;
         float sqr = vel.LengthSquared();
         if (sqr > 0.25f)
