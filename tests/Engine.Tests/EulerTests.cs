@@ -22,6 +22,20 @@ public class EulerTests
         Assert.Equal(ez, got.Z, 3);
     }
 
+    // Minus zero too: the sign of a zero remainder is part of the answer.
+    public static TheoryData<float> Remainders => new()
+    {
+        0f, -0f, 359.99997f, 360f, -360f, -359.99997f, 725.5f, -1e7f, float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+    };
+
+    [Theory]
+    [MemberData(nameof(Remainders))]
+    public void The_remainder_shortcut_gives_the_bits_of_the_remainder(float x)
+    {
+        foreach (float m in new[] { 360f, 0.7f, 1234.5f })
+            Assert.Equal(BitConverter.SingleToInt32Bits(x % m), BitConverter.SingleToInt32Bits(Euler.Remainder(x, m)));
+    }
+
     [Fact]
     public void Yaw_then_pitch_then_roll_order()
     {

@@ -21,11 +21,11 @@ public class TransformTests
         other.Transform.LocalScale = new Vector3(3f);
         other.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
         foreach (var t in new[] { top.Transform, mid.Transform, leaf.Transform })
-            _ = (t.Rotation, t.LossyScale, t.WorldToLocal, t.Position);
+            _ = (t.Rotation, t.LossyScale, t.WorldToLocal, t.Position, t.EulerAngles, t.LocalEulerAngles);
         return (top.Transform, mid.Transform, leaf.Transform, other.Transform);
     }
 
-    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "mid re-parented" };
+    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented" };
 
     static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
     {
@@ -35,6 +35,11 @@ public class TransformTests
             case "top scaled": c.top.LocalScale = new Vector3(2f, 1f, 0.5f); break;
             case "mid moved": c.mid.LocalPosition = new Vector3(4f, 1f, 0f); break;
             case "leaf turned": c.leaf.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f); break;
+            case "leaf turned by angles": c.leaf.LocalEulerAngles = new Vector3(20f, 45f, 10f); break;
+            case "top tilted and scaled":
+                c.top.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 2f, 0.5f)), 0.7f);
+                c.top.LocalScale = new Vector3(2f, 1.5f, 0.5f);
+                break;
             case "mid re-parented": c.mid.Owner.SetParent(c.other.Owner, false); break;
         }
     }
@@ -48,16 +53,25 @@ public class TransformTests
         // Worked out afresh from the local values, as the chain stands now.
         Quaternion rotation = Quaternion.Identity;
         var scale = Vector3.One;
+        var matrix = Matrix4x4.Identity;
         var chain = new List<Transform>();
         for (var t = c.leaf; t != null; t = t.Parent) chain.Insert(0, t);
         foreach (var t in chain)
         {
             rotation = rotation * t.LocalRotation;
             scale *= t.LocalScale;
+            matrix = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                   * Matrix4x4.CreateTranslation(t.LocalPosition) * matrix;
         }
         var leaf = c.leaf;
         Assert.True(Quaternion.Dot(rotation, leaf.Rotation) > 0.99999f, $"{rotation} against {leaf.Rotation}");
         Assert.Equal(scale, leaf.LossyScale);
+        Assert.Equal(Euler.FromQuaternion(leaf.Rotation), leaf.EulerAngles);
+        Assert.Equal(Euler.FromQuaternion(leaf.LocalRotation), leaf.LocalEulerAngles);
+        var m = leaf.LocalToWorld;
+        for (int r = 0; r < 4; r++)
+            for (int k = 0; k < 4; k++)
+                Assert.True(MathF.Abs(matrix[r, k] - m[r, k]) < 1e-5f, $"[{r},{k}] {matrix[r, k]} against {m[r, k]}");
         var back = leaf.InverseTransformPoint(leaf.TransformPoint(new Vector3(0.5f, -1f, 2f)));
         Assert.True(Vector3.Distance(new Vector3(0.5f, -1f, 2f), back) < 1e-4f, back.ToString());
         Assert.True(Vector3.Distance(leaf.Position, leaf.TransformPoint(Vector3.Zero)) < 1e-5f);

@@ -91,7 +91,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>The audio system's frame step: move on and tell the device how to sound.</summary>
-    internal void Sync(float realSeconds, AudioListener? listener, IAudioDevice device)
+    internal void Sync(float realSeconds, in ListenerPose listener, IAudioDevice device)
     {
         bool live = _playing && !_paused && isActiveAndEnabled;
         if (live && _clip != null && !_head.Advance(realSeconds * _pitch, _clip.Length, Loop))
@@ -104,14 +104,14 @@ public sealed class AudioSource : Behaviour
         device.SetVoice(_voice, gain, pan, _pitch, Loop, !live);
     }
 
-    (float Gain, float Pan) Hear(AudioListener? listener)
+    (float Gain, float Pan) Hear(in ListenerPose listener)
     {
         float gain = Mute ? 0f : _volume;
-        if (_spatialBlend <= 0f || listener == null) return (gain, 0f);
-        var offset = transform.Position - listener.transform.Position;
+        if (_spatialBlend <= 0f || !listener.Present) return (gain, 0f);
+        var offset = transform.Position - listener.Position;
         float distance = offset.Length();
         float rolloff = AudioRolloff.Gain(distance, MinDistance, MaxDistance);
-        float pan = distance > 1e-4f ? AudioRolloff.Pan(offset / distance, listener.transform.Right) : 0f;
+        float pan = distance > 1e-4f ? AudioRolloff.Pan(offset / distance, listener.Right) : 0f;
         return (gain * (1f + (rolloff - 1f) * _spatialBlend), pan * _spatialBlend);
     }
 }

@@ -33,7 +33,10 @@ public sealed class AudioSystem : WorldSystem
     public override void EndFrame()
     {
         float dt = World.Time.UnscaledDeltaTime;
-        var listener = Listener is { isActiveAndEnabled: true } l ? l : null;
+        // Where the listener stands is read once a frame rather than once for every source.
+        var listener = Listener is { isActiveAndEnabled: true } l
+            ? new ListenerPose(true, l.transform.Position, l.transform.Right)
+            : default;
         foreach (var source in _sources.Values) source.Sync(dt, listener, Device);
         Device.Update(dt);
     }

@@ -49,9 +49,15 @@ public static class Euler
     /// <summary>The normalised read-back of angles as they were set.</summary>
     public static Vector3 Normalized(Vector3 degrees) => FromQuaternion(ToQuaternion(degrees));
 
+    /// <summary>
+    /// x % m for m above zero. Within m of zero the remainder is x itself, so the library call is
+    /// only made for angles that have really gone round; the answer is the same to the bit.
+    /// </summary>
+    public static float Remainder(float x, float m) => x > -m && x < m ? x : x % m;
+
     public static float Normalize(float degrees)
     {
-        float d = degrees % 360f;
+        float d = Remainder(degrees, 360f);
         if (d < 0f) d += 360f;
         // Snap float noise so 359.99997 reads as 0, as callers compare against whole angles.
         if (d > 359.9995f) d = 0f;

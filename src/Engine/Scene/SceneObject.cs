@@ -25,6 +25,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
+    // The list itself, for the transform's walks: through the interface each count and index is a dispatched call.
+    internal List<SceneObject> ChildList => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
     public bool ActiveSelf { get; private set; } = true;
     public bool ActiveInHierarchy { get; internal set; } = true;

@@ -6,14 +6,29 @@ namespace RcCircuit.Engine.Scene;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    readonly Dictionary<Type, object> _services = new();
+    // Managers are read many times a frame: each type has its own slot number, so a look-up is an
+    // index instead of hashing the type.
+    object?[] _slots = new object?[64];
 
-    public void Register<T>(T service) where T : class => _services[typeof(T)] = service;
+    static int _nextSlot = -1;
+
+    static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _nextSlot);
+    }
+
+    public void Register<T>(T service) where T : class
+    {
+        int i = Slot<T>.Index;
+        if (i >= _slots.Length) Array.Resize(ref _slots, Math.Max(i + 1, _slots.Length * 2));
+        _slots[i] = service;
+    }
 
     /// <summary>Removes the entry only while it is still this service, so a newcomer is not cleared by the one it replaced.</summary>
     public void Unregister<T>(T service) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) _services.Remove(typeof(T));
+        int i = Slot<T>.Index;
+        if (i < _slots.Length && ReferenceEquals(_slots[i], service)) _slots[i] = null;
     }
 
     public T Get<T>() where T : class =>
@@ -21,7 +36,9 @@ public sealed class ServiceRegistry
 
     public bool TryGet<T>(out T service) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var s))
+        int i = Slot<T>.Index;
+        var slots = _slots;
+        if (i < slots.Length && slots[i] is { } s)
         {
             service = (T)s;
             return true;
@@ -35,9 +52,11 @@ public sealed class ServiceRegistry
     /// <summary>Plain per-world state that has no installer: made the first time it is asked for.</summary>
     public T GetOrAdd<T>() where T : class, new()
     {
-        if (!_services.TryGetValue(typeof(T), out var s)) _services[typeof(T)] = s = new T();
-        return (T)s;
+        if (TryGet<T>(out var s)) return s;
+        s = new T();
+        Register(s);
+        return s;
     }
 
-    public bool Contains<T>() where T : class => _services.ContainsKey(typeof(T));
+    public bool Contains<T>() where T : class => TryGet<T>(out _);
 }

@@ -20,6 +20,12 @@ public sealed class Transform
     bool _poseDirty = true;
     Matrix4x4 _inverse = Matrix4x4.Identity;
     bool _inverseValid;
+    // Euler read-backs cost an arcsine, two arctangents and three wraps, and the same rotation is
+    // read as angles many times a step: kept until the rotation changes.
+    Vector3 _localEuler;
+    bool _localEulerValid;
+    Vector3 _worldEuler;
+    bool _worldEulerValid;
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
@@ -38,13 +44,26 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _localEulerValid = false;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local Euler angles in degrees, read back normalised.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Euler.FromQuaternion(_localRotation);
+        get
+        {
+            if (!_localEulerValid)
+            {
+                _localEuler = Euler.FromQuaternion(_localRotation);
+                _localEulerValid = true;
+            }
+            return _localEuler;
+        }
         set => LocalRotation = Euler.ToQuaternion(value);
     }
 
@@ -66,10 +85,24 @@ public sealed class Transform
 
     void RefreshWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale)
-                  * Matrix4x4.CreateFromQuaternion(_localRotation)
-                  * Matrix4x4.CreateTranslation(_localPosition);
-        _world = Parent is { } p ? local * p.LocalToWorld : local;
+        // Scale · rotation · translation written out: the two products only scale the rotation's
+        // rows and set the last one, so building it in place gives the same matrix for less work.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        if (s != Vector3.One)
+        {
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        }
+        local.Translation = _localPosition;
+        if (Owner.Parent is { } parent)
+        {
+            var p = parent.Transform;
+            if (p._dirty) p.RefreshWorld();
+            _world = local * p._world;
+        }
+        else _world = local;
         _dirty = false;
     }
 
@@ -99,6 +132,7 @@ public sealed class Transform
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
         }
+        _worldEulerValid = false;
         _poseDirty = false;
     }
 
@@ -125,7 +159,16 @@ public sealed class Transform
 
     public Vector3 EulerAngles
     {
-        get => Euler.FromQuaternion(Rotation);
+        get
+        {
+            RefreshPose();
+            if (!_worldEulerValid)
+            {
+                _worldEuler = Euler.FromQuaternion(_worldRotation);
+                _worldEulerValid = true;
+            }
+            return _worldEuler;
+        }
         set => Rotation = Euler.ToQuaternion(value);
     }
 
@@ -182,9 +225,15 @@ public sealed class Transform
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
-        // Indexed: this runs every physics step for every moving object.
-        var children = Owner.Children;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+        // Indexed: this runs every physics step for every moving object. A child already dirty only
+        // counts the change, without a call of its own.
+        var children = Owner.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var t = children[i].Transform;
+            if (t._dirty && t._poseDirty) t.Version++;
+            else t.MarkDirty();
+        }
     }
 
     internal void ForceDirty()
@@ -193,7 +242,7 @@ public sealed class Transform
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
-        var children = Owner.Children;
+        var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
     }
 }

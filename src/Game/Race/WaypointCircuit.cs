@@ -60,29 +60,48 @@ public sealed class WaypointCircuit : Behaviour
         Length = distances[n];
     }
 
+    /// <summary>
+    /// Where a caller's last look-up landed on the route. A caller that moves a little each frame keeps
+    /// one, and its next look-up finds the segment in a step or two instead of searching the route.
+    /// </summary>
+    public struct RouteCursor
+    {
+        internal int point;
+    }
+
+    // A cursor further off than this many segments searches instead of walking.
+    const int CursorWalkLimit = 4;
+
     public RoutePoint GetRoutePoint(float dist)
     {
-        var p1 = GetRoutePosition(dist);
-        var p2 = GetRoutePosition(dist + 0.1f);
+        var cursor = new RouteCursor { point = -1 };
+        return GetRoutePoint(dist, ref cursor);
+    }
+
+    /// <summary>The same point as <see cref="GetRoutePoint(float)"/>, found from where the cursor last was.</summary>
+    public RoutePoint GetRoutePoint(float dist, ref RouteCursor cursor)
+    {
+        var p1 = GetRoutePosition(dist, ref cursor);
+        // The point 10 cm on nearly always lies in the same segment: start from there, keep the cursor.
+        var ahead = cursor;
+        var p2 = GetRoutePosition(dist + 0.1f, ref ahead);
         var delta = p2 - p1;
         return new RoutePoint(p1, delta.LengthSquared() > 0 ? Vector3.Normalize(delta) : Vector3.UnitZ);
     }
 
     public Vector3 GetRoutePosition(float dist)
     {
+        var cursor = new RouteCursor { point = -1 };
+        return GetRoutePosition(dist, ref cursor);
+    }
+
+    public Vector3 GetRoutePosition(float dist, ref RouteCursor cursor)
+    {
         int n = numPoints;
         if (n < 2 || Length <= 0f) return n > 0 ? points[0] : transform.Position;
-        float d = dist % Length;
-        if (d < 0f) d += Length;
-
-        // The first point at or past d (n when none): the distances only grow, so halving finds it.
-        int point = 0, hi = n;
-        while (point < hi)
-        {
-            int mid = (point + hi) >>> 1;
-            if (distances[mid] < d) point = mid + 1;
-            else hi = mid;
-        }
+        float d = Wrap(dist);
+        int point = Locate(d, cursor.point);
+        cursor.point = point;
         int p1n = (point - 1 + n) % n;
         int p2n = point;
         float span = distances[p2n] - distances[p1n];
@@ -94,6 +113,45 @@ public sealed class WaypointCircuit : Behaviour
         int p3n = (point + 1) % n;
         p2n = point % n;
         return CatmullRom(points[p0n], points[p1n], points[p2n], points[p3n], t);
+    }
+
+    /// <summary>
+    /// The distance folded into one lap. Within a lap either side of the first the remainder is that
+    /// one subtraction, which is exact there, so the shortcut gives the remainder's very bits.
+    /// </summary>
+    float Wrap(float dist)
+    {
+        float length = Length;
+        float d = dist >= length && dist < 2f * length ? dist - length : Euler.Remainder(dist, length);
+        if (d < 0f) d += length;
+        return d;
+    }
+
+    /// <summary>
+    /// The first point at or past d (numPoints when none). From a nearby hint it walks; otherwise the
+    /// distances only grow, so halving finds it.
+    /// </summary>
+    int Locate(float d, int hint)
+    {
+        int n = numPoints;
+        if (hint >= 0 && hint <= n)
+        {
+            int point = hint;
+            for (int step = 0; step < CursorWalkLimit; step++)
+            {
+                if (point < n && distances[point] < d) point++;
+                else if (point > 0 && distances[point - 1] >= d) point--;
+                else return point;
+            }
+        }
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (distances[mid] < d) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)

@@ -26,6 +26,8 @@ public sealed class WaypointProgressTracker : Behaviour
     public bool canReverseRun;
     public float oldReverseTime;
     public float reverseInterval = 0.2f;
+    // Each look-up moves a little every frame: each keeps where it was on the route.
+    WaypointCircuit.RouteCursor _progressCursor, _targetCursor, _aheadCursor;
 
     /// <summary>The car's own unwrapped distance along the route; it keeps growing lap after lap.</summary>
     public float runDistance
@@ -88,7 +90,7 @@ public sealed class WaypointProgressTracker : Behaviour
 
     void StepSmooth(float dt)
     {
-        progressPoint = circuit!.GetRoutePoint(progressDistance);
+        progressPoint = circuit!.GetRoutePoint(progressDistance, ref _progressCursor);
         var delta = progressPoint.position - transform.Position;
         float m = delta.Length();
         if (Vector3.Dot(delta, progressPoint.direction) < 0f)
@@ -109,15 +111,15 @@ public sealed class WaypointProgressTracker : Behaviour
             speed += (moved - speed) * Math.Clamp(dt, 0f, 1f);
         }
 
-        target!.Position = circuit.GetRoutePoint(progressDistance + lookAheadForTargetOffset + lookAheadForTargetFactor * speed).position;
-        var ahead = circuit.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + lookAheadForSpeedFactor * speed);
+        target!.Position = circuit.GetRoutePosition(progressDistance + lookAheadForTargetOffset + lookAheadForTargetFactor * speed, ref _targetCursor);
+        var ahead = circuit.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + lookAheadForSpeedFactor * speed, ref _aheadCursor);
         if (ahead.direction.LengthSquared() > 0f) target.Rotation = Transform.LookRotation(ahead.direction, Vector3.UnitY);
         lastLocalPosition = transform.LocalPosition;
     }
 
     void StepPointToPoint()
     {
-        progressPoint = circuit!.GetRoutePoint(progressDistance);
+        progressPoint = circuit!.GetRoutePoint(progressDistance, ref _progressCursor);
         var delta = progressPoint.position - transform.Position;
         float m = delta.Length();
         if (Vector3.Dot(delta, progressPoint.direction) < 0f) progressDistance += m;

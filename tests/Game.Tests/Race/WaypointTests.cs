@@ -7,12 +7,20 @@ namespace RcCircuit.Game.Tests.Race;
 public class WaypointTests
 {
     /// <summary>A square loop of side 20 round the origin, run anticlockwise seen from above.</summary>
-    static WaypointCircuit Square(World world, bool smooth)
+    static WaypointCircuit Square(World world, bool smooth) =>
+        Route(world, smooth, new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10));
+
+    /// <summary>An uneven loop: long and short segments, and one marker twice (a segment of no length).</summary>
+    static WaypointCircuit Uneven(World world, bool smooth) =>
+        Route(world, smooth,
+            new Vector3(0, 0, 0), new Vector3(31.7f, 1, 0), new Vector3(33, 1, 2.3f), new Vector3(33, 1, 2.3f),
+            new Vector3(40, 0, 25), new Vector3(12, 2, 41.9f), new Vector3(-6, 0, 18), new Vector3(-5.2f, 0, 4));
+
+    static WaypointCircuit Route(World world, bool smooth, params Vector3[] corners)
     {
         return world.Build(() =>
         {
             var root = new SceneObject(world, "route");
-            var corners = new[] { new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10) };
             var marks = corners.Select((c, i) =>
             {
                 var m = new SceneObject(world, "m" + i, root);
@@ -22,6 +30,62 @@ public class WaypointTests
             root.AddComponent<WaypointCircuit>(w => { w.waypointList.items = marks; w.smoothRoute = smooth; });
             return root;
         }).GetComponent<WaypointCircuit>()!;
+    }
+
+    public static TheoryData<bool, float, float> Drives => new()
+    {
+        { true, -20f, 0.37f },    // forwards from behind the line, over three laps
+        { true, 260f, -0.53f },   // backwards from the third lap to behind the line
+        { false, -3f, 0.11f },
+        { false, 150f, -0.29f },
+        { true, 0f, 9.7f },       // strides of more than a segment
+        { true, 400f, -13.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drives))]
+    public void A_cursor_finds_the_same_points_as_a_fresh_look_up(bool smooth, float from, float stride)
+    {
+        var route = Uneven(new World(), smooth);
+        var cursor = new WaypointCircuit.RouteCursor();
+        var pointCursor = new WaypointCircuit.RouteCursor();
+        for (int i = 0; i < 800; i++)
+        {
+            float dist = from + stride * i;
+            Assert.Equal(route.GetRoutePosition(dist), route.GetRoutePosition(dist, ref cursor));
+            var fresh = route.GetRoutePoint(dist);
+            var kept = route.GetRoutePoint(dist, ref pointCursor);
+            Assert.Equal(fresh.position, kept.position);
+            Assert.Equal(fresh.direction, kept.direction);
+        }
+        // Right on the markers a look-up stands between two segments, and the twin marker between three.
+        for (int lap = 0; lap < 2; lap++)
+            for (int k = 0; k < 2 * route.distances.Length; k++)
+            {
+                int i = k < route.distances.Length ? k : 2 * route.distances.Length - 1 - k;
+                float dist = route.distances[i] + lap * route.Length;
+                Assert.Equal(route.GetRoutePosition(dist), route.GetRoutePosition(dist, ref cursor));
+            }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.01f)]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    [InlineData(1.999f)]
+    [InlineData(2f)]
+    [InlineData(2.5f)]
+    [InlineData(-2.5f)]
+    [InlineData(7.3f)]
+    [InlineData(-7.3f)]
+    public void A_distance_laps_away_gives_the_point_of_its_remainder(float laps)
+    {
+        var route = Uneven(new World(), smooth: true);
+        float dist = laps * route.Length;
+        float rest = dist % route.Length;
+        if (rest < 0f) rest += route.Length;
+        Assert.Equal(route.GetRoutePosition(rest), route.GetRoutePosition(dist));
     }
 
     [Theory]

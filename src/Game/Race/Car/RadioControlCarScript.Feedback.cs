@@ -168,11 +168,7 @@ public sealed partial class RadioControlCarScript
         // The marks lie on the ground under the wheels, where the ground ray hit.
         anchor.Position = _ground;
         anchor.Rotation = transform.Rotation;
-        if (tireTrailDriftAnchor != null)
-        {
-            tireTrailDriftAnchor.Position = anchor.Position;
-            tireTrailDriftAnchor.Rotation = anchor.Rotation;
-        }
+        FollowTrailAnchor(anchor);
     }
 
     /// <summary>Trails in the air; leaving is the first check off the ground.</summary>
@@ -187,10 +183,26 @@ public sealed partial class RadioControlCarScript
         }
         anchor.Position = _hit ? _ground : anchor.Position - anchor.Up * 20f;
         anchor.Rotation = transform.Rotation;
-        if (tireTrailDriftAnchor != null)
+        FollowTrailAnchor(anchor);
+    }
+
+    /// <summary>
+    /// The drift marks' anchor onto the plain marks' anchor. They are siblings, so the local pose
+    /// gives the same place without reading the anchor back from the world.
+    /// </summary>
+    void FollowTrailAnchor(Transform anchor)
+    {
+        var drift = tireTrailDriftAnchor;
+        if (drift == null) return;
+        if (drift.Parent == anchor.Parent)
         {
-            tireTrailDriftAnchor.Position = anchor.Position;
-            tireTrailDriftAnchor.Rotation = anchor.Rotation;
+            drift.LocalPosition = anchor.LocalPosition;
+            drift.LocalRotation = anchor.LocalRotation;
+        }
+        else
+        {
+            drift.Position = anchor.Position;
+            drift.Rotation = anchor.Rotation;
         }
     }
 

@@ -28,6 +28,9 @@ public sealed partial class RadioControlCarScript
         FixedMove(dt);
         CartRotX(dt);
         CartRotZ(dt);
+        // Placed on the step's last pose, the wheels share their transforms' refresh with the
+        // physics step that reads them next.
+        PlaceWheels();
         UpdateCameraTransData();
     }
 
@@ -52,7 +55,7 @@ public sealed partial class RadioControlCarScript
 
         v.Y = MathF.Min(v.Y, MAX_UP_VELOCITY_SPEED);
         rigid.velocity = v;
-        WheelUpdate();
+        SteerWheels();
         EdgeRumble(sqr);
     }
 
@@ -157,7 +160,7 @@ public sealed partial class RadioControlCarScript
 
     static float Signed180(float angle)
     {
-        angle %= 360f;
+        angle = Euler.Remainder(angle, 360f);
         if (angle > 180f) angle -= 360f;
         else if (angle <= -180f) angle += 360f;
         return angle;
@@ -209,33 +212,45 @@ public sealed partial class RadioControlCarScript
     /// <summary>Front-wheel lock, wheel spin and the wheel meshes on their colliders' poses.</summary>
     public void WheelUpdate()
     {
+        SteerWheels();
+        PlaceWheels();
+    }
+
+    void SteerWheels()
+    {
+        if (wheels.Length == 0 || rigid == null) return;
+        for (int i = 2; i < wheels.Length && i < 4; i++) wheels[i].steerAngle = fixedSteerDir * WHEEL_STEER_ANGLE;
+    }
+
+    /// <summary>Wheel spin and the wheel meshes on their colliders' poses: only what is drawn.</summary>
+    void PlaceWheels()
+    {
         if (wheels.Length == 0 || rigid == null) return;
         float dt = Time.DeltaTime;
         float steer = fixedSteerDir;
-        for (int i = 2; i < wheels.Length && i < 4; i++) wheels[i].steerAngle = steer * WHEEL_STEER_ANGLE;
-
         var vel = rigid.velocity;
         float sqr = vel.LengthSquared();
         if (sqr > 0.25f)
         {
             float spin = MathF.Sqrt(sqr) * WHEEL_ROT_SPEED.X * dt;
             bool back = Vector3.Dot(transform.Forward, vel) < 0f && !isDrift;
-            wheelAngle.X = (wheelAngle.X + (back ? -spin : spin)) % 360f;
+            wheelAngle.X = Euler.Remainder(wheelAngle.X + (back ? -spin : spin), 360f);
         }
 
+        // The rear wheels only spin, all by the same angle: one turn serves both.
+        var rear = Euler.ToQuaternion(wheelAngle.X, 0f, 0f);
         for (int i = 0; i < wheelMeshes.Length; i++)
         {
             var mesh = wheelMeshes[i];
             if (mesh == null) continue;
             wheels[i].GetWorldPose(out var pos, out _);
             mesh.Position = pos;
-            float y = 0f;
             if (i >= 2)
             {
                 wheelAngle.Y = LerpAngle(wheelAngle.Y, steer * WHEEL_STEER_ANGLE, WHEEL_ROT_SPEED.Y * dt);
-                y = wheelAngle.Y;
+                mesh.LocalRotation = Euler.ToQuaternion(wheelAngle.X, wheelAngle.Y, 0f);
             }
-            mesh.LocalRotation = Euler.ToQuaternion(wheelAngle.X, y, 0f);
+            else mesh.LocalRotation = rear;
         }
     }
 

@@ -64,7 +64,9 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
             _drawn = drawn;
             drawn.Follow(this);
         }
-        for (int i = 0; i < showNameDataList.Length; i++) UpdatePosAnchor(i);
+        // The option is read from the save once a frame, not once a plate.
+        bool names = isShowPlayerName();
+        for (int i = 0; i < showNameDataList.Length; i++) UpdatePosAnchor(i, names);
     }
 
     protected override void OnDisable()
@@ -86,13 +88,15 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
         }
     }
 
-    public void UpdatePosAnchor(int _no)
+    public void UpdatePosAnchor(int _no) => UpdatePosAnchor(_no, isShowPlayerName());
+
+    void UpdatePosAnchor(int _no, bool names)
     {
         var plate = showNameDataList[_no];
         var field = RadioControlCarManager.InstanceOrNull;
         if (plate == null || field == null || _no >= field.GetCars().Length) return;
         // A driver with no name (a player who has not made a profile yet) gets no empty pill.
-        if (!isShowPlayerName() || string.IsNullOrWhiteSpace(field.GetCars()[_no].UserName))
+        if (!names || string.IsNullOrWhiteSpace(field.GetCars()[_no].UserName))
         {
             plate.gameObject.SetActive(false);
             return;

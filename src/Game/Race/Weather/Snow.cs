@@ -28,6 +28,7 @@ public class Snow : Behaviour
     public Material? material;
     public FallingField? field;
     float _time;
+    Material? _boxGivenTo;
 
     protected override void Awake()
     {
@@ -70,9 +71,14 @@ public class Snow : Behaviour
         var cam = RaceCamera.Current;
         if (material != null)
         {
-            material.SetVector("_Range", new Vector4(range_, 0f));
-            material.SetVector("_RangeR", new Vector4(rangeR_, 0f));
-            material.SetFloat("_Size", FLAKE_SIZE);
+            // The box and flake size never change: given to a material once.
+            if (!ReferenceEquals(_boxGivenTo, material))
+            {
+                material.SetVector("_Range", new Vector4(range_, 0f));
+                material.SetVector("_RangeR", new Vector4(rangeR_, 0f));
+                material.SetFloat("_Size", FLAKE_SIZE);
+                _boxGivenTo = material;
+            }
             material.SetVector("_MoveTotal", new Vector4(move_, 0f));
             if (cam != null) material.SetVector("_CamUp", new Vector4(cam.transform.Up, 0f));
         }

@@ -16,6 +16,29 @@ public class CarBodyTests
     }
 
     [Fact]
+    public void The_wheel_meshes_sit_on_their_colliders_and_the_front_ones_turn_with_the_steering()
+    {
+        var rig = new CarRig().WithPlane();
+        var car = rig.AddCar(Vector3.Zero, input: () => (0.8f, true, false));
+        rig.Settle();
+        rig.Start();
+        rig.RunSeconds(1.5f);
+        var m = car.machineData!;
+        for (int i = 0; i < 4; i++)
+        {
+            var mesh = m.meshRenderers[m.wheelRendererIndexes[i]].transform;
+            m.wheelColliders[i].GetWorldPose(out var pos, out _);
+            Assert.True(Vector3.Distance(pos, mesh.Position) < 1e-4f, $"wheel {i}: {mesh.Position} against {pos}");
+            float yaw = Signed(mesh.LocalEulerAngles.Y);
+            if (i < 2) Assert.Equal(0f, yaw, 3);
+            else Assert.InRange(yaw, 5f, 90f);
+        }
+        Assert.NotEqual(0f, car.wheelAngle.X);
+    }
+
+    static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    [Fact]
     public void A_dropped_car_counts_its_air_time_and_lands_on_its_wheels()
     {
         var rig = new CarRig().WithPlane();

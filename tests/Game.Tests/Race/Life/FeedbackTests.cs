@@ -131,6 +131,10 @@ public class FeedbackTests
         Assert.All(car.tireTrailDrift.Where(t => t.gameObject.ActiveSelf), t => Assert.True(t.Emitting));
         // The marks lie where the ground ray hit, not under the car's body.
         Assert.Equal(0f, car.machineData.trailAnchor.Position.Y, 2);
+        // The drift marks are laid from the same place, turned the same way.
+        var drift = car.tireTrailDriftAnchor!;
+        Assert.True(Vector3.Distance(car.machineData.trailAnchor.Position, drift.Position) < 1e-5f);
+        Assert.True(Quaternion.Dot(car.machineData.trailAnchor.Rotation, drift.Rotation) > 0.99999f);
     }
 
     [Theory]
