@@ -56,9 +56,15 @@ public sealed class WheelCollider : Collider
     /// <summary>Centre and rotation of the wheel mesh: down the suspension as far as the ground lets it, steered and spun.</summary>
     public void GetWorldPose(out Vector3 pos, out Quaternion quat)
     {
-        float ext = float.IsNaN(Extension) ? suspensionDistance * (1f - suspensionSpring.targetPosition) : Extension;
-        pos = transform.TransformPoint(_center) - transform.Up * ext;
+        pos = GetWorldPosition();
         quat = WheelRotation(_spinAngle);
+    }
+
+    /// <summary>Where GetWorldPose puts the wheel, without building its turn.</summary>
+    public Vector3 GetWorldPosition()
+    {
+        float ext = float.IsNaN(Extension) ? suspensionDistance * (1f - suspensionSpring.targetPosition) : Extension;
+        return transform.TransformPoint(_center) - transform.Up * ext;
     }
 
     Quaternion WheelRotation(float spin) => transform.Rotation * Euler.ToQuaternion(new Vector3(spin, steerAngle, 0f));

@@ -157,12 +157,14 @@ public sealed class ParticleSystem : Renderer
         int w = 0;
         for (int i = 0; i < _count; i++)
         {
-            var p = _particles[i];
+            // In place: a particle is copied only when one before it has died.
+            ref var p = ref _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
-            _particles[w++] = p;
+            if (w != i) _particles[w] = p;
+            w++;
         }
         _count = w;
     }

@@ -243,7 +243,7 @@ public sealed partial class RadioControlCarScript
         {
             var mesh = wheelMeshes[i];
             if (mesh == null) continue;
-            wheels[i].GetWorldPose(out var pos, out _);
+            var pos = wheels[i].GetWorldPosition();
             mesh.Position = pos;
             if (i >= 2)
             {
