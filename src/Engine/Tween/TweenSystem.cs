@@ -25,12 +25,37 @@ public sealed class TweenSystem : WorldSystem
         tween.System = this;
         tween.Order = ++_nextOrder;
         tween.CreatedFrame = World.Time.FrameCount;
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
     }
 
+    /// <summary>
+    /// Plays a kept tween (running, finished or killed) again from before its delay, exactly as a
+    /// new one made now would play: it first moves next frame and reads its start values when it
+    /// starts. Keeping tweens and replaying them costs nothing per play.
+    /// </summary>
+    public T Replay<T>(T tween) where T : Tweener
+    {
+        if (tween.Parent != null) throw new InvalidOperationException("A tween in a sequence plays with its sequence");
+        if (tween.System != null && tween.System != this) throw new InvalidOperationException("The tween belongs to another world");
+        tween.ResetForReplay();
+        tween.System = this;
+        tween.Order = ++_nextOrder;
+        tween.CreatedFrame = World.Time.FrameCount;
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _tweens.Add(tween);
+        }
+        return tween;
+    }
+
     /// <summary>A sequence takes its tweens over; the system no longer steps them.</summary>
-    internal void Detach(Tweener tween) => _tweens.Remove(tween);
+    internal void Detach(Tweener tween)
+    {
+        if (_tweens.Remove(tween)) tween.Listed = false;
+    }
 
     public override void AfterUpdate()
     {
@@ -43,8 +68,15 @@ public sealed class TweenSystem : WorldSystem
             t.Advance(t.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime);
         }
         _stepping.Clear();
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(Drop);
     }
+
+    static readonly Predicate<Tweener> Drop = static t =>
+    {
+        if (t.IsActive) return false;
+        t.Listed = false;
+        return true;
+    };
 
     /// <summary>A tween starting kills every older tween driving the same channel and axes of its object.</summary>
     internal void ReplaceOlder(Tweener starting)
