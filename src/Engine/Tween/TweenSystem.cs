@@ -7,9 +7,12 @@ namespace RcCircuit.Engine.Tween;
 /// </summary>
 public sealed class TweenSystem : WorldSystem
 {
-    readonly List<Tweener> _tweens = new();
+    // Room for a race's worth up front (figures celebrating at the finish run dozens at once), so
+    // the lists never grow in the middle of play.
+    const int Room = 256;
+    readonly List<Tweener> _tweens = new(Room);
     // Reused each frame: callbacks may start, adopt or stop tweens while the frame's list is walked.
-    readonly List<Tweener> _stepping = new();
+    readonly List<Tweener> _stepping = new(Room);
     long _nextOrder;
 
     /// <summary>Chance for shakes, apart from the game's own draws so a shake never changes a race.</summary>
