@@ -173,6 +173,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         if (shadowLight != null && !GameSaveData.CheckLightweightSetting(GameSaveData.LightweightType.HIGH)) shadowLight.Shadows = false;
         InitCameraWork();
         AudioManager.InstanceOrNull?.PrepareSe(RaceSe);
+        rankOrder = new int[cars.Length];
         FORCED_GOAL_TIME = FORCED_GOAL_TIME_TABLE[(int)director.PlayMode];
         rapTime = new float[raceLap];
     }
