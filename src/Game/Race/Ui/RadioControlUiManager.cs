@@ -279,6 +279,12 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         // The face hangs lower than the parked top bar reaches: it comes in with the bar.
         kaomadoAnchor.Owner.SetActive(false);
 
+        // Each lap text laid out now, so the counter's change at a lap line makes nothing.
+        foreach (var t in LapTexts)
+        {
+            lapNumOne.Text = t;
+            _ = lapNumOne.Layout;
+        }
         SetLapNum(0, 1);
         SetTime(0, 0f);
         RefreshAtlasAnchor();
