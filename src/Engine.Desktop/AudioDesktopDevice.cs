@@ -67,6 +67,7 @@ public sealed unsafe class AudioDesktopDevice : IAudioDevice
     }
 
     public bool IsSilent => false;
+    public void Prepare(int voice, AudioClip clip) => _mixer.Prepare(voice, clip);
     public void Start(int voice, AudioClip clip, float position, bool loop) => _mixer.Start(voice, clip, position, loop);
     public void Stop(int voice) => _mixer.Stop(voice);
     public void Seek(int voice, float position) => _mixer.Seek(voice, position);

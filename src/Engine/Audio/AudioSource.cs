@@ -71,6 +71,15 @@ public sealed class AudioSource : Behaviour
         _system.Device.Start(_voice, _clip, _head.Position, Loop);
     }
 
+    /// <summary>Takes its voice now (a screen's load), so its first play in the middle of play makes nothing.</summary>
+    public void Prepare()
+    {
+        if (_clip == null) return;
+        _system ??= AudioSystem.Of(World);
+        if (_voice == 0) _voice = _system.Register(this);
+        _system.Device.Prepare(_voice, _clip);
+    }
+
     public void Stop()
     {
         _head.Position = 0f;

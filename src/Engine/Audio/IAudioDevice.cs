@@ -9,6 +9,8 @@ public interface IAudioDevice : IDisposable
     /// <summary>True when nothing reaches a speaker.</summary>
     bool IsSilent { get; }
 
+    /// <summary>Makes ready what a voice needs before its first start, so that start makes nothing.</summary>
+    void Prepare(int voice, AudioClip clip) { }
     /// <summary>Starts (or restarts) a voice on a clip at position seconds.</summary>
     void Start(int voice, AudioClip clip, float position, bool loop);
     void Stop(int voice);

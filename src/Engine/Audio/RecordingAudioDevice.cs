@@ -25,6 +25,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     /// <summary>How often a clip was started.</summary>
     public int StartsOf(string clipName) => _events.Count(e => e.Kind == AudioEventKind.Start && e.ClipName == clipName);
 
+    public void Prepare(int voice, AudioClip clip) => Voice(voice, clip);
+
     public void Start(int voice, AudioClip clip, float position, bool loop)
     {
         var v = Voice(voice, clip);

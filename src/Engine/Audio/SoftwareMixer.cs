@@ -22,6 +22,11 @@ public sealed class SoftwareMixer(int outputRate)
     public int OutputRate { get; } = outputRate;
     public int PlayingVoices => _voices.Values.Count(v => v.Playing);
 
+    public void Prepare(int id, AudioClip clip)
+    {
+        if (!_voices.ContainsKey(id)) _voices[id] = new Voice { Clip = clip, Samples = clip.Samples };
+    }
+
     public void Start(int id, AudioClip clip, float position, bool loop)
     {
         if (!_voices.TryGetValue(id, out var v)) _voices[id] = v = new Voice();

@@ -35,6 +35,17 @@ public abstract class Collider : Behaviour
 
     bool _isTrigger;
 
+    /// <summary>
+    /// A trigger that will be laid about during play (a trail piece put down and picked up again):
+    /// kept apart from the first, so its first places never crowd the grid's cells. Set it before
+    /// the collider first switches on; once set it stays (moving about sets it too).
+    /// </summary>
+    public bool IsRoaming
+    {
+        get => Roams;
+        set => Roams = Roams || value;
+    }
+
     public bool isTrigger
     {
         get => _isTrigger;

@@ -11,7 +11,8 @@ namespace RcCircuit.Engine.Physics;
 /// </summary>
 public sealed class Collision
 {
-    readonly List<ContactPoint> _contacts = new();
+    // Room for any manifold from the start, so the first knock of a race makes nothing.
+    readonly List<ContactPoint> _contacts = new(16);
     Collider _collider = null!;
     Collider? _thisCollider;
     Vector3 _relativeVelocity, _impulse;

@@ -4,7 +4,8 @@ namespace RcCircuit.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly List<Collider> _queryCandidates = new();
+    // Sized up front like the pair search's list, so a ray through a crowded stretch never grows it.
+    readonly List<Collider> _queryCandidates = new(256);
     readonly List<int> _queryTriangles = new();
 
     bool Accepts(Collider c, int layerMask, QueryTriggers triggers, Rigidbody? ignoreBody)

@@ -11,8 +11,10 @@ namespace RcCircuit.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem
 {
-    readonly List<Collider> _colliders = new();
-    readonly List<Collider> _solid = new(); // all but wheels, which only cast
+    // Roomy from the start: the cars' trail boxes come and go all race, and the lists must not
+    // grow when the field first lays them all.
+    readonly List<Collider> _colliders = new(2048);
+    readonly List<Collider> _solid = new(2048); // all but wheels, which only cast
     readonly List<Collider> _moving = new(); // solid colliders carried by a body
     readonly List<Collider> _movingByBody = new(); // the same, each body's together
     bool _movingDirty = true, _groupsDirty = true;
@@ -705,8 +707,9 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     record struct WarmContact(Vector3 Point, Vector3 Normal, float Pn, float Pt1, float Pt2);
 
-    Dictionary<long, (int start, int count)> _warmLast = new(), _warmNext = new();
-    List<WarmContact> _warmPointsLast = new(), _warmPointsNext = new();
+    // Sized up front, like the other per-step lists, so a crowded step never grows them.
+    Dictionary<long, (int start, int count)> _warmLast = new(256), _warmNext = new(256);
+    List<WarmContact> _warmPointsLast = new(1024), _warmPointsNext = new(1024);
 
     /// <summary>Takes the impulses of last step's contact of the pair that lay at the same place.</summary>
     void WarmStart(long key, ref SolverContact c)

@@ -19,7 +19,8 @@ internal sealed class TriangleGrid
     readonly int[] _stamp;
     int _query;
 
-    public readonly List<int> Found = new(32);
+    // Roomy from the start: a crowded column met mid-race must not grow it.
+    public readonly List<int> Found = new(256);
 
     public TriangleGrid(Bounds[] tris, Bounds all)
     {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace RcCircuit.Engine.Scene;
 
 /// <summary>
@@ -120,16 +122,43 @@ public sealed class Lifecycle
         if (should == o.ActiveInHierarchy)
         {
             // Parent unchanged in effect; children may still differ after a re-parent.
-            foreach (var c in o.Children.ToArray()) RefreshActive(c);
+            RefreshChildren(o);
             return;
         }
         o.ActiveInHierarchy = should;
-        foreach (var b in o.Behaviours.ToArray())
+        // Walked over a copy (a callback may add or remove behaviours), borrowed from a pool so a
+        // banner or plate switched on and off makes nothing.
+        var behaviours = o.Behaviours;
+        int n = behaviours.Count;
+        if (n > 0)
         {
-            if (should) Wake(b);
-            else DeliverDisable(b);
+            var copy = ArrayPool<Behaviour>.Shared.Rent(n);
+            for (int i = 0; i < n; i++) copy[i] = behaviours[i];
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    if (should) Wake(copy[i]);
+                    else DeliverDisable(copy[i]);
+                }
+            }
+            finally { ArrayPool<Behaviour>.Shared.Return(copy, clearArray: true); }
         }
-        foreach (var c in o.Children.ToArray()) RefreshActive(c);
+        RefreshChildren(o);
+    }
+
+    void RefreshChildren(SceneObject o)
+    {
+        var children = o.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        var copy = ArrayPool<SceneObject>.Shared.Rent(n);
+        for (int i = 0; i < n; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < n; i++) RefreshActive(copy[i]);
+        }
+        finally { ArrayPool<SceneObject>.Shared.Return(copy, clearArray: true); }
     }
 
     void JoinLists(Behaviour b)

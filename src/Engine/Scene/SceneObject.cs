@@ -87,6 +87,19 @@ public sealed class SceneObject
 
     internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);
     internal void RemoveChild(SceneObject c) => _children.Remove(c);
+
+    int _promisedChildren;
+
+    /// <summary>
+    /// Makes room now for children that will be moved under this object later (pieces laid into
+    /// the course during play), so taking them in then makes nothing. Promises add up.
+    /// </summary>
+    public void ReserveChildren(int more)
+    {
+        _promisedChildren += Math.Max(0, more);
+        _children.EnsureCapacity(_children.Count + _promisedChildren);
+    }
+
     internal void DetachFromParent() => Parent = null;
 
     public T? GetComponent<T>() where T : class

@@ -6,7 +6,7 @@ namespace RcCircuit.Engine.Tween;
 /// <summary>Moves, turns or scales an object's transform, on the chosen axes only.</summary>
 public sealed class TransformTween : Tweener
 {
-    readonly Vector3 _value;
+    Vector3 _value;
     Vector3 _from, _to;
     Quaternion _startRotation;
 
@@ -20,6 +20,13 @@ public sealed class TransformTween : Tweener
         Axes = axes & Axes.XYZ;
         // Scale is always the object's own; world scale cannot be set.
         IsLocal = local || property == TransformProperty.Scale;
+    }
+
+    /// <summary>The value the next start moves to (from, or by), for a tween kept and replayed.</summary>
+    public TransformTween Retarget(Vector3 value)
+    {
+        _value = value;
+        return this;
     }
 
     public TransformProperty Property { get; }

@@ -7,9 +7,12 @@ namespace RcCircuit.Engine.Tween;
 /// </summary>
 public sealed class TweenSystem : WorldSystem
 {
-    readonly List<Tweener> _tweens = new();
+    // Room for a race's worth up front (figures celebrating at the finish run dozens at once), so
+    // the lists never grow in the middle of play.
+    const int Room = 256;
+    readonly List<Tweener> _tweens = new(Room);
     // Reused each frame: callbacks may start, adopt or stop tweens while the frame's list is walked.
-    readonly List<Tweener> _stepping = new();
+    readonly List<Tweener> _stepping = new(Room);
     long _nextOrder;
 
     /// <summary>Chance for shakes, apart from the game's own draws so a shake never changes a race.</summary>
@@ -25,12 +28,37 @@ public sealed class TweenSystem : WorldSystem
         tween.System = this;
         tween.Order = ++_nextOrder;
         tween.CreatedFrame = World.Time.FrameCount;
+        tween.Listed = true;
         _tweens.Add(tween);
         return tween;
     }
 
+    /// <summary>
+    /// Plays a kept tween (running, finished or killed) again from before its delay, exactly as a
+    /// new one made now would play: it first moves next frame and reads its start values when it
+    /// starts. Keeping tweens and replaying them costs nothing per play.
+    /// </summary>
+    public T Replay<T>(T tween) where T : Tweener
+    {
+        if (tween.Parent != null) throw new InvalidOperationException("A tween in a sequence plays with its sequence");
+        if (tween.System != null && tween.System != this) throw new InvalidOperationException("The tween belongs to another world");
+        tween.ResetForReplay();
+        tween.System = this;
+        tween.Order = ++_nextOrder;
+        tween.CreatedFrame = World.Time.FrameCount;
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _tweens.Add(tween);
+        }
+        return tween;
+    }
+
     /// <summary>A sequence takes its tweens over; the system no longer steps them.</summary>
-    internal void Detach(Tweener tween) => _tweens.Remove(tween);
+    internal void Detach(Tweener tween)
+    {
+        if (_tweens.Remove(tween)) tween.Listed = false;
+    }
 
     public override void AfterUpdate()
     {
@@ -43,8 +71,15 @@ public sealed class TweenSystem : WorldSystem
             t.Advance(t.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime);
         }
         _stepping.Clear();
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(Drop);
     }
+
+    static readonly Predicate<Tweener> Drop = static t =>
+    {
+        if (t.IsActive) return false;
+        t.Listed = false;
+        return true;
+    };
 
     /// <summary>A tween starting kills every older tween driving the same channel and axes of its object.</summary>
     internal void ReplaceOlder(Tweener starting)

@@ -14,7 +14,7 @@ public abstract class Tweener
     const double EndTolerance = 1e-6;
     Action? _onStart, _onUpdate, _onComplete, _onKill;
 
-    readonly float _duration;
+    float _duration;
 
     protected Tweener(SceneObject? target, float duration)
     {
@@ -48,6 +48,8 @@ public abstract class Tweener
     internal virtual int ChannelMask => 0;
 
     internal TweenSystem? System;
+    /// <summary>In its system's list (a replay must not add it twice).</summary>
+    internal bool Listed;
     internal Sequence? Parent;
     internal long Order;
     internal int CreatedFrame;
@@ -56,6 +58,8 @@ public abstract class Tweener
     public float TotalDuration => Delay + Duration * Math.Max(1, Loops);
 
     public Tweener SetEase(EaseType ease) { Ease = ease; return this; }
+    /// <summary>Seconds of one run, for a tween kept and played again with another length.</summary>
+    public Tweener SetDuration(float seconds) { _duration = MathF.Max(0f, seconds); return this; }
     public Tweener SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
     public Tweener SetLoops(int loops, LoopType type = LoopType.Loop)
     {
@@ -129,6 +133,13 @@ public abstract class Tweener
         if (!IsActive) return;
         IsComplete = true;
         _onComplete?.Invoke();
+    }
+
+    /// <summary>Back to before its delay, as if just made: it starts (and reads its start values) again.</summary>
+    internal void ResetForReplay()
+    {
+        _elapsed = 0.0;
+        IsStarted = IsComplete = IsKilled = false;
     }
 
     /// <summary>Back to the start of the first run, keeping what was read at the first start.</summary>

@@ -18,8 +18,17 @@ public sealed class ValueTween<T> : Tweener
         Value = from;
     }
 
-    public T From { get; }
-    public T To { get; }
+    public T From { get; private set; }
+    public T To { get; private set; }
+
+    /// <summary>New ends for a tween kept and replayed.</summary>
+    public ValueTween<T> SetRange(T from, T to)
+    {
+        From = from;
+        To = to;
+        Value = from;
+        return this;
+    }
     /// <summary>The value at the last step.</summary>
     public T Value { get; private set; }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Tween;
@@ -43,7 +42,24 @@ public sealed class CharaTweenMotion : Behaviour
     public BodyParts bodyParts;
     bool[] showLog = new bool[BODY_PARTS_NUM];
     public MotionLoadData[] motionLoadDatas = new MotionLoadData[BODY_PARTS_NUM];
-    Routine? _routine;
+
+    /// <summary>What one part is playing: the key lists its tweens read at each step.</summary>
+    sealed class PartPlay
+    {
+        public IReadOnlyList<Vector3> pos = Array.Empty<Vector3>();
+        public IReadOnlyList<Vector3> scale = Array.Empty<Vector3>();
+        public float time;
+        public bool once;
+    }
+
+    // One kept tween per part and channel, played again at every key: a figure bouncing through its
+    // celebration for the rest of the race makes nothing new.
+    readonly PartPlay[] _play = new PartPlay[BODY_PARTS_NUM];
+    readonly TransformTween?[] _posTweens = new TransformTween?[BODY_PARTS_NUM];
+    readonly TransformTween?[] _scaleTweens = new TransformTween?[BODY_PARTS_NUM];
+    readonly ValueTween<Vector3>?[] _angleTweens = new ValueTween<Vector3>?[BODY_PARTS_NUM];
+    Action? _callback;
+    bool _waiting;
 
     public bool[] ShowLog
     {
@@ -54,10 +70,30 @@ public sealed class CharaTweenMotion : Behaviour
     public void Init()
     {
         for (int i = 0; i < BODY_PARTS_NUM; i++) motionLoadDatas[i] = new MotionLoadData();
+        MakeTweens();
+    }
+
+    /// <summary>The parts' tweens, made once while the figure loads.</summary>
+    void MakeTweens()
+    {
+        if (_posTweens[0] != null || bodyParts.rendererList == null) return;
+        for (int i = 0; i < BODY_PARTS_NUM; i++)
+        {
+            int part = i;
+            var obj = bodyParts.Parts(part).Owner;
+            _play[part] = new PartPlay();
+            _posTweens[part] = new TransformTween(obj, TransformProperty.Position, TweenMode.To, Vector3.Zero, 0f);
+            _posTweens[part]!.OnComplete(() => ChannelDone(part, POS));
+            _scaleTweens[part] = new TransformTween(obj, TransformProperty.Scale, TweenMode.To, Vector3.One, 0f);
+            _scaleTweens[part]!.OnComplete(() => ChannelDone(part, SCALE));
+            _angleTweens[part] = new ValueTween<Vector3>(obj, Vector3.Zero, Vector3.Zero, 0f, Vector3.Lerp, v => RotateQuaternion(part, v));
+            _angleTweens[part]!.OnComplete(() => AngleDone(part));
+        }
     }
 
     public void StartMotion(CharaTweenMotionData.MotionData motion, Action? callback = null)
     {
+        MakeTweens();
         foreach (var d in motionLoadDatas)
         {
             Array.Clear(d.motionLoadNoList);
@@ -68,8 +104,38 @@ public sealed class CharaTweenMotion : Behaviour
             d.motionLoadPrevNo = 0;
         }
         // An earlier motion's wait ends: only one motion plays at a time.
-        StopCoroutine(_routine);
-        _routine = StartCoroutine(PlayMotion(motion, callback));
+        _waiting = false;
+        _callback = null;
+        for (int part = 0; part < BODY_PARTS_NUM; part++)
+        {
+            var pose = motion[part];
+            // No time (or less) snaps to the first keys rather than running every key in one frame.
+            if (motion.motionTime <= 0f) TweenMotion_None(part, pose.pose_Pos, pose.pose_Angle, pose.pose_Scale);
+            else TweenMotion(part, pose.motionPingPong, motion.motionTime, pose.pose_Pos, pose.pose_Angle, pose.pose_Scale);
+        }
+        if (IsAllMotionLoadComplete()) callback?.Invoke();
+        else
+        {
+            _callback = callback;
+            _waiting = true;
+        }
+    }
+
+    /// <summary>The motion's callback comes in the first frame that finds every part on its last key.</summary>
+    protected override void Update()
+    {
+        if (!_waiting || !IsAllMotionLoadComplete()) return;
+        _waiting = false;
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke();
+    }
+
+    // Switched off, the figure forgets what it was waiting for, as a stopped wait would.
+    protected override void OnDisable()
+    {
+        _waiting = false;
+        _callback = null;
     }
 
     public bool IsAllMotionLoadComplete()
@@ -78,18 +144,6 @@ public sealed class CharaTweenMotion : Behaviour
         foreach (var d in motionLoadDatas)
             if (d.isCompleteLoad[POS] && d.isCompleteLoad[ANGLE] && d.isCompleteLoad[SCALE]) done++;
         return done == BODY_PARTS_NUM;
-    }
-
-    IEnumerator PlayMotion(CharaTweenMotionData.MotionData motion, Action? callback)
-    {
-        for (int part = 0; part < BODY_PARTS_NUM; part++)
-        {
-            var pose = motion[part];
-            if (motion.motionTime == 0f) TweenMotion_None(part, pose.pose_Pos, pose.pose_Angle, pose.pose_Scale);
-            else TweenMotion(part, pose.motionPingPong, motion.motionTime, pose.pose_Pos, pose.pose_Angle, pose.pose_Scale);
-        }
-        while (!IsAllMotionLoadComplete()) yield return null;
-        callback?.Invoke();
     }
 
     void TweenMotion_None(int part, IReadOnlyList<Vector3> pos, IReadOnlyList<Vector3> angle, IReadOnlyList<Vector3> scale)
@@ -108,11 +162,16 @@ public sealed class CharaTweenMotion : Behaviour
     {
         var t = bodyParts.Parts(part);
         var d = motionLoadDatas[part];
+        var play = _play[part];
         TableTween.Stop(t.Owner);
+        play.pos = pos;
+        play.scale = scale;
+        play.time = time;
+        play.once = !pingPong;
 
         if (Same(t.LocalPosition, pos[d.motionLoadNoList[POS]])) d.isCompleteLoad[POS] = true;
-        else if (pingPong) TweenMotion_PingPong_Pos(part, time, pos);
-        else TweenMotion_Once_Pos(part, time, pos);
+        else if (pingPong) TweenMotion_PingPong_Pos(part);
+        else TweenMotion_Once_Pos(part);
 
         var now = t.LocalEulerAngles;
         if (Same(now, angle[d.motionLoadNoList[ANGLE]]))
@@ -124,48 +183,52 @@ public sealed class CharaTweenMotion : Behaviour
             d.eulerAnglesData = angle;
             d.prevEulerAngles = now;
             d.isStopRotateAngle[0] = d.isStopRotateAngle[1] = d.isStopRotateAngle[2] = true;
-            foreach (var key in angle)
+            for (int k = 0; k < angle.Count; k++)
                 for (int axis = 0; axis < 3; axis++)
-                    if (Axis(key, axis) != 0f || Axis(d.prevEulerAngles, axis) != 0f) d.isStopRotateAngle[axis] = false;
-            if (pingPong) TweenMotion_PingPong_Angle(part, time);
-            else TweenMotion_Once_Angle(part, time);
+                    if (Axis(angle[k], axis) != 0f || Axis(d.prevEulerAngles, axis) != 0f) d.isStopRotateAngle[axis] = false;
+            if (pingPong) TweenMotion_PingPong_Angle(part);
+            else TweenMotion_Once_Angle(part);
         }
 
         if (Same(t.LocalScale, scale[d.motionLoadNoList[SCALE]])) d.isCompleteLoad[SCALE] = true;
-        else if (pingPong) TweenMotion_PingPong_Scale(part, time, scale);
-        else TweenMotion_Once_Scale(part, time, scale);
+        else if (pingPong) TweenMotion_PingPong_Scale(part);
+        else TweenMotion_Once_Scale(part);
     }
 
-    void TweenMotion_Once_Pos(int part, float time, IReadOnlyList<Vector3> keys) => Channel(part, POS, time, keys, once: true);
-    void TweenMotion_PingPong_Pos(int part, float time, IReadOnlyList<Vector3> keys) => Channel(part, POS, time, keys, once: false);
-    void TweenMotion_Once_Scale(int part, float time, IReadOnlyList<Vector3> keys) => Channel(part, SCALE, time, keys, once: true);
-    void TweenMotion_PingPong_Scale(int part, float time, IReadOnlyList<Vector3> keys) => Channel(part, SCALE, time, keys, once: false);
+    void TweenMotion_Once_Pos(int part) => Channel(part, POS);
+    void TweenMotion_PingPong_Pos(int part) => Channel(part, POS);
+    void TweenMotion_Once_Scale(int part) => Channel(part, SCALE);
+    void TweenMotion_PingPong_Scale(int part) => Channel(part, SCALE);
 
-    /// <summary>A position or scale channel: one tween per key, once through or back and forth.</summary>
-    void Channel(int part, int channel, float time, IReadOnlyList<Vector3> keys, bool once)
+    /// <summary>A position or scale channel: its tween played to the current key.</summary>
+    void Channel(int part, int channel)
+    {
+        var play = _play[part];
+        var keys = channel == POS ? play.pos : play.scale;
+        var tween = (channel == POS ? _posTweens[part] : _scaleTweens[part])!;
+        tween.Retarget(keys[motionLoadDatas[part].motionLoadNoList[channel]]).SetDuration(play.time);
+        TweenSystem.Of(tween.Target!.World).Replay(tween);
+    }
+
+    /// <summary>A position or scale key reached: once through to the last, or back and forth.</summary>
+    void ChannelDone(int part, int channel)
     {
         var d = motionLoadDatas[part];
-        var obj = bodyParts.Parts(part).Owner;
-        var target = keys[d.motionLoadNoList[channel]];
-        Action done = () =>
+        var play = _play[part];
+        var keys = channel == POS ? play.pos : play.scale;
+        if (play.once)
         {
-            if (once)
+            if (d.motionLoadNoList[channel] + 1 != keys.Count)
             {
-                if (d.motionLoadNoList[channel] + 1 != keys.Count)
-                {
-                    d.motionLoadNoList[channel]++;
-                    Channel(part, channel, time, keys, true);
-                }
-                else d.isCompleteLoad[channel] = true;
-                return;
+                d.motionLoadNoList[channel]++;
+                Channel(part, channel);
             }
-            if (keys.Count == 1) return;
-            Bounce(d, channel, keys.Count);
-            Channel(part, channel, time, keys, false);
-        };
-        var args = TweenArgs.Hash(channel == POS ? "position" : "scale", target, "time", time, "islocal", true, "oncomplete", done);
-        if (channel == POS) TableTween.MoveTo(obj, args);
-        else TableTween.ScaleTo(obj, args);
+            else d.isCompleteLoad[channel] = true;
+            return;
+        }
+        if (keys.Count == 1) return;
+        Bounce(d, channel, keys.Count);
+        Channel(part, channel);
     }
 
     static void Bounce(MotionLoadData d, int channel, int n)
@@ -183,20 +246,26 @@ public sealed class CharaTweenMotion : Behaviour
         }
     }
 
-    void TweenMotion_Once_Angle(int part, float time) => StartAngleStep(part, time, () => OnceAngleDone(part, time));
-    void TweenMotion_PingPong_Angle(int part, float time) => StartAngleStep(part, time, () => PingPongAngleDone(part, time));
+    void TweenMotion_Once_Angle(int part) => StartAngleStep(part);
+    void TweenMotion_PingPong_Angle(int part) => StartAngleStep(part);
 
-    void StartAngleStep(int part, float time, Action next)
+    void StartAngleStep(int part)
     {
         var d = motionLoadDatas[part];
         d.blendEulerAngles = d.eulerAnglesData[d.motionLoadNoList[ANGLE]];
         SetRotateBlend_X(part);
         SetRotateBlend_Y(part);
         SetRotateBlend_Z(part);
-        RotateBlend(part, time, next);
+        RotateBlend(part);
     }
 
-    void OnceAngleDone(int part, float time)
+    void AngleDone(int part)
+    {
+        if (_play[part].once) OnceAngleDone(part);
+        else PingPongAngleDone(part);
+    }
+
+    void OnceAngleDone(int part)
     {
         var d = motionLoadDatas[part];
         var t = bodyParts.Parts(part);
@@ -205,14 +274,14 @@ public sealed class CharaTweenMotion : Behaviour
         if (d.motionLoadNoList[ANGLE] + 1 != d.eulerAnglesData.Count)
         {
             d.motionLoadNoList[ANGLE]++;
-            TweenMotion_Once_Angle(part, time);
+            TweenMotion_Once_Angle(part);
             return;
         }
         t.LocalEulerAngles = d.eulerAnglesData[^1];
         d.isCompleteLoad[ANGLE] = true;
     }
 
-    void PingPongAngleDone(int part, float time)
+    void PingPongAngleDone(int part)
     {
         var d = motionLoadDatas[part];
         if (d.eulerAnglesData.Count >= 2)
@@ -221,10 +290,10 @@ public sealed class CharaTweenMotion : Behaviour
             Bounce(d, ANGLE, d.eulerAnglesData.Count);
         }
         d.prevEulerAngles = bodyParts.Parts(part).LocalEulerAngles;
-        TweenMotion_PingPong_Angle(part, time);
+        TweenMotion_PingPong_Angle(part);
     }
 
-    void RotateBlend(int part, float time, Action next)
+    void RotateBlend(int part)
     {
         var d = motionLoadDatas[part];
         if (showLog[part])
@@ -233,10 +302,9 @@ public sealed class CharaTweenMotion : Behaviour
             Log(part, "] 【ブレンド処理】指定座標 -> " + d.blendEulerAngles);
             World.Log.Info(new string('-', 99));
         }
-        TableTween.ValueTo(bodyParts.Parts(part).Owner, TweenArgs.Hash(
-            "from", d.prevEulerAngles, "to", d.blendEulerAngles, "time", time,
-            "onupdate", (Action<Vector3>)(v => RotateQuaternion(part, v)),
-            "oncomplete", next));
+        var tween = _angleTweens[part]!;
+        tween.SetRange(d.prevEulerAngles, d.blendEulerAngles).SetDuration(_play[part].time);
+        TweenSystem.Of(tween.Target!.World).Replay(tween);
     }
 
     void RotateQuaternion(int part, Vector3 v)

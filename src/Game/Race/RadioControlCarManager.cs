@@ -173,6 +173,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         if (shadowLight != null && !GameSaveData.CheckLightweightSetting(GameSaveData.LightweightType.HIGH)) shadowLight.Shadows = false;
         InitCameraWork();
         AudioManager.InstanceOrNull?.PrepareSe(RaceSe);
+        rankOrder = new int[cars.Length];
         FORCED_GOAL_TIME = FORCED_GOAL_TIME_TABLE[(int)director.PlayMode];
         rapTime = new float[raceLap];
     }
@@ -303,6 +304,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
             reverseCheckTime -= reverseCheckInterval;
             ReverseCheck();
         }
+        EndRaceWhenDue();
     }
 
     /// <summary>The car gets the driver its state calls for (the finish and autoplay take over by this swap), which sets its controls.</summary>
@@ -450,7 +452,6 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
             hud?.SetNumSprite(car.PlayerNo, car.NowRank);
             hud?.StartGoalEffect();
             AudioManager.InstanceOrNull?.SePlay(AudioManager.SE_INDEX.CHEER, false, 0f, 1f, 1f);
-            World.Log.Info("lap times: " + string.Join(", ", rapTime.Select(t => t.ToString("0.00"))));
         }
         else if (HudSlot(_carNo) is { } watched)
             RadioControlUiManager.InstanceOrNull?.SetNumSprite(watched, car.NowRank);
@@ -479,15 +480,22 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         CarGoal(_carNo);
     }
 
+    // When the race ends after the player's finish (-1: not yet set): read in the update rather
+    // than waited for by a routine, so the finish frame makes nothing.
+    float endRaceAt = -1f;
+
     public void EndRaceDelay(float _delayTime)
     {
         if (isEndRace) return;
-        StartCoroutine(_EndRaceDelay(_delayTime));
+        float at = Time.Time + _delayTime;
+        endRaceAt = endRaceAt < 0f ? at : MathF.Min(endRaceAt, at);
     }
 
-    IEnumerator _EndRaceDelay(float delay)
+    void EndRaceWhenDue()
     {
-        yield return new WaitForSeconds(delay);
+        if (endRaceAt < 0f || isEndRace || Time.Time < endRaceAt - 1e-4f) return;
+        endRaceAt = -1f;
+        if (World.Log.Enabled) World.Log.Info("lap times: " + string.Join(", ", rapTime.Select(t => t.ToString("0.00"))));
         EndRace();
     }
 

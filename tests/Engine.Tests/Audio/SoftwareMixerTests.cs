@@ -27,6 +27,23 @@ public class SoftwareMixerTests
     }
 
     [Fact]
+    public void A_voice_prepared_ahead_is_silent_until_started_and_then_mixes_as_any_other()
+    {
+        var prepared = new SoftwareMixer(1000);
+        prepared.Prepare(1, Ramp());
+        prepared.Set(1, 1f, 0f, 1f, false, false);
+        Assert.All(Mix(prepared, 10), v => Assert.Equal(0f, v));
+        Assert.Equal(0, prepared.PlayingVoices);
+        var plain = new SoftwareMixer(1000);
+        foreach (var m in new[] { prepared, plain })
+        {
+            m.Start(1, Ramp(), 0.02f, false);
+            m.Set(1, 0.5f, 0.3f, 1.5f, false, false);
+        }
+        Assert.Equal(Mix(plain, 16), Mix(prepared, 16));
+    }
+
+    [Fact]
     public void A_one_shot_falls_silent_at_its_end_and_a_loop_starts_over()
     {
         var m = new SoftwareMixer(1000);

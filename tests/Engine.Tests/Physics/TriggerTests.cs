@@ -76,6 +76,37 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_marked_roaming_before_it_first_switches_on_is_met_wherever_it_is_laid()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var piece = new SceneObject(w, "piece");
+        piece.SetActive(false);
+        var box = piece.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.2f, 2f, 6f); b.isTrigger = true; b.IsRoaming = true; });
+        var car = Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Counter>();
+        var driver = car.gameObject.AddComponent<Driver>();
+        var physics = PhysicsWorld.For(w);
+        bool Found(float x) => physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var h, 10f, LayerMask.Everything, QueryTriggers.Collide) && h.collider == box;
+        float[] spots = { 5f, 15f, 9f };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            piece.Transform.Position = new Vector3(spots[i], 0.5f, 0f);
+            piece.SetActive(true);
+            host.Step();
+            Assert.True(box.IsRoaming);
+            Assert.True(Found(spots[i]));
+            Assert.False(Found(spots[i] + 3f));
+            car.transform.Position = new Vector3(spots[i] - 4f, 0.5f, 0f);
+            driver.Velocity = new Vector3(8f, 0f, 0f);
+            host.RunSeconds(1f);
+            Assert.Equal((i + 1, i + 1, 0), (carSide.Enters, carSide.Exits, carSide.Inside));
+            piece.SetActive(false);
+            Assert.False(Found(spots[i]));
+        }
+    }
+
+    [Fact]
     public void A_listener_added_or_moved_in_after_crossings_hears_the_next_one()
     {
         var host = new HeadlessHost();

@@ -109,4 +109,87 @@ public class CharaTweenMotionTests
         Assert.Equal(0.1735753f, head.LocalPosition.Y, 6);
         Assert.False(player.IsAllMotionLoadComplete());
     }
+
+    const int BODY = (int)CharaTweenMotion.BodyPartsList.BODY;
+    const int SHOULDER_L = (int)CharaTweenMotion.BodyPartsList.SHOULDER_L;
+    const int SHOULDER_R = (int)CharaTweenMotion.BodyPartsList.SHOULDER_R;
+
+    /// <summary>The turn about the part's own x axis, in [0, 360); these parts turn about nothing else.</summary>
+    static float TurnX(Transform t)
+    {
+        var q = t.LocalRotation;
+        Assert.True(MathF.Abs(q.Y) < 1e-6f && MathF.Abs(q.Z) < 1e-6f, $"{t.Owner.Name} turned off its x axis: {q}");
+        float a = 2f * MathF.Atan2(q.X, q.W) * 180f / MathF.PI;
+        return (a % 360f + 360f) % 360f;
+    }
+
+    [Fact]
+    public void Happy_bounces_through_the_same_poses_at_every_swing()
+    {
+        var (host, player) = Rig();
+        player.StartMotion(CharaTweenMotionData.happyMotionData);
+        // Frame after the start, part, degrees: the body rocks 10 / -10 / 15 while the arms swing
+        // 320 -> 220 -> 210 -> 220, back and forth for as long as the figure stands there.
+        var poses = new (int frame, int part, float degrees)[]
+        {
+            (20, BODY, 9.902f), (20, SHOULDER_L, 320.394f), (20, SHOULDER_R, 320.394f),
+            (45, BODY, 350.625f), (45, SHOULDER_L, 223.125f),
+            (90, BODY, 345f), (90, SHOULDER_L, 210f), (90, SHOULDER_R, 210f),
+            (160, BODY, 351.984f), (160, SHOULDER_L, 229.921f),
+            (240, BODY, 350f), (240, SHOULDER_L, 220f), (240, SHOULDER_R, 220f),
+        };
+        int at = 0;
+        foreach (var (frame, part, degrees) in poses)
+        {
+            host.RunFrames(frame - at);
+            at = frame;
+            Assert.Equal(degrees, TurnX(player.bodyParts.Parts(part)), 2);
+        }
+    }
+
+    [Theory]
+    [InlineData(10, 0.119359f)]
+    [InlineData(30, 0.054838f)]
+    [InlineData(70, 0.119359f)]
+    public void The_jump_rises_and_lands_on_the_same_heights_bounce_after_bounce(int frames, float hipY)
+    {
+        var (host, player) = Rig();
+        player.StartMotion(CharaTweenMotionData.happyJumpMotionData);
+        host.RunFrames(frames);
+        Assert.Equal(hipY, player.bodyParts.Parts(CharaTweenMotion.BodyPartsList.HIP).LocalPosition.Y, 5);
+    }
+
+    [Fact]
+    public void A_motion_played_again_from_rest_passes_through_the_same_poses_as_the_first_time()
+    {
+        var (host, player) = Rig();
+        var rest = CharaTweenMotionData.defaultMotionData;
+        rest.motionTime = 0f;
+        List<(Vector3, Quaternion, Vector3)> Play(CharaTweenMotionData.MotionData motion)
+        {
+            var poses = new List<(Vector3, Quaternion, Vector3)>();
+            player.StartMotion(motion);
+            for (int f = 0; f < 150; f++)
+            {
+                host.Step();
+                for (int i = 0; i < CharaTweenMotion.BODY_PARTS_NUM; i++)
+                {
+                    var t = player.bodyParts.Parts(i);
+                    poses.Add((t.LocalPosition, t.LocalRotation, t.LocalScale));
+                }
+            }
+            player.StartMotion(rest);
+            return poses;
+        }
+
+        foreach (var motion in new[] { CharaTweenMotionData.happyMotionData, CharaTweenMotionData.sadlyMotionData, CharaTweenMotionData.happyJumpMotionData })
+        {
+            var first = Play(motion);
+            // Cut short half-way through the next one, then back to rest.
+            player.StartMotion(CharaTweenMotionData.exciteMotionData);
+            host.RunFrames(17);
+            player.StartMotion(rest);
+            Assert.Equal(first, Play(motion));
+        }
+    }
 }

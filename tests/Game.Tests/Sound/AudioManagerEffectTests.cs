@@ -27,6 +27,22 @@ public class AudioManagerEffectTests
     }
 
     [Fact]
+    public void An_effect_prepared_ahead_plays_as_one_made_at_its_first_play_and_stays_silent_until_then()
+    {
+        var f = new SoundFixture();
+        f.Audio.PrepareSe(new[] { SE_INDEX.CHEER, SE_INDEX.CHEER });
+        f.Seconds(0.3f);
+        Assert.False(f.IsSounding("CHEER"));
+        Assert.Equal(0, f.Device.StartsOf("CHEER"));
+        f.Audio.SePlay(SE_INDEX.CHEER, false, 0f, 0.6f);
+        f.Seconds(0.2f);
+        Assert.True(f.IsSounding("CHEER"));
+        Assert.Equal(0.6f, f.Gain("CHEER"));
+        Assert.Equal(1, f.Device.StartsOf("CHEER"));
+        Assert.Single(f.Device.Voices, v => v.Clip.Name == "CHEER");
+    }
+
+    [Fact]
     public void A_one_shot_effect_ends_by_itself_and_a_looped_one_keeps_going()
     {
         var f = new SoundFixture();

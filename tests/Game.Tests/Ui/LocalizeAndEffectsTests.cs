@@ -69,6 +69,13 @@ public class LocalizeAndEffectsTests
         Define.SystemLanguage = "Japanese";
         o.SetActive(true);
         Assert.Equal("title_logo", s.SpriteName);
+        // And back again, then once more with nothing to change.
+        o.SetActive(false);
+        Define.SystemLanguage = "English";
+        o.SetActive(true);
+        o.SetActive(false);
+        o.SetActive(true);
+        Assert.Equal("title_logo_english", s.SpriteName);
     }
 
     [Fact]

@@ -24,6 +24,17 @@ public class NumberDisplayTests
 
     static string Shown(UiLabel[] all) => string.Concat(all.Take(3).Select(l => l.Text)) + "|" + all[3].Text + "|" + all[4].Text + all[5].Text + "|" + all[6].Text;
 
+    [Fact]
+    public void A_time_set_before_the_clock_first_runs_still_shows_once_it_has_laid_out_its_digits()
+    {
+        var host = new HeadlessHost();
+        var (t, all) = MakeTime(host.World);
+        t.SetTime(63.456f);
+        host.Step();
+        Assert.Equal("103|?|45|?", Shown(all));
+        Assert.All(all.Take(3), l => Assert.Equal(l.Text, string.Concat(l.Layout.Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint)))));
+    }
+
     [Theory]
     [InlineData(63.456f, "1:03.45")]
     [InlineData(700f, "9:59.99")]

@@ -36,7 +36,7 @@ public sealed partial class AudioManager
     public void PrepareSe(ReadOnlySpan<SE_INDEX> _seIndexes)
     {
         foreach (var index in _seIndexes)
-            if (_se.IsSlot((int)index) && _se.Objs[(int)index] == null) Source(_se, (int)index, index.ToString());
+            if (_se.IsSlot((int)index)) (_se.Objs[(int)index] ?? Source(_se, (int)index, index.ToString())).Prepare();
     }
 
     /// <summary>Stops one slot, or with MAX_NUM every slot that has played; the cars' own sounds are not touched.</summary>

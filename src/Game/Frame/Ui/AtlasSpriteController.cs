@@ -48,8 +48,18 @@ public class AtlasSpriteController : Behaviour
         }
     }
 
+    // Made once: a banner or sign switched on again and again makes nothing new.
+    readonly Func<string> _getTexture;
+    readonly Action<string> _setTexture;
+
+    public AtlasSpriteController()
+    {
+        _getTexture = () => TextureName;
+        _setTexture = n => TextureName = n;
+    }
+
     protected override void Start() =>
-        mDefTextureName = FirstSwap(this, ENGLISH_CHANGE_FLG, mDefTextureName, () => TextureName, n => TextureName = n);
+        mDefTextureName = FirstSwap(this, ENGLISH_CHANGE_FLG, mDefTextureName, _getTexture, _setTexture);
 
     /// <summary>Before the first frame: learns the default picture, then shows the English one on an English device.</summary>
     internal static string FirstSwap(Behaviour b, bool flag, string def, Func<string> get, Action<string> set)
@@ -61,14 +71,19 @@ public class AtlasSpriteController : Behaviour
         return def;
     }
 
-    protected override void OnEnable() => SwapLanguage(this, ENGLISH_CHANGE_FLG, mDefTextureName, () => TextureName, n => TextureName = n);
+    protected override void OnEnable() => SwapLanguage(this, ENGLISH_CHANGE_FLG, mDefTextureName, _getTexture, _setTexture);
 
     /// <summary>On every enable, shows the picture of the language in use.</summary>
     internal static void SwapLanguage(Behaviour b, bool flag, string def, Func<string> get, Action<string> set)
     {
         if (!flag || def == "") return;
-        string want = Define.IsEnglishLanguage() ? def + TEXTURE_ENGLISH_NAME : def;
-        if (get() != want) set(want);
+        bool english = Define.IsEnglishLanguage();
+        string now = get();
+        // Compared in place, so a picture already in the right language names nothing.
+        bool shown = english
+            ? now.Length == def.Length + TEXTURE_ENGLISH_NAME.Length && now.StartsWith(def, StringComparison.Ordinal) && now.EndsWith(TEXTURE_ENGLISH_NAME, StringComparison.Ordinal)
+            : now == def;
+        if (!shown) set(english ? def + TEXTURE_ENGLISH_NAME : def);
     }
 
     public Color Color

@@ -24,6 +24,23 @@ public sealed class TimeUI : Behaviour
         foreach (var l in Digits) l.Text = NO_TIME;
     }
 
+    // Every digit is laid out once while the screen loads, so the running clock's first pass
+    // through each second makes nothing.
+    protected override void Start()
+    {
+        foreach (var l in Digits)
+        {
+            var shown = l.Text;
+            foreach (var d in DigitTexts)
+            {
+                l.Text = d;
+                _ = l.Layout;
+            }
+            l.Text = shown;
+            _ = l.Layout;
+        }
+    }
+
     static readonly float CapTime = CalcManager.ConvertRecordStringToTime(CAP);
     static readonly string[] DigitTexts = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 

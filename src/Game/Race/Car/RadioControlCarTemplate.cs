@@ -108,7 +108,7 @@ public static class RadioControlCarTemplate
         for (int i = 0; i < boxes.Length; i++)
         {
             var b = new SceneObject(root.World, "HitBox_" + i, o) { Tag = RadioControlCarScript.TAG_BALANCEBEAM, Layer = WATER_LAYER };
-            b.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(0.6f, 0.5f, 0.7f); });
+            b.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.IsRoaming = true; c.size = new Vector3(0.6f, 0.5f, 0.7f); });
             boxes[i] = b.AddComponent<RadioControlBoxCreateCheck>();
             b.SetActive(false);
         }

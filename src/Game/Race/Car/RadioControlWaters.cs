@@ -24,6 +24,8 @@ public class RadioControlWaters : Behaviour
 
     protected override void Start()
     {
+        // The boxes are laid into the course all race: it takes them in without growing.
+        characterObject?.Parent?.Owner.ReserveChildren(hitBoxs.Length);
         startBoxLocalAngle = hitBoxs[0].transform.LocalEulerAngles;
         nextCreateBoxId = lastCreateBoxId = 0;
         for (int i = 0; i < hitBoxs.Length; i++)

@@ -143,6 +143,8 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         goalEffect = Sprite(effects, "GoalEffect", "banner_goal", new Vector2(640, 220), Vector2.Zero, DEPTH + 20);
         lastOneEffectOne.gameObject.SetActive(false);
         goalEffect.gameObject.SetActive(false);
+        BannerOf(lastOneEffectOne);
+        BannerOf(goalEffect);
 
         nameUI = RadioControlNameUIManager.Create(uiAnchor);
         nameUI.isShowPlayerName = () => isShowPlayerName;
@@ -260,6 +262,7 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         numSpriteSizeStart = new[] { rankNumOne.ScaleX, 0f, 0f, 0f };
         numSpriteSize = (float[])numSpriteSizeStart.Clone();
         rankPrev = new[] { 0, 1, 2, 3 };
+        RankPicture(0);
         RankNumActive();
         nameUI?.Init();
         var field = RadioControlCarManager.InstanceOrNull;
@@ -276,6 +279,12 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         // The face hangs lower than the parked top bar reaches: it comes in with the bar.
         kaomadoAnchor.Owner.SetActive(false);
 
+        // Each lap text laid out now, so the counter's change at a lap line makes nothing.
+        foreach (var t in LapTexts)
+        {
+            lapNumOne.Text = t;
+            _ = lapNumOne.Layout;
+        }
         SetLapNum(0, 1);
         SetTime(0, 0f);
         RefreshAtlasAnchor();
@@ -349,8 +358,19 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         if (_playerNo < 0 || _playerNo >= rankPrev.Length || _rank < 0 || _rank >= rankSpriteName.Length) return;
         if (!_isInit && (!isCanChangeRank || _rank == rankPrev[_playerNo])) return;
         rankPrev[_playerNo] = _rank;
-        if (PlayerNum == 1) rankNumOne.TextureName = rankSpriteName[_rank] + (Define.IsEnglishLanguage() ? AtlasSpriteController.TEXTURE_ENGLISH_NAME : "");
+        if (PlayerNum == 1) rankNumOne.TextureName = RankPicture(_rank);
         numSpriteSize[_playerNo] = 0f;
+    }
+
+    // The places' English pictures, named while the race loads rather than at every change of place.
+    string[] _rankEnglish = Array.Empty<string>();
+
+    string RankPicture(int rank)
+    {
+        if (!Define.IsEnglishLanguage()) return rankSpriteName[rank];
+        if (_rankEnglish.Length != rankSpriteName.Length)
+            _rankEnglish = rankSpriteName.Select(n => n + AtlasSpriteController.TEXTURE_ENGLISH_NAME).ToArray();
+        return _rankEnglish[rank];
     }
 
     /// <summary>The lap text always ends in "/3", as the race does on every course.</summary>
@@ -392,9 +412,40 @@ public class RadioControlUiManager : SingletonCustom<RadioControlUiManager>
         var s = o.Transform.LocalScale;
         float k = MathF.Abs(s.X) < 1e-4f ? 1f : MathF.Abs(s.X);
         o.Transform.LocalScale = new Vector3(0.2f * k, 0.2f * k, 1f);
-        o.TweenScale(new Vector3(k, k, 1f), 0.35f).SetEase(EaseType.OutBack);
-        Tweens.Float(World, o, 1f, 0f, 0.3f, a => banner.ColorA = a).SetDelay(BANNER_TIME)
-            .OnComplete(() => { o.SetActive(false); o.Transform.LocalScale = new Vector3(k, k, 1f); });
+        var play = BannerOf(banner);
+        play.size = k;
+        var tweens = TweenSystem.Of(World);
+        tweens.Replay(play.burst.Retarget(new Vector3(k, k, 1f)));
+        tweens.Replay(play.fade);
+    }
+
+    BannerTweens? _lapBanner, _goalBanner;
+
+    BannerTweens BannerOf(AtlasSpriteController banner) =>
+        banner == lastOneEffectOne ? _lapBanner ??= new BannerTweens(banner)
+        : banner == goalEffect ? _goalBanner ??= new BannerTweens(banner)
+        : new BannerTweens(banner);
+
+    /// <summary>A banner's burst and fade, made with the HUD and played again at every lap and finish.</summary>
+    sealed class BannerTweens
+    {
+        public readonly TransformTween burst;
+        public readonly ValueTween<float> fade;
+        /// <summary>The banner's own size, which the burst grows to and the fade leaves it at.</summary>
+        public float size = 1f;
+
+        public BannerTweens(AtlasSpriteController banner)
+        {
+            var o = banner.gameObject;
+            burst = new TransformTween(o, TransformProperty.Scale, TweenMode.To, Vector3.One, 0.35f);
+            burst.SetEase(EaseType.OutBack);
+            fade = new ValueTween<float>(o, 1f, 0f, 0.3f, static (a, b, t) => a + (b - a) * t, a => banner.ColorA = a);
+            fade.SetEase(Tweens.DefaultEase).SetDelay(BANNER_TIME).OnComplete(() =>
+            {
+                o.SetActive(false);
+                o.Transform.LocalScale = new Vector3(size, size, 1f);
+            });
+        }
     }
 
     public void CloseGameUI()

@@ -21,6 +21,10 @@ public class RaceFlowTests(FinishedRaces races)
         Assert.All(field.cars.Skip(1), c => Assert.StartsWith("CPU", c.UserName));
         Assert.True(host.RunUntil(() => field.cars[0].IsGoal, 60 * 300), "the player's car never finished");
         Assert.Equal(3, field.cars[0].NowLap);
+        // The race ends its set wait after the player's finish.
+        int finish = host.Frame;
+        Assert.True(host.RunUntil(() => field.isEndRace, 60 * 6));
+        Assert.InRange(host.Frame - finish, RadioControlCarManager.GOAL_WAIT_TIME * 60 - 1, RadioControlCarManager.GOAL_WAIT_TIME * 60 + 1);
         Assert.True(host.RunUntil(() => RadioControlGameManager.Instance.mResultManager != null, 60 * 6));
         Assert.True(host.RunUntil(() => field.GoalData.All(g => g.no >= 0), 60 * 20), "the field was never forced home");
     }

@@ -73,4 +73,36 @@ public class HudTests
         Assert.Equal(RadioControlControllerManager.UIType.REVERSE, pad.overallUiType);
         Assert.True(pad.handles[0].transform.Position.X > 0f, "the steering went to the right");
     }
+
+    [Fact]
+    public void A_banner_played_again_bursts_holds_and_fades_exactly_as_it_did_the_first_time()
+    {
+        var host = RaceRig.Race();
+        var hud = RadioControlUiManager.Instance;
+        var banner = hud.lastOneEffectOne;
+        List<(bool, System.Numerics.Vector3, System.Numerics.Vector3, float)> Play()
+        {
+            var seen = new List<(bool, System.Numerics.Vector3, System.Numerics.Vector3, float)>();
+            hud.StartLapEffect(0, 1);
+            for (int f = 0; f < 140; f++)
+            {
+                host.Step();
+                seen.Add((banner.gameObject.ActiveSelf, banner.transform.LocalScale, banner.transform.Position, banner.ColorA));
+            }
+            return seen;
+        }
+
+        var first = Play();
+        var size = banner.transform.LocalScale;
+        Assert.False(banner.gameObject.ActiveSelf);
+        // It overshoots its size as it bursts in, holds at full size and alpha, then fades out.
+        Assert.True(first[10].Item2.X > size.X);
+        Assert.Equal((true, size, 1f), (first[60].Item1, first[60].Item2, first[60].Item4));
+        Assert.InRange(first[100].Item4, 0.01f, 0.99f);
+        // Cut short by the next lap, then played through once more.
+        hud.StartLapEffect(0, 1);
+        host.RunFrames(12);
+        host.RunFrames(140);
+        Assert.Equal(first, Play());
+    }
 }
