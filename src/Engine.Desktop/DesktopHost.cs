@@ -49,6 +49,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(_world.Time.TargetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not quit
         ApplyScreen();
+        GlNative.Load();
         foreach (var p in _passes) p.Load(_world);
 
         int frame = 0;
@@ -58,6 +59,7 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
             {
                 frame++;
+                DrawProbe.BeginFrame();
                 // Minimised is the desktop's way of going to the background.
                 _world.State<ApplicationFocus>().Set(Raylib.IsWindowMinimized());
                 HandleOrientation();
@@ -67,10 +69,21 @@ public sealed class DesktopHost
                 if (frame == 1) dt = HeadlessHost.FrameSeconds;
                 _world.Step(dt);
                 _world.Input.EndFrame();
+                DrawProbe.Lap(DrawProbe.Stage.Step);
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(ClearColor);
-                foreach (var p in _passes) p.Draw(_world);
+                // Clearing a window software GL draws costs a sweep over its memory: skipped when a pass paints all of it.
+                if (!CoveredByAPass())
+                {
+                    Rlgl.ClearColor(ClearColor.R, ClearColor.G, ClearColor.B, ClearColor.A);
+                    GlNative.Clear(colour: true);
+                }
+                foreach (var p in _passes)
+                {
+                    if (p is UiPass && DrawProbe.Skips(DrawProbe.Part.Ui)) continue;
+                    p.Draw(_world);
+                    DrawProbe.Lap(p is RenderPass ? DrawProbe.Stage.RenderRest : p is UiPass ? DrawProbe.Stage.Ui : DrawProbe.Stage.OtherPasses);
+                }
                 if (_options.ScreenshotPath != null && frame >= _options.Frames)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -78,16 +91,26 @@ public sealed class DesktopHost
                     Raylib.EndDrawing();
                     break;
                 }
+                DrawProbe.EndFrame(_world);
                 Raylib.EndDrawing();
+                DrawProbe.Lap(DrawProbe.Stage.Swap);
                 if (_options.MaxFrames > 0 && frame >= _options.MaxFrames) break;
             }
         }
         finally
         {
+            DrawProbe.Write();
             foreach (var p in _passes) p.Unload();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    bool CoveredByAPass()
+    {
+        foreach (var p in _passes)
+            if (p.CoversWindow(_world)) return true;
+        return false;
     }
 
     static unsafe bool SaveScreenshot(string path)

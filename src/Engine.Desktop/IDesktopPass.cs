@@ -10,4 +10,7 @@ public interface IDesktopPass
     void Load(World world);
     void Draw(World world);
     void Unload();
+
+    /// <summary>True when this frame the pass will cover the whole window with opaque pixels, so the host need not clear it.</summary>
+    bool CoversWindow(World world) => false;
 }

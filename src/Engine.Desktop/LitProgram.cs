@@ -8,18 +8,22 @@ sealed class LitProgram
 {
     public Shader Shader;
     public readonly int Uv, Lit, LightDir0, LightColor0, LightDir1, LightColor1, AmbSky, AmbEq, AmbGround;
-    public readonly int Camera, Fog, FogColor, Mvp, Model, Normal, Tint, ShadowMap, LightViewProj;
+    public readonly int Camera, Fog, FogColor, Mvp, Model, Normal, Tint, ShadowMap, LightViewProj, PointScale;
 
     public LitProgram(bool shadows, bool textured = true)
+        : this(RenderShaders.Vertex(shadows, textured), RenderShaders.Fragment(shadows, textured)) { }
+
+    /// <summary>Another program with the lit one's settings (those it lacks are left out).</summary>
+    public LitProgram(string vertex, string fragment)
     {
-        Shader = Raylib.LoadShaderFromMemory(RenderShaders.Vertex(shadows, textured), RenderShaders.Fragment(shadows, textured));
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Uv = Loc("uvTransform"); Lit = Loc("lit");
         LightDir0 = Loc("lightDir0"); LightColor0 = Loc("lightColor0");
         LightDir1 = Loc("lightDir1"); LightColor1 = Loc("lightColor1");
         AmbSky = Loc("ambientSky"); AmbEq = Loc("ambientEquator"); AmbGround = Loc("ambientGround");
         Camera = Loc("cameraPos"); Fog = Loc("fogParams"); FogColor = Loc("fogColor");
         (Mvp, Model, Normal, Tint) = (Loc("mvp"), Loc("matModel"), Loc("matNormal"), Loc("colDiffuse"));
-        ShadowMap = Loc("shadowMap"); LightViewProj = Loc("lightViewProj");
+        ShadowMap = Loc("shadowMap"); LightViewProj = Loc("lightViewProj"); PointScale = Loc("pointScale");
         Raylib.SetShaderValue(Shader, Loc("texture0"), 0, ShaderUniformDataType.Int);
     }
 

@@ -30,7 +30,7 @@ sealed unsafe class RenderBatcher
     public int IndexCount => _ic;
     public bool IsEmpty => _ic == 0;
 
-    public static bool Suits(EngineMesh m) => m.VertexCount <= SmallMesh && m.Triangles.Length <= IndexCapacity;
+    public static bool Suits(EngineMesh m) => m.Topology == Render.MeshTopology.Triangles && m.VertexCount <= SmallMesh && m.Triangles.Length <= IndexCapacity;
 
     public void BeginFrame() { _used = 0; _vc = _ic = 0; }
 

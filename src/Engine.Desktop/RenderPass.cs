@@ -33,7 +33,9 @@ public sealed unsafe class RenderPass : IDesktopPass
     readonly RenderShadowMap _shadowMap = new();
     readonly RenderBatcher _batcher = new();
     const int ShadowSlot = 10;
-    LitProgram _plain = null!, _flat = null!, _shadowed = null!, _lit = null!;
+    LitProgram _plain = null!, _flat = null!, _shadowed = null!, _points = null!, _lit = null!;
+    bool _pointsReady;
+    float _pixelsPerSlope;
     bool _shadowMapReady, _shadowsNow;
     readonly List<Renderer> _see = new();
     Renderer[] _sorted = new Renderer[64];
@@ -47,6 +49,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     RlMaterial _snowMaterial, _skyMaterial;
     int _snowViewProj, _snowRange, _snowRangeR, _snowSize, _snowMove, _snowUp, _snowCamera, _snowFog, _snowFogColor;
     Matrix4x4 _viewProj;
+    Frustum _frustum;
     Vector3 _eye;
     RlTexture _white;
     EngineTexture _spot = null!, _blob = null!, _sky = null!;
@@ -66,6 +69,10 @@ public sealed unsafe class RenderPass : IDesktopPass
         _plain = new LitProgram(false);
         _flat = new LitProgram(false, textured: false);
         _shadowed = new LitProgram(true);
+        _points = new LitProgram(RenderShaders.PointVertex, RenderShaders.PointFragment);
+        GlNative.Load();
+        _pointsReady = GlNative.CanDrawPoints;
+        if (!_pointsReady) world.Log.Always("This GL cannot draw points: falling snow is not drawn.");
         _lit = _plain;
         _skyShader = Raylib.LoadShaderFromMemory(RenderShaders.SkyVertex, RenderShaders.SkyFragment);
         _skyMaterial = Raylib.LoadMaterialDefault();
@@ -102,6 +109,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _plain.Unload();
         _flat.Unload();
         _shadowed.Unload();
+        _points.Unload();
         Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_snowShader);
         Raylib.UnloadShader(_strips.Flat);
@@ -112,7 +120,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         _stats = world.State<RenderStats>();
-        _stats.Cameras = _stats.Renderers = _stats.DrawCalls = _stats.Triangles = 0;
+        _stats.Cameras = _stats.Renderers = _stats.DrawCalls = _stats.Triangles = _flushedAt = 0;
         var cameras = world.State<RenderRegistry>().Cameras;
         if (cameras.Count == 0) return;
         _res.BeginFrame();
@@ -130,6 +138,7 @@ public sealed unsafe class RenderPass : IDesktopPass
             DrawCamera(world, cam);
             Raylib.EndTextureMode();
         }
+        DrawProbe.Lap(DrawProbe.Stage.RenderRest);
         bool mapped = RenderShadows(world, cameras);
         float scale = QualitySettings.Of(world).RenderScale;
         bool scaled = BeginScaled(world, scale);
@@ -143,6 +152,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _shadowsNow = false;
         _scale = 1f;
         if (scaled) EndScaled(world);
+        DrawProbe.Lap(DrawProbe.Stage.Blit);
         if (mapped)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -161,6 +171,10 @@ public sealed unsafe class RenderPass : IDesktopPass
         _res.FreeUnused();
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
+
+    /// <summary>Below full scale the stretched scene is drawn over all of the window, blending off.</summary>
+    public bool CoversWindow(World world) =>
+        _loaded && QualitySettings.Of(world).RenderScale < 0.999f && world.State<RenderRegistry>().Cameras.Count > 0;
 
     float _scale = 1f;
     RenderTexture2D _scene;
@@ -184,6 +198,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         {
             _scene = Raylib.LoadRenderTexture(w, h);
             if (_scene.Id == 0) return false;
+            GlNative.WholeWordDepth(_scene.Depth.Id, w, h);
             Raylib.SetTextureFilter(_scene.Texture, Raylib_cs.TextureFilter.Bilinear);
             _sceneLoaded = true;
         }
@@ -203,6 +218,8 @@ public sealed unsafe class RenderPass : IDesktopPass
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        // The stretch is shaded while the UI is sent.
+        GlNative.Flush();
     }
 
     /// <summary>Raylib's own state for flat drawing: no depth test, its back faces culled, alpha blend.</summary>
@@ -262,7 +279,8 @@ public sealed unsafe class RenderPass : IDesktopPass
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        Clear(cam, x, y, w, h);
+        bool sky = cam.ClearFlags == CameraClearFlags.Skybox && settings.Skybox != null && !DrawProbe.Skips(DrawProbe.Part.Sky);
+        Clear(cam, x, y, w, h, sky);
 
         float far = cam.FarClipPlane * quality.Current.DrawDistanceScale;
         var (eye, turn) = _poses.CameraPose(cam);
@@ -271,7 +289,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _viewProj = view * proj;
-        var frustum = Frustum.Of(_viewProj);
+        _pixelsPerSlope = proj.M22 * h * 0.5f;
+        var frustum = _frustum = Frustum.Of(_viewProj);
         _eye = eye;
         SetFrameUniforms(world, settings, eye, cam.Lighting);
         _applied = null;
@@ -280,6 +299,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Collect(world, cam, frustum);
+        DrawProbe.Lap(DrawProbe.Stage.Collect);
 
         // Opaque meshes first, grouped by material so its settings are sent once; the depth buffer sorts them.
         int n = 0;
@@ -291,12 +311,16 @@ public sealed unsafe class RenderPass : IDesktopPass
             _sorted[n++] = mr;
         }
         Array.Sort(_keys, _sorted, 0, n);
-        DrawOpaque(n, fog);
+        if (!DrawProbe.Skips(DrawProbe.Part.Opaque)) DrawOpaque(n, fog);
+        else for (int i = 0; i < n; i++) _sorted[i] = null!;
+        Flush();
+        DrawProbe.Lap(DrawProbe.Stage.Opaque);
         _applied = null;
         // The sky after the opaque meshes: only the pixels they left empty are shaded.
-        if (cam.ClearFlags == CameraClearFlags.Skybox && settings.Skybox is { } sky) DrawSky(sky, eye, far);
+        if (sky) DrawSky(settings.Skybox!, eye, far);
+        DrawProbe.Lap(DrawProbe.Stage.Sky);
 
-        if (quality.Shadows != ShadowMode.Off && !_shadowsNow)
+        if (quality.Shadows != ShadowMode.Off && !_shadowsNow && !DrawProbe.Skips(DrawProbe.Part.Blobs))
         {
             // Blobs darken what is under them and must not hide one another.
             Rlgl.DisableDepthMask();
@@ -307,22 +331,22 @@ public sealed unsafe class RenderPass : IDesktopPass
             Rlgl.EnableDepthMask();
         }
 
+        DrawProbe.Lap(DrawProbe.Stage.Blobs);
         DrawSeeThrough(settings, cam, eye, fog);
         Rlgl.DrawRenderBatchActive();
+        DrawProbe.Lap(DrawProbe.Stage.SeeThrough);
         Rlgl.DisableScissorTest();
     }
 
-    void Clear(Camera cam, int x, int y, int w, int h)
+    /// <summary>A camera with a sky paints every pixel (the sky fills what the meshes leave): only its depth is cleared.</summary>
+    void Clear(Camera cam, int x, int y, int w, int h, bool sky)
     {
         if (cam.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var bg = RenderColor.ToRaylib(cam.BackgroundColor);
         Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
-        bool depthOnly = cam.ClearFlags == CameraClearFlags.Depth;
-        if (depthOnly) Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        if (depthOnly) Rlgl.ColorMask(true, true, true, true);
+        GlNative.Clear(colour: cam.ClearFlags != CameraClearFlags.Depth && !sky);
     }
 
     void Collect(World world, Camera cam, in Frustum frustum)
@@ -349,10 +373,13 @@ public sealed unsafe class RenderPass : IDesktopPass
         // instead of breaking the far-to-near run of smoke into a draw per wheel.
         for (int i = 0; i < _see.Count; i++)
         {
-            if (_see[i] is not TrailRenderer tr) continue;
+            if (_see[i] is not TrailRenderer tr || DrawProbe.Skips(DrawProbe.Part.Trails)) continue;
             Strip(settings, cam, tr.Material, null);
             _strips.Trail(tr);
         }
+        CloseStrip();
+        Flush();
+        DrawProbe.Lap(DrawProbe.Stage.Trails);
         int n = 0;
         for (int i = 0; i < _see.Count; i++)
         {
@@ -374,8 +401,9 @@ public sealed unsafe class RenderPass : IDesktopPass
                     DrawMeshRenderer(mr, fog);
                     break;
                 case Render.ParticleSystem ps:
+                    if (DrawProbe.Skips(DrawProbe.Part.Smoke)) break;
                     Strip(settings, cam, ps.Material, _spot);
-                    _strips.Particles(ps);
+                    _strips.Particles(ps, ps.Material?.MainTexture == null ? RenderStrips.SpotReach : 1f);
                     _stats.Triangles += ps.ParticleCount * 2;
                     break;
                 case LineRenderer lr:
@@ -440,6 +468,7 @@ public sealed unsafe class RenderPass : IDesktopPass
             if (r.Material!.Shader == ShaderKind.SnowFlakes || !RenderBatcher.Suits(mesh))
             {
                 DrawMeshRenderer(r, fog);
+                if (_stats.Triangles - _flushedAt >= FlushEvery) Flush();
                 continue;
             }
             if (!_batcher.Fits(mesh)) FlushBatch(run ?? r, fog);
@@ -447,6 +476,18 @@ public sealed unsafe class RenderPass : IDesktopPass
             run = r;
         }
         if (run != null) FlushBatch(run, fog);
+    }
+
+    /// <summary>Triangles sent between flushes, so the rasteriser starts on the first meshes while the rest go.</summary>
+    const int FlushEvery = 6000;
+    int _flushedAt;
+
+    void Flush()
+    {
+        if (DrawProbe.Skips(DrawProbe.Part.Flush)) return;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+        _flushedAt = _stats.Triangles;
     }
 
     void FlushBatch(MeshRenderer sample, bool fog)
@@ -462,17 +503,19 @@ public sealed unsafe class RenderPass : IDesktopPass
     void DrawMeshRenderer(MeshRenderer r, bool fog)
     {
         var m = r.Material!;
-        var parts = _res.Mesh(r.Mesh!);
+        var parts = _res.Mesh(r.Mesh!, out var bounds);
         if (m.Shader == ShaderKind.SnowFlakes) { DrawSnow(r, m, parts, fog); return; }
+        if (m.Blend != Render.BlendMode.Opaque && DrawProbe.Skips(DrawProbe.Part.SeeMeshes)) return;
         Prepare(r, m, fog);
-        DrawParts(parts, _poses.LocalToWorld(r.transform));
-        Count(parts);
+        if (r.Mesh!.Topology == MeshTopology.Points) DrawPoints(parts, r.Mesh.PointSize, _poses.LocalToWorld(r.transform));
+        else DrawParts(parts, bounds, _poses.LocalToWorld(r.transform));
     }
 
     /// <summary>Material and shadow settings for what is drawn next, sent only when they change.</summary>
     void Prepare(MeshRenderer r, EngineMaterial m, bool fog)
     {
-        var program = _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? _shadowed
+        var program = r.Mesh!.Topology == MeshTopology.Points ? _points
+            : _shadowsNow && r.ReceiveShadows && m.Shader == ShaderKind.Lit ? _shadowed
             : (m.DrawnTexture ?? m.MainTexture) == null ? _flat : _plain;
         if (program != _lit)
         {
@@ -490,7 +533,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     /// Draws straight through rlgl with our shader left bound: raylib's DrawMesh unbinds the
     /// shader and textures after every mesh, which software GL pays for at every draw.
     /// </summary>
-    void DrawParts(RlMesh[] parts, in Matrix4x4 model)
+    void DrawParts(RlMesh[] parts, Bounds[] bounds, in Matrix4x4 model)
     {
         Rlgl.EnableShader(_lit.Shader.Id);
         var t = Matrix4x4.Transpose(model);
@@ -499,8 +542,28 @@ public sealed unsafe class RenderPass : IDesktopPass
         Rlgl.SetUniformMatrix(_lit.Mvp, Matrix4x4.Transpose(model * _viewProj));
         for (int i = 0; i < parts.Length; i++)
         {
+            // A mesh cut into squares (a course's scenery) leaves out the squares out of view.
+            if (parts.Length > 1 && !_frustum.Intersects(bounds[i].Transformed(model))) continue;
             if (!Rlgl.EnableVertexArray(parts[i].VaoId)) continue;
             RenderNative.DrawVertexArrayElements(0, parts[i].TriangleCount * 3, null);
+            _stats.DrawCalls++;
+            _stats.Triangles += parts[i].TriangleCount;
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    void DrawPoints(RlMesh[] parts, float size, in Matrix4x4 model)
+    {
+        if (!_pointsReady) return;
+        Rlgl.EnableShader(_lit.Shader.Id);
+        Rlgl.SetUniformMatrix(_lit.Model, Matrix4x4.Transpose(model));
+        Rlgl.SetUniformMatrix(_lit.Mvp, Matrix4x4.Transpose(model * _viewProj));
+        _lit.Set(_lit.PointScale, size * _pixelsPerSlope);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!Rlgl.EnableVertexArray(parts[i].VaoId)) continue;
+            GlNative.DrawPoints(parts[i].VertexCount);
+            _stats.DrawCalls++;
         }
         Rlgl.DisableVertexArray();
     }
@@ -579,6 +642,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         SetFrameUniforms(_plain, world, s, eye, own);
         SetFrameUniforms(_flat, world, s, eye, own);
         SetFrameUniforms(_shadowed, world, s, eye, own);
+        SetFrameUniforms(_points, world, s, eye, own);
     }
 
     void SetFrameUniforms(LitProgram p, World world, RenderSettings s, Vector3 eye, CameraLighting? own)

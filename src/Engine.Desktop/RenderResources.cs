@@ -18,7 +18,7 @@ sealed unsafe class RenderResources
     public const int MaxVerticesPerPart = 65535;
     const int UnusedFramesBeforeFree = 600;
 
-    sealed class GpuMesh { public RlMesh[] Parts = Array.Empty<RlMesh>(); public int Version; public long LastUsed; }
+    sealed class GpuMesh { public RlMesh[] Parts = Array.Empty<RlMesh>(); public Bounds[] Bounds = Array.Empty<Bounds>(); public int Version; public long LastUsed; }
     sealed class GpuTexture { public RlTexture Texture; public int Version; public long LastUsed; }
     sealed class GpuTarget { public RenderTexture2D Target; public int Width, Height; }
 
@@ -31,16 +31,20 @@ sealed unsafe class RenderResources
 
     public void BeginFrame() => _frame++;
 
-    public RlMesh[] Mesh(EngineMesh mesh)
+    public RlMesh[] Mesh(EngineMesh mesh) => Mesh(mesh, out _);
+
+    /// <summary>The GPU parts of a mesh and the box of each, in the mesh's space.</summary>
+    public RlMesh[] Mesh(EngineMesh mesh, out Bounds[] bounds)
     {
         if (!_meshes.TryGetValue(mesh, out var g)) _meshes[mesh] = g = new GpuMesh { Version = -1 };
         g.LastUsed = _frame;
         if (g.Version != mesh.Version)
         {
             foreach (var p in g.Parts) Raylib.UnloadMesh(p);
-            g.Parts = Upload(mesh);
+            (g.Parts, g.Bounds) = Upload(mesh);
             g.Version = mesh.Version;
         }
+        bounds = g.Bounds;
         return g.Parts;
     }
 
@@ -114,23 +118,33 @@ sealed unsafe class RenderResources
         _meshes.Clear(); _textures.Clear(); _targets.Clear();
     }
 
-    static RlMesh[] Upload(EngineMesh mesh)
+    /// <summary>Meshes this many metres across or more (a course's ground, road, scenery) are cut into squares of half that.</summary>
+    public const float AreaSplitSize = 40f;
+    const int AreaSplitMinVertices = 2000;
+
+    static (RlMesh[], Bounds[]) Upload(EngineMesh mesh)
     {
-        var parts = MeshSplitter.Split(mesh, MaxVerticesPerPart);
+        // Points are drawn without indices, so the 16-bit limit does not cut them.
+        if (mesh.Topology == MeshTopology.Points)
+            return ([UploadPart(mesh, new MeshSplitter.Part(Enumerable.Range(0, mesh.VertexCount).ToArray(), [], mesh.Bounds))], [mesh.Bounds]);
+        var size = mesh.Bounds.size;
+        bool wide = mesh.VertexCount >= AreaSplitMinVertices && MathF.Max(size.X, size.Z) >= AreaSplitSize;
+        var parts = wide ? MeshSplitter.SplitByArea(mesh, AreaSplitSize * 0.5f, MaxVerticesPerPart) : MeshSplitter.Split(mesh, MaxVerticesPerPart);
         var result = new RlMesh[parts.Count];
-        for (int i = 0; i < parts.Count; i++) result[i] = UploadPart(mesh, parts[i]);
-        return result;
+        var bounds = new Bounds[parts.Count];
+        for (int i = 0; i < parts.Count; i++) (result[i], bounds[i]) = (UploadPart(mesh, parts[i]), parts[i].Bounds);
+        return (result, bounds);
     }
 
     static RlMesh UploadPart(EngineMesh src, MeshSplitter.Part part)
     {
         var m = new RlMesh(part.Vertices.Length, part.Triangles.Length / 3);
-        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors();
+        if (part.Triangles.Length > 0) m.AllocIndices();
         var v = m.VerticesAs<Vector3>();
         var n = m.NormalsAs<Vector3>();
         var uv = m.TexCoordsAs<Vector2>();
         var c = m.ColorsAs<Raylib_cs.Color>();
-        var idx = m.IndicesAs<ushort>();
         for (int i = 0; i < part.Vertices.Length; i++)
         {
             int s = part.Vertices[i];
@@ -139,7 +153,11 @@ sealed unsafe class RenderResources
             uv[i] = src.Uv[s];
             c[i] = RenderColor.ToRaylib(src.Colors[s]);
         }
-        for (int i = 0; i < part.Triangles.Length; i++) idx[i] = (ushort)part.Triangles[i];
+        if (part.Triangles.Length > 0)
+        {
+            var idx = m.IndicesAs<ushort>();
+            for (int i = 0; i < part.Triangles.Length; i++) idx[i] = (ushort)part.Triangles[i];
+        }
         Raylib.UploadMesh(ref m, false);
         return m;
     }

@@ -198,6 +198,39 @@ static class RenderShaders
         }
         """;
 
+    /// <summary>
+    /// A points mesh: every vertex a round spot facing the eye, its size in metres turned to pixels
+    /// by pointScale (metres × pixels per unit of view slope), unlit, with fog per spot.
+    /// </summary>
+    public const string PointVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform float pointScale;
+        out vec4 fragColor;
+        {{Fog}}
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 c = vertexColor * colDiffuse;
+            fragColor = vec4(mix(c.rgb, fogColor, fogAmount(world.xyz)), c.a);
+            gl_PointSize = clamp(pointScale / max(gl_Position.w, 0.0001), 1.0, 255.0);
+        }
+        """;
+
+    public const string PointFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, gl_PointCoord) * fragColor; }
+        """;
+
     /// <summary>Strips with no picture (trails, lines): the batch's vertex colour is all a pixel needs.</summary>
     public const string FlatStripVertex = """
         #version 330

@@ -103,7 +103,7 @@ sealed unsafe class RenderShadowMap
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not MeshRenderer { Mesh: { } mesh, Material: { } m } mr) continue;
-            if (!mr.CastShadows || m.Blend != Engine.Render.BlendMode.Opaque || m.Shader != ShaderKind.Lit) continue;
+            if (!mr.CastShadows || mesh.Topology != MeshTopology.Triangles || m.Blend != Engine.Render.BlendMode.Opaque || m.Shader != ShaderKind.Lit) continue;
             if (!mr.IsVisibleTo(main) || !frustum.Intersects(mr.WorldBounds)) continue;
             if (RenderBatcher.Suits(mesh))
             {

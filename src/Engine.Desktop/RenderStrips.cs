@@ -62,8 +62,16 @@ sealed class RenderStrips
     /// <summary>Particles nearer the eye than twice this fade out, and are gone at this distance.</summary>
     const float NearFade = 0.6f;
 
-    public void Particles(Render.ParticleSystem ps)
+    /// <summary>
+    /// Particles drawn with the soft spot use only its middle, out to this share of its radius:
+    /// past it the spot is all but clear (under 2 % of the colour), and the cut quad has a third fewer
+    /// pixels to blend. Smoke in front of the camera is most of what a frame shades.
+    /// </summary>
+    public const float SpotReach = 0.8f;
+
+    public void Particles(Render.ParticleSystem ps, float reach = 1f)
     {
+        float u0 = (1f - reach) * 0.5f, u1 = 1f - u0;
         var list = ps.Particles;
         for (int i = 0; i < list.Length; i++)
         {
@@ -74,8 +82,8 @@ sealed class RenderStrips
             float near = MathF.Min(1f, (Vector3.Distance(p, _eye) - NearFade) / NearFade);
             if (c.A * _tint.A * near < 0.02f) continue;
             c = c.WithAlpha(c.A * near);
-            float h = size * 0.5f;
-            Quad(p - _right * h - _up * h, p + _right * h - _up * h, p + _right * h + _up * h, p - _right * h + _up * h, c * _tint, c * _tint);
+            float h = size * 0.5f * reach;
+            Quad(p - _right * h - _up * h, p + _right * h - _up * h, p + _right * h + _up * h, p - _right * h + _up * h, c * _tint, c * _tint, u0, u1);
         }
     }
 
@@ -153,14 +161,14 @@ sealed class RenderStrips
         }
     }
 
-    /// <summary>a, b at the start colour, c, d at the end colour; uv 0..1 over the quad.</summary>
-    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end)
+    /// <summary>a, b at the start colour, c, d at the end colour; uv u0..u1 over the quad.</summary>
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color start, Color end, float u0 = 0f, float u1 = 1f)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Vertex(a, 0, 0, start);
-        Vertex(b, 1, 0, start);
-        Vertex(c, 1, 1, end);
-        Vertex(d, 0, 1, end);
+        Vertex(a, u0, u0, start);
+        Vertex(b, u1, u0, start);
+        Vertex(c, u1, u1, end);
+        Vertex(d, u0, u1, end);
     }
 
     void Vertex(Vector3 p, float u, float v, Color c)

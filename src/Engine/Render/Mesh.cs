@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace RcCircuit.Engine.Render;
 
+/// <summary>What a mesh's vertices make: triangles by <see cref="Mesh.Triangles"/>, or one round sprite each.</summary>
+public enum MeshTopology { Triangles, Points }
+
 /// <summary>
 /// Triangles with per-vertex normals, texture coordinates and colours. Front faces wind
 /// clockwise seen from outside (normal = Cross(b - a, c - a) in our left-handed axes).
@@ -23,7 +26,23 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
+    /// <summary>
+    /// Each vertex drawn as a round camera-facing spot of <paramref name="size"/> metres, unlit, in
+    /// the material's colour and picture (falling snow): one vertex where a quad takes four.
+    /// </summary>
+    public static Mesh Points(string name, Vector3[] points, float size, Color[]? colors = null)
+    {
+        var normals = new Vector3[points.Length];
+        Array.Fill(normals, Vector3.UnitY);
+        var m = new Mesh(name, points, Array.Empty<int>(), normals, null, colors) { Topology = MeshTopology.Points, PointSize = size };
+        m.RecalculateBounds();
+        return m;
+    }
+
     public string Name { get; set; }
+    public MeshTopology Topology { get; private init; }
+    /// <summary>Across each spot of a points mesh, in metres.</summary>
+    public float PointSize { get; private init; }
     public Vector3[] Vertices { get; private set; }
     public Vector3[] Normals { get; private set; }
     public Vector2[] Uv { get; private set; }
@@ -52,7 +71,8 @@ public sealed class Mesh
         Version++;
     }
 
-    public void RecalculateBounds() => Bounds = Bounds.Of(Vertices);
+    /// <summary>A points mesh's box takes in the whole of each spot.</summary>
+    public void RecalculateBounds() => Bounds = Topology == MeshTopology.Points ? Bounds.Of(Vertices).Expanded(PointSize * 0.5f) : Bounds.Of(Vertices);
 
     /// <summary>Sets the box used for culling (a mesh the GPU moves about, like falling snow).</summary>
     public void SetBounds(Bounds bounds) => Bounds = bounds;

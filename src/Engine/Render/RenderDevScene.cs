@@ -7,7 +7,7 @@ namespace RcCircuit.Engine.Render;
 /// <summary>
 /// A developer scene that shows what the 3D layer draws: a lit, fogged ground under a gradient
 /// sky, boxes and turned shapes, a road ribbon, a car-like block that lays tyre trails and
-/// smoke, a burst of sparks every two seconds and a tinted glass pane. Red stands to the right of the camera,
+/// smoke, a burst of sparks every two seconds, a tinted glass pane and a string of lanterns drawn as points. Red stands to the right of the camera,
 /// blue to the left. It times its frames and prints the figures.
 /// </summary>
 public static class RenderDevScene
@@ -28,6 +28,7 @@ public static class RenderDevScene
             Showcase(root);
             Snow(root);
             Glass(root);
+            Lanterns(root);
 
             var cam = new SceneObject(world, "Main Camera", root) { Tag = Camera.MainCameraTag };
             cam.Transform.Position = new Vector3(0, 4.5f, -9f);
@@ -194,6 +195,25 @@ public static class RenderDevScene
         glass.transform.Position = new Vector3(-3.6f, 0.4f, -2.5f);
         glass.transform.EulerAngles = new Vector3(12f, 0f, 0f);
     }
+
+    /// <summary>A string of round magenta lanterns on the right: a points mesh, one vertex a lantern.</summary>
+    static void Lanterns(SceneObject root)
+    {
+        var at = new Vector3[LanternCount];
+        for (int i = 0; i < at.Length; i++) at[i] = new Vector3(1.5f + i * 0.45f, 3.2f + 0.3f * MathF.Sin(i * 0.9f), 3f);
+        var spot = new Texture2D(16, 16, "lantern") { Wrap = TextureWrap.Clamp };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+                spot.SetPixel(x, y, new Color(1, 1, 1, (x - 7.5f) * (x - 7.5f) + (y - 7.5f) * (y - 7.5f) < 56f ? 1f : 0f));
+        spot.Apply();
+        var m = Material.Transparent("lantern", LanternTint);
+        m.MainTexture = spot;
+        MeshRenderer.Create(root, "Lanterns", Mesh.Points("lanterns", at, 0.35f), m);
+    }
+
+    public const int LanternCount = 12;
+    /// <summary>The lanterns' colour: a magenta nothing else in the scene has.</summary>
+    public static readonly Color LanternTint = new(1f, 0.1f, 0.9f, 1f);
 
     /// <summary>The glass pane's tint: a teal nothing else in the scene has.</summary>
     public static readonly Color GlassTint = new(0.15f, 0.95f, 0.8f, 0.5f);

@@ -59,4 +59,27 @@ public class RenderWindowTests : IClassFixture<RenderSceneShot>
         Assert.True(tealLeft > 2000 && tealRight < tealLeft / 10, $"glass pane: left {tealLeft}, right {tealRight}");
         Assert.True(sky > top / 2, $"sky in the top band: {sky} of {top}");
     }
+
+    [SkippableFact]
+    public void A_points_mesh_shows_each_vertex_as_a_round_spot()
+    {
+        Skip.If(!AppWindow.HasDisplay, AppWindow.NoDisplay);
+        var (w, h, channels, px) = _scene.Picture;
+        int left = 0, right = 0;
+        var rows = new HashSet<int>();
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * channels;
+                int r = px[i], g = px[i + 1], b = px[i + 2];
+                if (r > 170 && b > 150 && g < 90)
+                {
+                    if (x < w / 2) left++; else right++;
+                    rows.Add(y);
+                }
+            }
+        // A dozen lanterns of a third of a metre on the right, some pixels across each.
+        Assert.True(right > 12 * 20 && left < right / 10, $"lantern pixels: left {left}, right {right}");
+        Assert.True(rows.Count > 6, $"lanterns {rows.Count} rows tall");
+    }
 }

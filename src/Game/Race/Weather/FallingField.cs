@@ -6,8 +6,9 @@ using RcCircuit.Engine.Scene;
 namespace RcCircuit.Game.Race;
 
 /// <summary>
-/// Points scattered in a box, drawn as small quads and kept round a watcher: the box is
-/// cut into cells of a few thousand vertices each (the desktop indexes meshes with 16 bits), and
+/// Points scattered in a box, drawn as round spots (square sizes) or small quads, and kept round a
+/// watcher: the box is cut into cells of a few thousand vertices each (the desktop indexes meshes
+/// with 16 bits; a cell out of view is not drawn at all), and
 /// every cell is moved by the drift and wrapped back into the box round the watcher on its own.
 /// Wrapping whole cells rather than single points keeps the per-frame work to a few dozen moves.
 /// </summary>
@@ -42,7 +43,7 @@ public sealed class FallingField
             int cx = i % cellsX, cz = i / cellsX % cellsZ, cy = i / (cellsX * cellsZ);
             var centre = -range + cellSize * new Vector3(cx + 0.5f, cy + 0.5f, cz + 0.5f);
             _cellCentre[i] = centre;
-            var mesh = Quads(name + " " + i, members[i], centre, size, parent.World.Random);
+            var mesh = size.X == size.Y ? Spots(name + " " + i, members[i], centre, size.X) : Quads(name + " " + i, members[i], centre, size, parent.World.Random);
             var r = MeshRenderer.Create(parent, name + "Cell" + i, mesh, material);
             r.CastShadows = false;
             r.ReceiveShadows = false;
@@ -52,7 +53,19 @@ public sealed class FallingField
     }
 
     /// <summary>
-    /// One quad per point, each turned to its own random heading: from any side most show
+    /// Round flakes are one point each, drawn as a spot facing the eye: a quarter of the vertices of
+    /// a quad, and software GL pays for every vertex of the fall each frame.
+    /// </summary>
+    static Mesh Spots(string name, List<Vector3> points, Vector3 centre, float size)
+    {
+        var v = new Vector3[points.Count];
+        for (int f = 0; f < v.Length; f++) v[f] = points[f] - centre;
+        // A quad at a random heading shows on average 2/π of its width: a spot of 0.8 the size covers as much.
+        return Mesh.Points(name, v, size * 0.8f);
+    }
+
+    /// <summary>
+    /// Streaks (rain) are one quad per point, each turned to its own random heading: from any side most show
     /// broad enough, at half the vertices of crossed pairs.
     /// </summary>
     static Mesh Quads(string name, List<Vector3> points, Vector3 centre, Vector2 size, IRandom random)

@@ -143,8 +143,10 @@ public class WeatherTests
         Assert.Equal(Snow.SNOW_NUM * 4, snow.vertices_.Length);
         Assert.Equal(Snow.SNOW_NUM * 6, snow.triangles_.Length);
         Assert.All(snow.gameObject.GetComponentsInChildren<MeshRenderer>(), m => Assert.True(m.Mesh!.VertexCount <= 65535));
-        // Every drawn flake is in a cell, wherever the cells were cut.
-        Assert.Equal(Snow.SNOW_DRAWN * 4, snow.gameObject.GetComponentsInChildren<MeshRenderer>().Sum(m => m.Mesh!.VertexCount));
+        // Every drawn flake is in a cell, wherever the cells were cut, as one round spot.
+        var cells = snow.gameObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(cells, m => Assert.Equal(MeshTopology.Points, m.Mesh!.Topology));
+        Assert.Equal(Snow.SNOW_DRAWN, cells.Sum(m => m.Mesh!.VertexCount));
         var range = snow.range_;
         var move = snow.move_;
         Assert.InRange(move.X, 0f, 2f * range.X);
