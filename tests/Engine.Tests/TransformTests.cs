@@ -76,4 +76,52 @@ public class TransformTests
         Assert.True(Vector3.Distance(new Vector3(0.5f, -1f, 2f), back) < 1e-4f, back.ToString());
         Assert.True(Vector3.Distance(leaf.Position, leaf.TransformPoint(Vector3.Zero)) < 1e-5f);
     }
+
+    public static TheoryData<bool, int, bool> ReadOrders()
+    {
+        var d = new TheoryData<bool, int, bool>();
+        foreach (bool parentTurned in new[] { false, true })
+            for (int local = 0; local < 3; local++)
+                foreach (bool worldFirst in new[] { false, true })
+                    d.Add(parentTurned, local, worldFirst);
+        return d;
+    }
+
+    static readonly Quaternion[] Locals =
+    {
+        Quarter,
+        new(-0f, 0.6f, -0f, 0.8f), // minus zeros, which the world turn may read as plus ones
+        Quaternion.Normalize(new Quaternion(0.1f, -0.2f, 0.3f, 0.9f)),
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadOrders))]
+    public void World_and_local_angles_read_as_worked_out_afresh_in_either_order(bool parentTurned, int local, bool worldFirst)
+    {
+        var w = new HeadlessHost().World;
+        var parent = new SceneObject(w, "parent");
+        var child = new SceneObject(w, "child", parent);
+        if (parentTurned) parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        var t = child.Transform;
+        for (int round = 0; round < 2; round++)
+        {
+            // The second round turns the child again with both answers kept from the first.
+            t.LocalRotation = round == 0 ? Locals[local] : Locals[local] * Quarter;
+            Vector3 world, localAngles;
+            if (worldFirst) { world = t.EulerAngles; localAngles = t.LocalEulerAngles; }
+            else { localAngles = t.LocalEulerAngles; world = t.EulerAngles; }
+            AssertSameBits(Euler.FromQuaternion(t.Rotation), world);
+            AssertSameBits(Euler.FromQuaternion(t.LocalRotation), localAngles);
+        }
+        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
+        AssertSameBits(Euler.FromQuaternion(t.Rotation), t.EulerAngles);
+        AssertSameBits(Euler.FromQuaternion(t.LocalRotation), t.LocalEulerAngles);
+    }
+
+    static void AssertSameBits(Vector3 expected, Vector3 actual)
+    {
+        for (int i = 0; i < 3; i++)
+            Assert.True(BitConverter.SingleToInt32Bits(expected[i]) == BitConverter.SingleToInt32Bits(actual[i]),
+                $"axis {i}: {expected[i]} against {actual[i]}");
+    }
 }

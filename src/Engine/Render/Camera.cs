@@ -119,16 +119,54 @@ public sealed class Camera : Behaviour
             0, 0, -2f * far * near / (far - near), 0);
     }
 
+    // Name plates ask for many points a frame from one pose: the inverse and the tangent are
+    // worked out again only when the pose or the lens changes.
+    Vector3 _keptEye;
+    Quaternion _keptTurn;
+    Matrix4x4 _keptWorldToCamera;
+    bool _hasKeptView;
+    float _keptFov, _keptAspect, _keptNear, _keptFar, _keptOrthoSize;
+    bool _keptOrtho, _hasKeptProjection;
+    Matrix4x4 _keptProjection;
+
+    Matrix4x4 KeptWorldToCamera(Vector3 eye, Quaternion turn)
+    {
+        if (!_hasKeptView || !eye.Equals(_keptEye) || !turn.Equals(_keptTurn))
+        {
+            _keptWorldToCamera = WorldToCamera(eye, turn);
+            _keptEye = eye;
+            _keptTurn = turn;
+            _hasKeptView = true;
+        }
+        return _keptWorldToCamera;
+    }
+
+    Matrix4x4 KeptProjection(float aspect)
+    {
+        float fov = FieldOfView, near = NearClipPlane, far = FarClipPlane, size = OrthographicSize;
+        bool ortho = Orthographic;
+        if (!_hasKeptProjection || !fov.Equals(_keptFov) || !aspect.Equals(_keptAspect) || !near.Equals(_keptNear)
+            || !far.Equals(_keptFar) || ortho != _keptOrtho || !size.Equals(_keptOrthoSize))
+        {
+            _keptProjection = Projection(fov, aspect, near, far, ortho, size);
+            (_keptFov, _keptAspect, _keptNear, _keptFar, _keptOrtho, _keptOrthoSize) = (fov, aspect, near, far, ortho, size);
+            _hasKeptProjection = true;
+        }
+        return _keptProjection;
+    }
+
     public Matrix4x4 ViewProjectionMatrix => WorldToCameraMatrix * ProjectionMatrix;
 
     /// <summary>0..1 across the camera's rectangle, z the distance ahead.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world) => WorldToViewportPoint(world, transform.Position, transform.Rotation);
 
     /// <summary>As seen from another place and turn of this camera (where it is drawn from).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world, Vector3 eye, Quaternion turn)
+    public Vector3 WorldToViewportPoint(Vector3 world, Vector3 eye, Quaternion turn) => Viewport(world, eye, turn, Aspect);
+
+    Vector3 Viewport(Vector3 world, Vector3 eye, Quaternion turn, float aspect)
     {
-        var c = Vector3.Transform(world, WorldToCamera(eye, turn));
-        var clip = Vector4.Transform(new Vector4(c, 1), ProjectionMatrix);
+        var c = Vector3.Transform(world, KeptWorldToCamera(eye, turn));
+        var clip = Vector4.Transform(new Vector4(c, 1), KeptProjection(aspect));
         float w = MathF.Abs(clip.W) < 1e-7f ? 1e-7f : clip.W;
         return new(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, c.Z);
     }
@@ -137,8 +175,8 @@ public sealed class Camera : Behaviour
 
     public Vector3 WorldToScreenPoint(Vector3 world, Vector3 eye, Quaternion turn)
     {
-        var v = WorldToViewportPoint(world, eye, turn);
-        var r = PixelRect;
+        var r = PixelRect; // read once: the aspect is the same rectangle's
+        var v = Viewport(world, eye, turn, r.Height > 0 ? r.Width / r.Height : 1f);
         return new(r.X + v.X * r.Width, r.Y + v.Y * r.Height, v.Z);
     }
 

@@ -154,6 +154,8 @@ public sealed class ParticleSystem : Renderer
     {
         var gravity = new Vector3(0, -9.81f * GravityModifier * dt, 0);
         float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        // Smoke feels neither gravity nor drag: its particles only drift at their own speed.
+        bool forces = gravity.Y != 0f || keep != 1f;
         int w = 0;
         for (int i = 0; i < _count; i++)
         {
@@ -161,7 +163,7 @@ public sealed class ParticleSystem : Renderer
             ref var p = ref _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
-            p.Velocity = (p.Velocity + gravity) * keep;
+            if (forces) p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
             if (w != i) _particles[w] = p;
             w++;

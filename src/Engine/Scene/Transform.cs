@@ -59,7 +59,8 @@ public sealed class Transform
         {
             if (!_localEulerValid)
             {
-                _localEuler = Euler.FromQuaternion(_localRotation);
+                _localEuler = !_poseDirty && _worldEulerValid && SameBits(_worldRotation, _localRotation)
+                    ? _worldEuler : Euler.FromQuaternion(_localRotation);
                 _localEulerValid = true;
             }
             return _localEuler;
@@ -164,13 +165,22 @@ public sealed class Transform
             RefreshPose();
             if (!_worldEulerValid)
             {
-                _worldEuler = Euler.FromQuaternion(_worldRotation);
+                _worldEuler = _localEulerValid && SameBits(_worldRotation, _localRotation)
+                    ? _localEuler : Euler.FromQuaternion(_worldRotation);
                 _worldEulerValid = true;
             }
             return _worldEuler;
         }
         set => Rotation = Euler.ToQuaternion(value);
     }
+
+    // Under an unturned parent the world and local turns are one and the same: the angles read
+    // for one serve the other. Compared bit for bit, so a minus zero is never taken for a plus one.
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>World scale, ignoring shear.</summary>
     public Vector3 LossyScale

@@ -102,16 +102,18 @@ public sealed class WaypointCircuit : Behaviour
         float d = Wrap(dist);
         int point = Locate(d, cursor.point);
         cursor.point = point;
-        int p1n = (point - 1 + n) % n;
+        // Locate gives 0..n, so each neighbour wraps with one add or subtract: four integer
+        // divisions a look-up were most of its cost.
+        int p1n = point >= 1 ? point - 1 : point - 1 + n;
         int p2n = point;
         float span = distances[p2n] - distances[p1n];
         float t = span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
 
         if (!smoothRoute) return Vector3.Lerp(points[p1n], points[p2n], t);
 
-        int p0n = (point - 2 + n) % n;
-        int p3n = (point + 1) % n;
-        p2n = point % n;
+        int p0n = point >= 2 ? point - 2 : point - 2 + n;
+        int p3n = point + 1 < n ? point + 1 : point + 1 - n;
+        p2n = point < n ? point : point - n;
         return CatmullRom(points[p0n], points[p1n], points[p2n], points[p3n], t);
     }
 

@@ -82,6 +82,51 @@ public class CameraTests
         Assert.Equal(r.Center.Y, mid.Y, 2);
     }
 
+    public static TheoryData<string> Changes => new() { "move", "turn", "fov", "near", "ortho", "rect", "screen", "parent" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_camera_changed_after_being_asked_answers_as_a_fresh_one(string change)
+    {
+        var host = new HeadlessHost();
+        host.World.Screen.Apply(800, 600, Platform.ScreenOrientation.LandscapeLeft);
+        var rig = new SceneObject(host.World, "rig");
+        var cam = MakeCamera(host.World, new Vector3(1, 2, -3), new Vector3(10, 30, 0));
+        cam.gameObject.SetParent(rig);
+        var points = new[] { new Vector3(0, 0, 10), new Vector3(4, -1, 7), new Vector3(-3, 2, 20) };
+        foreach (var p in points) cam.WorldToScreenPoint(p);
+
+        Action<Camera> apply = change switch
+        {
+            "move" => c => c.transform.Position += new Vector3(0.5f, 0, 1),
+            "turn" => c => c.transform.EulerAngles = new Vector3(10, 35, 5),
+            "fov" => c => c.FieldOfView = 45f,
+            "near" => c => { c.NearClipPlane = 1f; c.FarClipPlane = 50f; },
+            "ortho" => c => c.Orthographic = true,
+            "rect" => c => c.Rect = new Rect(0, 0, 0.5f, 1),
+            "screen" => _ => host.World.Screen.Apply(600, 800, Platform.ScreenOrientation.Portrait),
+            _ => _ => rig.Transform.Position = new Vector3(0, 1, 0),
+        };
+        apply(cam);
+        var fresh = MakeCamera(host.World, cam.transform.Position, cam.transform.EulerAngles, c =>
+        {
+            c.FieldOfView = cam.FieldOfView;
+            c.NearClipPlane = cam.NearClipPlane;
+            c.FarClipPlane = cam.FarClipPlane;
+            c.Orthographic = cam.Orthographic;
+            c.Rect = cam.Rect;
+        });
+        foreach (var p in points)
+        {
+            var a = cam.WorldToScreenPoint(p);
+            var b = fresh.WorldToScreenPoint(p);
+            Assert.True(Vector3.Distance(a, b) < 1e-2f, $"{change}: {p} went to {a}, a fresh camera says {b}");
+            var va = cam.WorldToViewportPoint(p);
+            var vb = fresh.WorldToViewportPoint(p);
+            Assert.True(Vector3.Distance(va, vb) < 1e-4f, $"{change}: viewport {va} against {vb}");
+        }
+    }
+
     [Fact]
     public void A_camera_drawing_into_a_texture_measures_pixels_in_that_texture()
     {

@@ -135,6 +135,39 @@ public class ParticleSystemTests
         Assert.Equal(Run(), Run());
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(-0.05f, 1.5f)]
+    public void A_particle_moves_by_its_speed_under_gravity_and_drag(float gravity, float drag)
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, p =>
+        {
+            p.EmissionRate = 0;
+            p.Bursts.Add(new(0f, 1));
+            p.StartSpeed = 2f;
+            p.GravityModifier = gravity;
+            p.Drag = drag;
+        });
+        host.RunFrames(1);
+        var start = ps.Particles[0];
+        const float dt = 1f / 60f;
+        var v = start.Velocity;
+        var at = start.Position;
+        for (int i = 0; i < 30; i++)
+        {
+            ps.Simulate(dt);
+            v = (v + new Vector3(0, -9.81f * gravity * dt, 0)) * MathF.Max(0f, 1f - drag * dt);
+            at += v * dt;
+        }
+        var now = ps.Particles[0];
+        Assert.True(Vector3.Distance(at, now.Position) < 1e-4f, $"at {now.Position}, stepped by hand {at}");
+        Assert.True(Vector3.Distance(v, now.Velocity) < 1e-4f, $"moving {now.Velocity}, by hand {v}");
+        if (gravity == 0f && drag == 0f) Assert.Equal(start.Velocity, now.Velocity);
+    }
+
     [Fact]
     public void The_quality_preset_scales_emission()
     {

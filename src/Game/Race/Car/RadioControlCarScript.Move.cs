@@ -26,8 +26,7 @@ public sealed partial class RadioControlCarScript
         nowEulerY = transform.EulerAngles.Y;
         waterGauge = MathF.Max(0f, waterGauge - WATER_MINUS * dt);
         FixedMove(dt);
-        CartRotX(dt);
-        CartRotZ(dt);
+        CartRot(dt);
         // Placed on the step's last pose, the wheels share their transforms' refresh with the
         // physics step that reads them next.
         PlaceWheels();
@@ -166,10 +165,20 @@ public sealed partial class RadioControlCarScript
         return angle;
     }
 
-    /// <summary>Pitch follows the ground under the car, only half as far nose down.</summary>
-    void CartRotX(float dt)
+    /// <summary>
+    /// Pitch, then roll, in one write: the roll eases from the angles the pitched turn reads back
+    /// as, just as if the pitch had been written first, without dirtying the car's children twice.
+    /// </summary>
+    void CartRot(float dt)
     {
         var e = transform.LocalEulerAngles;
+        var pitched = Euler.FromQuaternion(Quaternion.Normalize(Euler.ToQuaternion(PitchStep(e, dt), e.Y, e.Z)));
+        transform.LocalEulerAngles = new Vector3(pitched.X, pitched.Y, RollStep(pitched.Z, dt));
+    }
+
+    /// <summary>Pitch follows the ground under the car, only half as far nose down.</summary>
+    float PitchStep(Vector3 e, float dt)
+    {
         float p = Math.Clamp(Signed180(e.X), -MAX_ANGLE_X, MAX_ANGLE_X);
         float t = Math.Clamp(CalcGroundTilt(p), -MAX_ANGLE_X, MAX_ANGLE_X);
         float c = t > 0f ? t * 0.5f : t;
@@ -181,7 +190,7 @@ public sealed partial class RadioControlCarScript
             float rate = MathF.Abs(c) < 1f ? 60f : sameSide ? 30f : 90f;
             pitch = p + MathF.Sign(c - p) * dt * rate;
         }
-        transform.LocalEulerAngles = new Vector3(pitch, e.Y, e.Z);
+        return pitch;
     }
 
     /// <summary>
@@ -201,12 +210,11 @@ public sealed partial class RadioControlCarScript
         return -MathF.Atan2(d.Y, d.Z) * Rad2Deg;
     }
 
-    void CartRotZ(float dt)
+    /// <summary>Roll eases back to level.</summary>
+    static float RollStep(float roll, float dt)
     {
-        var e = transform.LocalEulerAngles;
-        float z = Signed180(e.Z);
-        z += (0f - z) * Math.Clamp(2f * dt, 0f, 1f);
-        transform.LocalEulerAngles = new Vector3(e.X, e.Y, z);
+        float z = Signed180(roll);
+        return z + (0f - z) * Math.Clamp(2f * dt, 0f, 1f);
     }
 
     /// <summary>Front-wheel lock, wheel spin and the wheel meshes on their colliders' poses.</summary>

@@ -133,7 +133,9 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
         anchor.Owner.SetActive(inFront);
         if (!inFront) return;
         anchor.Position = new Vector3(ui.X, ui.Y, anchor.Position.Z);
-        float k = NAME_SCALE[angle] * (gcm?.AtlasChangeScale ?? 1f);
-        anchor.LocalScale = new Vector3(k);
+        // The scale only changes with the camera angle: written every frame it dirtied the whole
+        // plate below the anchor for nothing.
+        var scale = new Vector3(NAME_SCALE[angle] * (gcm?.AtlasChangeScale ?? 1f));
+        if (anchor.LocalScale != scale) anchor.LocalScale = scale;
     }
 }
