@@ -12,15 +12,23 @@ namespace RcCircuit.Engine.Physics;
 internal sealed class BroadPhase
 {
     const int MaxCellsPerProxy = 512;
-    static readonly (int, int, int, int, int, int) LargeMark = (1, 1, 1, 0, 0, 0);
-    static readonly (int, int, int, int, int, int) RoamingMark = (2, 2, 2, 0, 0, 0);
+    // The dense table: at most this many cells (a course of a few hundred metres needs far fewer),
+    // and this many spare cells round what was occupied when it was laid out.
+    const int MaxDenseCells = 1 << 19;
+    const int DensePad = 6;
 
     readonly Dictionary<long, List<Collider>> _cells = new();
     readonly List<Collider> _large = new();
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
-    readonly Dictionary<Collider, (int x0, int y0, int z0, int x1, int y1, int z1)> _placed = new();
     readonly Stack<List<Collider>> _spareLists = new();
+    // The occupied cells' lists again, by index over a box of cells, so the per-step work finds a
+    // cell without hashing; the table above stays the whole truth, and cells outside the box use it.
+    List<Collider>?[] _dense = [];
+    int _dx0, _dy0, _dz0, _nx, _ny, _nz;
+    // Occupied cells inside and outside the dense box, and the range of all ever occupied.
+    int _insideCells, _outsideCells, _retryDenseAt;
+    int _ox0 = int.MaxValue, _oy0 = int.MaxValue, _oz0 = int.MaxValue, _ox1 = int.MinValue, _oy1 = int.MinValue, _oz1 = int.MinValue;
 
     public BroadPhase(float cellSize, bool moversApart = false)
     {
@@ -39,7 +47,7 @@ internal sealed class BroadPhase
         if (_moversApart && c.Roams)
         {
             _roaming.Add(c);
-            _placed[c] = RoamingMark;
+            c.Place = GridPlace.Roaming;
             return;
         }
         var (x0, y0, z0) = Cell(c.ShapeBounds.min);
@@ -48,30 +56,41 @@ internal sealed class BroadPhase
         if (cells > MaxCellsPerProxy)
         {
             _large.Add(c);
-            _placed[c] = LargeMark;
+            c.Place = GridPlace.Large;
             return;
         }
-        _placed[c] = (x0, y0, z0, x1, y1, z1);
+        c.Place = new GridPlace(GridPlace.InCells, x0, y0, z0, x1, y1, z1);
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
-                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
+                    int d = DenseIndex(x, y, z);
+                    var list = d >= 0 ? _dense[d] : null;
+                    if (list == null)
+                    {
+                        long key = Key(x, y, z);
+                        if (!_cells.TryGetValue(key, out list))
+                        {
+                            _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
+                            Occupied(x, y, z, d);
+                        }
+                        if (d >= 0) _dense[d] = list;
+                    }
                     list.Add(c);
                 }
     }
 
     public void Remove(Collider c)
     {
-        if (!_placed.Remove(c, out var r)) return;
+        var r = c.Place;
+        if (r.Kind == GridPlace.None) return;
+        c.Place = default;
         if (_moversApart) c.Roams = true;
-        if (r == RoamingMark) { _roaming.Remove(c); return; }
-        if (r == LargeMark) { _large.Remove(c); return; }
-        for (int x = r.x0; x <= r.x1; x++)
-            for (int y = r.y0; y <= r.y1; y++)
-                for (int z = r.z0; z <= r.z1; z++)
+        if (r.Kind == GridPlace.RoamingKind) { _roaming.Remove(c); return; }
+        if (r.Kind == GridPlace.LargeKind) { _large.Remove(c); return; }
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list)) continue;
@@ -80,6 +99,9 @@ internal sealed class BroadPhase
                     {
                         _cells.Remove(key);
                         _spareLists.Push(list);
+                        int d = DenseIndex(x, y, z);
+                        if (d >= 0) { _dense[d] = null; _insideCells--; }
+                        else _outsideCells--;
                     }
                 }
     }
@@ -87,16 +109,17 @@ internal sealed class BroadPhase
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
     public void Update(Collider c)
     {
-        if (_placed.TryGetValue(c, out var r) && r == RoamingMark)
+        var r = c.Place;
+        if (r.Kind == GridPlace.RoamingKind)
         {
             Extent = Extent.Encapsulate(c.ShapeBounds);
             return;
         }
-        if (r.x0 <= r.x1)
+        if (r.X0 <= r.X1)
         {
             var (x0, y0, z0) = Cell(c.ShapeBounds.min);
             var (x1, y1, z1) = Cell(c.ShapeBounds.max);
-            if ((x0, y0, z0, x1, y1, z1) == r) return;
+            if (x0 == r.X0 && y0 == r.Y0 && z0 == r.Z0 && x1 == r.X1 && y1 == r.Y1 && z1 == r.Z1) return;
         }
         Remove(c);
         Insert(c);
@@ -142,11 +165,16 @@ internal sealed class BroadPhase
                     if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
             return;
         }
+        if (_outsideCells > _insideCells && _cells.Count >= _retryDenseAt) LayOutDense();
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    int d = DenseIndex(x, y, z);
+                    List<Collider>? list;
+                    if (d >= 0) list = _dense[d];
+                    else _cells.TryGetValue(Key(x, y, z), out list);
+                    if (list == null) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
                     foreach (var c in list)
                         if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
@@ -165,6 +193,50 @@ internal sealed class BroadPhase
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
         return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+    }
+
+    int DenseIndex(int x, int y, int z)
+    {
+        uint ix = (uint)(x - _dx0), iy = (uint)(y - _dy0), iz = (uint)(z - _dz0);
+        if (ix >= (uint)_nx || iy >= (uint)_ny || iz >= (uint)_nz) return -1;
+        return ((int)ix * _ny + (int)iy) * _nz + (int)iz;
+    }
+
+    void Occupied(int x, int y, int z, int dense)
+    {
+        if (dense >= 0) _insideCells++;
+        else _outsideCells++;
+        _ox0 = Math.Min(_ox0, x); _oy0 = Math.Min(_oy0, y); _oz0 = Math.Min(_oz0, z);
+        _ox1 = Math.Max(_ox1, x); _oy1 = Math.Max(_oy1, y); _oz1 = Math.Max(_oz1, z);
+    }
+
+    /// <summary>
+    /// Lays the dense box over every cell occupied so far and a margin round it, once most occupied
+    /// cells lie outside it (as a scene loads, before play); a grid too spread out keeps only the table.
+    /// </summary>
+    void LayOutDense()
+    {
+        long nx = (long)_ox1 - _ox0 + 1 + 2 * DensePad, ny = (long)_oy1 - _oy0 + 1 + 2 * DensePad, nz = (long)_oz1 - _oz0 + 1 + 2 * DensePad;
+        if (nx * ny * nz > MaxDenseCells)
+        {
+            // Too spread out for the table: only tried again once the grid has doubled.
+            _retryDenseAt = 2 * _cells.Count;
+            return;
+        }
+        _dx0 = _ox0 - DensePad; _dy0 = _oy0 - DensePad; _dz0 = _oz0 - DensePad;
+        _nx = (int)nx; _ny = (int)ny; _nz = (int)nz;
+        _dense = new List<Collider>?[_nx * _ny * _nz];
+        _insideCells = _outsideCells = 0;
+        // Every occupied cell lies in the box: its list is found again from the cell keys.
+        for (int x = _ox0; x <= _ox1; x++)
+            for (int y = _oy0; y <= _oy1; y++)
+                for (int z = _oz0; z <= _oz1; z++)
+                    if (_cells.TryGetValue(Key(x, y, z), out var list))
+                    {
+                        _dense[DenseIndex(x, y, z)] = list;
+                        _insideCells++;
+                    }
+        _outsideCells = _cells.Count - _insideCells;
     }
 
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));

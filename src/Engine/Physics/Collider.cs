@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     internal bool InTriggerGrid;
     /// <summary>It has left its first place in a grid that keeps movers apart (moved, or switched off and on).</summary>
     internal bool Roams;
+    /// <summary>Where its grid holds it.</summary>
+    internal GridPlace Place;
     /// <summary>The callbacks some behaviour of its object or body could take, as of the scene's component version.</summary>
     internal PhysicsCallbacks ListenMask;
     internal int ListenVersion = -1;
