@@ -119,7 +119,12 @@ internal sealed class BroadPhase
         {
             var (x0, y0, z0) = Cell(c.ShapeBounds.min);
             var (x1, y1, z1) = Cell(c.ShapeBounds.max);
-            if (x0 == r.X0 && y0 == r.Y0 && z0 == r.Z0 && x1 == r.X1 && y1 == r.Y1 && z1 == r.Z1) return;
+            if (x0 == r.X0 && y0 == r.Y0 && z0 == r.Z0 && x1 == r.X1 && y1 == r.Y1 && z1 == r.Z1)
+            {
+                // Grown or moved within its cells, it may still reach past what rays are clipped to.
+                Extent = Extent.Encapsulate(c.ShapeBounds);
+                return;
+            }
         }
         Remove(c);
         Insert(c);

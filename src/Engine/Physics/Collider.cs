@@ -7,7 +7,7 @@ namespace RcCircuit.Engine.Physics;
 /// Base of every collider shape. A trigger reports overlaps and pushes nothing. The collider's
 /// scene object gives its layer and tag; the nearest rigid body up the tree carries it.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ITransformWatcher
 {
     internal PhysicsWorld? Owner;
     internal int ProxyId = -1;
@@ -34,6 +34,10 @@ public abstract class Collider : Behaviour
     internal SceneObject? SeenParent;
     /// <summary>The scene's component version and physics' body version when its body was last looked up.</summary>
     internal int AttachComponents = -1, AttachBodies = -1;
+    /// <summary>The next collider on the same transform told of its changes.</summary>
+    internal Collider? NextWatcher;
+    /// <summary>Waiting in its world's list of colliders whose transform or shape may have changed.</summary>
+    internal bool SyncQueued;
 
     bool _isTrigger;
 
@@ -105,7 +109,16 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Marks the shape for rebuilding after a size or centre change.</summary>
-    protected void ShapeEdited() => ShapeChanged = true;
+    protected void ShapeEdited()
+    {
+        ShapeChanged = true;
+        Owner?.QueueSync(this);
+    }
+
+    void ITransformWatcher.TransformChanged()
+    {
+        for (var c = this; c != null; c = c.NextWatcher) c.Owner?.QueueSync(c);
+    }
 
     /// <summary>The point of the collider nearest to p (p itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 p)
