@@ -31,9 +31,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly List<Collider> _candidates = new(256);
     readonly List<Bounds> _moverBoxes = new(16);
     readonly List<Collider> _solidFlat = new(256), _triggerFlat = new(256);
-    // Their bounds side by side: nothing moves while one body's pairs are found, and each is read
-    // once for every collider of the body.
-    Bounds[] _solidFlatBounds = new Bounds[256], _triggerFlatBounds = new Bounds[256];
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
@@ -616,35 +613,25 @@ public sealed partial class PhysicsWorld : WorldSystem
             _triggerFlat.Clear();
             _broad.QueryFlat(union, _solidFlat);
             _triggerBroad.QueryFlat(union, _triggerFlat);
-            KeepBounds(_solidFlat, ref _solidFlatBounds);
-            KeepBounds(_triggerFlat, ref _triggerFlatBounds);
             for (int k = start; k < end; k++)
             {
                 var box = _moverBoxes[k - start];
                 _candidates.Clear();
                 int stamp = ++_queryStamp;
-                TakeFlat(_solidFlat, _solidFlatBounds, box, stamp);
+                TakeFlat(_solidFlat, box, stamp);
                 _broad.QueryCells(box, _candidates, stamp);
-                TakeFlat(_triggerFlat, _triggerFlatBounds, box, stamp);
+                TakeFlat(_triggerFlat, box, stamp);
                 _triggerBroad.QueryCells(box, _candidates, stamp);
                 PairsOf(moving[k], dt);
             }
         }
     }
 
-    static void KeepBounds(List<Collider> flat, ref Bounds[] bounds)
+    void TakeFlat(List<Collider> flat, Bounds box, int stamp)
     {
-        if (bounds.Length < flat.Count) bounds = new Bounds[flat.Count * 2];
-        for (int i = 0; i < flat.Count; i++) bounds[i] = flat[i].ShapeBounds;
-    }
-
-    void TakeFlat(List<Collider> flat, Bounds[] bounds, Bounds box, int stamp)
-    {
-        for (int i = 0; i < flat.Count; i++)
+        foreach (var c in flat)
         {
-            if (!bounds[i].Intersects(box)) continue;
-            var c = flat[i];
-            if (c.QueryStamp == stamp) continue;
+            if (c.QueryStamp == stamp || !c.ShapeBounds.Intersects(box)) continue;
             c.QueryStamp = stamp;
             _candidates.Add(c);
         }
