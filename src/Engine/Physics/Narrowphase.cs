@@ -53,9 +53,6 @@ internal sealed class Narrowphase
                 if (Geometry.BoxesOverlap(a, b)) output.Add(new Contact(a.Center, Vector3.UnitY, -1f));
                 return;
             }
-            // Boxes whose bounds meet but that lie clearly apart on one of the axes the full test
-            // tries: that test would find nothing, and its corner projections cost far more.
-            if (BoxesClearlyApart(a, b)) return;
             _pa.SetBox(a);
             _pb.SetBox(b);
             PolyPoly(_pa, _pb, output);
@@ -204,38 +201,6 @@ internal sealed class Narrowphase
         var n = len > 1e-5f ? d / len : Geometry.SafeNormal(Vector3.Cross(b - a, c - a), Vector3.UnitY);
         if (sep > Allow(n)) return;
         output.Add(new Contact(q, n, sep));
-    }
-
-    /// <summary>
-    /// True when some axis of the full box-box test separates the boxes by more than it allows plus a
-    /// rounding slack, so that test, projecting corners, is sure to find that axis separating too.
-    /// </summary>
-    bool BoxesClearlyApart(in ShapeData a, in ShapeData b)
-    {
-        float slack = 1e-5f * (a.Center.Length() + b.Center.Length() + a.Half.X + a.Half.Y + a.Half.Z + b.Half.X + b.Half.Y + b.Half.Z) + 1e-5f;
-        if (ApartOn(a, b, b.AxisX, slack) || ApartOn(a, b, b.AxisY, slack) || ApartOn(a, b, b.AxisZ, slack)) return true;
-        if (ApartOn(a, b, a.AxisX, slack) || ApartOn(a, b, a.AxisY, slack) || ApartOn(a, b, a.AxisZ, slack)) return true;
-        for (int i = 0; i < 3; i++)
-        {
-            var ea = i == 0 ? a.AxisX : i == 1 ? a.AxisY : a.AxisZ;
-            for (int j = 0; j < 3; j++)
-            {
-                var axis = Vector3.Cross(ea, j == 0 ? b.AxisX : j == 1 ? b.AxisY : b.AxisZ);
-                float len = axis.Length();
-                if (len < 1e-4f) continue;
-                if (ApartOn(a, b, axis / len, slack)) return true;
-            }
-        }
-        return false;
-    }
-
-    bool ApartOn(in ShapeData a, in ShapeData b, Vector3 axis, float slack)
-    {
-        float ca = Vector3.Dot(a.Center, axis), cb = Vector3.Dot(b.Center, axis);
-        float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, axis)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, axis));
-        float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, axis)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, axis));
-        float s1 = (ca - ra) - (cb + rb), s2 = (cb - rb) - (ca + ra);
-        return s1 >= s2 ? s1 > Allow(axis) + slack : s2 > Allow(-axis) + slack;
     }
 
     /// <summary>Separating-axis test of two polytopes with face clipping for the contact patch.</summary>
