@@ -12,23 +12,12 @@ namespace RcCircuit.Engine.Physics;
 internal sealed class BroadPhase
 {
     const int MaxCellsPerProxy = 512;
-    // The dense table: at most this many cells (a course of a few hundred metres needs far fewer),
-    // and this many spare cells round what was occupied when it was laid out.
-    const int MaxDenseCells = 1 << 19;
-    const int DensePad = 6;
 
     readonly Dictionary<long, List<Collider>> _cells = new();
     readonly List<Collider> _large = new();
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<List<Collider>> _spareLists = new();
-    // The occupied cells' lists again, by index over a box of cells, so the per-step work finds a
-    // cell without hashing; the table above stays the whole truth, and cells outside the box use it.
-    List<Collider>?[] _dense = [];
-    int _dx0, _dy0, _dz0, _nx, _ny, _nz;
-    // Occupied cells inside and outside the dense box, and the range of all ever occupied.
-    int _insideCells, _outsideCells, _retryDenseAt;
-    int _ox0 = int.MaxValue, _oy0 = int.MaxValue, _oz0 = int.MaxValue, _ox1 = int.MinValue, _oy1 = int.MinValue, _oz1 = int.MinValue;
 
     public BroadPhase(float cellSize, bool moversApart = false)
     {
@@ -64,18 +53,9 @@ internal sealed class BroadPhase
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    int d = DenseIndex(x, y, z);
-                    var list = d >= 0 ? _dense[d] : null;
-                    if (list == null)
-                    {
-                        long key = Key(x, y, z);
-                        if (!_cells.TryGetValue(key, out list))
-                        {
-                            _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
-                            Occupied(x, y, z, d);
-                        }
-                        if (d >= 0) _dense[d] = list;
-                    }
+                    long key = Key(x, y, z);
+                    if (!_cells.TryGetValue(key, out var list))
+                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
                     list.Add(c);
                 }
     }
@@ -99,9 +79,6 @@ internal sealed class BroadPhase
                     {
                         _cells.Remove(key);
                         _spareLists.Push(list);
-                        int d = DenseIndex(x, y, z);
-                        if (d >= 0) { _dense[d] = null; _insideCells--; }
-                        else _outsideCells--;
                     }
                 }
     }
@@ -170,16 +147,11 @@ internal sealed class BroadPhase
                     if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
             return;
         }
-        if (_outsideCells > _insideCells && _cells.Count >= _retryDenseAt) LayOutDense();
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    int d = DenseIndex(x, y, z);
-                    List<Collider>? list;
-                    if (d >= 0) list = _dense[d];
-                    else _cells.TryGetValue(Key(x, y, z), out list);
-                    if (list == null) continue;
+                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
                     foreach (var c in list)
                         if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
@@ -198,50 +170,6 @@ internal sealed class BroadPhase
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
         return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-    }
-
-    int DenseIndex(int x, int y, int z)
-    {
-        uint ix = (uint)(x - _dx0), iy = (uint)(y - _dy0), iz = (uint)(z - _dz0);
-        if (ix >= (uint)_nx || iy >= (uint)_ny || iz >= (uint)_nz) return -1;
-        return ((int)ix * _ny + (int)iy) * _nz + (int)iz;
-    }
-
-    void Occupied(int x, int y, int z, int dense)
-    {
-        if (dense >= 0) _insideCells++;
-        else _outsideCells++;
-        _ox0 = Math.Min(_ox0, x); _oy0 = Math.Min(_oy0, y); _oz0 = Math.Min(_oz0, z);
-        _ox1 = Math.Max(_ox1, x); _oy1 = Math.Max(_oy1, y); _oz1 = Math.Max(_oz1, z);
-    }
-
-    /// <summary>
-    /// Lays the dense box over every cell occupied so far and a margin round it, once most occupied
-    /// cells lie outside it (as a scene loads, before play); a grid too spread out keeps only the table.
-    /// </summary>
-    void LayOutDense()
-    {
-        long nx = (long)_ox1 - _ox0 + 1 + 2 * DensePad, ny = (long)_oy1 - _oy0 + 1 + 2 * DensePad, nz = (long)_oz1 - _oz0 + 1 + 2 * DensePad;
-        if (nx * ny * nz > MaxDenseCells)
-        {
-            // Too spread out for the table: only tried again once the grid has doubled.
-            _retryDenseAt = 2 * _cells.Count;
-            return;
-        }
-        _dx0 = _ox0 - DensePad; _dy0 = _oy0 - DensePad; _dz0 = _oz0 - DensePad;
-        _nx = (int)nx; _ny = (int)ny; _nz = (int)nz;
-        _dense = new List<Collider>?[_nx * _ny * _nz];
-        _insideCells = _outsideCells = 0;
-        // Every occupied cell lies in the box: its list is found again from the cell keys.
-        for (int x = _ox0; x <= _ox1; x++)
-            for (int y = _oy0; y <= _oy1; y++)
-                for (int z = _oz0; z <= _oz1; z++)
-                    if (_cells.TryGetValue(Key(x, y, z), out var list))
-                    {
-                        _dense[DenseIndex(x, y, z)] = list;
-                        _insideCells++;
-                    }
-        _outsideCells = _cells.Count - _insideCells;
     }
 
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
