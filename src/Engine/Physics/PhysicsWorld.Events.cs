@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
 
     void Dispatch()
     {
-        SortByKey(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_currentTriggers));
+        _currentTriggers.Sort((a, b) => a.Key.CompareTo(b.Key));
         _touching.Clear();
         var carry = _lastCarry;
         _nextCarry.Clear();
@@ -119,23 +119,7 @@ public sealed partial class PhysicsWorld
         _exits.Clear();
         foreach (var p in before.Values)
             if (!now.ContainsKey(p.Key)) _exits.Add(p);
-        SortByKey(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_exits));
-    }
-
-    /// <summary>
-    /// Keys are distinct, so any sort gives the same order. A step's few dozen pairs come out of the
-    /// pair search mostly in order already: a straight insertion sort, with no comparer calls, is cheapest.
-    /// </summary>
-    static void SortByKey(Span<PairRecord> pairs)
-    {
-        for (int i = 1; i < pairs.Length; i++)
-        {
-            var p = pairs[i];
-            int j = i - 1;
-            if (pairs[j].Key <= p.Key) continue;
-            for (; j >= 0 && pairs[j].Key > p.Key; j--) pairs[j + 1] = pairs[j];
-            pairs[j + 1] = p;
-        }
+        _exits.Sort((a, b) => a.Key.CompareTo(b.Key));
     }
 
     void SendTrigger(Collider self, Collider other, PhysicsCallbacks e)
