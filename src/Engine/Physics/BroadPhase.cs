@@ -12,14 +12,11 @@ namespace RcCircuit.Engine.Physics;
 internal sealed class BroadPhase
 {
     const int MaxCellsPerProxy = 512;
-    static readonly (int, int, int, int, int, int) LargeMark = (1, 1, 1, 0, 0, 0);
-    static readonly (int, int, int, int, int, int) RoamingMark = (2, 2, 2, 0, 0, 0);
 
     readonly Dictionary<long, List<Collider>> _cells = new();
     readonly List<Collider> _large = new();
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
-    readonly Dictionary<Collider, (int x0, int y0, int z0, int x1, int y1, int z1)> _placed = new();
     readonly Stack<List<Collider>> _spareLists = new();
 
     public BroadPhase(float cellSize, bool moversApart = false)
@@ -39,7 +36,7 @@ internal sealed class BroadPhase
         if (_moversApart && c.Roams)
         {
             _roaming.Add(c);
-            _placed[c] = RoamingMark;
+            c.Place = GridPlace.Roaming;
             return;
         }
         var (x0, y0, z0) = Cell(c.ShapeBounds.min);
@@ -48,10 +45,10 @@ internal sealed class BroadPhase
         if (cells > MaxCellsPerProxy)
         {
             _large.Add(c);
-            _placed[c] = LargeMark;
+            c.Place = GridPlace.Large;
             return;
         }
-        _placed[c] = (x0, y0, z0, x1, y1, z1);
+        c.Place = new GridPlace(GridPlace.InCells, x0, y0, z0, x1, y1, z1);
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
@@ -65,13 +62,15 @@ internal sealed class BroadPhase
 
     public void Remove(Collider c)
     {
-        if (!_placed.Remove(c, out var r)) return;
+        var r = c.Place;
+        if (r.Kind == GridPlace.None) return;
+        c.Place = default;
         if (_moversApart) c.Roams = true;
-        if (r == RoamingMark) { _roaming.Remove(c); return; }
-        if (r == LargeMark) { _large.Remove(c); return; }
-        for (int x = r.x0; x <= r.x1; x++)
-            for (int y = r.y0; y <= r.y1; y++)
-                for (int z = r.z0; z <= r.z1; z++)
+        if (r.Kind == GridPlace.RoamingKind) { _roaming.Remove(c); return; }
+        if (r.Kind == GridPlace.LargeKind) { _large.Remove(c); return; }
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list)) continue;
@@ -87,16 +86,22 @@ internal sealed class BroadPhase
     /// <summary>Moves a collider whose bounds changed; cheap when it stays in the same cells.</summary>
     public void Update(Collider c)
     {
-        if (_placed.TryGetValue(c, out var r) && r == RoamingMark)
+        var r = c.Place;
+        if (r.Kind == GridPlace.RoamingKind)
         {
             Extent = Extent.Encapsulate(c.ShapeBounds);
             return;
         }
-        if (r.x0 <= r.x1)
+        if (r.X0 <= r.X1)
         {
             var (x0, y0, z0) = Cell(c.ShapeBounds.min);
             var (x1, y1, z1) = Cell(c.ShapeBounds.max);
-            if ((x0, y0, z0, x1, y1, z1) == r) return;
+            if (x0 == r.X0 && y0 == r.Y0 && z0 == r.Z0 && x1 == r.X1 && y1 == r.Y1 && z1 == r.Z1)
+            {
+                // Grown or moved within its cells, it may still reach past what rays are clipped to.
+                Extent = Extent.Encapsulate(c.ShapeBounds);
+                return;
+            }
         }
         Remove(c);
         Insert(c);

@@ -7,7 +7,7 @@ namespace RcCircuit.Engine.Physics;
 /// Base of every collider shape. A trigger reports overlaps and pushes nothing. The collider's
 /// scene object gives its layer and tag; the nearest rigid body up the tree carries it.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ITransformWatcher
 {
     internal PhysicsWorld? Owner;
     internal int ProxyId = -1;
@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     internal bool InTriggerGrid;
     /// <summary>It has left its first place in a grid that keeps movers apart (moved, or switched off and on).</summary>
     internal bool Roams;
+    /// <summary>Where its grid holds it.</summary>
+    internal GridPlace Place;
     /// <summary>The callbacks some behaviour of its object or body could take, as of the scene's component version.</summary>
     internal PhysicsCallbacks ListenMask;
     internal int ListenVersion = -1;
@@ -32,6 +34,10 @@ public abstract class Collider : Behaviour
     internal SceneObject? SeenParent;
     /// <summary>The scene's component version and physics' body version when its body was last looked up.</summary>
     internal int AttachComponents = -1, AttachBodies = -1;
+    /// <summary>The next collider on the same transform told of its changes.</summary>
+    internal Collider? NextWatcher;
+    /// <summary>Waiting in its world's list of colliders whose transform or shape may have changed.</summary>
+    internal bool SyncQueued;
 
     bool _isTrigger;
 
@@ -103,7 +109,16 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Marks the shape for rebuilding after a size or centre change.</summary>
-    protected void ShapeEdited() => ShapeChanged = true;
+    protected void ShapeEdited()
+    {
+        ShapeChanged = true;
+        Owner?.QueueSync(this);
+    }
+
+    void ITransformWatcher.TransformChanged()
+    {
+        for (var c = this; c != null; c = c.NextWatcher) c.Owner?.QueueSync(c);
+    }
 
     /// <summary>The point of the collider nearest to p (p itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 p)

@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
     readonly HashSet<long> _pairSeen = new(256);
+    // Colliders whose transform turned dirty or whose shape was edited since the last sync: the rest
+    // stand as their shapes were built. Each is in at most once, so these never outgrow the colliders.
+    List<Collider> _syncQueue = new(2048), _syncing = new(2048);
     BodyState[] _states = new BodyState[16];
     int _nextProxyId;
     bool _attachDirty;
@@ -91,6 +94,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         else
         {
             _solid.Add(c);
+            var t = c.CachedTransform;
+            c.NextWatcher = t.Watcher as Collider;
+            t.Watcher = c;
             c.InTriggerGrid = c.isTrigger;
             GridOf(c).Insert(c);
             // Its behaviours' callbacks are looked up now, as the scene loads, not at its first touch mid-race.
@@ -108,6 +114,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             _solid.Remove(c);
             GridOf(c).Remove(c);
+            StopWatching(c);
         }
         c.Owner = null;
         c.Body = null;
@@ -158,11 +165,40 @@ public sealed partial class PhysicsWorld : WorldSystem
         return null;
     }
 
+    static void StopWatching(Collider c)
+    {
+        var t = c.CachedTransform;
+        if (t.Watcher == c) t.Watcher = c.NextWatcher;
+        else
+            for (var p = t.Watcher as Collider; p != null; p = p.NextWatcher)
+                if (p.NextWatcher == c) { p.NextWatcher = c.NextWatcher; break; }
+        c.NextWatcher = null;
+    }
+
+    internal void QueueSync(Collider c)
+    {
+        if (c.SyncQueued) return;
+        c.SyncQueued = true;
+        _syncQueue.Add(c);
+    }
+
     /// <summary>Brings every collider's shape and grid place up to date with its transform.</summary>
     public void SyncTransforms()
     {
-        foreach (var c in _solid)
+        (_syncQueue, _syncing) = (_syncing, _syncQueue);
+        // In the order they were added, as a walk of all of them would take them: grid places and
+        // so the pairs' order depend on it.
+        for (int i = 1; i < _syncing.Count; i++)
         {
+            var c = _syncing[i];
+            int j = i - 1;
+            for (; j >= 0 && _syncing[j].ProxyId > c.ProxyId; j--) _syncing[j + 1] = _syncing[j];
+            _syncing[j + 1] = c;
+        }
+        foreach (var c in _syncing)
+        {
+            c.SyncQueued = false;
+            if (c.Owner != this || c is WheelCollider) continue;
             var parent = c.gameObject.Parent;
             if (parent != c.SeenParent)
             {
@@ -175,6 +211,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             GridOf(c).Update(c);
             Reattach(c);
         }
+        _syncing.Clear();
         SweepAttachments();
     }
 

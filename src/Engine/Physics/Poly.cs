@@ -23,6 +23,9 @@ internal sealed class Poly
     public readonly int[] EdgeA = new int[12], EdgeB = new int[12], EdgeDirIndex = new int[12];
     public int EdgeCount;
 
+    // The face and edge tables of a box never change: they are written again only after a triangle.
+    bool _boxTables;
+
     public void SetBox(in ShapeData b)
     {
         VertexCount = 8;
@@ -32,13 +35,15 @@ internal sealed class Poly
         FaceNormal[4] = b.AxisZ; FaceNormal[5] = -b.AxisZ;
         FaceCount = 6;
         AxisFaceCount = 3;
+        EdgeDir[0] = b.AxisX; EdgeDir[1] = b.AxisY; EdgeDir[2] = b.AxisZ;
+        if (_boxTables) return;
+        _boxTables = true;
         for (int f = 0; f < 6; f++)
         {
             // Face order pairs +axis, -axis, so faces 0, 2, 4 are the three axes.
             FaceSize[f] = 4;
             for (int k = 0; k < 4; k++) FaceVertices[f][k] = BoxFaces[f][k];
         }
-        EdgeDir[0] = b.AxisX; EdgeDir[1] = b.AxisY; EdgeDir[2] = b.AxisZ;
         EdgeCount = 12;
         for (int e = 0; e < 12; e++)
         {
@@ -57,6 +62,7 @@ internal sealed class Poly
     /// <summary>Corners and face of a triangle: enough to test its own normal as an axis.</summary>
     public void SetTriangleFace(Vector3 a, Vector3 b, Vector3 c)
     {
+        _boxTables = false;
         VertexCount = 3;
         V[0] = a; V[1] = b; V[2] = c;
         var n = Geometry.SafeNormal(Vector3.Cross(b - a, c - a), Vector3.UnitY);
@@ -71,6 +77,7 @@ internal sealed class Poly
     /// <summary>The edges of the triangle last set by <see cref="SetTriangleFace"/>.</summary>
     public void SetTriangleEdges()
     {
+        _boxTables = false;
         EdgeCount = 3;
         for (int e = 0; e < 3; e++)
         {
@@ -86,10 +93,11 @@ internal sealed class Poly
 
     public void Project(Vector3 axis, out float min, out float max)
     {
-        min = max = Vector3.Dot(V[0], axis);
-        for (int i = 1; i < VertexCount; i++)
+        var v = V.AsSpan(0, VertexCount);
+        min = max = Vector3.Dot(v[0], axis);
+        for (int i = 1; i < v.Length; i++)
         {
-            float d = Vector3.Dot(V[i], axis);
+            float d = Vector3.Dot(v[i], axis);
             if (d < min) min = d;
             else if (d > max) max = d;
         }

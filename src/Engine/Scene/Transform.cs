@@ -29,6 +29,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
+    /// <summary>Told whenever the world pose may change after it was last clean (the first of a chain).</summary>
+    internal ITransformWatcher? Watcher;
+
     public SceneObject Owner { get; }
 
     /// <summary>Goes up whenever the world matrix may have changed, so watchers can skip still objects.</summary>
@@ -235,6 +238,7 @@ public sealed class Transform
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
+        Watcher?.TransformChanged();
         // Indexed: this runs every physics step for every moving object. A child already dirty only
         // counts the change, without a call of its own.
         var children = Owner.ChildList;
@@ -252,6 +256,7 @@ public sealed class Transform
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
+        Watcher?.TransformChanged();
         var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
     }

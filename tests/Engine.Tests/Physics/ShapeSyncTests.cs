@@ -1,0 +1,148 @@
+using System.Numerics;
+using RcCircuit.Engine.Physics;
+using RcCircuit.Engine.Scene;
+
+namespace RcCircuit.Engine.Tests.Physics;
+
+/// <summary>Still colliders are only looked at again when something changed them: every way of changing one must be seen.</summary>
+public class ShapeSyncTests
+{
+    public enum Change { ParentMoved, Reparented, ParentScaled, GrandparentMovedWhileParentDirty, SizeEdited, OwnPlaceTwice }
+
+    /// <summary>A one-metre box under a parent under a grandparent, all at the origin.</summary>
+    static (HeadlessHost host, SceneObject grand, SceneObject parent, BoxCollider box) Nested()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var grand = new SceneObject(w, "grand");
+        var parent = new SceneObject(w, "parent", grand);
+        var o = new SceneObject(w, "box", parent);
+        var box = o.AddComponent<BoxCollider>(b => b.size = Vector3.One);
+        host.RunFrames(3);
+        return (host, grand, parent, box);
+    }
+
+    static bool Hits(HeadlessHost host, float x, BoxCollider box) =>
+        PhysicsWorld.For(host.World).Raycast(new Vector3(x, 20f, 0f), -Vector3.UnitY, out var h, 40f) && h.collider == box;
+
+    [Theory]
+    [InlineData(Change.ParentMoved, 10f)]
+    [InlineData(Change.Reparented, 30f)]
+    [InlineData(Change.ParentScaled, 4.5f)]
+    [InlineData(Change.GrandparentMovedWhileParentDirty, 17f)]
+    [InlineData(Change.SizeEdited, 2.5f)]
+    [InlineData(Change.OwnPlaceTwice, -12f)]
+    public void A_still_collider_changed_from_anywhere_is_met_where_it_now_lies(Change change, float nowAt)
+    {
+        var (host, grand, parent, box) = Nested();
+        Assert.True(Hits(host, 0f, box));
+        switch (change)
+        {
+            case Change.ParentMoved:
+                parent.Transform.Position = new Vector3(10f, 0f, 0f);
+                break;
+            case Change.Reparented:
+                var far = new SceneObject(host.World, "far");
+                far.Transform.Position = new Vector3(30f, 0f, 0f);
+                host.Step();
+                box.gameObject.SetParent(far, worldPositionStays: false);
+                break;
+            case Change.ParentScaled:
+                parent.Transform.LocalScale = new Vector3(10f, 1f, 1f);
+                break;
+            case Change.GrandparentMovedWhileParentDirty:
+                // The parent is left dirty, so moving the grandparent then reaches nobody below it.
+                parent.Transform.LocalPosition = new Vector3(7f, 0f, 0f);
+                grand.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+                break;
+            case Change.SizeEdited:
+                box.size = new Vector3(6f, 1f, 1f);
+                break;
+            case Change.OwnPlaceTwice:
+                box.transform.Position = new Vector3(5f, 0f, 0f);
+                box.transform.Position = new Vector3(-12f, 0f, 0f);
+                break;
+        }
+        host.Step();
+        Assert.True(Hits(host, nowAt, box));
+        if (change != Change.SizeEdited && change != Change.ParentScaled) Assert.False(Hits(host, 0f, box));
+        // And it keeps up with a second change after the first was taken in.
+        parent.Transform.Position += new Vector3(0f, 0f, 50f);
+        host.Step();
+        bool underParent = change != Change.Reparented;
+        Assert.Equal(!underParent, Hits(host, nowAt, box));
+    }
+
+    [Fact]
+    public void Two_colliders_on_one_object_both_follow_it_and_one_switched_off_stops_neither()
+    {
+        var host = new HeadlessHost();
+        var o = new SceneObject(host.World, "pair");
+        var a = o.AddComponent<BoxCollider>(b => b.size = Vector3.One);
+        var b = o.AddComponent<BoxCollider>(b => { b.size = Vector3.One; b.center = new Vector3(0f, 0f, 3f); });
+        host.Step();
+        a.enabled = false;
+        o.Transform.Position = new Vector3(8f, 0f, 0f);
+        host.Step();
+        var physics = PhysicsWorld.For(host.World);
+        Assert.True(physics.Raycast(new Vector3(8f, 20f, 3f), -Vector3.UnitY, out var hb, 40f) && hb.collider == b);
+        a.enabled = true;
+        o.Transform.Position = new Vector3(-8f, 0f, 0f);
+        host.Step();
+        Assert.True(physics.Raycast(new Vector3(-8f, 20f, 0f), -Vector3.UnitY, out var ha, 40f) && ha.collider == a);
+        Assert.True(physics.Raycast(new Vector3(-8f, 20f, 3f), -Vector3.UnitY, out hb, 40f) && hb.collider == b);
+    }
+
+    [Theory]
+    [InlineData(300f)]
+    [InlineData(5000f)]
+    [InlineData(-900_000f)]
+    public void A_body_far_from_where_the_scene_first_stood_still_lands_on_a_box_there(float x)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        for (int i = 0; i < 6; i++) Scenes.StaticBox(w, "near" + i, new Vector3(i * 3f, 0f, 0f), Vector3.One);
+        host.RunFrames(5);
+        Scenes.StaticBox(w, "far", new Vector3(x, 0f, 0f), new Vector3(4f, 1f, 4f));
+        var rb = Scenes.BoxBody(w, "faller", new Vector3(x, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        host.RunSeconds(2f);
+        Assert.InRange(rb.transform.Position.Y, 0.7f, 0.8f);
+    }
+
+    [Fact]
+    public void A_layer_changed_after_the_box_was_placed_decides_its_pairs()
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var floor = Scenes.StaticBox(w, "floor", Vector3.Zero, new Vector3(4f, 1f, 4f));
+        var rb = Scenes.BoxBody(w, "faller", new Vector3(0f, 2f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        rb.gameObject.Layer = 4;
+        PhysicsWorld.For(w).IgnoreLayerCollision(4, 9);
+        host.Step();
+        floor.gameObject.Layer = 9;
+        host.RunSeconds(1f);
+        Assert.True(rb.transform.Position.Y < 0f);
+        floor.gameObject.Layer = 0;
+        rb.transform.Position = new Vector3(0f, 2f, 0f);
+        rb.velocity = Vector3.Zero;
+        host.RunSeconds(2f);
+        Assert.InRange(rb.transform.Position.Y, 0.7f, 0.8f);
+    }
+
+    [Theory]
+    [InlineData(1.45f, false)]
+    [InlineData(1.2f, false)]
+    [InlineData(0.5f, true)]
+    public void A_box_dropped_by_a_turned_box_meets_it_only_where_their_corners_reach(float x, bool lands)
+    {
+        // Turned a quarter round, the post's bounds reach 1.41 out along x and z, its faces only 1 along the diagonal.
+        var host = new HeadlessHost();
+        var w = host.World;
+        var post = Scenes.StaticBox(w, "post", Vector3.Zero, new Vector3(2f, 0.5f, 2f));
+        post.transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var rb = Scenes.BoxBody(w, "faller", new Vector3(x, 2f, x), new Vector3(0.2f, 0.2f, 0.2f));
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        host.RunSeconds(1.5f);
+        Assert.Equal(lands, rb.transform.Position.Y > 0f);
+    }
+}
