@@ -70,12 +70,18 @@ public sealed partial class PhysicsWorld
         bool withTriggers = triggers == QueryTriggers.Collide;
         // Nothing lies outside what the grids have ever held, so the ray ends there.
         if (!ClipToExtent(Extent(withTriggers), origin, d, maxDistance, out float s0, out float s1)) return _queryCandidates;
-        int stamp = ++_rayStamp;
-        float piece = _broad.CellSize * 2f;
         // A ray within a few cells (a ground probe straight down) is one query: which cells it is asked
         // in does not change the nearest hit, only the work.
         var whole = Bounds.FromMinMax(Vector3.Min(origin + d * s0, origin + d * s1), Vector3.Max(origin + d * s0, origin + d * s1));
-        if (_broad.CellsOf(whole) <= 4) piece = float.PositiveInfinity;
+        if (!(s0 < s1 + 1e-4f)) return _queryCandidates;
+        if (_broad.CellsOf(whole) <= 4)
+        {
+            // One query lists each collider once already.
+            QueryGrids(whole.Expanded(1e-4f), _queryCandidates, withTriggers);
+            return _queryCandidates;
+        }
+        int stamp = ++_rayStamp;
+        float piece = _broad.CellSize * 2f;
         for (float s = s0; s < s1 + 1e-4f; s += piece)
         {
             float e = MathF.Min(s1, s + piece);

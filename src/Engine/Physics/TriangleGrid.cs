@@ -15,7 +15,6 @@ internal sealed class TriangleGrid
     readonly int _nx, _nz;
     readonly int[] _start;   // column c holds _items[_start[c] .. _start[c + 1])
     readonly int[] _items;
-    readonly Bounds[] _itemBounds; // each item's triangle bounds, side by side for a column's walk
     readonly int[] _wide;    // triangles spanning too many columns, always tested
     readonly int[] _stamp;
     int _query;
@@ -61,16 +60,14 @@ internal sealed class TriangleGrid
                 for (int x = x0; x <= x1; x++) _items[fill[z * _nx + x]++] = i;
         }
         _wide = wide.ToArray();
-        _itemBounds = new Bounds[_items.Length];
-        for (int k = 0; k < _items.Length; k++) _itemBounds[k] = tris[_items[k]];
     }
 
+    /// <summary>Every column's triangles, one column after another.</summary>
     public ReadOnlySpan<int> Items => _items;
-    public ReadOnlySpan<Bounds> ItemBounds => _itemBounds;
 
     /// <summary>
     /// When a segment lies over one column and no triangle is too wide to be listed, the range of
-    /// Items (and ItemBounds) to walk, and the box (the segment's own, with a millimetre to spare)
+    /// Items to walk, and the box (the segment's own, with a millimetre to spare)
     /// a triangle's bounds must touch to be worth a test: what TryColumns would gather, without gathering.
     /// </summary>
     public bool OneColumn(Vector3 a, Vector3 b, out int from, out int to, out Bounds box)

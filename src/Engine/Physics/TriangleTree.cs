@@ -19,6 +19,17 @@ internal sealed class TriangleTree
 
     readonly Vector3[] _a, _b, _c;
     readonly Vector3[] _e1, _e2; // b - a and c - a, kept so a ray test starts from them
+
+    /// <summary>A triangle as a column lists it: what a ray down the column reads, in one place.</summary>
+    struct ColumnTriangle
+    {
+        public Bounds Box;
+        public Vector3 A, E1, E2;
+        public int Index;
+    }
+
+    // The grid's items in its order, each with its triangle beside it: a column's walk reads straight on.
+    readonly ColumnTriangle[] _columnTris = [];
     readonly int[] _order;
     readonly List<Node> _build = new();
     readonly Node[] _nodes;
@@ -49,6 +60,16 @@ internal sealed class TriangleTree
         _keys = [];
         Bounds = n > 0 ? _nodes[0].Box : default;
         _grid = n > 0 ? new TriangleGrid(_triBounds, Bounds) : null;
+        if (_grid != null)
+        {
+            var items = _grid.Items;
+            _columnTris = new ColumnTriangle[items.Length];
+            for (int j = 0; j < items.Length; j++)
+            {
+                int k = items[j];
+                _columnTris[j] = new ColumnTriangle { Box = _triBounds[k], A = _a[k], E1 = _e1[k], E2 = _e2[k], Index = k };
+            }
+        }
     }
 
     readonly TriangleGrid? _grid;
@@ -151,12 +172,13 @@ internal sealed class TriangleTree
             // A short or steep ray (a ground probe) mostly stays over one grid column: walk its list.
             if (_grid.OneColumn(o, end, out int from, out int to, out var box))
             {
-                var items = _grid.Items;
-                var boxes = _grid.ItemBounds;
-                for (int j = from; j < to; j++)
+                var column = _columnTris.AsSpan(from, to - from);
+                foreach (ref readonly var ct in column)
                 {
-                    if (!boxes[j].Intersects(box)) continue;
-                    Test(items[j], o, d, ref t, ref triangle);
+                    if (!ct.Box.Intersects(box) ||
+                        !Geometry.RayTriangleDistance(o, d, ct.A, ct.E1, ct.E2, out float tt)) continue;
+                    int k = ct.Index;
+                    if (tt < t || (tt == t && (triangle < 0 || k < triangle))) { t = tt; triangle = k; }
                 }
                 return Finish(d, ref normal, triangle);
             }
