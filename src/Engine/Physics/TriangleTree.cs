@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -173,9 +174,14 @@ internal sealed class TriangleTree
             if (_grid.OneColumn(o, end, out int from, out int to, out var box))
             {
                 var column = _columnTris.AsSpan(from, to - from);
+                var centre = box.center.AsVector128();
+                var extents = box.extents.AsVector128();
                 foreach (ref readonly var ct in column)
                 {
-                    if (!ct.Box.Intersects(box) ||
+                    // The bounds test of all three axes at once (one branch, not three): the same sums.
+                    var apart = Vector128.Abs(ct.Box.center.AsVector128() - centre);
+                    var reach = ct.Box.extents.AsVector128() + extents;
+                    if ((Vector128.LessThanOrEqual(apart, reach).ExtractMostSignificantBits() & 7) != 7 ||
                         !Geometry.RayTriangleDistance(o, d, ct.A, ct.E1, ct.E2, out float tt)) continue;
                     int k = ct.Index;
                     if (tt < t || (tt == t && (triangle < 0 || k < triangle))) { t = tt; triangle = k; }
