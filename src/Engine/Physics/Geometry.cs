@@ -284,9 +284,21 @@ internal static class Geometry
     /// <summary>Two-sided ray-triangle test; the normal faces the ray's origin.</summary>
     public static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal)
     {
-        t = 0;
-        normal = default;
         Vector3 e1 = b - a, e2 = c - a;
+        normal = default;
+        if (!RayTriangleDistance(o, d, a, e1, e2, out t)) return false;
+        normal = FacingNormal(e1, e2, d);
+        return true;
+    }
+
+    /// <summary>
+    /// How far along the ray it meets the triangle at corner a with edges e1 and e2 from there (both
+    /// sides count). A search over many triangles asks only this, and the normal of the winner.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static bool RayTriangleDistance(Vector3 o, Vector3 d, Vector3 a, Vector3 e1, Vector3 e2, out float t)
+    {
+        t = 0;
         var p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
         if (MathF.Abs(det) < 1e-12f) return false;
@@ -298,10 +310,14 @@ internal static class Geometry
         float v = Vector3.Dot(d, q) * inv;
         if (v < 0f || u + v > 1f) return false;
         t = Vector3.Dot(e2, q) * inv;
-        if (t < 0f) return false;
-        normal = Vector3.Normalize(Vector3.Cross(e1, e2));
-        if (Vector3.Dot(normal, d) > 0f) normal = -normal;
-        return true;
+        return !(t < 0f);
+    }
+
+    /// <summary>The unit normal of a triangle by its two edges, turned to face against d.</summary>
+    public static Vector3 FacingNormal(Vector3 e1, Vector3 e2, Vector3 d)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(e1, e2));
+        return Vector3.Dot(normal, d) > 0f ? -normal : normal;
     }
 
     public static Vector3 SafeNormal(Vector3 v, Vector3 fallback)

@@ -70,12 +70,18 @@ public sealed partial class PhysicsWorld
         bool withTriggers = triggers == QueryTriggers.Collide;
         // Nothing lies outside what the grids have ever held, so the ray ends there.
         if (!ClipToExtent(Extent(withTriggers), origin, d, maxDistance, out float s0, out float s1)) return _queryCandidates;
-        int stamp = ++_rayStamp;
-        float piece = _broad.CellSize * 2f;
         // A ray within a few cells (a ground probe straight down) is one query: which cells it is asked
         // in does not change the nearest hit, only the work.
         var whole = Bounds.FromMinMax(Vector3.Min(origin + d * s0, origin + d * s1), Vector3.Max(origin + d * s0, origin + d * s1));
-        if (_broad.CellsOf(whole) <= 4) piece = float.PositiveInfinity;
+        if (!(s0 < s1 + 1e-4f)) return _queryCandidates;
+        if (_broad.CellsOf(whole) <= 4)
+        {
+            // One query lists each collider once already.
+            QueryGrids(whole.Expanded(1e-4f), _queryCandidates, withTriggers);
+            return _queryCandidates;
+        }
+        int stamp = ++_rayStamp;
+        float piece = _broad.CellSize * 2f;
         for (float s = s0; s < s1 + 1e-4f; s += piece)
         {
             float e = MathF.Min(s1, s + piece);
@@ -119,24 +125,20 @@ public sealed partial class PhysicsWorld
         var box = extent.Expanded(0.01f);
         t0 = 0f;
         t1 = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
-            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            float lo = i == 0 ? box.min.X : i == 1 ? box.min.Y : box.min.Z;
-            float hi = i == 0 ? box.max.X : i == 1 ? box.max.Y : box.max.Z;
-            if (MathF.Abs(di) < 1e-9f)
-            {
-                if (oi < lo || oi > hi) return false;
-                continue;
-            }
-            float a = (lo - oi) / di, b = (hi - oi) / di;
-            if (a > b) (a, b) = (b, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, b);
-            if (t0 > t1) return false;
-        }
-        return true;
+        Vector3 min = box.min, max = box.max;
+        return Slab(o.X, d.X, min.X, max.X, ref t0, ref t1) && Slab(o.Y, d.Y, min.Y, max.Y, ref t0, ref t1) &&
+            Slab(o.Z, d.Z, min.Z, max.Z, ref t0, ref t1);
+    }
+
+    /// <summary>Narrows [t0, t1] to where the ray lies between lo and hi on one axis; false once nothing is left.</summary>
+    static bool Slab(float oi, float di, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(di) < 1e-9f) return !(oi < lo || oi > hi);
+        float a = (lo - oi) / di, b = (hi - oi) / di;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return !(t0 > t1);
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -62,6 +62,27 @@ internal sealed class TriangleGrid
         _wide = wide.ToArray();
     }
 
+    /// <summary>Every column's triangles, one column after another.</summary>
+    public ReadOnlySpan<int> Items => _items;
+
+    /// <summary>
+    /// When a segment lies over one column and no triangle is too wide to be listed, the range of
+    /// Items to walk, and the box (the segment's own, with a millimetre to spare)
+    /// a triangle's bounds must touch to be worth a test: what TryColumns would gather, without gathering.
+    /// </summary>
+    public bool OneColumn(Vector3 a, Vector3 b, out int from, out int to, out Bounds box)
+    {
+        var along = Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b));
+        Span(along, out int x0, out int z0, out int x1, out int z1);
+        box = along.Expanded(1e-3f);
+        from = to = 0;
+        if (x0 != x1 || z0 != z1 || _wide.Length != 0) return false;
+        int c = z0 * _nx + x0;
+        from = _start[c];
+        to = _start[c + 1];
+        return true;
+    }
+
     void Span(Bounds b, out int x0, out int z0, out int x1, out int z1)
     {
         x0 = Clamp((int)MathF.Floor((b.min.X - _minX) / _cell), _nx);

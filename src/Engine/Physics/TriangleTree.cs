@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -18,6 +19,18 @@ internal sealed class TriangleTree
     }
 
     readonly Vector3[] _a, _b, _c;
+    readonly Vector3[] _e1, _e2; // b - a and c - a, kept so a ray test starts from them
+
+    /// <summary>A triangle as a column lists it: what a ray down the column reads, in one place.</summary>
+    struct ColumnTriangle
+    {
+        public Bounds Box;
+        public Vector3 A, E1, E2;
+        public int Index;
+    }
+
+    // The grid's items in its order, each with its triangle beside it: a column's walk reads straight on.
+    readonly ColumnTriangle[] _columnTris = [];
     readonly int[] _order;
     readonly List<Node> _build = new();
     readonly Node[] _nodes;
@@ -36,6 +49,8 @@ internal sealed class TriangleTree
             _c[i] = Vector3.Transform(mesh.Vertices[mesh.Triangles[i * 3 + 2]], toWorld);
             centres[i] = (_a[i] + _b[i] + _c[i]) / 3f;
         }
+        _e1 = new Vector3[n]; _e2 = new Vector3[n];
+        for (int i = 0; i < n; i++) { _e1[i] = _b[i] - _a[i]; _e2[i] = _c[i] - _a[i]; }
         _order = Enumerable.Range(0, n).ToArray();
         _keys = new float[n];
         _triBounds = new Bounds[n];
@@ -46,6 +61,16 @@ internal sealed class TriangleTree
         _keys = [];
         Bounds = n > 0 ? _nodes[0].Box : default;
         _grid = n > 0 ? new TriangleGrid(_triBounds, Bounds) : null;
+        if (_grid != null)
+        {
+            var items = _grid.Items;
+            _columnTris = new ColumnTriangle[items.Length];
+            for (int j = 0; j < items.Length; j++)
+            {
+                int k = items[j];
+                _columnTris[j] = new ColumnTriangle { Box = _triBounds[k], A = _a[k], E1 = _e1[k], E2 = _e2[k], Index = k };
+            }
+        }
     }
 
     readonly TriangleGrid? _grid;
@@ -142,16 +167,33 @@ internal sealed class TriangleTree
         if (_nodes.Length == 0) return false;
         var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
         if (!(Entry(_nodes[0].Box, o, inv, t) <= t)) return false;
-        // A short or steep ray (a ground probe) crosses few grid columns: test just their triangles.
-        if (_grid != null && float.IsFinite(maxDistance) && _grid.TryColumns(o, o + d * maxDistance, _triBounds))
+        if (_grid != null && float.IsFinite(maxDistance))
         {
-            foreach (int k in _grid.Found)
-                if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
-                    (tt < t || (tt == t && (triangle < 0 || k < triangle))))
+            var end = o + d * maxDistance;
+            // A short or steep ray (a ground probe) mostly stays over one grid column: walk its list.
+            if (_grid.OneColumn(o, end, out int from, out int to, out var box))
+            {
+                var column = _columnTris.AsSpan(from, to - from);
+                var centre = box.center.AsVector128();
+                var extents = box.extents.AsVector128();
+                foreach (ref readonly var ct in column)
                 {
-                    t = tt; normal = n; triangle = k;
+                    // The bounds test of all three axes at once (one branch, not three): the same sums.
+                    var apart = Vector128.Abs(ct.Box.center.AsVector128() - centre);
+                    var reach = ct.Box.extents.AsVector128() + extents;
+                    if ((Vector128.LessThanOrEqual(apart, reach).ExtractMostSignificantBits() & 7) != 7 ||
+                        !Geometry.RayTriangleDistance(o, d, ct.A, ct.E1, ct.E2, out float tt)) continue;
+                    int k = ct.Index;
+                    if (tt < t || (tt == t && (triangle < 0 || k < triangle))) { t = tt; triangle = k; }
                 }
-            return triangle >= 0;
+                return Finish(d, ref normal, triangle);
+            }
+            // Or crosses a few: test just their triangles.
+            if (_grid.TryColumns(o, end, _triBounds))
+            {
+                foreach (int k in _grid.Found) Test(k, o, d, ref t, ref triangle);
+                return Finish(d, ref normal, triangle);
+            }
         }
         Span<int> stack = stackalloc int[64];
         Span<float> entries = stackalloc float[64];
@@ -166,15 +208,7 @@ internal sealed class TriangleTree
             ref readonly var node = ref _nodes[stack[top]];
             if (node.Left < 0)
             {
-                for (int i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    int k = _order[i];
-                    if (Geometry.RayTriangle(o, d, _a[k], _b[k], _c[k], out float tt, out var n) &&
-                        (tt < t || (tt == t && (triangle < 0 || k < triangle))))
-                    {
-                        t = tt; normal = n; triangle = k;
-                    }
-                }
+                for (int i = node.Start; i < node.Start + node.Count; i++) Test(_order[i], o, d, ref t, ref triangle);
                 continue;
             }
             float el = Entry(_nodes[node.Left].Box, o, inv, t);
@@ -191,7 +225,26 @@ internal sealed class TriangleTree
                 if (er <= t) { stack[top] = node.Right; entries[top++] = er; }
             }
         }
-        return triangle >= 0;
+        return Finish(d, ref normal, triangle);
+    }
+
+    /// <summary>Takes triangle k when the ray meets it nearer than the best so far, or as near with a lower index.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    void Test(int k, Vector3 o, Vector3 d, ref float t, ref int triangle)
+    {
+        if (Geometry.RayTriangleDistance(o, d, _a[k], _e1[k], _e2[k], out float tt) &&
+            (tt < t || (tt == t && (triangle < 0 || k < triangle))))
+        {
+            t = tt; triangle = k;
+        }
+    }
+
+    /// <summary>Only the winner's normal is worked out.</summary>
+    bool Finish(Vector3 d, ref Vector3 normal, int triangle)
+    {
+        if (triangle < 0) return false;
+        normal = Geometry.FacingNormal(_e1[triangle], _e2[triangle], d);
+        return true;
     }
 
     /// <summary>Where the ray enters the box, or +infinity when it misses it within maxT.</summary>
