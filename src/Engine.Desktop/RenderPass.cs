@@ -77,7 +77,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         _skyShader = Raylib.LoadShaderFromMemory(RenderShaders.SkyVertex, RenderShaders.SkyFragment);
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _skyShader;
-        _stretchShader = Raylib.LoadShaderFromMemory(RenderShaders.StretchVertex, RenderShaders.StretchFragment);
+        fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(RenderShaders.StretchFragment + "\0"))
+            _stretchShader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
         _shadowMapReady = _shadowMap.Load();
         if (!_shadowMapReady) world.Log.Always("Shadow maps are not available here: blob shadows stand in.");
         _strips.Flat = Raylib.LoadShaderFromMemory(RenderShaders.FlatStripVertex, RenderShaders.FlatStripFragment);

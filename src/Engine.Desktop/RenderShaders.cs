@@ -268,21 +268,9 @@ static class RenderShaders
 
     /// <summary>
     /// The scaled scene stretched over the window: a bare copy with its alpha made whole, no tint and no
-    /// vertex colour to carry, since every one of the window's pixels runs it each frame.
+    /// vertex colour to use, since every one of the window's pixels runs it each frame. Raylib's own
+    /// vertex shader feeds it.
     /// </summary>
-    public const string StretchVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     public const string StretchFragment = """
         #version 330
         in vec2 fragTexCoord;
