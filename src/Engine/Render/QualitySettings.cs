@@ -41,8 +41,9 @@ public sealed class QualitySettings
     public IReadOnlyList<QualityPreset> Levels => _levels;
     public int Level { get; private set; }
     /// <summary>
-    /// The current preset as drawn: at LOW the graphic level also halves the particles and brings
-    /// the horizon in, so a slow machine pays clearly less than at MIDDLE.
+    /// The current preset as drawn: at LOW the graphic level also brings the horizon in, so a slow
+    /// machine pays clearly less than at MIDDLE. Particles stay: emitting draws on the world's random
+    /// numbers, which the race shares, so the graphic level must not change how many are made.
     /// </summary>
     public QualityPreset Current
     {
@@ -53,19 +54,15 @@ public sealed class QualitySettings
             if (level != GraphicLevel.Low) return preset;
             if (!ReferenceEquals(preset, _cappedFrom))
             {
-                _capped = preset with
-                {
-                    ParticleScale = preset.ParticleScale * LowParticleScale,
-                    DrawDistanceScale = preset.DrawDistanceScale * LowDrawDistanceScale,
-                };
+                _capped = preset with { DrawDistanceScale = preset.DrawDistanceScale * LowDrawDistanceScale };
                 _cappedFrom = preset;
             }
             return _capped!;
         }
     }
 
-    /// <summary>What LOW keeps of a preset's particles and of its draw distance.</summary>
-    public const float LowParticleScale = 0.5f, LowDrawDistanceScale = 0.8f;
+    /// <summary>What LOW keeps of a preset's draw distance.</summary>
+    public const float LowDrawDistanceScale = 0.8f;
     QualityPreset? _capped, _cappedFrom;
     GraphicLevel _graphicLevel = GraphicLevel.High;
 

@@ -80,15 +80,16 @@ public class RenderSettingsTests
     }
 
     [Theory]
-    [InlineData(GraphicLevel.High, 0.8f, 0.9f)]
-    [InlineData(GraphicLevel.Middle, 0.8f, 0.9f)]
-    [InlineData(GraphicLevel.Low, 0.4f, 0.72f)]
-    public void Low_also_thins_the_particles_and_brings_the_horizon_in(GraphicLevel level, float particles, float distance)
+    [InlineData(GraphicLevel.High, 0.9f)]
+    [InlineData(GraphicLevel.Middle, 0.9f)]
+    [InlineData(GraphicLevel.Low, 0.72f)]
+    public void Low_brings_the_horizon_in_and_keeps_the_particles(GraphicLevel level, float distance)
     {
         var q = new QualitySettings { GraphicLevel = level };
         q.SetLevels(new[] { new QualityPreset("Oni") { ParticleScale = 0.8f, DrawDistanceScale = 0.9f, ShadowDistance = 25f } });
         Assert.Equal("Oni", q.Current.Name);
-        Assert.Equal(particles, q.Current.ParticleScale, 4);
+        // Emitting draws on the random numbers the race shares: the level must not change it.
+        Assert.Equal(0.8f, q.Current.ParticleScale, 4);
         Assert.Equal(distance, q.Current.DrawDistanceScale, 4);
         Assert.Equal(25f, q.Current.ShadowDistance);
     }
