@@ -45,7 +45,7 @@ public sealed unsafe class RenderPass : IDesktopPass
     int _appliedVersion;
     bool _appliedFog;
 
-    Shader _snowShader, _skyShader;
+    Shader _snowShader, _skyShader, _stretchShader;
     RlMaterial _snowMaterial, _skyMaterial;
     int _snowViewProj, _snowRange, _snowRangeR, _snowSize, _snowMove, _snowUp, _snowCamera, _snowFog, _snowFogColor;
     Matrix4x4 _viewProj;
@@ -77,6 +77,8 @@ public sealed unsafe class RenderPass : IDesktopPass
         _skyShader = Raylib.LoadShaderFromMemory(RenderShaders.SkyVertex, RenderShaders.SkyFragment);
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _skyShader;
+        fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(RenderShaders.StretchFragment + "\0"))
+            _stretchShader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
         _shadowMapReady = _shadowMap.Load();
         if (!_shadowMapReady) world.Log.Always("Shadow maps are not available here: blob shadows stand in.");
         _strips.Flat = Raylib.LoadShaderFromMemory(RenderShaders.FlatStripVertex, RenderShaders.FlatStripFragment);
@@ -112,6 +114,7 @@ public sealed unsafe class RenderPass : IDesktopPass
         _points.Unload();
         Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_snowShader);
+        Raylib.UnloadShader(_stretchShader);
         Raylib.UnloadShader(_strips.Flat);
         _loaded = false;
     }
@@ -214,9 +217,12 @@ public sealed unsafe class RenderPass : IDesktopPass
         RestoreFlatState();
         // The picture is drawn as it is: what see-through meshes left in its alpha must not show.
         Rlgl.DisableColorBlend();
+        bool own = _stretchShader.Id != 0;
+        if (own) Raylib.BeginShaderMode(_stretchShader);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, world.Screen.Width, world.Screen.Height),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (own) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         // The stretch is shaded while the UI is sent.
         GlNative.Flush();

@@ -265,4 +265,17 @@ static class RenderShaders
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
+
+    /// <summary>
+    /// The scaled scene stretched over the window: a bare copy with its alpha made whole, no tint and no
+    /// vertex colour to use, since every one of the window's pixels runs it each frame. Raylib's own
+    /// vertex shader feeds it.
+    /// </summary>
+    public const string StretchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
+        """;
 }

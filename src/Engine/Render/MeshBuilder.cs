@@ -108,13 +108,16 @@ public sealed class MeshBuilder
     // ---- shapes ----
 
     /// <summary>A box with flat faces; each face maps the whole texture.</summary>
-    public void AddBox(Vector3 center, Vector3 size)
+    public void AddBox(Vector3 center, Vector3 size) => AddBox(center, size, bottom: true);
+
+    /// <summary>A box; without its bottom (-Y) face when that face is buried in another shape and never seen.</summary>
+    public void AddBox(Vector3 center, Vector3 size, bool bottom)
     {
         var h = size * 0.5f;
         Face(center, Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y);
         Face(center, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY, h.X, h.Z, h.Y);
         Face(center, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h.Y, h.X, h.Z);
-        Face(center, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h.Y, h.X, h.Z);
+        if (bottom) Face(center, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ, h.Y, h.X, h.Z);
         Face(center, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y);
         Face(center, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h.Z, h.X, h.Y);
     }
@@ -219,7 +222,11 @@ public sealed class MeshBuilder
         AddFrustum(center - Vector3.UnitY * height * 0.5f, center + Vector3.UnitY * height * 0.5f, radius, radius, segments, caps);
 
     /// <summary>A cone or truncated cone from <paramref name="from"/> (radius r0) to <paramref name="to"/> (radius r1).</summary>
-    public void AddFrustum(Vector3 from, Vector3 to, float r0, float r1, int segments = 12, bool caps = true)
+    public void AddFrustum(Vector3 from, Vector3 to, float r0, float r1, int segments = 12, bool caps = true) =>
+        AddFrustum(from, to, r0, r1, segments, caps, caps);
+
+    /// <summary>A cone or truncated cone with each cap on or off: a cap that sits against another shape is never seen.</summary>
+    public void AddFrustum(Vector3 from, Vector3 to, float r0, float r1, int segments, bool capFrom, bool capTo)
     {
         var axis = to - from;
         float len = axis.Length();
@@ -246,9 +253,8 @@ public sealed class MeshBuilder
             if (r1 > 0) AddTriangleFacing(a, a + 1, a + 3, mid); // a pointed end needs one triangle per side
             if (r0 > 0) AddTriangleFacing(a, a + 3, a + 2, mid);
         }
-        if (!caps) return;
-        if (r0 > 0) Disc(from, x, z, -y, r0, segments);
-        if (r1 > 0) Disc(to, x, z, y, r1, segments);
+        if (capFrom && r0 > 0) Disc(from, x, z, -y, r0, segments);
+        if (capTo && r1 > 0) Disc(to, x, z, y, r1, segments);
     }
 
     void Disc(Vector3 c, Vector3 x, Vector3 z, Vector3 n, float r, int segments)

@@ -40,7 +40,30 @@ public sealed class QualitySettings
 
     public IReadOnlyList<QualityPreset> Levels => _levels;
     public int Level { get; private set; }
-    public QualityPreset Current => _levels[Level];
+    /// <summary>
+    /// The current preset as drawn: at LOW the graphic level also brings the horizon in, so a slow
+    /// machine pays clearly less than at MIDDLE. Particles stay: emitting draws on the world's random
+    /// numbers, which the race shares, so the graphic level must not change how many are made.
+    /// </summary>
+    public QualityPreset Current
+    {
+        get
+        {
+            var preset = _levels[Level];
+            var level = GraphicLevel;
+            if (level != GraphicLevel.Low) return preset;
+            if (!ReferenceEquals(preset, _cappedFrom))
+            {
+                _capped = preset with { DrawDistanceScale = preset.DrawDistanceScale * LowDrawDistanceScale };
+                _cappedFrom = preset;
+            }
+            return _capped!;
+        }
+    }
+
+    /// <summary>What LOW keeps of a preset's draw distance.</summary>
+    public const float LowDrawDistanceScale = 0.8f;
+    QualityPreset? _capped, _cappedFrom;
     GraphicLevel _graphicLevel = GraphicLevel.High;
 
     /// <summary>The player's graphic level; read from <see cref="GraphicLevelSource"/> when the game ties one.</summary>
@@ -90,7 +113,7 @@ public sealed class QualitySettings
             {
                 GraphicLevel.High => 0.7f,
                 GraphicLevel.Middle => 0.6f,
-                _ => 0.5f,
+                _ => 0.45f,
             };
             return Math.Clamp(MathF.Min(level, Current.RenderScale), 0.25f, 1f);
         }

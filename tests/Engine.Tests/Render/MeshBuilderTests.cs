@@ -114,6 +114,26 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Buried_faces_can_be_left_out_and_the_rest_of_the_shape_stays_whole()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0, 2, 0), Vector3.One, bottom: false);
+        Assert.Equal((20, 10), (b.VertexCount, b.TriangleCount));
+        var box = b.Build("open box");
+        Assert.DoesNotContain(box.Normals, n => n.Y < -0.5f);
+        Assert.Equal(1.5f, box.Vertices.Min(v => v.Y), 4);
+        AssertNormalsAgreeWithWinding(box);
+
+        b.Clear();
+        b.AddFrustum(Vector3.Zero, new Vector3(1, 0, 0), 0.5f, 0.5f, 8, capFrom: false, capTo: true);
+        var disc = b.Build("one cap");
+        Assert.Equal((2 * 9 + 10, 8 * 2 + 8), (disc.VertexCount, disc.TriangleCount));
+        Assert.DoesNotContain(disc.Normals, n => n.X < -0.5f);
+        Assert.Contains(disc.Normals, n => n.X > 0.5f);
+        AssertNormalsAgreeWithWinding(disc);
+    }
+
+    [Fact]
     public void Appending_a_mesh_batches_it_through_the_transform_with_a_tint()
     {
         var part = new MeshBuilder { Color = new Color(1, 1, 1, 0.5f) };

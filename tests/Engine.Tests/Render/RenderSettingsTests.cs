@@ -79,6 +79,36 @@ public class RenderSettingsTests
         Assert.Equal(expected, q.Shadows);
     }
 
+    [Theory]
+    [InlineData(GraphicLevel.High, 0.9f)]
+    [InlineData(GraphicLevel.Middle, 0.9f)]
+    [InlineData(GraphicLevel.Low, 0.72f)]
+    public void Low_brings_the_horizon_in_and_keeps_the_particles(GraphicLevel level, float distance)
+    {
+        var q = new QualitySettings { GraphicLevel = level };
+        q.SetLevels(new[] { new QualityPreset("Oni") { ParticleScale = 0.8f, DrawDistanceScale = 0.9f, ShadowDistance = 25f } });
+        Assert.Equal("Oni", q.Current.Name);
+        // Emitting draws on the random numbers the race shares: the level must not change it.
+        Assert.Equal(0.8f, q.Current.ParticleScale, 4);
+        Assert.Equal(distance, q.Current.DrawDistanceScale, 4);
+        Assert.Equal(25f, q.Current.ShadowDistance);
+    }
+
+    [Fact]
+    public void Each_lower_level_draws_the_scene_at_fewer_pixels_and_follows_a_changed_preset()
+    {
+        var q = new QualitySettings();
+        q.SetLevels(new[] { new QualityPreset("near") { DrawDistanceScale = 0.5f }, new QualityPreset("far") });
+        var scales = new[] { GraphicLevel.High, GraphicLevel.Middle, GraphicLevel.Low }.Select(l => { q.GraphicLevel = l; return q.RenderScale; }).ToArray();
+        Assert.True(scales[0] > scales[1] && scales[1] > scales[2], string.Join(", ", scales));
+
+        q.GraphicLevel = GraphicLevel.Low;
+        Assert.Equal(0.5f * QualitySettings.LowDrawDistanceScale, q.Current.DrawDistanceScale, 4);
+        q.SetQualityLevelByName("far");
+        Assert.Equal(QualitySettings.LowDrawDistanceScale, q.Current.DrawDistanceScale, 4);
+        Assert.Same(q.Current, q.Current);
+    }
+
     [Fact]
     public void An_unknown_preset_name_leaves_the_level_alone_and_the_first_of_a_name_wins()
     {

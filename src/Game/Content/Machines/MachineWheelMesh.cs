@@ -26,15 +26,18 @@ public static class MachineWheelMesh
                 float a = MathF.Tau * (i + 0.5f) / blocks;
                 b.Transform = Matrix4x4.CreateRotationX(a) * Matrix4x4.Identity;
                 b.Color = Tread;
-                b.AddBox(new Vector3(0f, r, 0f), new Vector3(w * 0.9f, r * 0.12f, r * 0.28f));
+                // The block's inner face is buried in the tyre.
+                b.AddBox(new Vector3(0f, r, 0f), new Vector3(w * 0.9f, r * 0.12f, r * 0.28f), bottom: false);
             }
             b.Transform = Matrix4x4.Identity;
         }
         b.Color = hub;
         float hx = side * (w / 2f + 0.004f);
-        b.AddCylinder(new Vector3(hx - side * 0.01f, 0f, 0f), new Vector3(hx, 0f, 0f), r * (type == BodyType.Rally ? 0.68f : 0.55f), 8);
+        // Each disc's inner cap lies against the tyre or the hub: never seen, and the nut's would fight the hub's face.
+        float hubR = r * (type == BodyType.Rally ? 0.68f : 0.55f);
+        b.AddFrustum(new Vector3(hx - side * 0.01f, 0f, 0f), new Vector3(hx, 0f, 0f), hubR, hubR, 8, capFrom: false, capTo: true);
         b.Color = Color.Lerp(hub, Color.Black, 0.4f);
-        b.AddCylinder(new Vector3(hx, 0f, 0f), new Vector3(hx + side * 0.01f, 0f, 0f), r * 0.18f, 6);
+        b.AddFrustum(new Vector3(hx, 0f, 0f), new Vector3(hx + side * 0.01f, 0f, 0f), r * 0.18f, r * 0.18f, 6, capFrom: false, capTo: true);
         return b.Build(name);
     }
 }
