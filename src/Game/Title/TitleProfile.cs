@@ -23,9 +23,9 @@ public partial class TitleProfile : Behaviour, IProfileScreen
     public const string DEFINE_FIRST_HELP_PROFILE = "DEFINE_FIRST_HELP_PROFILE";
     public const int AGE_MIN = 0, AGE_MAX = 120;
 
-    public static readonly string[] BoyName = { "たろう", "じろう", "たかし", "ひろし", "おさむ", "てつや", "つよし", "まこと", "けんじ", "だいすけ", "なおき", "たくや", "すすむ", "しげる", "いちろう", "よしお", "ゆうと", "しょうた", "つばさ", "たくみ", "けんじ", "わたる", "ゆうた", "けいすけ", "かずや", "とものり", "こうへい", "りょうへい", "ひろゆき", "ゆうや", "ともや", "きょうすけ", "けいいち", "えいじ", "ひろと", "あつし", "かずき", "ひろき", "けん", "しゅんすけ" };
+    public static readonly string[] BoyName = BackendSeed.BoyName;
     public static readonly string[] EN_BoyName = { "Jacob", "Joshua", "Daniel", "Andrew", "Ethan", "Joseph", "David", "Ryan", "Tyler", "James", "John", "Noah", "Dylan", "Samuel", "Nathan", "Logan", "Justin", "Jose", "Austin", "Kevin", "Caleb", "Robert", "Thomas", "Jordan", "Jack", "Hunter", "Angel", "Isaiah", "Evan", "Isaac", "Mason", "Luke", "Jason", "Jayden" };
-    public static readonly string[] GirlName = { "はなこ", "さちよ", "かずこ", "ようこ", "あけみ", "まゆみ", "まい", "めぐみ", "あや", "みほ", "さおり", "あい", "みさと", "さくら", "あおい", "はるか", "あゆみ", "ひとみ", "ゆうこ", "ゆい", "あすか", "みどり", "みさき", "ゆみ", "みき", "あかね", "ゆり", "あずさ", "かな", "なな", "ちか", "あかり", "かなこ", "しずか", "しほ", "れいな", "ななこ", "えりか", "りか", "えり" };
+    public static readonly string[] GirlName = BackendSeed.GirlName;
     public static readonly string[] EN_GirlName = { "Emily", "Emma", "Olivia", "Hannah", "Ashley", "Alexis", "Sarah", "Sophia", "Alyssa", "Grace", "Ava", "Taylor", "Lauren", "Chloe", "Kayla", "Anna", "Mia", "Hailey", "Sydney", "Julia", "Morgan", "Rachel", "Ella", "Megan", "Haley", "Maria", "Kaylee", "Lily", "Brooke", "Nicole" };
     public static readonly int[][] DefaultAchieve =
     {

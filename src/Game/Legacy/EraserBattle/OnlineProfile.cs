@@ -23,19 +23,10 @@ public sealed class OnlineProfile : OnlineLobbyPanel, IProfileScreen
 
     public static readonly Vector3 EraserFrameOff = new(0, 600, 0), ProfileFrameOff = new(0, -1100, 0), ButtonFrameOff = new(0, -300, 0);
 
-    public static readonly string[] BoyName =
-    {
-        "たろう", "じろう", "たかし", "ひろし", "おさむ", "てつや", "つよし", "まこと", "けんじ", "だいすけ", "なおき", "たくや", "すすむ", "しげる",
-        "いちろう", "よしお", "ゆうと", "しょうた", "つばさ", "たくみ", "けんじ", "わたる", "ゆうた", "けいすけ", "かずや", "とものり", "こうへい",
-        "りょうへい", "ひろゆき", "ゆうや", "ともや", "きょうすけ", "けいいち", "えいじ", "ひろと", "あつし", "かずき", "ひろき", "けん", "しゅんすけ",
-    };
+    // The same default names the game gives a new profile.
+    public static readonly string[] BoyName = BackendSeed.BoyName;
 
-    public static readonly string[] GirlName =
-    {
-        "はなこ", "さちよ", "かずこ", "ようこ", "あけみ", "まゆみ", "まい", "めぐみ", "あや", "みほ", "さおり", "あい", "みさと", "さくら", "あおい",
-        "はるか", "あゆみ", "ひとみ", "ゆうこ", "ゆい", "あすか", "みどり", "みさき", "ゆみ", "みき", "あかね", "ゆり", "あずさ", "かな", "なな", "ちか",
-        "あかり", "かなこ", "しずか", "しほ", "れいな", "ななこ", "えりか", "りか", "えり",
-    };
+    public static readonly string[] GirlName = BackendSeed.GirlName;
 
     public OnlineProfileUser sceneProfileUser = null!;
     public OnlineProfileUser profileUser = null!;
