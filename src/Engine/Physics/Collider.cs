@@ -29,6 +29,12 @@ public abstract class Collider : Behaviour, ITransformWatcher
     internal PhysicsCallbacks ListenMask;
     internal int ListenVersion = -1;
     internal Rigidbody? ListenBody;
+    /// <summary>The body up the tree whose object's behaviours were taken, for a collider no body carries.</summary>
+    internal Rigidbody? ListenParentBody;
+    /// <summary>The behaviours of its object and body that take some callback, in calling order, and which.</summary>
+    internal Behaviour[] Listeners = [];
+    internal PhysicsCallbacks[] ListenerTakes = [];
+    internal int ListenerCount;
     internal int RayStamp;
     internal Transform CachedTransform = null!;
     internal SceneObject? SeenParent;

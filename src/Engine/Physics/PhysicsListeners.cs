@@ -21,20 +21,10 @@ sealed class PhysicsListeners
 {
     readonly Dictionary<Type, PhysicsCallbacks> _known = new();
 
-    public bool Listens(Behaviour b, PhysicsCallbacks callback) => (Of(b) & callback) != 0;
-
     public PhysicsCallbacks Of(Behaviour b)
     {
         var type = b.GetType();
         if (!_known.TryGetValue(type, out var found)) _known[type] = found = Find(type);
-        return found;
-    }
-
-    /// <summary>Everything any of the behaviours could take.</summary>
-    public PhysicsCallbacks Of(IReadOnlyList<Behaviour> list)
-    {
-        var found = PhysicsCallbacks.None;
-        for (int i = 0; i < list.Count; i++) found |= Of(list[i]);
         return found;
     }
 

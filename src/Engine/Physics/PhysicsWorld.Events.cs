@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
 
     void Dispatch()
     {
-        _currentTriggers.Sort((a, b) => a.Key.CompareTo(b.Key));
+        _currentTriggers.Sort();
         _touching.Clear();
         var carry = _lastCarry;
         _nextCarry.Clear();
@@ -119,7 +119,7 @@ public sealed partial class PhysicsWorld
         _exits.Clear();
         foreach (var p in before.Values)
             if (!now.ContainsKey(p.Key)) _exits.Add(p);
-        _exits.Sort((a, b) => a.Key.CompareTo(b.Key));
+        _exits.Sort();
     }
 
     void SendTrigger(Collider self, Collider other, PhysicsCallbacks e)
@@ -168,21 +168,45 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Every callback a behaviour of the collider's object or of its body's object could take, live or
-    /// not, kept until a behaviour is added, an object changes parent or the collider changes body.
+    /// not, kept until a behaviour is added, an object changes parent or the collider changes body;
+    /// with it the behaviours that take any, in the order they are called, and what each takes.
     /// </summary>
     PhysicsCallbacks ListenMask(Collider c)
     {
         int version = World.ComponentsVersion;
-        if (c.ListenVersion == version && c.ListenBody == c.Body) return c.ListenMask;
+        // A body found up the tree that has since been removed leaves the next one up to take its place.
+        if (c.ListenVersion == version && c.ListenBody == c.Body && c.ListenParentBody is not { Removed: true }) return c.ListenMask;
         var mask = PhysicsCallbacks.None;
         var o = c.gameObject;
-        mask |= _listeners.Of(o.Behaviours);
-        var body = c.Body?.gameObject ?? o.GetComponentInParent<Rigidbody>()?.gameObject;
-        if (body != null && body != o) mask |= _listeners.Of(body.Behaviours);
+        c.ListenerCount = 0;
+        mask |= AddListeners(c, o.Behaviours);
+        var parentBody = c.Body == null ? o.GetComponentInParent<Rigidbody>() : null;
+        var body = c.Body?.gameObject ?? parentBody?.gameObject;
+        if (body != null && body != o) mask |= AddListeners(c, body.Behaviours);
         c.ListenMask = mask;
         c.ListenVersion = version;
         c.ListenBody = c.Body;
+        c.ListenParentBody = parentBody;
         return mask;
+    }
+
+    PhysicsCallbacks AddListeners(Collider c, IReadOnlyList<Behaviour> list)
+    {
+        var all = PhysicsCallbacks.None;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var takes = _listeners.Of(list[i]);
+            if (takes == PhysicsCallbacks.None) continue;
+            all |= takes;
+            if (c.ListenerCount == c.Listeners.Length)
+            {
+                Array.Resize(ref c.Listeners, Math.Max(4, c.Listeners.Length * 2));
+                Array.Resize(ref c.ListenerTakes, c.Listeners.Length);
+            }
+            c.Listeners[c.ListenerCount] = list[i];
+            c.ListenerTakes[c.ListenerCount++] = takes;
+        }
+        return all;
     }
 
     /// <summary>Live behaviours with the callback, of the collider's object and of its body's object when that is another.</summary>
@@ -191,19 +215,12 @@ public sealed partial class PhysicsWorld
         _receivers.Clear();
         // Most pairs have nobody for the callback (stays above all): known without a walk.
         if ((ListenMask(c) & callback) == 0) return _receivers;
-        if (c.gameObject is { IsDestroyed: false } o)
+        if (c.gameObject is { IsDestroyed: false })
         {
-            AddLive(o.Behaviours);
-            var body = c.Body?.gameObject ?? c.gameObject.GetComponentInParent<Rigidbody>()?.gameObject;
-            if (body != null && body != o) AddLive(body.Behaviours);
+            // Behaviours taken off since stand in the list as removed, and so are never live.
+            for (int i = 0; i < c.ListenerCount; i++)
+                if ((c.ListenerTakes[i] & callback) != 0 && c.Listeners[i].isActiveAndEnabled) _receivers.Add(c.Listeners[i]);
         }
         return _receivers;
-
-        void AddLive(IReadOnlyList<Behaviour> list)
-        {
-            // Indexed, so no enumerator is made for every event.
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].isActiveAndEnabled && _listeners.Listens(list[i], callback)) _receivers.Add(list[i]);
-        }
     }
 }

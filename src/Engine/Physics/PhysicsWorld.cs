@@ -261,6 +261,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     void SolveStage(float dt)
     {
         foreach (var j in _joints) j.Prepare(this, dt);
+        OrderRows();
         for (int i = 0; i < solverIterations; i++)
         {
             // Chains of light pieces need the joints solved more often than contacts.
@@ -525,20 +526,21 @@ public sealed partial class PhysicsWorld : WorldSystem
     void SolveWheels()
     {
         var rows = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_wheelRows);
-        for (int i = 0; i < rows.Length; i++)
+        var order = _wheelOrder.AsSpan(0, rows.Length);
+        for (int i = 0; i < order.Length; i++)
         {
-            ref var row = ref rows[i];
+            ref var row = ref rows[order[i]];
             ref var s = ref _states[row.Body];
             if (row.Spring)
             {
                 float speed = Vector3.Dot(s.PointVelocity(row.R), row.Up);
                 float d = -row.SoftMass * (speed + row.Bias + row.Gamma * row.Impulse);
-                float next = MathF.Max(0f, row.Impulse + d);
+                float next = NonNegative(row.Impulse + d);
                 s.ApplyImpulse(row.Up * (next - row.Impulse), row.R);
                 row.Impulse = next;
             }
             float v = Vector3.Dot(s.PointVelocity(row.R), row.Up);
-            float stop = MathF.Max(0f, row.StopImpulse + (row.StopTarget - v) * row.Mass);
+            float stop = NonNegative(row.StopImpulse + (row.StopTarget - v) * row.Mass);
             s.ApplyImpulse(row.Up * (stop - row.StopImpulse), row.R);
             row.StopImpulse = stop;
         }
@@ -790,45 +792,48 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     static float Inverse(float x) => x > 1e-12f ? 1f / x : 0f;
 
-    Vector3 RelativeVelocity(in Manifold m, in SolverContact c)
+    Vector3 RelativeVelocity(in Manifold m, in SolverContact c) => RelativeVelocity(m.BodyA, m.BodyB, c);
+
+    Vector3 RelativeVelocity(int bodyA, int bodyB, in SolverContact c)
     {
-        var va = m.BodyA >= 0 ? _states[m.BodyA].PointVelocity(c.RA) : Vector3.Zero;
-        var vb = m.BodyB >= 0 ? _states[m.BodyB].PointVelocity(c.RB) : Vector3.Zero;
+        var va = bodyA >= 0 ? _states[bodyA].PointVelocity(c.RA) : Vector3.Zero;
+        var vb = bodyB >= 0 ? _states[bodyB].PointVelocity(c.RB) : Vector3.Zero;
         return va - vb;
     }
 
-    void Apply(in Manifold m, in SolverContact c, Vector3 impulse)
+    void Apply(in Manifold m, in SolverContact c, Vector3 impulse) => Apply(m.BodyA, m.BodyB, c, impulse);
+
+    void Apply(int bodyA, int bodyB, in SolverContact c, Vector3 impulse)
     {
-        if (m.BodyA >= 0) _states[m.BodyA].ApplyImpulse(impulse, c.RA);
-        if (m.BodyB >= 0) _states[m.BodyB].ApplyImpulse(-impulse, c.RB);
+        if (bodyA >= 0) _states[bodyA].ApplyImpulse(impulse, c.RA);
+        if (bodyB >= 0) _states[bodyB].ApplyImpulse(-impulse, c.RB);
     }
 
     void SolveContacts()
     {
         var contacts = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts);
-        foreach (var m in _manifolds)
+        var rows = _contactRows.AsSpan(0, _contactRowCount);
+        for (int r = 0; r < rows.Length; r++)
         {
-            for (int i = m.Start; i < m.Start + m.Count; i++)
-            {
-                ref var c = ref contacts[i];
-                var vr = RelativeVelocity(m, c);
-                // Friction first, limited by the normal impulse of the last pass.
-                float limit = m.Friction * c.Pn;
-                float dt1 = -Vector3.Dot(vr, c.Tangent1) * c.TangentMass1;
-                float old1 = c.Pt1;
-                c.Pt1 = Math.Clamp(old1 + dt1, -limit, limit);
-                float dt2 = -Vector3.Dot(vr, c.Tangent2) * c.TangentMass2;
-                float old2 = c.Pt2;
-                c.Pt2 = Math.Clamp(old2 + dt2, -limit, limit);
-                Apply(m, c, c.Tangent1 * (c.Pt1 - old1) + c.Tangent2 * (c.Pt2 - old2));
+            var row = rows[r];
+            ref var c = ref contacts[row.Contact];
+            var vr = RelativeVelocity(row.BodyA, row.BodyB, c);
+            // Friction first, limited by the normal impulse of the last pass.
+            float limit = row.Friction * c.Pn;
+            float dt1 = -Vector3.Dot(vr, c.Tangent1) * c.TangentMass1;
+            float old1 = c.Pt1;
+            c.Pt1 = Math.Clamp(old1 + dt1, -limit, limit);
+            float dt2 = -Vector3.Dot(vr, c.Tangent2) * c.TangentMass2;
+            float old2 = c.Pt2;
+            c.Pt2 = Math.Clamp(old2 + dt2, -limit, limit);
+            Apply(row.BodyA, row.BodyB, c, c.Tangent1 * (c.Pt1 - old1) + c.Tangent2 * (c.Pt2 - old2));
 
-                vr = RelativeVelocity(m, c);
-                float vn = Vector3.Dot(vr, c.Normal);
-                float dn = (c.Target - vn) * c.NormalMass;
-                float oldN = c.Pn;
-                c.Pn = MathF.Max(oldN + dn, 0f);
-                Apply(m, c, c.Normal * (c.Pn - oldN));
-            }
+            vr = RelativeVelocity(row.BodyA, row.BodyB, c);
+            float vn = Vector3.Dot(vr, c.Normal);
+            float dn = (c.Target - vn) * c.NormalMass;
+            float oldN = c.Pn;
+            c.Pn = NonNegative(oldN + dn);
+            Apply(row.BodyA, row.BodyB, c, c.Normal * (c.Pn - oldN));
         }
     }
 
@@ -847,7 +852,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 if (c.Bounce <= 0f || c.Pn <= 0f) continue;
                 float vn = Vector3.Dot(RelativeVelocity(m, c), c.Normal);
                 float old = c.Pn;
-                c.Pn = MathF.Max(old + (c.Bounce - vn) * c.NormalMass, 0f);
+                c.Pn = NonNegative(old + (c.Bounce - vn) * c.NormalMass);
                 Apply(m, c, c.Normal * (c.Pn - old));
                 // It turned round before the gap closed: that is still a hit.
                 c.Bounced = true;
@@ -869,7 +874,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 var vb = m.BodyB >= 0 ? _states[m.BodyB].PushVelocity(c.RB) : Vector3.Zero;
                 float vn = Vector3.Dot(va - vb, c.Normal);
                 float old = c.Pp;
-                c.Pp = MathF.Max(old + (c.PushTarget - vn) * c.NormalMass, 0f);
+                c.Pp = NonNegative(old + (c.PushTarget - vn) * c.NormalMass);
                 var impulse = c.Normal * (c.Pp - old);
                 if (m.BodyA >= 0) _states[m.BodyA].ApplyPush(impulse, c.RA);
                 if (m.BodyB >= 0) _states[m.BodyB].ApplyPush(-impulse, c.RB);

@@ -19,7 +19,7 @@ public class DeterminismTests
         }
     }
 
-    static List<float> Run()
+    static List<float> Run(bool frozen = false, int stacked = 0)
     {
         var host = new HeadlessHost(new World(new SeededRandom(7)));
         var w = host.World;
@@ -34,9 +34,13 @@ public class DeterminismTests
         {
             var (rb, _) = Scenes.Car(w, new Vector3(-6f + 1.6f * i, 0.4f, 0f), 1.5f, new JointSpring(300f, 20f, 0.5f));
             rb.gameObject.AddComponent<Wanderer>();
+            if (frozen) rb.constraints = RigidbodyConstraints.FreezeRotation;
             cars.Add(rb);
         }
         for (int i = 0; i < 5; i++) Scenes.SphereBody(w, "ball" + i, new Vector3(i - 2f, 1f + i, 3f), 0.3f, 0.5f);
+        // Boxes resting on boxes: one contact pushes two moving bodies, so their sums are tied together.
+        for (int i = 0; i < stacked; i++)
+            Scenes.BoxBody(w, "crate" + i, new Vector3(4f + 0.05f * i, 0.26f + 0.5f * i, -4f), new Vector3(0.5f), 1f + i);
         host.RunSeconds(10f);
         var state = new List<float>();
         foreach (var rb in PhysicsWorld.For(w).Bodies)
@@ -54,5 +58,24 @@ public class DeterminismTests
         var second = Run();
         Assert.Equal(first.Select(BitConverter.SingleToInt32Bits), second.Select(BitConverter.SingleToInt32Bits));
         Assert.All(first, f => Assert.True(float.IsFinite(f)));
+    }
+
+    /// <summary>The states' bits folded into one number.</summary>
+    static ulong Fingerprint(List<float> state)
+    {
+        ulong h = 14695981039346656037UL;
+        foreach (var f in state) h = (h ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
+        return h;
+    }
+
+    // Each run's end state as the step has always left it: a change in the order of any sum moves it.
+    [Theory]
+    [InlineData(false, 0, 5084068027425791174UL)]
+    [InlineData(true, 0, 9686546669639193086UL)]
+    [InlineData(false, 4, 10336572878779466493UL)]
+    [InlineData(true, 4, 10975584601778184123UL)]
+    public void A_ten_second_run_ends_in_the_states_it_always_has(bool frozen, int stacked, ulong expected)
+    {
+        Assert.Equal(expected, Fingerprint(Run(frozen, stacked)));
     }
 }
