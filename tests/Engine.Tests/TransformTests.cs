@@ -25,7 +25,7 @@ public class TransformTests
         return (top.Transform, mid.Transform, leaf.Transform, other.Transform);
     }
 
-    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented" };
+    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved" };
 
     static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
     {
@@ -41,6 +41,13 @@ public class TransformTests
                 c.top.LocalScale = new Vector3(2f, 1.5f, 0.5f);
                 break;
             case "mid re-parented": c.mid.Owner.SetParent(c.other.Owner, false); break;
+            case "leaf moved": c.leaf.LocalPosition = new Vector3(-2f, 0.5f, 3f); break;
+            case "leaf scaled": c.leaf.LocalScale = new Vector3(0.5f, 2f, 1f); break;
+            case "top moved, leaf read, then leaf moved":
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                _ = c.leaf.LocalToWorld;
+                c.leaf.LocalPosition = new Vector3(0f, -1f, 0.5f);
+                break;
         }
     }
 

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.Body = FindBody(c);
         TouchMass(c, c.Body);
         _movingDirty = true;
+        _collidersChanged = true;
         c.RefreshShape();
         _colliders.Add(c);
         if (c is WheelCollider w) _wheels.Add(w);
@@ -119,6 +120,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.Owner = null;
         c.Body = null;
         _movingDirty = true;
+        _collidersChanged = true;
     }
 
     internal void AddBody(Rigidbody b)
@@ -282,6 +284,10 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     int _sweep;
+    // What the sweep has seen since the scene's components, the bodies and the collider list last
+    // changed: once it has gone round them all, every look-up would find what it found then.
+    int _sweptComponents = -1, _sweptBodies = -1, _sweptSteps;
+    bool _collidersChanged;
 
     /// <summary>
     /// A few colliders a step have their body looked up afresh, so one moved into or out of a body's
@@ -289,13 +295,30 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// </summary>
     void SweepAttachments()
     {
-        for (int i = 0; i < 32 && _colliders.Count > 0; i++)
+        int components = World?.ComponentsVersion ?? -1;
+        if (components != _sweptComponents || _bodiesVersion != _sweptBodies || _collidersChanged)
+        {
+            _sweptComponents = components;
+            _sweptBodies = _bodiesVersion;
+            _collidersChanged = false;
+            _sweptSteps = 0;
+        }
+        if (components >= 0 && (long)_sweptSteps * SweepStride >= _colliders.Count + SweepStride)
+        {
+            // Nothing to find: the sweep only moves on, as it would have.
+            if (_colliders.Count > 0) _sweep = (int)(((long)_sweep + SweepStride) % _colliders.Count);
+            return;
+        }
+        _sweptSteps++;
+        for (int i = 0; i < SweepStride && _colliders.Count > 0; i++)
         {
             _sweep = (_sweep + 1) % _colliders.Count;
             Reattach(_colliders[_sweep]);
         }
         foreach (var w in _wheels) Reattach(w);
     }
+
+    const int SweepStride = 32;
 
     /// <summary>After a collider moved: the body carrying it may have changed with its parent.</summary>
     void Reattach(Collider c)

@@ -13,6 +13,10 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
+    // The local matrix, kept while the local pose stands: a child of a moving object is refreshed
+    // every time its parent moves, and only the product with the parent's matrix changes.
+    Matrix4x4 _local;
+    bool _localValid;
     // World rotation, scale and the inverse matrix are read far more often than they change: kept
     // until the next change here or above, worked out by the same sums as before.
     Quaternion _worldRotation = Quaternion.Identity;
@@ -41,7 +45,7 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; _localValid = false; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
@@ -51,6 +55,7 @@ public sealed class Transform
         {
             _localRotation = Quaternion.Normalize(value);
             _localEulerValid = false;
+            _localValid = false;
             MarkDirty();
         }
     }
@@ -74,7 +79,7 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; _localValid = false; MarkDirty(); }
     }
 
     /// <summary>Local-to-world matrix (row-vector convention: v' = v · M).</summary>
@@ -91,22 +96,27 @@ public sealed class Transform
     {
         // Scale · rotation · translation written out: the two products only scale the rotation's
         // rows and set the last one, so building it in place gives the same matrix for less work.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var s = _localScale;
-        if (s != Vector3.One)
+        if (!_localValid)
         {
-            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
-            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
-            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            if (s != Vector3.One)
+            {
+                local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+                local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+                local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+            }
+            local.Translation = _localPosition;
+            _local = local;
+            _localValid = true;
         }
-        local.Translation = _localPosition;
         if (Owner.Parent is { } parent)
         {
             var p = parent.Transform;
             if (p._dirty) p.RefreshWorld();
-            _world = local * p._world;
+            _world = _local * p._world;
         }
-        else _world = local;
+        else _world = _local;
         _dirty = false;
     }
 

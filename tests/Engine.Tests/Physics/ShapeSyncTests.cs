@@ -145,4 +145,50 @@ public class ShapeSyncTests
         host.RunSeconds(1.5f);
         Assert.Equal(lands, rb.transform.Position.Y > 0f);
     }
+
+    public enum Carrier { UnderBodyKeepingPlace, UnderBodyAtItsCentre, BodyAddedAbove, BodyTakenAway, SwitchedOffAndOn }
+
+    // After a long quiet spell over many still colliders (the body look-ups have nothing left to
+    // find), a change of carrier is still taken up, and the box then moves with its body or stays put.
+    [Theory]
+    [InlineData(Carrier.UnderBodyKeepingPlace, true)]
+    [InlineData(Carrier.UnderBodyAtItsCentre, true)]
+    [InlineData(Carrier.BodyAddedAbove, true)]
+    [InlineData(Carrier.BodyTakenAway, false)]
+    [InlineData(Carrier.SwitchedOffAndOn, true)]
+    public void After_a_quiet_spell_a_collider_is_carried_by_the_body_it_now_sits_under(Carrier change, bool carried)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        for (int i = 0; i < 120; i++) Scenes.StaticBox(w, "post" + i, new Vector3(-60f + i, 0f, 30f), new Vector3(0.2f));
+        var holder = new SceneObject(w, "holder");
+        var o = new SceneObject(w, "box", holder);
+        o.Transform.Position = new Vector3(4f, 0f, 0f);
+        var box = o.AddComponent<BoxCollider>(b => b.size = new Vector3(0.5f));
+        var rb = Scenes.BoxBody(w, "body", Vector3.Zero, new Vector3(0.5f), 1f, gravity: false);
+        Rigidbody? carrier = rb;
+        if (change == Carrier.BodyTakenAway) holder.SetParent(rb.gameObject, true);
+        host.RunSeconds(5f);
+        switch (change)
+        {
+            case Carrier.UnderBodyKeepingPlace: holder.SetParent(rb.gameObject, true); break;
+            case Carrier.UnderBodyAtItsCentre: holder.SetParent(rb.gameObject, false); break;
+            case Carrier.BodyAddedAbove: carrier = holder.AddComponent<Rigidbody>(r => r.useGravity = false); break;
+            case Carrier.BodyTakenAway: holder.SetParent(null, true); break;
+            case Carrier.SwitchedOffAndOn:
+                holder.SetParent(rb.gameObject, true);
+                o.SetActive(false);
+                host.RunFrames(2);
+                o.SetActive(true);
+                break;
+        }
+        host.RunFrames(2);
+        var before = box.bounds.center;
+        carrier!.velocity = new Vector3(0f, 0f, 2f);
+        host.RunSeconds(1f);
+        Assert.Equal(carried ? carrier : null, box.attachedRigidbody);
+        float moved = box.bounds.center.Z - before.Z;
+        if (carried) Assert.InRange(moved, 1.8f, 2.2f);
+        else Assert.Equal(0f, moved);
+    }
 }
