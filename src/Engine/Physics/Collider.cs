@@ -40,6 +40,8 @@ public abstract class Collider : Behaviour, ITransformWatcher
     internal SceneObject? SeenParent;
     /// <summary>The scene's component version and physics' body version when its body was last looked up.</summary>
     internal int AttachComponents = -1, AttachBodies = -1;
+    /// <summary>Its body must be looked up again: it was added, or it or an object above it changed parent since.</summary>
+    internal bool AttachStale = true;
     /// <summary>The next collider on the same transform told of its changes.</summary>
     internal Collider? NextWatcher;
     /// <summary>Waiting in its world's list of colliders whose transform or shape may have changed.</summary>
@@ -124,6 +126,11 @@ public abstract class Collider : Behaviour, ITransformWatcher
     void ITransformWatcher.TransformChanged()
     {
         for (var c = this; c != null; c = c.NextWatcher) c.Owner?.QueueSync(c);
+    }
+
+    void ITransformWatcher.ParentsChanged()
+    {
+        for (var c = this; c != null; c = c.NextWatcher) c.Owner?.AttachmentMayChange(c);
     }
 
     /// <summary>The point of the collider nearest to p (p itself when inside).</summary>

@@ -88,7 +88,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.Body = FindBody(c);
         TouchMass(c, c.Body);
         _movingDirty = true;
-        _collidersChanged = true;
+        c.AttachStale = true;
+        _staleCount++;
         c.RefreshShape();
         _colliders.Add(c);
         if (c is WheelCollider w) _wheels.Add(w);
@@ -120,7 +121,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         c.Owner = null;
         c.Body = null;
         _movingDirty = true;
-        _collidersChanged = true;
+        if (c.AttachStale) _staleCount--;
     }
 
     internal void AddBody(Rigidbody b)
@@ -284,10 +285,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     int _sweep;
-    // What the sweep has seen since the scene's components, the bodies and the collider list last
-    // changed: once it has gone round them all, every look-up would find what it found then.
-    int _sweptComponents = -1, _sweptBodies = -1, _sweptSteps;
-    bool _collidersChanged;
+    // Colliders of this world marked for a fresh body look-up (added, or re-parented from above).
+    int _staleCount;
 
     /// <summary>
     /// A few colliders a step have their body looked up afresh, so one moved into or out of a body's
@@ -295,39 +294,45 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// </summary>
     void SweepAttachments()
     {
-        int components = World?.ComponentsVersion ?? -1;
-        if (components != _sweptComponents || _bodiesVersion != _sweptBodies || _collidersChanged)
+        if (_staleCount == 0 && World != null && _colliders.Count > 0)
         {
-            _sweptComponents = components;
-            _sweptBodies = _bodiesVersion;
-            _collidersChanged = false;
-            _sweptSteps = 0;
+            // Every look-up would find what it found last: the sweep only moves on, as it would have.
+            _sweep = (int)(((long)_sweep + SweepStride) % _colliders.Count);
         }
-        if (components >= 0 && (long)_sweptSteps * SweepStride >= _colliders.Count + SweepStride)
-        {
-            // Nothing to find: the sweep only moves on, as it would have.
-            if (_colliders.Count > 0) _sweep = (int)(((long)_sweep + SweepStride) % _colliders.Count);
-            return;
-        }
-        _sweptSteps++;
-        for (int i = 0; i < SweepStride && _colliders.Count > 0; i++)
-        {
-            _sweep = (_sweep + 1) % _colliders.Count;
-            Reattach(_colliders[_sweep]);
-        }
+        else
+            for (int i = 0; i < SweepStride && _colliders.Count > 0; i++)
+            {
+                _sweep = (_sweep + 1) % _colliders.Count;
+                Reattach(_colliders[_sweep]);
+            }
         foreach (var w in _wheels) Reattach(w);
     }
 
     const int SweepStride = 32;
 
+    internal void AttachmentMayChange(Collider c)
+    {
+        if (c.AttachStale) return;
+        c.AttachStale = true;
+        _staleCount++;
+    }
+
     /// <summary>After a collider moved: the body carrying it may have changed with its parent.</summary>
     void Reattach(Collider c)
     {
-        // Nothing that decides the body (parents, components, bodies in the world) changed since the last look.
+        // Nothing that decides the body changed since the last look: the parents above it (a solid
+        // collider is told of those; a wheel, which is not, goes by the scene's component version)
+        // and the bodies in the world.
         int components = World?.ComponentsVersion ?? -1;
-        if (c.AttachComponents == components && c.AttachBodies == _bodiesVersion && components >= 0) return;
+        if (!c.AttachStale && c.AttachBodies == _bodiesVersion && components >= 0
+            && (c is not WheelCollider || c.AttachComponents == components)) return;
         c.AttachComponents = components;
         c.AttachBodies = _bodiesVersion;
+        if (c.AttachStale)
+        {
+            c.AttachStale = false;
+            _staleCount--;
+        }
         var body = FindBody(c);
         if (body == c.Body) return;
         TouchMass(c, c.Body);

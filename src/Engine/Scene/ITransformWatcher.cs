@@ -8,4 +8,7 @@ namespace RcCircuit.Engine.Scene;
 internal interface ITransformWatcher
 {
     void TransformChanged();
+
+    /// <summary>The transform or one above it was put under another parent.</summary>
+    void ParentsChanged();
 }

@@ -266,6 +266,7 @@ public sealed class Transform
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
+        Watcher?.ParentsChanged();
         Watcher?.TransformChanged();
         var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
