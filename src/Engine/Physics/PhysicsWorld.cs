@@ -553,6 +553,11 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void SolveWheels()
     {
+        if (_wheelLanes)
+        {
+            SolveWheelLanes();
+            return;
+        }
         var rows = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_wheelRows);
         var order = _wheelOrder.AsSpan(0, rows.Length);
         for (int i = 0; i < order.Length; i++)
