@@ -19,7 +19,7 @@ public class DeterminismTests
         }
     }
 
-    static List<float> Run(bool frozen = false, int stacked = 0)
+    static List<float> Run(bool frozen = false, int stacked = 0, int carCount = 8)
     {
         var host = new HeadlessHost(new World(new SeededRandom(7)));
         var w = host.World;
@@ -30,7 +30,7 @@ public class DeterminismTests
             wall.transform.EulerAngles = new Vector3(0f, 30f * i, 0f);
         }
         var cars = new List<Rigidbody>();
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < carCount; i++)
         {
             var (rb, _) = Scenes.Car(w, new Vector3(-6f + 1.6f * i, 0.4f, 0f), 1.5f, new JointSpring(300f, 20f, 0.5f));
             rb.gameObject.AddComponent<Wanderer>();
@@ -74,8 +74,10 @@ public class DeterminismTests
     [InlineData(true, 0, 9686546669639193086UL)]
     [InlineData(false, 4, 10336572878779466493UL)]
     [InlineData(true, 4, 10975584601778184123UL)]
-    public void A_ten_second_run_ends_in_the_states_it_always_has(bool frozen, int stacked, ulong expected)
+    [InlineData(true, 0, 12761599132603512925UL, 11)]
+    [InlineData(true, 2, 466600549312389428UL, 3)]
+    public void A_ten_second_run_ends_in_the_states_it_always_has(bool frozen, int stacked, ulong expected, int cars = 8)
     {
-        Assert.Equal(expected, Fingerprint(Run(frozen, stacked)));
+        Assert.Equal(expected, Fingerprint(Run(frozen, stacked, cars)));
     }
 }
