@@ -194,4 +194,46 @@ public class TriggerTests
         // Its own body's colliders never count as a crossing.
         Assert.DoesNotContain(sensorSide.Events, e => e.Contains("car"));
     }
+
+    public enum Hearer { Own, Body, Disabled, Destroyed, AddedLate, HolderWhileItsBodyStands, HolderAfterItsBodyWent }
+
+    // A still trigger gate under a holder whose body is switched off, with a box resting inside it:
+    // which behaviours hear the stays, as the behaviours round them change mid-overlap.
+    [Theory]
+    [InlineData(Hearer.Own, true)]
+    [InlineData(Hearer.Body, true)]
+    [InlineData(Hearer.Disabled, false)]
+    [InlineData(Hearer.Destroyed, false)]
+    [InlineData(Hearer.AddedLate, true)]
+    [InlineData(Hearer.HolderWhileItsBodyStands, true)]
+    [InlineData(Hearer.HolderAfterItsBodyWent, false)]
+    public void Stays_go_to_the_live_listeners_of_the_collider_and_its_body(Hearer who, bool hears)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var holder = new SceneObject(w, "holder");
+        var idleBody = holder.AddComponent<Rigidbody>();
+        idleBody.enabled = false;
+        var gate = new SceneObject(w, "gate", holder).AddComponent<BoxCollider>(b => { b.size = new Vector3(2f); b.isTrigger = true; });
+        var box = Scenes.BoxBody(w, "box", Vector3.Zero, new Vector3(0.3f), 1f, gravity: false);
+        var listener = who switch
+        {
+            Hearer.Own or Hearer.Disabled or Hearer.Destroyed => gate.gameObject.AddComponent<Counter>(),
+            Hearer.Body => box.gameObject.AddComponent<Counter>(),
+            Hearer.AddedLate => null,
+            _ => holder.AddComponent<Counter>(),
+        };
+        host.RunFrames(5);
+        switch (who)
+        {
+            case Hearer.Disabled: listener!.enabled = false; break;
+            case Hearer.Destroyed: w.Destroy(listener); break;
+            case Hearer.AddedLate: listener = gate.gameObject.AddComponent<Counter>(); break;
+            case Hearer.HolderAfterItsBodyWent: w.Destroy(idleBody); break;
+        }
+        host.RunFrames(2);
+        int before = listener!.Stays;
+        host.RunFrames(10);
+        Assert.Equal(hears, listener.Stays > before);
+    }
 }
