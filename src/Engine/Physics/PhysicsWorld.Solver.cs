@@ -41,9 +41,12 @@ public sealed partial class PhysicsWorld
             _rowLevel[i] = level;
             levels = Math.Max(levels, level + 1);
         }
-        SortByLevel(wheels.Length, levels);
-        for (int i = 0; i < wheels.Length; i++) _wheelOrder[_levelStart[_rowLevel[i]]++] = i;
         LayWheelLanes(wheels, levels);
+        if (!_wheelLanes)
+        {
+            SortByLevel(wheels.Length, levels);
+            for (int i = 0; i < wheels.Length; i++) _wheelOrder[_levelStart[_rowLevel[i]]++] = i;
+        }
 
         int n = _contacts.Count;
         Grow(ref _contactRows, n);
