@@ -124,6 +124,8 @@ public sealed partial class PhysicsWorld
 
     void SendTrigger(Collider self, Collider other, PhysicsCallbacks e)
     {
+        // Most trigger pairs have nobody for the callback (stays above all): nothing to walk.
+        if ((ListenMask(self) & e) == 0) return;
         foreach (var b in Receivers(self, e))
         {
             switch (e)
