@@ -118,23 +118,23 @@ internal sealed class BroadPhase
             if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
         foreach (var c in _roaming)
             if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
-        QueryCells(box, result, stamp);
+        QueryCells(box, result, stamp, CandidateFilter.All);
     }
 
     /// <summary>
     /// The colliders kept outside the cells (too large, or roaming) that touch box, in the order a query
     /// takes them: several nearby queries can share one walk of these and filter it.
     /// </summary>
-    public void QueryFlat(Bounds box, List<Collider> result)
+    public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
     {
         foreach (var c in _large)
-            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+            if (take.Takes(c) && c.ShapeBounds.Intersects(box)) result.Add(c);
         foreach (var c in _roaming)
-            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+            if (take.Takes(c) && c.ShapeBounds.Intersects(box)) result.Add(c);
     }
 
     /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
-    public void QueryCells(Bounds box, List<Collider> result, int stamp)
+    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take)
     {
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
@@ -144,7 +144,7 @@ internal sealed class BroadPhase
             // A box bigger than the occupied grid: walking the occupied cells is cheaper.
             foreach (var list in _cells.Values)
                 foreach (var c in list)
-                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+                    if (c.QueryStamp != stamp && take.Takes(c) && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -154,7 +154,7 @@ internal sealed class BroadPhase
                     if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
                     foreach (var c in list)
-                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+                        if (c.QueryStamp != stamp && take.Takes(c) && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
                 }
     }
 

@@ -75,7 +75,6 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerCollisions[layer1] & LayerMask.Bit(layer2)) == 0;
 
-    bool LayersCollide(int a, int b) => a is >= 0 and < 32 && b is >= 0 and < 32 && (_layerCollisions[a] & (1 << b)) != 0;
 
     internal void AddCollider(Collider c)
     {
@@ -603,38 +602,47 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (body.Index < 0) continue;
             _moverBoxes.Clear();
             var union = default(Bounds);
+            int layers = 0;
             for (int k = start; k < end; k++)
             {
                 var box = SweptBox(moving[k], dt);
                 union = k == start ? box : union.Encapsulate(box);
                 _moverBoxes.Add(box);
+                layers |= LayersMetBy(moving[k]);
             }
             _solidFlat.Clear();
             _triggerFlat.Clear();
-            _broad.QueryFlat(union, _solidFlat);
-            _triggerBroad.QueryFlat(union, _triggerFlat);
+            var bodyTakes = CandidateFilter.For(body, layers);
+            _broad.QueryFlat(union, _solidFlat, bodyTakes);
+            _triggerBroad.QueryFlat(union, _triggerFlat, bodyTakes);
             for (int k = start; k < end; k++)
             {
                 var box = _moverBoxes[k - start];
                 _candidates.Clear();
                 int stamp = ++_queryStamp;
-                TakeFlat(_solidFlat, box, stamp);
-                _broad.QueryCells(box, _candidates, stamp);
-                TakeFlat(_triggerFlat, box, stamp);
-                _triggerBroad.QueryCells(box, _candidates, stamp);
+                // What its body or its layer rules out is never walked into the pair tests.
+                var takes = CandidateFilter.For(body, LayersMetBy(moving[k]));
+                TakeFlat(_solidFlat, box, takes);
+                _broad.QueryCells(box, _candidates, stamp, takes);
+                TakeFlat(_triggerFlat, box, takes);
+                _triggerBroad.QueryCells(box, _candidates, stamp, takes);
                 PairsOf(moving[k], dt);
             }
         }
     }
 
-    void TakeFlat(List<Collider> flat, Bounds box, int stamp)
+    /// <summary>The layers a collider's layer meets, as a mask.</summary>
+    int LayersMetBy(Collider c)
+    {
+        int layer = c.gameObject.Layer;
+        return (uint)layer < LayerMask.LayerCount ? _layerCollisions[layer] : 0;
+    }
+
+    // A flat list's colliders are in no cell, so nothing found here is met again in the cells.
+    void TakeFlat(List<Collider> flat, Bounds box, CandidateFilter takes)
     {
         foreach (var c in flat)
-        {
-            if (c.QueryStamp == stamp || !c.ShapeBounds.Intersects(box)) continue;
-            c.QueryStamp = stamp;
-            _candidates.Add(c);
-        }
+            if (takes.Takes(c) && c.ShapeBounds.Intersects(box)) _candidates.Add(c);
     }
 
     Bounds SweptBox(Collider c, float dt)
@@ -647,8 +655,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         foreach (var o in _candidates)
         {
-            if (o == c || !o.IsSolidShape || o.Body == c.Body) continue;
-            if (!LayersCollide(c.gameObject.Layer, o.gameObject.Layer)) continue;
+            // Its own body's colliders and layers it does not meet were left out by the query.
+            if (!o.IsSolidShape) continue;
             long key = PairKey(c, o);
             // A pair with a still collider is met once, from the moving side: only pairs of two
             // moving ones need remembering (a set kept small is cheap to clear every step).

@@ -194,4 +194,33 @@ public class TriggerTests
         // Its own body's colliders never count as a crossing.
         Assert.DoesNotContain(sensorSide.Events, e => e.Contains("car"));
     }
+    [Theory]
+    // sensor layer, other car's layer, pad's layer, what the sensor meets (sensors ignore layer 4)
+    [InlineData(14, 0, 0, "enter other|enter pad")]
+    [InlineData(14, 4, 0, "enter pad")]
+    [InlineData(14, 0, 4, "enter other")]
+    [InlineData(14, 4, 4, "")]
+    [InlineData(4, 4, 4, "enter other|enter pad")]
+    [InlineData(40, 0, 0, "")]
+    [InlineData(14, 40, 0, "enter pad")]
+    public void A_moving_sensor_meets_only_the_layers_its_own_meets_and_never_its_own_car(int sensorLayer, int otherLayer, int padLayer, string met)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(14, 4);
+        var car = Scenes.BoxBody(w, "car", Vector3.Zero, new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject) { Layer = sensorLayer };
+        sensor.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.4f, 0.4f, 6f); b.isTrigger = true; });
+        var sensorSide = sensor.AddComponent<Recorder>();
+        // A second car alongside and a pad on the ground ahead, both under the sensor's reach.
+        var other = Scenes.BoxBody(w, "other", new Vector3(0f, 0f, 2f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        other.gameObject.Layer = otherLayer;
+        var pad = Scenes.StaticBox(w, "pad", new Vector3(0f, 0f, -2.4f), new Vector3(0.4f, 0.1f, 0.4f), layer: padLayer);
+        pad.isTrigger = true;
+        // Both cars drive, so the sensor leaves its first grid place and is met from the moving side.
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(1f, 0f, 0f);
+        other.gameObject.AddComponent<Driver>().Velocity = new Vector3(1f, 0f, 0f);
+        host.RunSeconds(0.15f);
+        Assert.Equal(met, string.Join("|", sensorSide.Events.Order()));
+    }
 }
