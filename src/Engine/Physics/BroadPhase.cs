@@ -128,9 +128,9 @@ internal sealed class BroadPhase
     public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
     {
         foreach (var c in _large)
-            if (take.Takes(c) && c.ShapeBounds.Intersects(box)) result.Add(c);
+            if (c.ShapeBounds.Intersects(box) && take.Takes(c)) result.Add(c);
         foreach (var c in _roaming)
-            if (take.Takes(c) && c.ShapeBounds.Intersects(box)) result.Add(c);
+            if (c.ShapeBounds.Intersects(box) && take.Takes(c)) result.Add(c);
     }
 
     /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
@@ -144,7 +144,7 @@ internal sealed class BroadPhase
             // A box bigger than the occupied grid: walking the occupied cells is cheaper.
             foreach (var list in _cells.Values)
                 foreach (var c in list)
-                    if (c.QueryStamp != stamp && take.Takes(c) && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -154,7 +154,7 @@ internal sealed class BroadPhase
                     if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
                     foreach (var c in list)
-                        if (c.QueryStamp != stamp && take.Takes(c) && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
                 }
     }
 

@@ -642,7 +642,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     void TakeFlat(List<Collider> flat, Bounds box, CandidateFilter takes)
     {
         foreach (var c in flat)
-            if (takes.Takes(c) && c.ShapeBounds.Intersects(box)) _candidates.Add(c);
+            if (c.ShapeBounds.Intersects(box) && takes.Takes(c)) _candidates.Add(c);
     }
 
     Bounds SweptBox(Collider c, float dt)
