@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -18,6 +21,12 @@ internal sealed class BroadPhase
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<List<Collider>> _spareLists = new();
+    // The flat lists' colliders and bounds as they stood when last frozen, a coordinate a row:
+    // the walks of a step test eight of them at once and touch no collider they do not take.
+    Collider[] _frozen = new Collider[256];
+    float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
+    float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
+    int _frozenCount;
 
     public BroadPhase(float cellSize, bool moversApart = false)
     {
@@ -121,17 +130,66 @@ internal sealed class BroadPhase
         QueryCells(box, result, stamp, CandidateFilter.All);
     }
 
+    /// <summary>Takes the flat lists' colliders and bounds as they stand now, for the QueryFlat calls that follow.</summary>
+    public void FreezeFlat()
+    {
+        int n = _large.Count + _roaming.Count;
+        if (n > _frozen.Length)
+        {
+            int size = Math.Max(n, _frozen.Length * 2);
+            _frozen = new Collider[size];
+            _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
+            _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
+        }
+        int k = 0;
+        foreach (var c in _large) Freeze(k++, c);
+        foreach (var c in _roaming) Freeze(k++, c);
+        _frozenCount = n;
+    }
+
+    void Freeze(int k, Collider c)
+    {
+        _frozen[k] = c;
+        var b = c.ShapeBounds;
+        _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
+        _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
+    }
+
     /// <summary>
-    /// The colliders kept outside the cells (too large, or roaming) that touch box, in the order a query
-    /// takes them: several nearby queries can share one walk of these and filter it.
+    /// The colliders kept outside the cells (too large, or roaming) that touch box, as of the last
+    /// <see cref="FreezeFlat"/>, in the order a query takes them: several nearby queries can share
+    /// one walk of these and filter it.
     /// </summary>
     public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
     {
-        foreach (var c in _large)
-            if (c.ShapeBounds.Intersects(box) && take.Takes(c)) result.Add(c);
-        foreach (var c in _roaming)
-            if (c.ShapeBounds.Intersects(box) && take.Takes(c)) result.Add(c);
+        int n = _frozenCount, i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // The same sums and comparisons as Bounds.Intersects, lane by lane.
+            var cx = Vector256.Create(box.center.X); var cy = Vector256.Create(box.center.Y); var cz = Vector256.Create(box.center.Z);
+            var ex = Vector256.Create(box.extents.X); var ey = Vector256.Create(box.extents.Y); var ez = Vector256.Create(box.extents.Z);
+            for (; i + 8 <= n; i += 8)
+            {
+                var touch = Vector256.LessThanOrEqual(Vector256.Abs(Row(_fcx, i) - cx), Row(_fex, i) + ex)
+                          & Vector256.LessThanOrEqual(Vector256.Abs(Row(_fcy, i) - cy), Row(_fey, i) + ey)
+                          & Vector256.LessThanOrEqual(Vector256.Abs(Row(_fcz, i) - cz), Row(_fez, i) + ez);
+                for (uint bits = touch.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
+                {
+                    var c = _frozen[i + BitOperations.TrailingZeroCount(bits)];
+                    if (take.Takes(c)) result.Add(c);
+                }
+            }
+        }
+        for (; i < n; i++)
+        {
+            var c = _frozen[i];
+            if (new Bounds(new Vector3(_fcx[i], _fcy[i], _fcz[i]), new Vector3(_fex[i], _fey[i], _fez[i])).Intersects(box) && take.Takes(c))
+                result.Add(c);
+        }
     }
+
+    static Vector256<float> Row(float[] a, int i) =>
+        Vector256.LoadUnsafe(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a), i));
 
     /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
     public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take)

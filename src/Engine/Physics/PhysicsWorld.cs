@@ -592,6 +592,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (_pairSeen.Count > 0) _pairSeen.Clear();
         _currentTriggers.Clear();
         var moving = MovingByBody();
+        _broad.FreezeFlat();
+        _triggerBroad.FreezeFlat();
         // The grids' flat lists (the roaming triggers above all) are walked once a body, for the box
         // round all its colliders; each collider filters that and walks its own cells, so it meets
         // the same colliders in the same order as a query of its own.

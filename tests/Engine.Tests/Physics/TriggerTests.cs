@@ -223,4 +223,30 @@ public class TriggerTests
         host.RunSeconds(0.15f);
         Assert.Equal(met, string.Join("|", sensorSide.Events.Order()));
     }
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(19)]
+    public void Laid_triggers_are_each_met_where_they_now_lie_in_the_order_they_were_laid(int count)
+    {
+        // Trail pieces laid along a straight, every third on a layer the car ignores, some moved off the line.
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(0, 9);
+        var car = Scenes.BoxBody(w, "car", new Vector3(-1f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        var expected = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            var piece = Scenes.StaticBox(w, "piece" + i, new Vector3(100f + i, 0.5f, 30f), new Vector3(0.4f, 0.4f, 0.4f), layer: i % 3 == 2 ? 9 : 0);
+            piece.IsRoaming = true;
+            piece.isTrigger = true;
+            bool onLine = i % 4 != 3;
+            piece.transform.Position = new Vector3(i * 1.5f, 0.5f, onLine ? 0f : 3f);
+            if (onLine && i % 3 != 2) expected.Add("enter piece" + i);
+        }
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RunSeconds(count * 1.5f / 4f + 0.5f);
+        Assert.Equal(expected, carSide.Events.Where(e => e.StartsWith("enter")));
+    }
 }
