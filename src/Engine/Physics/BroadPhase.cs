@@ -21,11 +21,13 @@ internal sealed class BroadPhase
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<List<Collider>> _spareLists = new();
-    // The flat lists' colliders and bounds as they stood when last frozen, a coordinate a row:
-    // the walks of a step test eight of them at once and touch no collider they do not take.
+    // The flat lists' colliders, bounds, bodies and layers as they stood when last frozen, a coordinate
+    // a row: the walks of a step test eight of them at once and touch no collider they do not take.
     Collider[] _frozen = new Collider[256];
     float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
     float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
+    Rigidbody?[] _fBody = new Rigidbody?[256];
+    int[] _fLayer = new int[256];
     int _frozenCount;
 
     public BroadPhase(float cellSize, bool moversApart = false)
@@ -140,6 +142,8 @@ internal sealed class BroadPhase
             _frozen = new Collider[size];
             _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
             _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
+            _fBody = new Rigidbody?[size];
+            _fLayer = new int[size];
         }
         int k = 0;
         foreach (var c in _large) Freeze(k++, c);
@@ -153,14 +157,16 @@ internal sealed class BroadPhase
         var b = c.ShapeBounds;
         _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
         _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
+        _fBody[k] = c.Body;
+        _fLayer[k] = CandidateFilter.LayerBit(c.gameObject.Layer);
     }
 
     /// <summary>
     /// The colliders kept outside the cells (too large, or roaming) that touch box, as of the last
-    /// <see cref="FreezeFlat"/>, in the order a query takes them: several nearby queries can share
-    /// one walk of these and filter it.
+    /// <see cref="FreezeFlat"/>, by their place in the frozen rows and in the order a query takes them:
+    /// several nearby queries can share one walk of these and filter it with <see cref="TakeFlat"/>.
     /// </summary>
-    public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
+    public void QueryFlat(Bounds box, List<int> picks, CandidateFilter take)
     {
         int n = _frozenCount, i = 0;
         if (Vector256.IsHardwareAccelerated)
@@ -175,18 +181,23 @@ internal sealed class BroadPhase
                           & Vector256.LessThanOrEqual(Vector256.Abs(Row(_fcz, i) - cz), Row(_fez, i) + ez);
                 for (uint bits = touch.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
                 {
-                    var c = _frozen[i + BitOperations.TrailingZeroCount(bits)];
-                    if (take.Takes(c)) result.Add(c);
+                    int k = i + BitOperations.TrailingZeroCount(bits);
+                    if (take.Takes(_fBody[k], _fLayer[k])) picks.Add(k);
                 }
             }
         }
         for (; i < n; i++)
-        {
-            var c = _frozen[i];
-            if (new Bounds(new Vector3(_fcx[i], _fcy[i], _fcz[i]), new Vector3(_fex[i], _fey[i], _fez[i])).Intersects(box) && take.Takes(c))
-                result.Add(c);
-        }
+            if (FrozenBounds(i).Intersects(box) && take.Takes(_fBody[i], _fLayer[i])) picks.Add(i);
     }
+
+    /// <summary>Of the picks of <see cref="QueryFlat"/>, the colliders that touch box and pass the filter, in order.</summary>
+    public void TakeFlat(List<int> picks, Bounds box, CandidateFilter take, List<Collider> result)
+    {
+        foreach (int k in picks)
+            if (FrozenBounds(k).Intersects(box) && take.Takes(_fBody[k], _fLayer[k])) result.Add(_frozen[k]);
+    }
+
+    Bounds FrozenBounds(int k) => new(new Vector3(_fcx[k], _fcy[k], _fcz[k]), new Vector3(_fex[k], _fey[k], _fez[k]));
 
     static Vector256<float> Row(float[] a, int i) =>
         Vector256.LoadUnsafe(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a), i));

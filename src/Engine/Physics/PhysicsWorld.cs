@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     // Sized for a full field up front, so a crowded moment late in a race grows nothing.
     readonly List<Collider> _candidates = new(256);
     readonly List<Bounds> _moverBoxes = new(16);
-    readonly List<Collider> _solidFlat = new(256), _triggerFlat = new(256);
+    readonly List<int> _solidFlat = new(256), _triggerFlat = new(256);
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
@@ -624,9 +624,10 @@ public sealed partial class PhysicsWorld : WorldSystem
                 int stamp = ++_queryStamp;
                 // What its body or its layer rules out is never walked into the pair tests.
                 var takes = CandidateFilter.For(body, LayersMetBy(moving[k]));
-                TakeFlat(_solidFlat, box, takes);
+                // A flat list's colliders are in no cell, so nothing found there is met again in the cells.
+                _broad.TakeFlat(_solidFlat, box, takes, _candidates);
                 _broad.QueryCells(box, _candidates, stamp, takes);
-                TakeFlat(_triggerFlat, box, takes);
+                _triggerBroad.TakeFlat(_triggerFlat, box, takes, _candidates);
                 _triggerBroad.QueryCells(box, _candidates, stamp, takes);
                 PairsOf(moving[k], dt);
             }
@@ -638,13 +639,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         int layer = c.gameObject.Layer;
         return (uint)layer < LayerMask.LayerCount ? _layerCollisions[layer] : 0;
-    }
-
-    // A flat list's colliders are in no cell, so nothing found here is met again in the cells.
-    void TakeFlat(List<Collider> flat, Bounds box, CandidateFilter takes)
-    {
-        foreach (var c in flat)
-            if (c.ShapeBounds.Intersects(box) && takes.Takes(c)) _candidates.Add(c);
     }
 
     Bounds SweptBox(Collider c, float dt)
