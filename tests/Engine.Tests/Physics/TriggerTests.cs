@@ -249,4 +249,25 @@ public class TriggerTests
         host.RunSeconds(count * 1.5f / 4f + 0.5f);
         Assert.Equal(expected, carSide.Events.Where(e => e.StartsWith("enter")));
     }
+    [Theory]
+    // ball centre (x, z) in the frame of a pool box 2 m wide turned half a right angle about y; radius 0.3 m
+    [InlineData(0f, 0f, true)]       // deep inside
+    [InlineData(0.9f, 0f, true)]     // inside, near a face
+    [InlineData(1.25f, 0f, true)]    // outside, within its radius of the face
+    [InlineData(1.45f, 0f, false)]   // outside, beyond its radius
+    [InlineData(1.35f, 0.9f, false)] // inside the box's world bounds, yet beyond its radius of the box
+    [InlineData(1.15f, 1.15f, true)] // by a corner, within its radius of it
+    public void A_ball_meets_a_turned_box_trigger_only_within_its_radius(float x, float z, bool meets)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var pool = Scenes.StaticBox(w, "pool", Vector3.Zero, new Vector3(2f, 1f, 2f));
+        pool.transform.Rotation = turn;
+        pool.isTrigger = true;
+        var ball = Scenes.SphereBody(w, "ball", Vector3.Transform(new Vector3(x, 0f, z), turn), 0.3f, gravity: false);
+        var rec = ball.gameObject.AddComponent<Recorder>();
+        host.RunFrames(3);
+        Assert.Equal(meets, rec.Events.Contains("enter pool"));
+    }
 }
