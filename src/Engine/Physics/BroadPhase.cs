@@ -162,11 +162,10 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// The colliders kept outside the cells (too large, or roaming) that touch box, as of the last
-    /// <see cref="FreezeFlat"/>, by their place in the frozen rows and in the order a query takes them:
-    /// several nearby queries can share one walk of these and filter it with <see cref="TakeFlat"/>.
+    /// The colliders kept outside the cells (too large, or roaming) that touch box and pass the filter,
+    /// as of the last <see cref="FreezeFlat"/>, in the order a query takes them.
     /// </summary>
-    public void QueryFlat(Bounds box, List<int> picks, CandidateFilter take)
+    public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
     {
         int n = _frozenCount, i = 0;
         if (Vector256.IsHardwareAccelerated)
@@ -182,22 +181,16 @@ internal sealed class BroadPhase
                 for (uint bits = touch.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
                 {
                     int k = i + BitOperations.TrailingZeroCount(bits);
-                    if (take.Takes(_fBody[k], _fLayer[k])) picks.Add(k);
+                    if (take.Takes(_fBody[k], _fLayer[k])) result.Add(_frozen[k]);
                 }
             }
         }
         for (; i < n; i++)
-            if (FrozenBounds(i).Intersects(box) && take.Takes(_fBody[i], _fLayer[i])) picks.Add(i);
+        {
+            var b = new Bounds(new Vector3(_fcx[i], _fcy[i], _fcz[i]), new Vector3(_fex[i], _fey[i], _fez[i]));
+            if (b.Intersects(box) && take.Takes(_fBody[i], _fLayer[i])) result.Add(_frozen[i]);
+        }
     }
-
-    /// <summary>Of the picks of <see cref="QueryFlat"/>, the colliders that touch box and pass the filter, in order.</summary>
-    public void TakeFlat(List<int> picks, Bounds box, CandidateFilter take, List<Collider> result)
-    {
-        foreach (int k in picks)
-            if (FrozenBounds(k).Intersects(box) && take.Takes(_fBody[k], _fLayer[k])) result.Add(_frozen[k]);
-    }
-
-    Bounds FrozenBounds(int k) => new(new Vector3(_fcx[k], _fcy[k], _fcz[k]), new Vector3(_fex[k], _fey[k], _fez[k]));
 
     static Vector256<float> Row(float[] a, int i) =>
         Vector256.LoadUnsafe(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a), i));
@@ -222,7 +215,7 @@ internal sealed class BroadPhase
                 {
                     if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
-                    foreach (var c in list)
+                    foreach (var c in CollectionsMarshal.AsSpan(list))
                         if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
                 }
     }

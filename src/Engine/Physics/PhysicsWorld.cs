@@ -29,8 +29,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
     // Sized for a full field up front, so a crowded moment late in a race grows nothing.
     readonly List<Collider> _candidates = new(256);
-    readonly List<Bounds> _moverBoxes = new(16);
-    readonly List<int> _solidFlat = new(256), _triggerFlat = new(256);
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
@@ -594,43 +592,21 @@ public sealed partial class PhysicsWorld : WorldSystem
         var moving = MovingByBody();
         _broad.FreezeFlat();
         _triggerBroad.FreezeFlat();
-        // The grids' flat lists (the roaming triggers above all) are walked once a body, for the box
-        // round all its colliders; each collider filters that and walks its own cells, so it meets
-        // the same colliders in the same order as a query of its own.
-        for (int start = 0, end; start < moving.Count; start = end)
+        foreach (var c in moving)
         {
-            var body = moving[start].Body!;
-            for (end = start; end < moving.Count && moving[end].Body == body; end++) { }
+            var body = c.Body!;
             if (body.Index < 0) continue;
-            _moverBoxes.Clear();
-            var union = default(Bounds);
-            int layers = 0;
-            for (int k = start; k < end; k++)
-            {
-                var box = SweptBox(moving[k], dt);
-                union = k == start ? box : union.Encapsulate(box);
-                _moverBoxes.Add(box);
-                layers |= LayersMetBy(moving[k]);
-            }
-            _solidFlat.Clear();
-            _triggerFlat.Clear();
-            var bodyTakes = CandidateFilter.For(body, layers);
-            _broad.QueryFlat(union, _solidFlat, bodyTakes);
-            _triggerBroad.QueryFlat(union, _triggerFlat, bodyTakes);
-            for (int k = start; k < end; k++)
-            {
-                var box = _moverBoxes[k - start];
-                _candidates.Clear();
-                int stamp = ++_queryStamp;
-                // What its body or its layer rules out is never walked into the pair tests.
-                var takes = CandidateFilter.For(body, LayersMetBy(moving[k]));
-                // A flat list's colliders are in no cell, so nothing found there is met again in the cells.
-                _broad.TakeFlat(_solidFlat, box, takes, _candidates);
-                _broad.QueryCells(box, _candidates, stamp, takes);
-                _triggerBroad.TakeFlat(_triggerFlat, box, takes, _candidates);
-                _triggerBroad.QueryCells(box, _candidates, stamp, takes);
-                PairsOf(moving[k], dt);
-            }
+            var box = SweptBox(c, dt);
+            _candidates.Clear();
+            int stamp = ++_queryStamp;
+            // What its body or its layer rules out is never walked into the pair tests. A flat list's
+            // colliders are in no cell, so nothing found there is met again in the cells.
+            var takes = CandidateFilter.For(body, LayersMetBy(c));
+            _broad.QueryFlat(box, _candidates, takes);
+            _broad.QueryCells(box, _candidates, stamp, takes);
+            _triggerBroad.QueryFlat(box, _candidates, takes);
+            _triggerBroad.QueryCells(box, _candidates, stamp, takes);
+            PairsOf(c, dt);
         }
     }
 
