@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -170,15 +169,10 @@ internal sealed class BroadPhase
         int n = _frozenCount, i = 0;
         if (Vector256.IsHardwareAccelerated)
         {
-            // The same sums and comparisons as Bounds.Intersects, lane by lane.
-            var cx = Vector256.Create(box.center.X); var cy = Vector256.Create(box.center.Y); var cz = Vector256.Create(box.center.Z);
-            var ex = Vector256.Create(box.extents.X); var ey = Vector256.Create(box.extents.Y); var ez = Vector256.Create(box.extents.Z);
+            var lanes = new BoxLanes(box);
             for (; i + 8 <= n; i += 8)
             {
-                var touch = Vector256.LessThanOrEqual(Vector256.Abs(Row(_fcx, i) - cx), Row(_fex, i) + ex)
-                          & Vector256.LessThanOrEqual(Vector256.Abs(Row(_fcy, i) - cy), Row(_fey, i) + ey)
-                          & Vector256.LessThanOrEqual(Vector256.Abs(Row(_fcz, i) - cz), Row(_fez, i) + ez);
-                for (uint bits = touch.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
+                for (uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i); bits != 0; bits &= bits - 1)
                 {
                     int k = i + BitOperations.TrailingZeroCount(bits);
                     if (take.Takes(_fBody[k], _fLayer[k])) result.Add(_frozen[k]);
@@ -191,9 +185,6 @@ internal sealed class BroadPhase
             if (b.Intersects(box) && take.Takes(_fBody[i], _fLayer[i])) result.Add(_frozen[i]);
         }
     }
-
-    static Vector256<float> Row(float[] a, int i) =>
-        Vector256.LoadUnsafe(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a), i));
 
     /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
     public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take)
