@@ -25,6 +25,7 @@ internal readonly struct BoxLanes
          & Vector256.LessThanOrEqual(Vector256.Abs(Row(cy, i) - _cy), Row(ey, i) + _ey)
          & Vector256.LessThanOrEqual(Vector256.Abs(Row(cz, i) - _cz), Row(ez, i) + _ez)).ExtractMostSignificantBits();
 
-    static Vector256<float> Row(float[] a, int i) =>
+    /// <summary>Eight values of a row from i on.</summary>
+    public static Vector256<T> Row<T>(T[] a, int i) =>
         Vector256.LoadUnsafe(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a), i));
 }

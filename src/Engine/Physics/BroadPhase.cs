@@ -20,12 +20,13 @@ internal sealed class BroadPhase
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<List<Collider>> _spareLists = new();
-    // The flat lists' colliders, bounds, bodies and layers as they stood when last frozen, a coordinate
-    // a row: the walks of a step test eight of them at once and touch no collider they do not take.
+    // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
+    // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
+    // body and layer together, and touch no collider they do not take.
     Collider[] _frozen = new Collider[256];
     float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
     float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
-    Rigidbody?[] _fBody = new Rigidbody?[256];
+    int[] _fBody = new int[256];
     int[] _fLayer = new int[256];
     int _frozenCount;
 
@@ -141,7 +142,7 @@ internal sealed class BroadPhase
             _frozen = new Collider[size];
             _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
             _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
-            _fBody = new Rigidbody?[size];
+            _fBody = new int[size];
             _fLayer = new int[size];
         }
         int k = 0;
@@ -156,7 +157,7 @@ internal sealed class BroadPhase
         var b = c.ShapeBounds;
         _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
         _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
-        _fBody[k] = c.Body;
+        _fBody[k] = c.Body?.Index ?? -1;
         _fLayer[k] = CandidateFilter.LayerBit(c.gameObject.Layer);
     }
 
@@ -170,19 +171,22 @@ internal sealed class BroadPhase
         if (Vector256.IsHardwareAccelerated)
         {
             var lanes = new BoxLanes(box);
+            // A body's index is its own among the stepped bodies: equal indices are the same body.
+            var layers = Vector256.Create(take.Layers);
+            var skip = Vector256.Create(take.SkipBody?.Index ?? int.MinValue);
             for (; i + 8 <= n; i += 8)
             {
-                for (uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i); bits != 0; bits &= bits - 1)
-                {
-                    int k = i + BitOperations.TrailingZeroCount(bits);
-                    if (take.Takes(_fBody[k], _fLayer[k])) result.Add(_frozen[k]);
-                }
+                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i);
+                if (!take.TakesAll)
+                    bits &= (~Vector256.Equals(BoxLanes.Row(_fLayer, i) & layers, Vector256<int>.Zero)
+                             & ~Vector256.Equals(BoxLanes.Row(_fBody, i), skip)).ExtractMostSignificantBits();
+                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)]);
             }
         }
         for (; i < n; i++)
         {
             var b = new Bounds(new Vector3(_fcx[i], _fcy[i], _fcz[i]), new Vector3(_fex[i], _fey[i], _fez[i]));
-            if (b.Intersects(box) && take.Takes(_fBody[i], _fLayer[i])) result.Add(_frozen[i]);
+            if (b.Intersects(box) && take.Takes(_frozen[i])) result.Add(_frozen[i]);
         }
     }
 

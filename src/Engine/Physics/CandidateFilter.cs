@@ -23,10 +23,16 @@ internal readonly struct CandidateFilter
     /// <summary>Entries off the given body whose layer is one of the mask's bits.</summary>
     public static CandidateFilter For(Rigidbody body, int layers) => new(body, layers, false);
 
-    public bool Takes(Collider c) => _all || Takes(c.Body, LayerBit(c.gameObject.Layer));
+    public bool Takes(Collider c) => _all || (c.Body != _skipBody && (_layers & LayerBit(c.gameObject.Layer)) != 0);
 
-    /// <summary>The same, for a collider's body and layer bit read beforehand.</summary>
-    public bool Takes(Rigidbody? body, int layerBit) => _all || (body != _skipBody && (_layers & layerBit) != 0);
+    /// <summary>Whether it takes every entry.</summary>
+    public bool TakesAll => _all;
+
+    /// <summary>The layer bits it takes.</summary>
+    public int Layers => _layers;
+
+    /// <summary>The body whose colliders it leaves out.</summary>
+    public Rigidbody? SkipBody => _skipBody;
 
     /// <summary>A layer's bit; none for a layer outside the 32, which meets nothing.</summary>
     public static int LayerBit(int layer) => (uint)layer < LayerMask.LayerCount ? 1 << layer : 0;
