@@ -73,7 +73,6 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerCollisions[layer1] & LayerMask.Bit(layer2)) == 0;
 
-
     internal void AddCollider(Collider c)
     {
         if (c.Owner == this) return;
