@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -18,6 +20,15 @@ internal sealed class BroadPhase
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<List<Collider>> _spareLists = new();
+    // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
+    // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
+    // body and layer together, and touch no collider they do not take.
+    Collider[] _frozen = new Collider[256];
+    float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
+    float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
+    int[] _fBody = new int[256];
+    int[] _fLayer = new int[256];
+    int _frozenCount;
 
     public BroadPhase(float cellSize, bool moversApart = false)
     {
@@ -118,23 +129,69 @@ internal sealed class BroadPhase
             if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
         foreach (var c in _roaming)
             if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
-        QueryCells(box, result, stamp);
+        QueryCells(box, result, stamp, CandidateFilter.All);
+    }
+
+    /// <summary>Takes the flat lists' colliders and bounds as they stand now, for the QueryFlat calls that follow.</summary>
+    public void FreezeFlat()
+    {
+        int n = _large.Count + _roaming.Count;
+        if (n > _frozen.Length)
+        {
+            int size = Math.Max(n, _frozen.Length * 2);
+            _frozen = new Collider[size];
+            _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
+            _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
+            _fBody = new int[size];
+            _fLayer = new int[size];
+        }
+        int k = 0;
+        foreach (var c in _large) Freeze(k++, c);
+        foreach (var c in _roaming) Freeze(k++, c);
+        _frozenCount = n;
+    }
+
+    void Freeze(int k, Collider c)
+    {
+        _frozen[k] = c;
+        var b = c.ShapeBounds;
+        _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
+        _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
+        _fBody[k] = c.Body?.Index ?? -1;
+        _fLayer[k] = CandidateFilter.LayerBit(c.gameObject.Layer);
     }
 
     /// <summary>
-    /// The colliders kept outside the cells (too large, or roaming) that touch box, in the order a query
-    /// takes them: several nearby queries can share one walk of these and filter it.
+    /// The colliders kept outside the cells (too large, or roaming) that touch box and pass the filter,
+    /// as of the last <see cref="FreezeFlat"/>, in the order a query takes them.
     /// </summary>
-    public void QueryFlat(Bounds box, List<Collider> result)
+    public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
     {
-        foreach (var c in _large)
-            if (c.ShapeBounds.Intersects(box)) result.Add(c);
-        foreach (var c in _roaming)
-            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+        int n = _frozenCount, i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var lanes = new BoxLanes(box);
+            // A body's index is its own among the stepped bodies: equal indices are the same body.
+            var layers = Vector256.Create(take.Layers);
+            var skip = Vector256.Create(take.SkipBody?.Index ?? int.MinValue);
+            for (; i + 8 <= n; i += 8)
+            {
+                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i);
+                if (!take.TakesAll)
+                    bits &= (~Vector256.Equals(BoxLanes.Row(_fLayer, i) & layers, Vector256<int>.Zero)
+                             & ~Vector256.Equals(BoxLanes.Row(_fBody, i), skip)).ExtractMostSignificantBits();
+                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)]);
+            }
+        }
+        for (; i < n; i++)
+        {
+            var b = new Bounds(new Vector3(_fcx[i], _fcy[i], _fcz[i]), new Vector3(_fex[i], _fey[i], _fez[i]));
+            if (b.Intersects(box) && take.Takes(_frozen[i])) result.Add(_frozen[i]);
+        }
     }
 
     /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
-    public void QueryCells(Bounds box, List<Collider> result, int stamp)
+    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take)
     {
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
@@ -144,7 +201,7 @@ internal sealed class BroadPhase
             // A box bigger than the occupied grid: walking the occupied cells is cheaper.
             foreach (var list in _cells.Values)
                 foreach (var c in list)
-                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
             return;
         }
         for (int x = x0; x <= x1; x++)
@@ -153,8 +210,8 @@ internal sealed class BroadPhase
                 {
                     if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
-                    foreach (var c in list)
-                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+                    foreach (var c in CollectionsMarshal.AsSpan(list))
+                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
                 }
     }
 

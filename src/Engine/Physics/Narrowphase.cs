@@ -62,6 +62,9 @@ internal sealed class Narrowphase
     /// <summary>Whether two shapes overlap (touching counts).</summary>
     public bool Overlap(Collider a, Collider b)
     {
+        // A ball and a box (a car's water probe in a pool): the one figure the contact would carry.
+        if (IsBall(a.Shape) && b.Shape.Kind == ShapeKind.Box) return BallInBox(a.Shape, b.Shape);
+        if (IsBall(b.Shape) && a.Shape.Kind == ShapeKind.Box) return BallInBox(b.Shape, a.Shape);
         _scratch.Clear();
         _overlapOnly = true;
         Collide(a, b, 0f, Vector3.Zero, _scratch);
@@ -163,6 +166,20 @@ internal sealed class Narrowphase
         SphereBox(Vector3.Lerp(p0, p1, t), r.Radius, box, output);
         if (t > 0.05f) SphereBox(p0, r.Radius, box, output);
         if (t < 0.95f) SphereBox(p1, r.Radius, box, output);
+    }
+
+    static bool IsBall(in ShapeData s) => s.Kind == ShapeKind.Round && s.P0 == s.P1;
+
+    /// <summary>Whether a ball touches a box: the separation SphereBox would give, at most zero.</summary>
+    static bool BallInBox(in ShapeData ball, in ShapeData box)
+    {
+        var q = Geometry.ClosestOnBox(box, ball.P0, out bool inside);
+        if (inside)
+        {
+            Geometry.BoxExitNormal(box, ball.P0, out float depth);
+            return -depth - ball.Radius <= 0f;
+        }
+        return (ball.P0 - q).Length() - ball.Radius <= 0f;
     }
 
     void SphereBox(Vector3 c, float radius, in ShapeData box, List<Contact> output)

@@ -29,8 +29,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
     // Sized for a full field up front, so a crowded moment late in a race grows nothing.
     readonly List<Collider> _candidates = new(256);
-    readonly List<Bounds> _moverBoxes = new(16);
-    readonly List<Collider> _solidFlat = new(256), _triggerFlat = new(256);
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
@@ -74,8 +72,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerCollisions[layer1] & LayerMask.Bit(layer2)) == 0;
-
-    bool LayersCollide(int a, int b) => a is >= 0 and < 32 && b is >= 0 and < 32 && (_layerCollisions[a] & (1 << b)) != 0;
 
     internal void AddCollider(Collider c)
     {
@@ -628,48 +624,31 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (_pairSeen.Count > 0) _pairSeen.Clear();
         _currentTriggers.Clear();
         var moving = MovingByBody();
-        // The grids' flat lists (the roaming triggers above all) are walked once a body, for the box
-        // round all its colliders; each collider filters that and walks its own cells, so it meets
-        // the same colliders in the same order as a query of its own.
-        for (int start = 0, end; start < moving.Count; start = end)
+        _broad.FreezeFlat();
+        _triggerBroad.FreezeFlat();
+        foreach (var c in moving)
         {
-            var body = moving[start].Body!;
-            for (end = start; end < moving.Count && moving[end].Body == body; end++) { }
+            var body = c.Body!;
             if (body.Index < 0) continue;
-            _moverBoxes.Clear();
-            var union = default(Bounds);
-            for (int k = start; k < end; k++)
-            {
-                var box = SweptBox(moving[k], dt);
-                union = k == start ? box : union.Encapsulate(box);
-                _moverBoxes.Add(box);
-            }
-            _solidFlat.Clear();
-            _triggerFlat.Clear();
-            _broad.QueryFlat(union, _solidFlat);
-            _triggerBroad.QueryFlat(union, _triggerFlat);
-            for (int k = start; k < end; k++)
-            {
-                var box = _moverBoxes[k - start];
-                _candidates.Clear();
-                int stamp = ++_queryStamp;
-                TakeFlat(_solidFlat, box, stamp);
-                _broad.QueryCells(box, _candidates, stamp);
-                TakeFlat(_triggerFlat, box, stamp);
-                _triggerBroad.QueryCells(box, _candidates, stamp);
-                PairsOf(moving[k], dt);
-            }
+            var box = SweptBox(c, dt);
+            _candidates.Clear();
+            int stamp = ++_queryStamp;
+            // What its body or its layer rules out is never walked into the pair tests. A flat list's
+            // colliders are in no cell, so nothing found there is met again in the cells.
+            var takes = CandidateFilter.For(body, LayersMetBy(c));
+            _broad.QueryFlat(box, _candidates, takes);
+            _broad.QueryCells(box, _candidates, stamp, takes);
+            _triggerBroad.QueryFlat(box, _candidates, takes);
+            _triggerBroad.QueryCells(box, _candidates, stamp, takes);
+            PairsOf(c, dt);
         }
     }
 
-    void TakeFlat(List<Collider> flat, Bounds box, int stamp)
+    /// <summary>The layers a collider's layer meets, as a mask.</summary>
+    int LayersMetBy(Collider c)
     {
-        foreach (var c in flat)
-        {
-            if (c.QueryStamp == stamp || !c.ShapeBounds.Intersects(box)) continue;
-            c.QueryStamp = stamp;
-            _candidates.Add(c);
-        }
+        int layer = c.gameObject.Layer;
+        return (uint)layer < LayerMask.LayerCount ? _layerCollisions[layer] : 0;
     }
 
     Bounds SweptBox(Collider c, float dt)
@@ -682,8 +661,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         foreach (var o in _candidates)
         {
-            if (o == c || !o.IsSolidShape || o.Body == c.Body) continue;
-            if (!LayersCollide(c.gameObject.Layer, o.gameObject.Layer)) continue;
+            // Its own body's colliders and layers it does not meet were left out by the query.
+            if (!o.IsSolidShape) continue;
             long key = PairKey(c, o);
             // A pair with a still collider is met once, from the moving side: only pairs of two
             // moving ones need remembering (a set kept small is cheap to clear every step).

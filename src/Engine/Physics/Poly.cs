@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -25,11 +26,17 @@ internal sealed class Poly
 
     // The face and edge tables of a box never change: they are written again only after a triangle.
     bool _boxTables;
+    // The corners again, a coordinate a row (a triangle's first corner fills the spare lanes), so all
+    // of them are put on an axis at once.
+    Vector256<float> _xs, _ys, _zs;
 
     public void SetBox(in ShapeData b)
     {
         VertexCount = 8;
         for (int i = 0; i < 8; i++) V[i] = b.Corner(i);
+        _xs = Vector256.Create(V[0].X, V[1].X, V[2].X, V[3].X, V[4].X, V[5].X, V[6].X, V[7].X);
+        _ys = Vector256.Create(V[0].Y, V[1].Y, V[2].Y, V[3].Y, V[4].Y, V[5].Y, V[6].Y, V[7].Y);
+        _zs = Vector256.Create(V[0].Z, V[1].Z, V[2].Z, V[3].Z, V[4].Z, V[5].Z, V[6].Z, V[7].Z);
         FaceNormal[0] = b.AxisX; FaceNormal[1] = -b.AxisX;
         FaceNormal[2] = b.AxisY; FaceNormal[3] = -b.AxisY;
         FaceNormal[4] = b.AxisZ; FaceNormal[5] = -b.AxisZ;
@@ -65,6 +72,9 @@ internal sealed class Poly
         _boxTables = false;
         VertexCount = 3;
         V[0] = a; V[1] = b; V[2] = c;
+        _xs = Vector256.Create(a.X, b.X, c.X, a.X, a.X, a.X, a.X, a.X);
+        _ys = Vector256.Create(a.Y, b.Y, c.Y, a.Y, a.Y, a.Y, a.Y, a.Y);
+        _zs = Vector256.Create(a.Z, b.Z, c.Z, a.Z, a.Z, a.Z, a.Z, a.Z);
         var n = Geometry.SafeNormal(Vector3.Cross(b - a, c - a), Vector3.UnitY);
         FaceCount = 2;
         AxisFaceCount = 1;
@@ -91,15 +101,18 @@ internal sealed class Poly
     /// <summary>Face axis i (of the distinct ones).</summary>
     public Vector3 Axis(int i) => FaceNormal[AxisFaceCount == 3 ? i * 2 : i];
 
+    /// <summary>
+    /// The lowest and highest corner on an axis. Each corner's product sums as a dot product of
+    /// vectors does (x, then y, then z), so the figures are the same as corner by corner.
+    /// </summary>
     public void Project(Vector3 axis, out float min, out float max)
     {
-        var v = V.AsSpan(0, VertexCount);
-        min = max = Vector3.Dot(v[0], axis);
-        for (int i = 1; i < v.Length; i++)
-        {
-            float d = Vector3.Dot(v[i], axis);
-            if (d < min) min = d;
-            else if (d > max) max = d;
-        }
+        var d = _xs * Vector256.Create(axis.X) + _ys * Vector256.Create(axis.Y) + _zs * Vector256.Create(axis.Z);
+        var lo = Vector128.MinNative(d.GetLower(), d.GetUpper());
+        var hi = Vector128.MaxNative(d.GetLower(), d.GetUpper());
+        lo = Vector128.MinNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
+        hi = Vector128.MaxNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
+        min = MathF.Min(lo.GetElement(0), lo.GetElement(1));
+        max = MathF.Max(hi.GetElement(0), hi.GetElement(1));
     }
 }

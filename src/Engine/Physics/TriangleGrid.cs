@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -18,6 +19,12 @@ internal sealed class TriangleGrid
     readonly int[] _wide;    // triangles spanning too many columns, always tested
     readonly int[] _stamp;
     int _query;
+    // Beside each item, a coordinate a row: its triangle's bounds (eight of them tested at once) and
+    // the first column the triangle lies over, which tells a triangle met before without marks.
+    // The rows run eight past the last item, so a column's last eight read within them.
+    readonly Bounds[] _tris;
+    readonly float[] _icx, _icy, _icz, _iex, _iey, _iez;
+    readonly int[] _itemX0, _itemZ0;
 
     // Roomy from the start: a crowded column met mid-race must not grow it.
     public readonly List<int> Found = new(256);
@@ -49,15 +56,28 @@ internal sealed class TriangleGrid
                 for (int x = x0; x <= x1; x++) _start[z * _nx + x + 1]++;
         }
         for (int c = 0; c < _nx * _nz; c++) _start[c + 1] += _start[c];
-        _items = new int[_start[_nx * _nz]];
+        int count = _start[_nx * _nz];
+        _items = new int[count];
+        _tris = tris;
+        _icx = new float[count + 8]; _icy = new float[count + 8]; _icz = new float[count + 8];
+        _iex = new float[count + 8]; _iey = new float[count + 8]; _iez = new float[count + 8];
+        _itemX0 = new int[count]; _itemZ0 = new int[count];
         var fill = (int[])_start.Clone();
         var isWide = new HashSet<int>(wide);
         for (int i = 0; i < n; i++)
         {
             if (isWide.Contains(i)) continue;
             Span(tris[i], out int x0, out int z0, out int x1, out int z1);
+            var b = tris[i];
             for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++) _items[fill[z * _nx + x]++] = i;
+                for (int x = x0; x <= x1; x++)
+                {
+                    int k = fill[z * _nx + x]++;
+                    _items[k] = i;
+                    _icx[k] = b.center.X; _icy[k] = b.center.Y; _icz[k] = b.center.Z;
+                    _iex[k] = b.extents.X; _iey[k] = b.extents.Y; _iez[k] = b.extents.Z;
+                    _itemX0[k] = x0; _itemZ0[k] = z0;
+                }
         }
         _wide = wide.ToArray();
     }
@@ -116,12 +136,41 @@ internal sealed class TriangleGrid
         return true;
     }
 
+    /// <summary>
+    /// What Collect gathers with the bounds it was built with: eight items tested at once, each triangle
+    /// taken in the first of its columns the walk meets, which is where a mark would have let it through.
+    /// </summary>
+    void CollectRows(int x0, int z0, int x1, int z1, List<int> into, Bounds box)
+    {
+        var lanes = new BoxLanes(box);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = z * _nx + x, end = _start[c + 1];
+                for (int k = _start[c]; k < end; k += 8)
+                {
+                    uint bits = lanes.Touching(_icx, _icy, _icz, _iex, _iey, _iez, k);
+                    if (end - k < 8) bits &= (1u << (end - k)) - 1;
+                    for (; bits != 0; bits &= bits - 1)
+                    {
+                        int j = k + BitOperations.TrailingZeroCount(bits);
+                        if (x == Math.Max(_itemX0[j], x0) && z == Math.Max(_itemZ0[j], z0)) into.Add(_items[j]);
+                    }
+                }
+            }
+    }
+
     /// <summary>Each triangle of the columns once (and, given bounds, only those touching the box).</summary>
     void Collect(int x0, int z0, int x1, int z1, List<int> into, Bounds[]? tris, Bounds box)
     {
-        int q = ++_query;
         foreach (int i in _wide)
             if (tris == null || tris[i].Intersects(box)) into.Add(i);
+        if (tris == _tris && Vector256.IsHardwareAccelerated)
+        {
+            CollectRows(x0, z0, x1, z1, into, box);
+            return;
+        }
+        int q = ++_query;
         if (x0 == x1 && z0 == z1 && _wide.Length == 0)
         {
             // One column lists each triangle once: nothing to mark.

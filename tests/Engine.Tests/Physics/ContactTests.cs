@@ -94,6 +94,24 @@ public class ContactTests
     }
 
     [Theory]
+    // ground cells a side, where the crate lands (its 0.5 m footprint over one or several ground columns)
+    [InlineData(80, 0f, 0f)]
+    [InlineData(80, 0.26f, -0.49f)]
+    [InlineData(80, 0.74f, 0.24f)]
+    [InlineData(20, 1.9f, -2.1f)]
+    public void Crate_landing_over_several_ground_columns_rests_flat_on_them(int cells, float x, float z)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Scenes.Ground(w, 40f, cells);
+        var rb = Scenes.BoxBody(w, "crate", new Vector3(x, 1f, z), new Vector3(0.5f, 0.4f, 0.5f), 3f);
+        host.RunSeconds(2f);
+        Assert.Equal(0.2f, rb.position.Y, 2);
+        Assert.True(Vector3.Transform(Vector3.UnitY, rb.rotation).Y > 0.9999f, "no corner sinks into the ground");
+        Assert.True(rb.velocity.Length() < 0.01f);
+    }
+
+    [Theory]
     [InlineData(RigidbodyConstraints.None, false)]
     [InlineData(RigidbodyConstraints.FreezeRotation, true)]
     public void Frozen_rotation_keeps_an_off_centre_hit_from_spinning_the_body(RigidbodyConstraints constraints, bool frozen)

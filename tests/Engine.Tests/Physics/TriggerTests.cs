@@ -236,4 +236,81 @@ public class TriggerTests
         host.RunFrames(10);
         Assert.Equal(hears, listener.Stays > before);
     }
+
+    [Theory]
+    // sensor layer, other car's layer, pad's layer, what the sensor meets (sensors ignore layer 4)
+    [InlineData(14, 0, 0, "enter other|enter pad")]
+    [InlineData(14, 4, 0, "enter pad")]
+    [InlineData(14, 0, 4, "enter other")]
+    [InlineData(14, 4, 4, "")]
+    [InlineData(4, 4, 4, "enter other|enter pad")]
+    [InlineData(40, 0, 0, "")]
+    [InlineData(14, 40, 0, "enter pad")]
+    public void A_moving_sensor_meets_only_the_layers_its_own_meets_and_never_its_own_car(int sensorLayer, int otherLayer, int padLayer, string met)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(14, 4);
+        var car = Scenes.BoxBody(w, "car", Vector3.Zero, new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject) { Layer = sensorLayer };
+        sensor.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.4f, 0.4f, 6f); b.isTrigger = true; });
+        var sensorSide = sensor.AddComponent<Recorder>();
+        // A second car alongside and a pad on the ground ahead, both under the sensor's reach.
+        var other = Scenes.BoxBody(w, "other", new Vector3(0f, 0f, 2f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        other.gameObject.Layer = otherLayer;
+        var pad = Scenes.StaticBox(w, "pad", new Vector3(0f, 0f, -2.4f), new Vector3(0.4f, 0.1f, 0.4f), layer: padLayer);
+        pad.isTrigger = true;
+        // Both cars drive, so the sensor leaves its first grid place and is met from the moving side.
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(1f, 0f, 0f);
+        other.gameObject.AddComponent<Driver>().Velocity = new Vector3(1f, 0f, 0f);
+        host.RunSeconds(0.15f);
+        Assert.Equal(met, string.Join("|", sensorSide.Events.Order()));
+    }
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(19)]
+    public void Laid_triggers_are_each_met_where_they_now_lie_in_the_order_they_were_laid(int count)
+    {
+        // Trail pieces laid along a straight, every third on a layer the car ignores, some moved off the line.
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(0, 9);
+        var car = Scenes.BoxBody(w, "car", new Vector3(-1f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        var expected = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            var piece = Scenes.StaticBox(w, "piece" + i, new Vector3(100f + i, 0.5f, 30f), new Vector3(0.4f, 0.4f, 0.4f), layer: i % 3 == 2 ? 9 : 0);
+            piece.IsRoaming = true;
+            piece.isTrigger = true;
+            bool onLine = i % 4 != 3;
+            piece.transform.Position = new Vector3(i * 1.5f, 0.5f, onLine ? 0f : 3f);
+            if (onLine && i % 3 != 2) expected.Add("enter piece" + i);
+        }
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RunSeconds(count * 1.5f / 4f + 0.5f);
+        Assert.Equal(expected, carSide.Events.Where(e => e.StartsWith("enter")));
+    }
+    [Theory]
+    // ball centre (x, z) in the frame of a pool box 2 m wide turned half a right angle about y; radius 0.3 m
+    [InlineData(0f, 0f, true)]       // deep inside
+    [InlineData(0.9f, 0f, true)]     // inside, near a face
+    [InlineData(1.25f, 0f, true)]    // outside, within its radius of the face
+    [InlineData(1.45f, 0f, false)]   // outside, beyond its radius
+    [InlineData(1.35f, 0.9f, false)] // inside the box's world bounds, yet beyond its radius of the box
+    [InlineData(1.15f, 1.15f, true)] // by a corner, within its radius of it
+    public void A_ball_meets_a_turned_box_trigger_only_within_its_radius(float x, float z, bool meets)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var pool = Scenes.StaticBox(w, "pool", Vector3.Zero, new Vector3(2f, 1f, 2f));
+        pool.transform.Rotation = turn;
+        pool.isTrigger = true;
+        var ball = Scenes.SphereBody(w, "ball", Vector3.Transform(new Vector3(x, 0f, z), turn), 0.3f, gravity: false);
+        var rec = ball.gameObject.AddComponent<Recorder>();
+        host.RunFrames(3);
+        Assert.Equal(meets, rec.Events.Contains("enter pool"));
+    }
 }
