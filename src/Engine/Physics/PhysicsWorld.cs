@@ -493,6 +493,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             var wt = w.transform;
             var top = wt.TransformPoint(w.center);
             var up = wt.Up;
+            w.CastTop = top;
+            w.CastVersion = wt.Version;
+            w.CastStep = StepCount;
             CastWheel(w, top, up);
             if (!w.Grounded || !s.Dynamic)
             {
@@ -553,8 +556,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             var rb = w.Body;
             if (rb == null || rb.Index < 0) continue;
             var wt = w.transform;
-            var forward = Vector3.Transform(Vector3.UnitZ, wt.Rotation * Euler.ToQuaternion(new Vector3(0f, w.steerAngle, 0f)));
-            var r = wt.TransformPoint(w.center) - _states[rb.Index].X;
+            var forward = Vector3.Transform(Vector3.UnitZ, wt.Rotation * w.SteerTurn());
+            // Nothing has moved the wheel since it cast (positions are written after this), so its top stands.
+            var top = w.CastStep == StepCount && w.CastVersion == wt.Version ? w.CastTop : wt.TransformPoint(w.center);
+            var r = top - _states[rb.Index].X;
             w.AdvanceSpin(Vector3.Dot(_states[rb.Index].PointVelocity(r), forward), dt);
         }
     }
