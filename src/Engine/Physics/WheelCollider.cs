@@ -94,6 +94,6 @@ public sealed class WheelCollider : Collider
     internal void AdvanceSpin(float forwardSpeed, float dt)
     {
         rpm = Grounded && radius > 0f ? forwardSpeed / (2f * MathF.PI * radius) * 60f : rpm * 0.99f;
-        _spinAngle = (_spinAngle + rpm * 6f * dt) % 360f;
+        _spinAngle = Euler.Remainder(_spinAngle + rpm * 6f * dt, 360f);
     }
 }
