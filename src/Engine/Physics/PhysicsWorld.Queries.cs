@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld
         return solid.extents.X < 0f ? trig : solid.Encapsulate(trig);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool ClipToExtent(Bounds extent, Vector3 o, Vector3 d, float maxDistance, out float t0, out float t1)
     {
         var box = extent.Expanded(0.01f);
@@ -131,6 +132,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Narrows [t0, t1] to where the ray lies between lo and hi on one axis; false once nothing is left.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool Slab(float oi, float di, float lo, float hi, ref float t0, ref float t1)
     {
         if (MathF.Abs(di) < 1e-9f) return !(oi < lo || oi > hi);

@@ -71,6 +71,7 @@ internal sealed class TriangleGrid
     /// Items to walk, and the box (the segment's own, with a millimetre to spare)
     /// a triangle's bounds must touch to be worth a test: what TryColumns would gather, without gathering.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool OneColumn(Vector3 a, Vector3 b, out int from, out int to, out Bounds box)
     {
         var along = Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b));
