@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public PhysicsWorld(float cellSize = 4f)
     {
+        _wheelKeeps = WheelMayStandOn;
         _broad = new BroadPhase(cellSize);
         _triggerBroad = new BroadPhase(cellSize, moversApart: true);
     }
@@ -480,6 +481,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     void StepWheels(float dt)
     {
         _wheelRows.Clear();
+        _wheelListedValid = false;
         foreach (var w in _wheels)
         {
             w.Grounded = false;
@@ -568,7 +570,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         float travel = MathF.Max(w.suspensionDistance, 0f);
         float reach = travel + MathF.Max(w.radius, 0f);
-        if (RaycastInternal(top, -up, reach, w.layerMask, QueryTriggers.Ignore, w.Body, out var hit))
+        var d = -up;
+        if (Nearest(WheelCandidates(top, d, reach, w.layerMask), top, d, reach, w.layerMask, QueryTriggers.Ignore, w.Body, out var hit))
         {
             w.Grounded = true;
             w.GroundHitRay = hit;
