@@ -235,4 +235,47 @@ internal sealed class BroadPhase
 
     static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    /// <summary>The cells a query of the box walks.</summary>
+    public GridPlace CellsUnder(Bounds box)
+    {
+        var (x0, y0, z0) = Cell(box.min);
+        var (x1, y1, z1) = Cell(box.max);
+        return new GridPlace(GridPlace.InCells, x0, y0, z0, x1, y1, z1);
+    }
+
+    /// <summary>
+    /// The colliders the cells hold that pass keep, each once, in the order a query walks them, before
+    /// any bounds test: nearby boxes over the same cells share one walk and filter it with TakeListed.
+    /// False when a query of so many cells would walk the whole grid instead.
+    /// </summary>
+    public bool ListCells(in GridPlace cells, Func<Collider, bool> keep, List<Collider> listed, int stamp)
+    {
+        listed.Clear();
+        if ((long)(cells.X1 - cells.X0 + 1) * (cells.Y1 - cells.Y0 + 1) * (cells.Z1 - cells.Z0 + 1) > _cells.Count) return false;
+        for (int x = cells.X0; x <= cells.X1; x++)
+            for (int y = cells.Y0; y <= cells.Y1; y++)
+                for (int z = cells.Z0; z <= cells.Z1; z++)
+                {
+                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    foreach (var c in list)
+                    {
+                        if (c.QueryStamp == stamp) continue;
+                        c.QueryStamp = stamp;
+                        if (keep(c)) listed.Add(c);
+                    }
+                }
+        return true;
+    }
+
+    /// <summary>What Query finds for a box over the cells ListCells walked, less what that walk left out: the rest in its order.</summary>
+    public void TakeListed(Bounds box, List<Collider> listed, List<Collider> result)
+    {
+        foreach (var c in _large)
+            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+        foreach (var c in _roaming)
+            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+        foreach (var c in listed)
+            if (c.ShapeBounds.Intersects(box)) result.Add(c);
+    }
 }

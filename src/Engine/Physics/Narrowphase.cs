@@ -425,7 +425,8 @@ internal sealed class Narrowphase
     /// <summary>A ray (unit direction) against one collider.</summary>
     public static bool Raycast(Collider c, Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 normal)
     {
-        var s = c.Shape;
+        // Read in place: a mesh's cast needs only its kind, and the shape is a long struct to copy.
+        ref readonly var s = ref c.Shape;
         bool hit;
         switch (s.Kind)
         {

@@ -45,11 +45,18 @@ public sealed partial class PhysicsWorld
     internal bool RaycastInternal(Vector3 origin, Vector3 d, float maxDistance, int layerMask, QueryTriggers triggers,
         Rigidbody? ignoreBody, out RaycastHit hit)
     {
+        return Nearest(RayCandidates(origin, d, maxDistance, triggers), origin, d, maxDistance, layerMask, triggers, ignoreBody, out hit);
+    }
+
+    /// <summary>The nearest of the candidates on the ray; on a tie in distance, the lower collider id.</summary>
+    bool Nearest(List<Collider> candidates, Vector3 origin, Vector3 d, float maxDistance, int layerMask, QueryTriggers triggers,
+        Rigidbody? ignoreBody, out RaycastHit hit)
+    {
         hit = default;
         float best = maxDistance;
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
-        foreach (var c in RayCandidates(origin, d, maxDistance, triggers))
+        foreach (var c in candidates)
         {
             if (!Accepts(c, layerMask, triggers, ignoreBody)) continue;
             if (!Narrowphase.Raycast(c, origin, d, best, out float t, out var n)) continue;
@@ -68,12 +75,9 @@ public sealed partial class PhysicsWorld
     {
         _queryCandidates.Clear();
         bool withTriggers = triggers == QueryTriggers.Collide;
-        // Nothing lies outside what the grids have ever held, so the ray ends there.
-        if (!ClipToExtent(Extent(withTriggers), origin, d, maxDistance, out float s0, out float s1)) return _queryCandidates;
+        if (!RaySpan(origin, d, maxDistance, withTriggers, out float s0, out float s1, out var whole)) return _queryCandidates;
         // A ray within a few cells (a ground probe straight down) is one query: which cells it is asked
         // in does not change the nearest hit, only the work.
-        var whole = Bounds.FromMinMax(Vector3.Min(origin + d * s0, origin + d * s1), Vector3.Max(origin + d * s0, origin + d * s1));
-        if (!(s0 < s1 + 1e-4f)) return _queryCandidates;
         if (_broad.CellsOf(whole) <= 4)
         {
             // One query lists each collider once already.
@@ -103,6 +107,54 @@ public sealed partial class PhysicsWorld
 
     int _rayStamp;
 
+    /// <summary>The part of the ray inside what the grids have ever held (nothing lies outside), and its box; false when none is.</summary>
+    bool RaySpan(Vector3 origin, Vector3 d, float maxDistance, bool withTriggers, out float s0, out float s1, out Bounds whole)
+    {
+        whole = default;
+        if (!ClipToExtent(Extent(withTriggers), origin, d, maxDistance, out s0, out s1)) return false;
+        whole = Bounds.FromMinMax(Vector3.Min(origin + d * s0, origin + d * s1), Vector3.Max(origin + d * s0, origin + d * s1));
+        return s0 < s1 + 1e-4f;
+    }
+
+    // The wheel casts of one step: the cells last walked, for which mask, and the colliders there a
+    // wheel of that mask can stand on. Nothing moves, turns trigger or changes layer while the wheels
+    // cast, so wheels over the same cells (a car's four, mostly) share one walk, and the colliders a
+    // wheel would pass over unasked are left out of it.
+    readonly List<Collider> _wheelListed = new(64);
+    GridPlace _wheelCells;
+    int _wheelMask;
+    bool _wheelListedValid;
+    readonly Func<Collider, bool> _wheelKeeps;
+
+    bool WheelMayStandOn(Collider c) => Accepts(c, _wheelMask, QueryTriggers.Ignore, null);
+
+    /// <summary>
+    /// What RayCandidates finds for a wheel's ray (solid grid only, no triggers), in its order, less the
+    /// colliders its mask passes over anyway.
+    /// </summary>
+    List<Collider> WheelCandidates(Vector3 origin, Vector3 d, float maxDistance, int layerMask)
+    {
+        _queryCandidates.Clear();
+        if (!RaySpan(origin, d, maxDistance, false, out _, out _, out var whole)) return _queryCandidates;
+        var box = whole.Expanded(1e-4f);
+        var cells = _broad.CellsUnder(box);
+        // The grown box covers at least the cells of the ray's own, so four or fewer settles the one-query case.
+        if ((long)(cells.X1 - cells.X0 + 1) * (cells.Y1 - cells.Y0 + 1) * (cells.Z1 - cells.Z0 + 1) > 4 && _broad.CellsOf(whole) > 4)
+            return RayCandidates(origin, d, maxDistance, QueryTriggers.Ignore);
+        if (!_wheelListedValid || layerMask != _wheelMask || !SameCells(cells, _wheelCells))
+        {
+            _wheelMask = layerMask;
+            _wheelCells = cells;
+            _wheelListedValid = _broad.ListCells(cells, _wheelKeeps, _wheelListed, ++_queryStamp);
+        }
+        if (_wheelListedValid) _broad.TakeListed(box, _wheelListed, _queryCandidates);
+        else QueryGrids(box, _queryCandidates, false);
+        return _queryCandidates;
+    }
+
+    static bool SameCells(in GridPlace a, in GridPlace b) =>
+        a.X0 == b.X0 && a.Y0 == b.Y0 && a.Z0 == b.Z0 && a.X1 == b.X1 && a.Y1 == b.Y1 && a.Z1 == b.Z1;
+
     /// <summary>The solid grid, and the trigger grid when asked, into one list with one stamp.</summary>
     void QueryGrids(Bounds box, List<Collider> result, bool withTriggers)
     {
@@ -120,6 +172,7 @@ public sealed partial class PhysicsWorld
         return solid.extents.X < 0f ? trig : solid.Encapsulate(trig);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool ClipToExtent(Bounds extent, Vector3 o, Vector3 d, float maxDistance, out float t0, out float t1)
     {
         var box = extent.Expanded(0.01f);
@@ -131,6 +184,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Narrows [t0, t1] to where the ray lies between lo and hi on one axis; false once nothing is left.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool Slab(float oi, float di, float lo, float hi, ref float t0, ref float t1)
     {
         if (MathF.Abs(di) < 1e-9f) return !(oi < lo || oi > hi);

@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     public PhysicsWorld(float cellSize = 4f)
     {
+        _wheelKeeps = WheelMayStandOn;
         _broad = new BroadPhase(cellSize);
         _triggerBroad = new BroadPhase(cellSize, moversApart: true);
     }
@@ -505,6 +506,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     void StepWheels(float dt)
     {
         _wheelRows.Clear();
+        _wheelListedValid = false;
         foreach (var w in _wheels)
         {
             w.Grounded = false;
@@ -518,6 +520,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             var wt = w.transform;
             var top = wt.TransformPoint(w.center);
             var up = wt.Up;
+            w.CastTop = top;
+            w.CastVersion = wt.Version;
+            w.CastStep = StepCount;
             CastWheel(w, top, up);
             if (!w.Grounded || !s.Dynamic)
             {
@@ -584,8 +589,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             var rb = w.Body;
             if (rb == null || rb.Index < 0) continue;
             var wt = w.transform;
-            var forward = Vector3.Transform(Vector3.UnitZ, wt.Rotation * Euler.ToQuaternion(new Vector3(0f, w.steerAngle, 0f)));
-            var r = wt.TransformPoint(w.center) - _states[rb.Index].X;
+            var forward = Vector3.Transform(Vector3.UnitZ, wt.Rotation * w.SteerTurn());
+            // Nothing has moved the wheel since it cast (positions are written after this), so its top stands.
+            var top = w.CastStep == StepCount && w.CastVersion == wt.Version ? w.CastTop : wt.TransformPoint(w.center);
+            var r = top - _states[rb.Index].X;
             w.AdvanceSpin(Vector3.Dot(_states[rb.Index].PointVelocity(r), forward), dt);
         }
     }
@@ -594,7 +601,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         float travel = MathF.Max(w.suspensionDistance, 0f);
         float reach = travel + MathF.Max(w.radius, 0f);
-        if (RaycastInternal(top, -up, reach, w.layerMask, QueryTriggers.Ignore, w.Body, out var hit))
+        var d = -up;
+        if (Nearest(WheelCandidates(top, d, reach, w.layerMask), top, d, reach, w.layerMask, QueryTriggers.Ignore, w.Body, out var hit))
         {
             w.Grounded = true;
             w.GroundHitRay = hit;

@@ -90,6 +90,7 @@ internal sealed class TriangleGrid
     /// Items to walk, and the box (the segment's own, with a millimetre to spare)
     /// a triangle's bounds must touch to be worth a test: what TryColumns would gather, without gathering.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool OneColumn(Vector3 a, Vector3 b, out int from, out int to, out Bounds box)
     {
         var along = Bounds.FromMinMax(Vector3.Min(a, b), Vector3.Max(a, b));
@@ -103,12 +104,16 @@ internal sealed class TriangleGrid
         return true;
     }
 
+    // The four column numbers in one go: the same subtraction, division and floor in each lane.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     void Span(Bounds b, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = Clamp((int)MathF.Floor((b.min.X - _minX) / _cell), _nx);
-        x1 = Clamp((int)MathF.Floor((b.max.X - _minX) / _cell), _nx);
-        z0 = Clamp((int)MathF.Floor((b.min.Z - _minZ) / _cell), _nz);
-        z1 = Clamp((int)MathF.Floor((b.max.Z - _minZ) / _cell), _nz);
+        Vector3 min = b.min, max = b.max;
+        var cells = Vector128.Floor((Vector128.Create(min.X, max.X, min.Z, max.Z) - Vector128.Create(_minX, _minX, _minZ, _minZ)) / Vector128.Create(_cell));
+        x0 = Clamp((int)cells.GetElement(0), _nx);
+        x1 = Clamp((int)cells.GetElement(1), _nx);
+        z0 = Clamp((int)cells.GetElement(2), _nz);
+        z1 = Clamp((int)cells.GetElement(3), _nz);
     }
 
     static int Clamp(int v, int n) => v < 0 ? 0 : v >= n ? n - 1 : v;

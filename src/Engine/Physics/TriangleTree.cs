@@ -165,7 +165,7 @@ internal sealed class TriangleTree
         normal = default;
         triangle = -1;
         if (_nodes.Length == 0) return false;
-        var inv = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
+        var inv = Vector3.One / d;
         if (!(Entry(_nodes[0].Box, o, inv, t) <= t)) return false;
         if (_grid != null && float.IsFinite(maxDistance))
         {
@@ -248,6 +248,7 @@ internal sealed class TriangleTree
     }
 
     /// <summary>Where the ray enters the box, or +infinity when it misses it within maxT.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static float Entry(in Bounds b, Vector3 o, Vector3 inv, float maxT)
     {
         var t1 = (b.min - o) * inv;

@@ -16,6 +16,15 @@ public sealed class WheelCollider : Collider
     internal bool Grounded;
     internal RaycastHit GroundHitRay;
     internal float SuspensionForce;
+    // The top of the travel as the step's cast found it, and the wheel transform's version then:
+    // the spin at the step's end reuses it while the transform stands as it was.
+    internal Vector3 CastTop;
+    internal int CastVersion;
+    internal long CastStep = -1;
+    // The steering turn for the angle it was last built for (most wheels never steer).
+    int _steerBits;
+    bool _steerBuilt;
+    Quaternion _steerTurn;
 
     /// <summary>Top of the suspension travel, in the wheel object's local space.</summary>
     public Vector3 center { get => _center; set { _center = value; ShapeEdited(); } }
@@ -67,11 +76,24 @@ public sealed class WheelCollider : Collider
         return transform.TransformPoint(_center) - transform.Up * ext;
     }
 
+    /// <summary>The turn of the steer angle alone, built again only when the angle changes.</summary>
+    internal Quaternion SteerTurn()
+    {
+        int bits = BitConverter.SingleToInt32Bits(steerAngle);
+        if (!_steerBuilt || bits != _steerBits)
+        {
+            _steerTurn = Euler.ToQuaternion(new Vector3(0f, steerAngle, 0f));
+            _steerBits = bits;
+            _steerBuilt = true;
+        }
+        return _steerTurn;
+    }
+
     Quaternion WheelRotation(float spin) => transform.Rotation * Euler.ToQuaternion(new Vector3(spin, steerAngle, 0f));
 
     internal void AdvanceSpin(float forwardSpeed, float dt)
     {
         rpm = Grounded && radius > 0f ? forwardSpeed / (2f * MathF.PI * radius) * 60f : rpm * 0.99f;
-        _spinAngle = (_spinAngle + rpm * 6f * dt) % 360f;
+        _spinAngle = Euler.Remainder(_spinAngle + rpm * 6f * dt, 360f);
     }
 }

@@ -76,6 +76,38 @@ public class WheelColliderTests
         Assert.True(rb.position.Y < 0.02f);
     }
 
+    // The spin follows the wheel's own heading: steered, it rolls slower, across the way not at all,
+    // turned round backwards. Each angle holds for one step or several, so a change is picked up at once.
+    [Theory]
+    [InlineData(new[] { 0f, 60f, 60f, -90f, 180f, 0f })]
+    [InlineData(new[] { 30f, 30f, -30f, 0f, 0f, 45f })]
+    public void Wheel_spin_follows_the_body_speed_along_the_steered_wheel(float[] steerAngles)
+    {
+        var host = new HeadlessHost();
+        var w = host.World;
+        Scenes.Ground(w);
+        const float radius = 0.1f, speed = 2f;
+        var (rb, wheels) = Scenes.Car(w, new Vector3(0f, 0.2f, 0f), 1f, new JointSpring(300f, 20f, 0.5f), radius);
+        // No turning: the body's speed is the same at every wheel.
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        host.RunSeconds(0.5f);
+        var driver = rb.gameObject.AddComponent<Driver>();
+        driver.Velocity = new Vector3(0f, 0f, speed);
+        var physics = PhysicsWorld.For(w);
+        host.Step();
+        foreach (float angle in steerAngles)
+        {
+            wheels[2].steerAngle = angle;
+            // Frames run at 60 a second and physics at 50: step frames until one physics step has run.
+            for (long steps = physics.StepCount; physics.StepCount == steps;) host.Step();
+            float along = speed * MathF.Cos(angle * MathF.PI / 180f);
+            float expected = along / (2f * MathF.PI * radius) * 60f;
+            Assert.True(wheels[2].isGrounded);
+            Assert.Equal(expected, wheels[2].rpm, 1);
+            Assert.Equal(speed / (2f * MathF.PI * radius) * 60f, wheels[0].rpm, 1);
+        }
+    }
+
     // Driven as the race car is (velocity set every step), the wheels keep the body off the ground.
     [Theory]
     [InlineData(0f)]
