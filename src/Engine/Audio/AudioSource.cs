@@ -20,6 +20,8 @@ public sealed class AudioSource : Behaviour
     AudioClip? _clip;
     AudioSystem? _system;
     int _voice;
+    internal bool ListedStarted;
+    internal bool IsStarted => _playing;
 
     public AudioClip? Clip
     {
@@ -68,6 +70,7 @@ public sealed class AudioSource : Behaviour
         _paused = false;
         _system ??= AudioSystem.Of(World);
         if (_voice == 0) _voice = _system.Register(this);
+        _system.Started(this);
         _system.Device.Start(_voice, _clip, _head.Position, Loop);
     }
 

@@ -9,6 +9,9 @@ namespace RcCircuit.Engine.Audio;
 public sealed class AudioSystem : WorldSystem
 {
     readonly Dictionary<int, AudioSource> _sources = new();
+    // The sources started since they last stopped: a stopped one has nothing to step or tell the
+    // device, and a race holds many prepared sources that sound only now and then.
+    readonly List<AudioSource> _started = new(128);
     int _lastVoice;
 
     public AudioSystem(IAudioDevice device) { Device = device; }
@@ -30,6 +33,13 @@ public sealed class AudioSystem : WorldSystem
 
     internal void Unregister(int voice) => _sources.Remove(voice);
 
+    internal void Started(AudioSource source)
+    {
+        if (source.ListedStarted) return;
+        source.ListedStarted = true;
+        _started.Add(source);
+    }
+
     public override void EndFrame()
     {
         float dt = World.Time.UnscaledDeltaTime;
@@ -37,7 +47,16 @@ public sealed class AudioSystem : WorldSystem
         var listener = Listener is { isActiveAndEnabled: true } l
             ? new ListenerPose(true, l.transform.Position, l.transform.Right)
             : default;
-        foreach (var source in _sources.Values) source.Sync(dt, listener, Device);
+        // Each source tells the device about its own voice only, so their order is free.
+        for (int i = 0; i < _started.Count; )
+        {
+            var source = _started[i];
+            source.Sync(dt, listener, Device);
+            if (source.IsStarted) { i++; continue; }
+            source.ListedStarted = false;
+            _started[i] = _started[^1];
+            _started.RemoveAt(_started.Count - 1);
+        }
         Device.Update(dt);
     }
 }

@@ -7,6 +7,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     const int EventLimit = 4096;
     readonly Dictionary<int, RecordedVoice> _voices = new();
+    // The voices started and not yet known to have stopped: only they move on with the clock.
+    readonly List<RecordedVoice> _started = new(128);
     // Its full length up front: a long race records thousands of starts and must not grow it as it goes.
     readonly List<AudioEvent> _events = new(EventLimit);
 
@@ -34,6 +36,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
         v.Loop = loop;
         v.Head.Position = position;
         v.IsPlaying = true;
+        if (!v.Listed)
+        {
+            v.Listed = true;
+            _started.Add(v);
+        }
         Record(AudioEventKind.Start, voice, clip.Name, position);
     }
 
@@ -60,9 +67,17 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Update(float realSeconds)
     {
         Clock += realSeconds;
-        foreach (var v in _voices.Values)
+        // Each voice moves on by itself, so their order is free.
+        for (int i = 0; i < _started.Count; )
+        {
+            var v = _started[i];
             if (v.IsPlaying && !v.Paused)
                 v.IsPlaying = v.Head.Advance(realSeconds * v.Pitch, v.Clip.Length, v.Loop);
+            if (v.IsPlaying) { i++; continue; }
+            v.Listed = false;
+            _started[i] = _started[^1];
+            _started.RemoveAt(_started.Count - 1);
+        }
     }
 
     public void Dispose() { }

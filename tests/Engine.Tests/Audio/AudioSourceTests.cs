@@ -139,4 +139,34 @@ public class AudioSourceTests
         host.Step();
         Assert.Empty(device.Sounding);
     }
+    public static TheoryData<string, Action<HeadlessHost, AudioSource>> Replays => new()
+    {
+        { "ran off its end, then played again", (h, s) => { s.Play(); h.RunSeconds(0.6f); s.Play(); } },
+        { "stopped and played in one frame", (h, s) => { s.Play(); h.RunSeconds(0.3f); s.Stop(); s.Play(); } },
+        { "stopped for a while, then played", (h, s) => { s.Play(); h.RunSeconds(0.1f); s.Stop(); h.RunSeconds(0.3f); s.Play(); } },
+        { "played, never stopped", (h, s) => s.Play() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_source_played_again_sounds_and_moves_on_as_the_first_time(string what, Action<HeadlessHost, AudioSource> before)
+    {
+        var (host, device) = Listening();
+        var idle = Source(host, Clip("idle", 0.5f));
+        idle.Prepare();
+        var s = Source(host, Clip("a", 0.5f));
+        s.Volume = 0.6f;
+        before(host, s);
+        host.RunSeconds(0.2f);
+        Assert.True(s.IsPlaying, what);
+        Assert.InRange(s.PlayPosition, 0.18f, 0.22f);
+        var voice = device.SoundingClip("a");
+        Assert.NotNull(voice);
+        Assert.InRange(voice.Position, 0.18f, 0.22f);
+        Assert.Equal(0.6f, voice.Gain);
+        Assert.Equal(["a"], device.Sounding.Select(v => v.Clip.Name));
+        host.RunSeconds(0.35f);
+        Assert.False(s.IsPlaying, what);
+        Assert.Empty(device.Sounding);
+    }
 }

@@ -114,7 +114,7 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
             plate.FadeStep(Time.DeltaTime);
         }
         // Drawn, the plate is placed at the end of the frame over the car as drawn.
-        if (plate.fadeAlpha <= 0f || _drawn != null) return;
+        if (plate.fadeAlpha <= 0f || _drawn != null || World.NothingDraws) return;
         Place(plate, car, null);
     }
 
