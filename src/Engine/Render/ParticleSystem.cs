@@ -36,6 +36,7 @@ public sealed class ParticleSystem : Renderer
     bool _playing;
     bool _stopped;
     float _burstsAfter = -1f;
+    QualitySettings? _quality; // a world keeps its one for good
 
     // Main.
     public float Duration { get; set; } = 5f;
@@ -127,7 +128,8 @@ public sealed class ParticleSystem : Renderer
         if (!_playing) return;
 
         _playTime += dt;
-        float scale = QualitySettings.Of(World).ParticleScale;
+        _quality ??= QualitySettings.Of(World);
+        float scale = _quality.ParticleScale;
         _emitDebt += EmissionRate * scale * dt;
         int n = (int)(_emitDebt + 1e-4f); // so 60 frames of 1/6 make a whole 10
         _emitDebt -= n;
@@ -200,7 +202,7 @@ public sealed class ParticleSystem : Renderer
             else Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));
         }
         var rnd = World.Random;
-        var (local, dir) = ShapePoint(rnd);
+        var draws = DrawShape(rnd);
         float vary(float v) => StartVariance > 0 ? v * (1f + rnd.Range(-StartVariance, StartVariance)) : v;
         var p = new Particle
         {
@@ -209,27 +211,47 @@ public sealed class ParticleSystem : Renderer
             Color = StartColor,
         };
         float speed = vary(StartSpeed);
-        if (SimulationSpace == SimulationSpace.World)
+        // Unseen, a particle's place and path are never asked for: its draws are all that count.
+        if (!World.NothingDraws)
         {
-            p.Position = transform.TransformPoint(local);
-            p.Velocity = transform.TransformDirection(dir) * speed;
-        }
-        else
-        {
-            p.Position = local;
-            p.Velocity = dir * speed;
+            var (local, dir) = ShapePoint(draws);
+            if (SimulationSpace == SimulationSpace.World)
+            {
+                p.Position = transform.TransformPoint(local);
+                p.Velocity = transform.TransformDirection(dir) * speed;
+            }
+            else
+            {
+                p.Position = local;
+                p.Velocity = dir * speed;
+            }
         }
         _particles[_first + _count++] = p;
     }
 
-    (Vector3 Point, Vector3 Direction) ShapePoint(IRandom rnd)
+    /// <summary>The random numbers one point of the shape is made from, drawn in the order the shape uses them.</summary>
+    readonly record struct ShapeDraws(float First, float Second, float Third);
+
+    ShapeDraws DrawShape(IRandom rnd)
+    {
+        if (Shape == ParticleShape.Cone)
+        {
+            float angle = rnd.Range(0f, MathF.Tau);
+            return new(angle, rnd.Value, 0f);
+        }
+        float z = rnd.Range(-1f, 1f);
+        float a = rnd.Range(0f, MathF.Tau);
+        return new(z, a, rnd.Value);
+    }
+
+    (Vector3 Point, Vector3 Direction) ShapePoint(in ShapeDraws draws)
     {
         switch (Shape)
         {
             case ParticleShape.Cone:
             {
-                float a = rnd.Range(0f, MathF.Tau);
-                float r = ShapeRadius * MathF.Sqrt(rnd.Value);
+                float a = draws.First;
+                float r = ShapeRadius * MathF.Sqrt(draws.Second);
                 var disc = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0);
                 float spread = MathF.Tan(ShapeAngle * MathF.PI / 180f);
                 var dir = Vector3.Normalize(new Vector3(disc.X / MathF.Max(ShapeRadius, 1e-4f) * spread, disc.Y / MathF.Max(ShapeRadius, 1e-4f) * spread, 1));
@@ -237,18 +259,16 @@ public sealed class ParticleSystem : Renderer
             }
             default:
             {
-                var d = RandomDirection(rnd);
+                var d = Direction(draws.First, draws.Second);
                 if (Shape == ParticleShape.Hemisphere) d.Y = MathF.Abs(d.Y);
-                float r = ShapeRadius * MathF.Cbrt(rnd.Value);
+                float r = ShapeRadius * MathF.Cbrt(draws.Third);
                 return (ShapePosition + d * r, d);
             }
         }
     }
 
-    static Vector3 RandomDirection(IRandom rnd)
+    static Vector3 Direction(float z, float a)
     {
-        float z = rnd.Range(-1f, 1f);
-        float a = rnd.Range(0f, MathF.Tau);
         float s = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
     }

@@ -274,11 +274,10 @@ public class ParticleSystemTests
         }
         Assert.Equal(drawn.Ps.Particles.ToArray().Select(p => p.Age), unseen.Ps.Particles.ToArray().Select(p => p.Age));
         Assert.Equal(drawn.Host.World.Random.Value, unseen.Host.World.Random.Value);
-        // Born at the same places, the drawn ones have flown on from there as ever.
+        // Drawn, each particle was put in the shape and flies on as ever.
         var seen = drawn.Ps.Particles.ToArray();
-        var born = unseen.Ps.Particles.ToArray();
-        Assert.NotEmpty(seen);
-        for (int i = 0; i < seen.Length; i++)
-            if (seen[i].Age > 0f) Assert.NotEqual(born[i].Position, seen[i].Position);
+        Assert.True(seen.Length > 2, what);
+        Assert.All(seen, p => Assert.NotEqual(Vector3.Zero, p.Velocity));
+        Assert.True(seen.Select(p => p.Position).Distinct().Count() == seen.Length, $"{what}: particles share a place");
     }
 }
