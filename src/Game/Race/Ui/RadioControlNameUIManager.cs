@@ -58,7 +58,8 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
 
     public void LateUpdateMethod()
     {
-        if (!gameObject.ActiveInHierarchy) return;
+        // The plates, their fades and their places are only ever seen.
+        if (!gameObject.ActiveInHierarchy || World.NothingDraws) return;
         if (_drawn == null && World.GetSystem<DrawnPoses>() is { } drawn)
         {
             _drawn = drawn;
