@@ -47,16 +47,18 @@ public sealed class AudioSystem : WorldSystem
         var listener = Listener is { isActiveAndEnabled: true } l
             ? new ListenerPose(true, l.transform.Position, l.transform.Right)
             : default;
-        // Each source tells the device about its own voice only, so their order is free.
-        for (int i = 0; i < _started.Count; )
+        // Each source tells the device about its own voice only; the stopped ones leave the list and
+        // the rest keep their order, so a car's sources stay side by side and share their hearing.
+        var heard = new LastHeard();
+        int kept = 0;
+        for (int i = 0; i < _started.Count; i++)
         {
             var source = _started[i];
-            source.Sync(dt, listener, Device);
-            if (source.IsStarted) { i++; continue; }
-            source.ListedStarted = false;
-            _started[i] = _started[^1];
-            _started.RemoveAt(_started.Count - 1);
+            source.Sync(dt, listener, Device, ref heard);
+            if (source.IsStarted) _started[kept++] = source;
+            else source.ListedStarted = false;
         }
+        _started.RemoveRange(kept, _started.Count - kept);
         Device.Update(dt);
     }
 }
