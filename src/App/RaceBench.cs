@@ -133,7 +133,7 @@ public static class RaceBench
     static HeadlessFigures HeadlessRace(GameBootOptions boot, string race)
     {
         var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH, race);
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(world, nothingDraws: true);
         if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return default;
         var physics = world.GetSystem<RcCircuit.Engine.Physics.PhysicsWorld>();
         const int settle = 120;

@@ -20,6 +20,8 @@ public sealed class AudioSource : Behaviour
     AudioClip? _clip;
     AudioSystem? _system;
     int _voice;
+    internal bool ListedStarted;
+    internal bool IsStarted => _playing;
 
     public AudioClip? Clip
     {
@@ -68,6 +70,7 @@ public sealed class AudioSource : Behaviour
         _paused = false;
         _system ??= AudioSystem.Of(World);
         if (_voice == 0) _voice = _system.Register(this);
+        _system.Started(this);
         _system.Device.Start(_voice, _clip, _head.Position, Loop);
     }
 
@@ -100,7 +103,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>The audio system's frame step: move on and tell the device how to sound.</summary>
-    internal void Sync(float realSeconds, in ListenerPose listener, IAudioDevice device)
+    internal void Sync(float realSeconds, in ListenerPose listener, IAudioDevice device, ref LastHeard heard)
     {
         bool live = _playing && !_paused && isActiveAndEnabled;
         if (live && _clip != null && !_head.Advance(realSeconds * _pitch, _clip.Length, Loop))
@@ -109,18 +112,25 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!_playing) return;
-        var (gain, pan) = Hear(listener);
+        var (gain, pan) = Hear(listener, ref heard);
         device.SetVoice(_voice, gain, pan, _pitch, Loop, !live);
     }
 
-    (float Gain, float Pan) Hear(in ListenerPose listener)
+    (float Gain, float Pan) Hear(in ListenerPose listener, ref LastHeard heard)
     {
         float gain = Mute ? 0f : _volume;
         if (_spatialBlend <= 0f || !listener.Present) return (gain, 0f);
-        var offset = transform.Position - listener.Position;
-        float distance = offset.Length();
-        float rolloff = AudioRolloff.Gain(distance, MinDistance, MaxDistance);
-        float pan = distance > 1e-4f ? AudioRolloff.Pan(offset / distance, listener.Right) : 0f;
-        return (gain * (1f + (rolloff - 1f) * _spatialBlend), pan * _spatialBlend);
+        var at = transform;
+        if (!ReferenceEquals(heard.At, at) || heard.MinDistance != MinDistance || heard.MaxDistance != MaxDistance)
+        {
+            var offset = at.Position - listener.Position;
+            float distance = offset.Length();
+            heard.At = at;
+            heard.MinDistance = MinDistance;
+            heard.MaxDistance = MaxDistance;
+            heard.Rolloff = AudioRolloff.Gain(distance, MinDistance, MaxDistance);
+            heard.Pan = distance > 1e-4f ? AudioRolloff.Pan(offset / distance, listener.Right) : 0f;
+        }
+        return (gain * (1f + (heard.Rolloff - 1f) * _spatialBlend), heard.Pan * _spatialBlend);
     }
 }

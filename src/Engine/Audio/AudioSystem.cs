@@ -9,6 +9,9 @@ namespace RcCircuit.Engine.Audio;
 public sealed class AudioSystem : WorldSystem
 {
     readonly Dictionary<int, AudioSource> _sources = new();
+    // The sources started since they last stopped: a stopped one has nothing to step or tell the
+    // device, and a race holds many prepared sources that sound only now and then.
+    readonly List<AudioSource> _started = new(128);
     int _lastVoice;
 
     public AudioSystem(IAudioDevice device) { Device = device; }
@@ -30,6 +33,13 @@ public sealed class AudioSystem : WorldSystem
 
     internal void Unregister(int voice) => _sources.Remove(voice);
 
+    internal void Started(AudioSource source)
+    {
+        if (source.ListedStarted) return;
+        source.ListedStarted = true;
+        _started.Add(source);
+    }
+
     public override void EndFrame()
     {
         float dt = World.Time.UnscaledDeltaTime;
@@ -37,7 +47,18 @@ public sealed class AudioSystem : WorldSystem
         var listener = Listener is { isActiveAndEnabled: true } l
             ? new ListenerPose(true, l.transform.Position, l.transform.Right)
             : default;
-        foreach (var source in _sources.Values) source.Sync(dt, listener, Device);
+        // Each source tells the device about its own voice only; the stopped ones leave the list and
+        // the rest keep their order, so a car's sources stay side by side and share their hearing.
+        var heard = new LastHeard();
+        int kept = 0;
+        for (int i = 0; i < _started.Count; i++)
+        {
+            var source = _started[i];
+            source.Sync(dt, listener, Device, ref heard);
+            if (source.IsStarted) _started[kept++] = source;
+            else source.ListedStarted = false;
+        }
+        _started.RemoveRange(kept, _started.Count - kept);
         Device.Update(dt);
     }
 }

@@ -4,6 +4,7 @@ namespace RcCircuit.Engine.Audio;
 public sealed class RecordedVoice(int id, AudioClip clip)
 {
     internal PlayHead Head;
+    internal bool Listed;
     public int Id { get; } = id;
     public AudioClip Clip { get; internal set; } = clip;
     public bool IsPlaying { get; internal set; }

@@ -7,6 +7,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
 {
     const int EventLimit = 4096;
     readonly Dictionary<int, RecordedVoice> _voices = new();
+    // The audio system numbers its voices from 1 up: most are found by index, every frame, not hashed.
+    readonly RecordedVoice?[] _byNumber = new RecordedVoice?[512];
+    // The voices started and not yet known to have stopped: only they move on with the clock.
+    readonly List<RecordedVoice> _started = new(128);
     // Its full length up front: a long race records thousands of starts and must not grow it as it goes.
     readonly List<AudioEvent> _events = new(EventLimit);
 
@@ -34,44 +38,62 @@ public sealed class RecordingAudioDevice : IAudioDevice
         v.Loop = loop;
         v.Head.Position = position;
         v.IsPlaying = true;
+        if (!v.Listed)
+        {
+            v.Listed = true;
+            _started.Add(v);
+        }
         Record(AudioEventKind.Start, voice, clip.Name, position);
     }
 
     public void Stop(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v) || !v.IsPlaying) return;
+        if (Find(voice) is not { IsPlaying: true } v) return;
         v.IsPlaying = false;
         Record(AudioEventKind.Stop, voice, v.Clip.Name, v.Head.Position);
     }
 
     public void Seek(int voice, float position)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (Find(voice) is not { } v) return;
         v.Head.Position = position;
         Record(AudioEventKind.Seek, voice, v.Clip.Name, position);
     }
 
     public void SetVoice(int voice, float gain, float pan, float pitch, bool loop, bool paused)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (Find(voice) is not { } v) return;
         (v.Gain, v.Pan, v.Pitch, v.Loop, v.Paused) = (gain, pan, pitch, loop, paused);
     }
 
     public void Update(float realSeconds)
     {
         Clock += realSeconds;
-        foreach (var v in _voices.Values)
+        // Each voice moves on by itself, so their order is free.
+        for (int i = 0; i < _started.Count; )
+        {
+            var v = _started[i];
             if (v.IsPlaying && !v.Paused)
                 v.IsPlaying = v.Head.Advance(realSeconds * v.Pitch, v.Clip.Length, v.Loop);
+            if (v.IsPlaying) { i++; continue; }
+            v.Listed = false;
+            _started[i] = _started[^1];
+            _started.RemoveAt(_started.Count - 1);
+        }
     }
 
     public void Dispose() { }
 
     RecordedVoice Voice(int voice, AudioClip clip)
     {
-        if (!_voices.TryGetValue(voice, out var v)) _voices[voice] = v = new RecordedVoice(voice, clip);
+        if (Find(voice) is { } v) return v;
+        _voices[voice] = v = new RecordedVoice(voice, clip);
+        if ((uint)voice < (uint)_byNumber.Length) _byNumber[voice] = v;
         return v;
     }
+
+    RecordedVoice? Find(int voice) =>
+        (uint)voice < (uint)_byNumber.Length ? _byNumber[voice] : _voices.GetValueOrDefault(voice);
 
     void Record(AudioEventKind kind, int voice, string clip, float position)
     {

@@ -27,12 +27,16 @@ public sealed class ParticleSystem : Renderer
     public readonly record struct Burst(float Time, int Count);
 
     Particle[] _particles = new Particle[64];
+    // The live particles are _particles[_first .. _first + _count): the oldest die first, so most
+    // deaths only move the start on.
+    int _first;
     int _count;
     float _playTime;
     float _emitDebt;
     bool _playing;
     bool _stopped;
     float _burstsAfter = -1f;
+    QualitySettings? _quality; // a world keeps its one for good
 
     // Main.
     public float Duration { get; set; } = 5f;
@@ -75,7 +79,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Playing, or still showing particles.</summary>
     public bool IsAlive => _playing || _count > 0;
     public int ParticleCount => _count;
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(_first, _count);
 
     protected internal override void Awake()
     {
@@ -102,7 +106,11 @@ public sealed class ParticleSystem : Renderer
         if (clear) Clear();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _first = 0;
+        _count = 0;
+    }
 
     /// <summary>Emits this many particles now, playing or not.</summary>
     public void Emit(int count)
@@ -120,7 +128,8 @@ public sealed class ParticleSystem : Renderer
         if (!_playing) return;
 
         _playTime += dt;
-        float scale = QualitySettings.Of(World).Current.ParticleScale;
+        _quality ??= QualitySettings.Of(World);
+        float scale = _quality.ParticleScale;
         _emitDebt += EmissionRate * scale * dt;
         int n = (int)(_emitDebt + 1e-4f); // so 60 frames of 1/6 make a whole 10
         _emitDebt -= n;
@@ -156,26 +165,44 @@ public sealed class ParticleSystem : Renderer
         float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         // Smoke feels neither gravity nor drag: its particles only drift at their own speed.
         bool forces = gravity.Y != 0f || keep != 1f;
-        int w = 0;
-        for (int i = 0; i < _count; i++)
+        // Unseen, only the ages count: they decide how many particles live, and so how many may be emitted.
+        bool move = !World.NothingDraws;
+        int start = _first, end = _first + _count, w = start;
+        for (int i = start; i < end; i++)
         {
-            // In place: a particle is copied only when one before it has died.
+            // In place: a particle is copied only when one before it has died and lived on.
             ref var p = ref _particles[i];
             p.Age += dt;
-            if (p.Age >= p.Lifetime) continue;
-            if (forces) p.Velocity = (p.Velocity + gravity) * keep;
-            p.Position += p.Velocity * dt;
+            if (p.Age >= p.Lifetime)
+            {
+                if (w == start) start = w = i + 1; // none alive before it: the start moves on
+                continue;
+            }
+            if (move)
+            {
+                if (forces) p.Velocity = (p.Velocity + gravity) * keep;
+                p.Position += p.Velocity * dt;
+            }
             if (w != i) _particles[w] = p;
             w++;
         }
-        _count = w;
+        _first = start;
+        _count = w - start;
     }
 
     void Spawn()
     {
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));
+        if (_first + _count == _particles.Length)
+        {
+            if (_first > 0)
+            {
+                Array.Copy(_particles, _first, _particles, 0, _count);
+                _first = 0;
+            }
+            else Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));
+        }
         var rnd = World.Random;
-        var (local, dir) = ShapePoint(rnd);
+        var draws = DrawShape(rnd);
         float vary(float v) => StartVariance > 0 ? v * (1f + rnd.Range(-StartVariance, StartVariance)) : v;
         var p = new Particle
         {
@@ -184,27 +211,47 @@ public sealed class ParticleSystem : Renderer
             Color = StartColor,
         };
         float speed = vary(StartSpeed);
-        if (SimulationSpace == SimulationSpace.World)
+        // Unseen, a particle's place and path are never asked for: its draws are all that count.
+        if (!World.NothingDraws)
         {
-            p.Position = transform.TransformPoint(local);
-            p.Velocity = transform.TransformDirection(dir) * speed;
+            var (local, dir) = ShapePoint(draws);
+            if (SimulationSpace == SimulationSpace.World)
+            {
+                p.Position = transform.TransformPoint(local);
+                p.Velocity = transform.TransformDirection(dir) * speed;
+            }
+            else
+            {
+                p.Position = local;
+                p.Velocity = dir * speed;
+            }
         }
-        else
-        {
-            p.Position = local;
-            p.Velocity = dir * speed;
-        }
-        _particles[_count++] = p;
+        _particles[_first + _count++] = p;
     }
 
-    (Vector3 Point, Vector3 Direction) ShapePoint(IRandom rnd)
+    /// <summary>The random numbers one point of the shape is made from, drawn in the order the shape uses them.</summary>
+    readonly record struct ShapeDraws(float First, float Second, float Third);
+
+    ShapeDraws DrawShape(IRandom rnd)
+    {
+        if (Shape == ParticleShape.Cone)
+        {
+            float angle = rnd.Range(0f, MathF.Tau);
+            return new(angle, rnd.Value, 0f);
+        }
+        float z = rnd.Range(-1f, 1f);
+        float a = rnd.Range(0f, MathF.Tau);
+        return new(z, a, rnd.Value);
+    }
+
+    (Vector3 Point, Vector3 Direction) ShapePoint(in ShapeDraws draws)
     {
         switch (Shape)
         {
             case ParticleShape.Cone:
             {
-                float a = rnd.Range(0f, MathF.Tau);
-                float r = ShapeRadius * MathF.Sqrt(rnd.Value);
+                float a = draws.First;
+                float r = ShapeRadius * MathF.Sqrt(draws.Second);
                 var disc = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0);
                 float spread = MathF.Tan(ShapeAngle * MathF.PI / 180f);
                 var dir = Vector3.Normalize(new Vector3(disc.X / MathF.Max(ShapeRadius, 1e-4f) * spread, disc.Y / MathF.Max(ShapeRadius, 1e-4f) * spread, 1));
@@ -212,18 +259,16 @@ public sealed class ParticleSystem : Renderer
             }
             default:
             {
-                var d = RandomDirection(rnd);
+                var d = Direction(draws.First, draws.Second);
                 if (Shape == ParticleShape.Hemisphere) d.Y = MathF.Abs(d.Y);
-                float r = ShapeRadius * MathF.Cbrt(rnd.Value);
+                float r = ShapeRadius * MathF.Cbrt(draws.Third);
                 return (ShapePosition + d * r, d);
             }
         }
     }
 
-    static Vector3 RandomDirection(IRandom rnd)
+    static Vector3 Direction(float z, float a)
     {
-        float z = rnd.Range(-1f, 1f);
-        float a = rnd.Range(0f, MathF.Tau);
         float s = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
     }
@@ -246,7 +291,7 @@ public sealed class ParticleSystem : Renderer
         {
             if (_count == 0) return new(transform.Position, Vector3.Zero);
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-            for (int i = 0; i < _count; i++)
+            for (int i = _first; i < _first + _count; i++)
             {
                 var w = WorldPosition(_particles[i]);
                 min = Vector3.Min(min, w); max = Vector3.Max(max, w);

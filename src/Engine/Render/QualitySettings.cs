@@ -61,6 +61,12 @@ public sealed class QualitySettings
         }
     }
 
+    /// <summary>
+    /// <see cref="Current"/>'s particle scale, read without asking for the graphic level: the level
+    /// never changes it, and every particle system reads it every frame.
+    /// </summary>
+    public float ParticleScale => _levels[Level].ParticleScale;
+
     /// <summary>What LOW keeps of a preset's draw distance.</summary>
     public const float LowDrawDistanceScale = 0.8f;
     QualityPreset? _capped, _cappedFrom;

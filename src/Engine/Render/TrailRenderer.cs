@@ -91,6 +91,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Drops what has outlived its time, then adds the object's position if it moved far enough.</summary>
     public void Step()
     {
+        if (World.NothingDraws) return; // the points are only ever drawn
         float now = World.Time.Time;
         while (_count > 0 && now - _points[_head].Born >= Lifetime)
         {

@@ -11,9 +11,12 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public HeadlessHost(World? world = null)
+    /// <param name="nothingDraws">True when nobody will look at the world's picture either (see <see cref="World.NothingDraws"/>);
+    /// tests that check what would be drawn leave it off.</param>
+    public HeadlessHost(World? world = null, bool nothingDraws = false)
     {
         World = world ?? new World(new SeededRandom(1), new ManualClock(new DateTime(2026, 4, 1, 12, 0, 0)));
+        if (nothingDraws) World.NothingDraws = true;
         World.Screen.Apply(750, 1334, ScreenOrientation.Portrait);
     }
 

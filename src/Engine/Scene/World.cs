@@ -48,6 +48,14 @@ public sealed class World
     public ResourceRegistry Resources { get; }
     public IReadOnlyList<SceneObject> Roots => Lifecycle.Roots;
 
+    /// <summary>
+    /// Set by a host that never draws this world and never lets anyone look at what would be drawn
+    /// (a race run for its result). Work only the picture needs — particles' and trails' paths,
+    /// plates and flakes placed on screen — is then left undone; everything the game's own state
+    /// depends on, the random numbers drawn included, runs as in a drawn world.
+    /// </summary>
+    public bool NothingDraws { get; set; }
+
     /// <summary>Set when the program asked to quit.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;

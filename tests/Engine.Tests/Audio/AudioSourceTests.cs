@@ -139,4 +139,81 @@ public class AudioSourceTests
         host.Step();
         Assert.Empty(device.Sounding);
     }
+    public static TheoryData<string, Action<HeadlessHost, AudioSource>> Replays => new()
+    {
+        { "ran off its end, then played again", (h, s) => { s.Play(); h.RunSeconds(0.6f); s.Play(); } },
+        { "stopped and played in one frame", (h, s) => { s.Play(); h.RunSeconds(0.3f); s.Stop(); s.Play(); } },
+        { "stopped for a while, then played", (h, s) => { s.Play(); h.RunSeconds(0.1f); s.Stop(); h.RunSeconds(0.3f); s.Play(); } },
+        { "played, never stopped", (h, s) => s.Play() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_source_played_again_sounds_and_moves_on_as_the_first_time(string what, Action<HeadlessHost, AudioSource> before)
+    {
+        var (host, device) = Listening();
+        var idle = Source(host, Clip("idle", 0.5f));
+        idle.Prepare();
+        var s = Source(host, Clip("a", 0.5f));
+        s.Volume = 0.6f;
+        before(host, s);
+        host.RunSeconds(0.2f);
+        Assert.True(s.IsPlaying, what);
+        Assert.InRange(s.PlayPosition, 0.18f, 0.22f);
+        var voice = device.SoundingClip("a");
+        Assert.NotNull(voice);
+        Assert.InRange(voice.Position, 0.18f, 0.22f);
+        Assert.Equal(0.6f, voice.Gain);
+        Assert.Equal(["a"], device.Sounding.Select(v => v.Clip.Name));
+        host.RunSeconds(0.35f);
+        Assert.False(s.IsPlaying, what);
+        Assert.Empty(device.Sounding);
+    }
+    public static TheoryData<string, (float Min, float Max, float Blend, float Volume)[]> SharedObjects => new()
+    {
+        { "four loops alike but for volume", [(1f, 30f, 1f, 0.15f), (1f, 30f, 1f, 0.2f), (1f, 30f, 1f, 0f), (1f, 30f, 1f, 0.7f)] },
+        { "other distances between alike ones", [(1f, 30f, 1f, 0.5f), (2f, 8f, 1f, 0.5f), (1f, 30f, 1f, 0.5f), (1f, 3f, 1f, 0.5f)] },
+        { "half positional and flat among them", [(1f, 30f, 0.5f, 0.6f), (1f, 30f, 0f, 0.6f), (1f, 30f, 1f, 0.6f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedObjects))]
+    public void Sources_on_one_object_are_each_heard_as_if_alone(string what, (float Min, float Max, float Blend, float Volume)[] sources)
+    {
+        var at = new Vector3(2, 0, 5);
+        (HeadlessHost, RecordingAudioDevice) Ears()
+        {
+            var (host, device) = Listening();
+            var ears = new SceneObject(host.World, "camera");
+            ears.Transform.EulerAngles = new Vector3(0, 30, 0);
+            ears.AddComponent<AudioListener>();
+            return (host, device);
+        }
+        void Setup(AudioSource a, (float Min, float Max, float Blend, float Volume) s)
+        {
+            (a.MinDistance, a.MaxDistance, a.SpatialBlend, a.Volume, a.Loop) = (s.Min, s.Max, s.Blend, s.Volume, true);
+            a.Play();
+        }
+        var (together, heard) = Ears();
+        var car = new SceneObject(together.World, "car");
+        car.Transform.Position = at;
+        for (int i = 0; i < sources.Length; i++)
+        {
+            var a = car.AddComponent<AudioSource>();
+            a.Clip = Clip("s" + i, 1f);
+            Setup(a, sources[i]);
+        }
+        together.Step();
+        for (int i = 0; i < sources.Length; i++)
+        {
+            var (alone, device) = Ears();
+            Setup(Source(alone, Clip("s" + i, 1f), at), sources[i]);
+            alone.Step();
+            var expected = device.SoundingClip("s" + i)!;
+            var got = heard.SoundingClip("s" + i)!;
+            Assert.True(expected.Gain == got.Gain && expected.Pan == got.Pan, $"{what}, source {i}: {got.Gain}/{got.Pan}, alone {expected.Gain}/{expected.Pan}");
+        }
+        Assert.Contains(sources, s => s.Blend > 0f);
+        Assert.NotEqual(0f, heard.SoundingClip("s0")!.Pan);
+    }
 }

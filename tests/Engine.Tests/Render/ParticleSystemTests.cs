@@ -197,4 +197,87 @@ public class ParticleSystemTests
         Assert.Equal(1f, size, 4);
         Assert.Equal(new Color(0.5f, 0.5f, 0f, 0.5f), c);
     }
+    public static TheoryData<string, float[], int, float, float> Lives => new()
+    {
+        // Every particle lives as long: the oldest die first, and the room frees up at the start.
+        { "one lifetime", [0.3f], 40, 0f, 0f },
+        { "one lifetime, capped", [0.5f], 12, 1f, 0.5f },
+        // Short lives after long ones: particles die in the middle and the rest close up.
+        { "long and short by turns", [0.6f, 0.1f], 40, 0f, 0f },
+        { "mixed, under gravity and drag", [0.05f, 0.4f, 0.2f, 1f], 25, 1f, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lives))]
+    public void The_living_keep_their_order_and_paths_whichever_die(string what, float[] lifetimes, int max, float gravity, float drag)
+    {
+        var host = new HeadlessHost();
+        var ps = Make(host, p =>
+        {
+            p.PlayOnAwake = false;
+            p.MaxParticles = max;
+            p.StartSpeed = 1.5f;
+            p.StartVariance = 0.2f;
+            p.GravityModifier = gravity;
+            p.Drag = drag;
+        });
+        const float dt = 1f / 60f;
+        var expected = new List<ParticleSystem.Particle>();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            ps.StartLifetime = lifetimes[frame % lifetimes.Length];
+            int before = ps.ParticleCount;
+            ps.Emit(3);
+            var now = ps.Particles;
+            for (int i = before; i < now.Length; i++) expected.Add(now[i]);
+
+            ps.Simulate(dt);
+            var gravityStep = new Vector3(0, -9.81f * gravity * dt, 0);
+            float keep = drag > 0 ? MathF.Max(0f, 1f - drag * dt) : 1f;
+            for (int i = 0; i < expected.Count; i++)
+            {
+                var p = expected[i];
+                p.Age += dt;
+                p.Velocity = (p.Velocity + gravityStep) * keep;
+                p.Position += p.Velocity * dt;
+                expected[i] = p;
+            }
+            expected.RemoveAll(p => p.Age >= p.Lifetime);
+            Assert.True(expected.SequenceEqual(ps.Particles.ToArray()), $"{what}: frame {frame}");
+        }
+    }
+
+    public static TheoryData<string, Action<ParticleSystem>> Unseen => new()
+    {
+        { "rate and variance", p => { p.EmissionRate = 45; p.StartVariance = 0.3f; p.StartLifetime = 0.4f; } },
+        { "bursts in a loop, capped", p => { p.EmissionRate = 20; p.Duration = 0.5f; p.Bursts.Add(new(0.1f, 9)); p.MaxParticles = 14; p.StartLifetime = 0.7f; } },
+        { "a cone under gravity", p => { p.Shape = ParticleShape.Cone; p.EmissionRate = 30; p.GravityModifier = 1f; p.Drag = 0.3f; p.StartLifetime = 0.25f; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unseen))]
+    public void A_world_nothing_draws_makes_as_many_particles_from_the_same_random_numbers(string what, Action<ParticleSystem> init)
+    {
+        (HeadlessHost Host, ParticleSystem Ps) Run(bool nothingDraws)
+        {
+            var host = new HeadlessHost(new World(new SeededRandom(11)), nothingDraws);
+            var ps = Make(host, init);
+            return (host, ps);
+        }
+        var drawn = Run(false);
+        var unseen = Run(true);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            drawn.Host.Step();
+            unseen.Host.Step();
+            Assert.True(drawn.Ps.ParticleCount == unseen.Ps.ParticleCount, $"{what}: frame {frame}");
+        }
+        Assert.Equal(drawn.Ps.Particles.ToArray().Select(p => p.Age), unseen.Ps.Particles.ToArray().Select(p => p.Age));
+        Assert.Equal(drawn.Host.World.Random.Value, unseen.Host.World.Random.Value);
+        // Drawn, each particle was put in the shape and flies on as ever.
+        var seen = drawn.Ps.Particles.ToArray();
+        Assert.True(seen.Length > 2, what);
+        Assert.All(seen, p => Assert.NotEqual(Vector3.Zero, p.Velocity));
+        Assert.True(seen.Select(p => p.Position).Distinct().Count() == seen.Length, $"{what}: particles share a place");
+    }
 }

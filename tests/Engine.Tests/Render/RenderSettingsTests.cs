@@ -90,6 +90,7 @@ public class RenderSettingsTests
         Assert.Equal("Oni", q.Current.Name);
         // Emitting draws on the random numbers the race shares: the level must not change it.
         Assert.Equal(0.8f, q.Current.ParticleScale, 4);
+        Assert.Equal(q.Current.ParticleScale, q.ParticleScale);
         Assert.Equal(distance, q.Current.DrawDistanceScale, 4);
         Assert.Equal(25f, q.Current.ShadowDistance);
     }
@@ -120,6 +121,9 @@ public class RenderSettingsTests
         Assert.Equal(1, q.Level);
         q.SetQualityLevel(7);
         Assert.Equal(1, q.Level);
+        Assert.Equal(0.9f, q.ParticleScale);
+        q.SetQualityLevelByName("Title");
+        Assert.Equal(1f, q.ParticleScale);
     }
 
     [Fact]

@@ -12,9 +12,9 @@ public class TrailRendererTests
         protected override void Update() => transform.Position += Velocity * Time.DeltaTime;
     }
 
-    static (HeadlessHost, TrailRenderer, Mover) Make(Vector3 velocity, Action<TrailRenderer> init)
+    static (HeadlessHost, TrailRenderer, Mover) Make(Vector3 velocity, Action<TrailRenderer> init, bool nothingDraws = false)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(nothingDraws: nothingDraws);
         var o = new SceneObject(host.World, "car");
         var m = o.AddComponent<Mover>();
         m.Velocity = velocity;
@@ -112,5 +112,17 @@ public class TrailRendererTests
         Assert.Equal(0.5f, copy.ColorGradient.Evaluate(0f).A, 4);
         Assert.Equal(0.4f, trail.ColorGradient.Evaluate(0f).A, 4);
         Assert.Equal(0, copy.PointCount);
+    }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trail_keeps_points_only_where_something_draws_it(bool nothingDraws)
+    {
+        var (host, trail, mover) = Make(new Vector3(0, 0, 6), t => { t.Lifetime = 1f; t.MinVertexDistance = 0.5f; }, nothingDraws);
+        host.RunSeconds(2f);
+        if (nothingDraws) Assert.Equal(0, trail.PointCount);
+        else Assert.InRange(trail.PointCount, 10, 13);
+        // The object itself moves on either way.
+        Assert.InRange(mover.transform.Position.Z, 11.9f, 12.1f);
     }
 }

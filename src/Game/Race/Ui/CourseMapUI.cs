@@ -113,7 +113,8 @@ public class CourseMapUI : Behaviour
 
     public void MapUpdate()
     {
-        if (!gameObject.ActiveInHierarchy) return;
+        // The markers are only ever looked at.
+        if (!gameObject.ActiveInHierarchy || World.NothingDraws) return;
         var field = RadioControlCarManager.InstanceOrNull;
         if (field == null) return;
         var cars = field.GetCars();

@@ -252,8 +252,12 @@ public class RadioControlControllerManager : SingletonCustom<RadioControlControl
     {
         if (!isInit) return;
         if ((AdManager.InstanceOrNull?.IsShowNativeAd(0) ?? false) || (DialogManager.InstanceOrNull?.IsOpenDialog() ?? false)) return;
-        for (int i = 0; i < handles.Length; i++) handles[i].TextureName = handlesTexNameDef[i] + (Touched(handleCol[i]) ? YELLOW : "");
-        for (int i = 0; i < pedals.Length; i++) pedals[i].TextureName = pedalsTexNameDef[i] + (Touched(pedalCol[i]) ? YELLOW : "");
+        // A held pad lights up; only ever seen.
+        if (!World.NothingDraws)
+        {
+            for (int i = 0; i < handles.Length; i++) handles[i].TextureName = handlesTexNameDef[i] + (Touched(handleCol[i]) ? YELLOW : "");
+            for (int i = 0; i < pedals.Length; i++) pedals[i].TextureName = pedalsTexNameDef[i] + (Touched(pedalCol[i]) ? YELLOW : "");
+        }
         var field = RadioControlCarManager.InstanceOrNull;
         if (field == null || !field.isEndStartCameraProduction || !GetCameraAngleButton(0)) return;
         cameraAngleNo = (cameraAngleNo + 1) % 3;

@@ -58,15 +58,17 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
 
     public void LateUpdateMethod()
     {
-        if (!gameObject.ActiveInHierarchy) return;
+        // The plates, their fades and their places are only ever seen.
+        if (!gameObject.ActiveInHierarchy || World.NothingDraws) return;
         if (_drawn == null && World.GetSystem<DrawnPoses>() is { } drawn)
         {
             _drawn = drawn;
             drawn.Follow(this);
         }
-        // The option is read from the save once a frame, not once a plate.
+        // The option and the field are looked up once a frame, not once a plate.
         bool names = isShowPlayerName();
-        for (int i = 0; i < showNameDataList.Length; i++) UpdatePosAnchor(i, names);
+        var field = RadioControlCarManager.InstanceOrNull;
+        for (int i = 0; i < showNameDataList.Length; i++) UpdatePosAnchor(i, names, field);
     }
 
     protected override void OnDisable()
@@ -88,12 +90,11 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
         }
     }
 
-    public void UpdatePosAnchor(int _no) => UpdatePosAnchor(_no, isShowPlayerName());
+    public void UpdatePosAnchor(int _no) => UpdatePosAnchor(_no, isShowPlayerName(), RadioControlCarManager.InstanceOrNull);
 
-    void UpdatePosAnchor(int _no, bool names)
+    void UpdatePosAnchor(int _no, bool names, RadioControlCarManager? field)
     {
         var plate = showNameDataList[_no];
-        var field = RadioControlCarManager.InstanceOrNull;
         if (plate == null || field == null || _no >= field.GetCars().Length) return;
         // A driver with no name (a player who has not made a profile yet) gets no empty pill.
         if (!names || string.IsNullOrWhiteSpace(field.GetCars()[_no].UserName))
@@ -114,7 +115,7 @@ public class RadioControlNameUIManager : Behaviour, IDrawnMarker
             plate.FadeStep(Time.DeltaTime);
         }
         // Drawn, the plate is placed at the end of the frame over the car as drawn.
-        if (plate.fadeAlpha <= 0f || _drawn != null) return;
+        if (plate.fadeAlpha <= 0f || _drawn != null || World.NothingDraws) return;
         Place(plate, car, null);
     }
 

@@ -66,6 +66,7 @@ public class Snow : Behaviour
 
     protected override void LateUpdate()
     {
+        if (World.NothingDraws) return; // the flakes' drift is only ever seen
         float dt = Time.DeltaTime;
         _time += dt;
         var cam = RaceCamera.Current;

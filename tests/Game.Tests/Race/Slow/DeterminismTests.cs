@@ -19,6 +19,25 @@ public class DeterminismTests(FinishedRaces races)
     }
 
     [Fact]
+    public async Task A_race_nothing_draws_finishes_as_one_that_could_be_drawn_from_the_same_random_numbers()
+    {
+        // Unseen, particles, trails, plates and flakes skip their picture work: the race must not
+        // notice, nor may a single draw on the random numbers it shares go missing.
+        static (List<string> Order, float NextRandom) Finish(bool nothingDraws)
+        {
+            var (host, field, home) = RaceRun.RaceHome(0, 1, nothingDraws: nothingDraws);
+            Assert.True(home);
+            return (RaceRun.FinishingOrder(field), host.World.Random.Value);
+        }
+        var drawn = Task.Run(() => Finish(false));
+        var unseen = Task.Run(() => Finish(true));
+        var (seen, notSeen) = (await drawn, await unseen);
+        Assert.Equal(races.Get(0).Order, seen.Order);
+        Assert.Equal(seen.Order, notSeen.Order);
+        Assert.Equal(seen.NextRandom, notSeen.NextRandom);
+    }
+
+    [Fact]
     public void A_race_booted_from_a_fresh_data_folder_races_as_one_kept_in_memory()
     {
         // The file-backed save and backend must bring nothing of an earlier race in this process with them.
