@@ -40,4 +40,23 @@ public class ServiceRegistryTests
         Assert.Throws<InvalidOperationException>(() => services.Get<List<int>>());
         Assert.Same(services.GetOrAdd<List<string>>(), services.GetOrAdd<List<string>>());
     }
+
+    [Fact]
+    public void A_kept_slot_reads_what_its_type_reads_and_a_slot_past_the_end_reads_nothing()
+    {
+        var services = new ServiceRegistry();
+        int slot = ServiceRegistry.SlotOf<Stack<int>>();
+        Assert.Null(services.At(slot));
+        var stack = new Stack<int>();
+        services.Register(stack);
+        Assert.Same(stack, services.At(slot));
+        // Another type's service never stands in this slot.
+        services.Register(new Queue<int>());
+        Assert.Same(stack, services.At(slot));
+        Assert.NotEqual(slot, ServiceRegistry.SlotOf<Queue<int>>());
+        services.Unregister(stack);
+        Assert.Null(services.At(slot));
+        Assert.Null(services.At(int.MaxValue));
+        Assert.Null(services.At(-1));
+    }
 }

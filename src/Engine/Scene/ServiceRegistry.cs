@@ -49,6 +49,16 @@ public sealed class ServiceRegistry
 
     public T? GetOrNull<T>() where T : class => TryGet<T>(out var s) ? s : null;
 
+    /// <summary>The slot number of type T, for a caller that keeps it and looks up with <see cref="At"/>.</summary>
+    public static int SlotOf<T>() where T : class => Slot<T>.Index;
+
+    /// <summary>What stands in a slot: only a service registered as that slot's type, or null.</summary>
+    public object? At(int slot)
+    {
+        var slots = _slots;
+        return (uint)slot < (uint)slots.Length ? slots[slot] : null;
+    }
+
     /// <summary>Plain per-world state that has no installer: made the first time it is asked for.</summary>
     public T GetOrAdd<T>() where T : class, new()
     {

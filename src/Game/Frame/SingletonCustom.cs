@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Game.Frame;
@@ -14,8 +15,12 @@ public abstract class SingletonCustom<T> : BehaviourExtension where T : Singleto
         InstanceOrNull ?? throw new InvalidOperationException(
             $"{typeof(T).Name} is not in the scene: its installer must put it there before it is used");
 
+    // Managers are asked for many times a frame: the slot is found once a type, and what stands in it
+    // can only be a T (the registry files a service under its own type's slot).
+    static readonly int Slot = ServiceRegistry.SlotOf<T>();
+
     /// <summary>The manager when one is enabled, else null; for code that may run without it.</summary>
-    public static T? InstanceOrNull => World.CurrentOrNull?.Services.GetOrNull<T>();
+    public static T? InstanceOrNull => Unsafe.As<T?>(World.CurrentOrNull?.Services.At(Slot));
 
     /// <summary>True when this is the registered manager; a duplicate destroys its object.</summary>
     public bool CheckInstance()
