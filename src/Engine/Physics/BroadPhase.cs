@@ -23,18 +23,31 @@ internal sealed class BroadPhase
     // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
     // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
     // body and layer together, and touch no collider they do not take.
-    Collider[] _frozen = new Collider[256];
+    // Held in a struct so a store skips the array's element type check (the colliders are subclasses).
+    Frozen[] _frozen = new Frozen[256];
     float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
     float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
     int[] _fBody = new int[256];
     int[] _fLayer = new int[256];
+    // A bit a row: whether it touches the box last given to NearFlat (all set until then).
+    uint[] _near = new uint[32];
     int _frozenCount;
+
+    struct Frozen
+    {
+        public Collider Collider;
+    }
 
     public BroadPhase(float cellSize, bool moversApart = false)
     {
         CellSize = cellSize;
         _moversApart = moversApart;
+        // Dividing by a power of two is exact scaling, so its inverse gives the very same float.
+        int bits = BitConverter.SingleToInt32Bits(cellSize);
+        _inverseSize = cellSize > 0f && (bits & 0x7FFFFF) == 0 && float.IsNormal(1f / cellSize) ? 1f / cellSize : 0f;
     }
+
+    readonly float _inverseSize;
 
     public float CellSize { get; }
 
@@ -138,22 +151,25 @@ internal sealed class BroadPhase
         int n = _large.Count + _roaming.Count;
         if (n > _frozen.Length)
         {
-            int size = Math.Max(n, _frozen.Length * 2);
-            _frozen = new Collider[size];
+            // Whole rows of eight, so the last one can be read as a row too.
+            int size = (Math.Max(n, _frozen.Length * 2) + 7) & ~7;
+            _frozen = new Frozen[size];
             _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
             _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
             _fBody = new int[size];
             _fLayer = new int[size];
+            _near = new uint[size / 8];
         }
         int k = 0;
         foreach (var c in _large) Freeze(k++, c);
         foreach (var c in _roaming) Freeze(k++, c);
         _frozenCount = n;
+        Array.Fill(_near, uint.MaxValue);
     }
 
     void Freeze(int k, Collider c)
     {
-        _frozen[k] = c;
+        _frozen[k].Collider = c;
         var b = c.ShapeBounds;
         _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
         _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
@@ -176,17 +192,44 @@ internal sealed class BroadPhase
             var skip = Vector256.Create(take.SkipBody?.Index ?? int.MinValue);
             for (; i + 8 <= n; i += 8)
             {
-                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i);
+                uint near = _near[i >> 3];
+                if (near == 0) continue;
+                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) & near;
                 if (!take.TakesAll)
                     bits &= (~Vector256.Equals(BoxLanes.Row(_fLayer, i) & layers, Vector256<int>.Zero)
                              & ~Vector256.Equals(BoxLanes.Row(_fBody, i), skip)).ExtractMostSignificantBits();
-                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)]);
+                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)].Collider);
             }
         }
         for (; i < n; i++)
         {
             var b = new Bounds(new Vector3(_fcx[i], _fcy[i], _fcz[i]), new Vector3(_fex[i], _fey[i], _fez[i]));
-            if (b.Intersects(box) && take.Takes(_frozen[i])) result.Add(_frozen[i]);
+            var c = _frozen[i].Collider;
+            if (b.Intersects(box) && take.Takes(c)) result.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Marks the frozen rows that touch a box holding the boxes of the QueryFlat calls that follow:
+    /// those calls skip whole rows of eight that it does not reach. The box is taken a little wider
+    /// than given, so nothing its boxes would touch is lost to rounding.
+    /// </summary>
+    public void NearFlat(Vector3 min, Vector3 max)
+    {
+        if (!Vector256.IsHardwareAccelerated) return;
+        var far = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
+        float pad = 0.01f + 1e-4f * MathF.Max(far.X, MathF.Max(far.Y, far.Z));
+        if (!float.IsFinite(pad))
+        {
+            Array.Fill(_near, uint.MaxValue);
+            return;
+        }
+        var lanes = new BoxLanes(Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad)));
+        int n = _frozenCount;
+        for (int i = 0; i < n; i += 8)
+        {
+            uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i);
+            _near[i >> 3] = n - i >= 8 ? bits : bits & ((1u << (n - i)) - 1);
         }
     }
 
@@ -231,7 +274,11 @@ internal sealed class BroadPhase
 
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
 
-    int CellIndex(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+    int CellIndex(float v)
+    {
+        float f = MathF.Floor(_inverseSize != 0f ? v * _inverseSize : v / CellSize);
+        return (int)(f < -1_000_000f ? -1_000_000f : f > 1_000_000f ? 1_000_000f : f);
+    }
 
     static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);

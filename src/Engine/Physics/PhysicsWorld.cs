@@ -634,11 +634,27 @@ public sealed partial class PhysicsWorld : WorldSystem
         var moving = MovingByBody();
         _broad.FreezeFlat();
         _triggerBroad.FreezeFlat();
-        foreach (var c in moving)
+        Rigidbody? near = null;
+        for (int i = 0; i < moving.Count; i++)
         {
+            var c = moving[i];
             var body = c.Body!;
             if (body.Index < 0) continue;
             var box = SweptBox(c, dt);
+            if (body != near)
+            {
+                // A body's colliders come together: the flat rows none of their boxes reach are passed by.
+                near = body;
+                Vector3 min = box.min, max = box.max;
+                for (int k = i + 1; k < moving.Count && moving[k].Body == body; k++)
+                {
+                    var other = SweptBox(moving[k], dt);
+                    min = Vector3.Min(min, other.min);
+                    max = Vector3.Max(max, other.max);
+                }
+                _broad.NearFlat(min, max);
+                _triggerBroad.NearFlat(min, max);
+            }
             _candidates.Clear();
             int stamp = ++_queryStamp;
             // What its body or its layer rules out is never walked into the pair tests. A flat list's
