@@ -15,7 +15,10 @@ internal sealed class BroadPhase
 {
     const int MaxCellsPerProxy = 512;
 
+    // The cells twice over: the table answers look-ups, the dictionary keeps the order a walk of every
+    // cell has always taken.
     readonly Dictionary<long, List<Collider>> _cells = new();
+    readonly CellTable _table = new();
     readonly List<Collider> _large = new();
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
@@ -78,8 +81,12 @@ internal sealed class BroadPhase
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
+                    var list = _table.Find(key);
+                    if (list == null)
+                    {
                         _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
+                        _table.Add(key, list);
+                    }
                     list.Add(c);
                 }
     }
@@ -97,11 +104,13 @@ internal sealed class BroadPhase
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list)) continue;
+                    var list = _table.Find(key);
+                    if (list == null) continue;
                     list.Remove(c);
                     if (list.Count == 0)
                     {
                         _cells.Remove(key);
+                        _table.Remove(key);
                         _spareLists.Push(list);
                     }
                 }
@@ -251,7 +260,8 @@ internal sealed class BroadPhase
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    var list = _table.Find(Key(x, y, z));
+                    if (list == null) continue;
                     // A collider over several cells is taken once: its stamp is cheaper than its box.
                     foreach (var c in CollectionsMarshal.AsSpan(list))
                         if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
@@ -304,7 +314,8 @@ internal sealed class BroadPhase
             for (int y = cells.Y0; y <= cells.Y1; y++)
                 for (int z = cells.Z0; z <= cells.Z1; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
+                    var list = _table.Find(Key(x, y, z));
+                    if (list == null) continue;
                     foreach (var c in list)
                     {
                         if (c.QueryStamp == stamp) continue;
