@@ -12,6 +12,7 @@ internal readonly struct BoxLanes
 {
     readonly Vector256<float> _cx, _cy, _cz, _ex, _ey, _ez;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoxLanes(Bounds box)
     {
         _cx = Vector256.Create(box.center.X); _cy = Vector256.Create(box.center.Y); _cz = Vector256.Create(box.center.Z);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -173,8 +174,11 @@ internal sealed class BroadPhase
         foreach (var c in _large) Freeze(k++, c);
         foreach (var c in _roaming) Freeze(k++, c);
         _frozenCount = n;
-        Array.Fill(_near, uint.MaxValue);
+        for (int i = 0; i < n; i += 8) _near[i >> 3] = LanesBelow(n - i);
     }
+
+    /// <summary>The lanes of a row of eight that hold one of the count rows left.</summary>
+    static uint LanesBelow(int count) => count >= 8 ? 0xFFu : (1u << count) - 1;
 
     void Freeze(int k, Collider c)
     {
@@ -199,7 +203,8 @@ internal sealed class BroadPhase
             // A body's index is its own among the stepped bodies: equal indices are the same body.
             var layers = Vector256.Create(take.Layers);
             var skip = Vector256.Create(take.SkipBody?.Index ?? int.MinValue);
-            for (; i + 8 <= n; i += 8)
+            // The rows are whole eights; lanes past the end are never near.
+            for (; i < n; i += 8)
             {
                 uint near = _near[i >> 3];
                 if (near == 0) continue;
@@ -228,18 +233,11 @@ internal sealed class BroadPhase
         if (!Vector256.IsHardwareAccelerated) return;
         var far = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
         float pad = 0.01f + 1e-4f * MathF.Max(far.X, MathF.Max(far.Y, far.Z));
-        if (!float.IsFinite(pad))
-        {
-            Array.Fill(_near, uint.MaxValue);
-            return;
-        }
         var lanes = new BoxLanes(Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad)));
         int n = _frozenCount;
+        bool finite = float.IsFinite(pad);
         for (int i = 0; i < n; i += 8)
-        {
-            uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i);
-            _near[i >> 3] = n - i >= 8 ? bits : bits & ((1u << (n - i)) - 1);
-        }
+            _near[i >> 3] = (finite ? lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) : 0xFFu) & LanesBelow(n - i);
     }
 
     /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
@@ -282,8 +280,10 @@ internal sealed class BroadPhase
         return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int CellIndex(float v)
     {
         float f = MathF.Floor(_inverseSize != 0f ? v * _inverseSize : v / CellSize);
