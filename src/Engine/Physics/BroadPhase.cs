@@ -18,12 +18,12 @@ internal sealed class BroadPhase
 
     // The cells twice over: the table answers look-ups, the dictionary keeps the order a walk of every
     // cell has always taken.
-    readonly Dictionary<long, List<Collider>> _cells = new();
+    readonly Dictionary<long, GridCell> _cells = new();
     readonly CellTable _table = new();
     readonly List<Collider> _large = new();
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
-    readonly Stack<List<Collider>> _spareLists = new();
+    readonly Stack<GridCell> _spareLists = new();
     // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
     // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
     // body and layer together, and touch no collider they do not take.
@@ -85,7 +85,7 @@ internal sealed class BroadPhase
                     var list = _table.Find(key);
                     if (list == null)
                     {
-                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
+                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new GridCell();
                         _table.Add(key, list);
                     }
                     list.Add(c);
@@ -240,8 +240,11 @@ internal sealed class BroadPhase
             _near[i >> 3] = (finite ? lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) : 0xFFu) & LanesBelow(n - i);
     }
 
-    /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
-    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take)
+    /// <summary>
+    /// What a query finds in the cells, after what it took from the flat lists. With copies, the cells'
+    /// copies of the bounds are tested (fresh only after <see cref="Recopy"/> of every collider moved since).
+    /// </summary>
+    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take, bool copies = false)
     {
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
@@ -249,21 +252,53 @@ internal sealed class BroadPhase
         if (cells > _cells.Count)
         {
             // A box bigger than the occupied grid: walking the occupied cells is cheaper.
-            foreach (var list in _cells.Values)
-                foreach (var c in list)
-                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
+            foreach (var cell in _cells.Values)
+                Walk(cell, box, result, stamp, take);
             return;
         }
+        copies &= Vector256.IsHardwareAccelerated;
+        var lanes = new BoxLanes(box);
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    var list = _table.Find(Key(x, y, z));
-                    if (list == null) continue;
-                    // A collider over several cells is taken once: its stamp is cheaper than its box.
-                    foreach (var c in CollectionsMarshal.AsSpan(list))
-                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
+                    var cell = _table.Find(Key(x, y, z));
+                    if (cell == null) continue;
+                    if (!copies)
+                    {
+                        Walk(cell, box, result, stamp, take);
+                        continue;
+                    }
+                    // A collider over several cells is taken once: the stamp tells, once its box is known to touch.
+                    int n = cell.Count;
+                    for (int k = 0; k < n; k += 8)
+                        for (uint bits = lanes.Touching(cell.Cx, cell.Cy, cell.Cz, cell.Ex, cell.Ey, cell.Ez, k) & LanesBelow(n - k);
+                             bits != 0; bits &= bits - 1)
+                        {
+                            var c = cell[k + BitOperations.TrailingZeroCount(bits)];
+                            if (c.QueryStamp != stamp && take.Takes(c)) Add(c, result, stamp);
+                        }
                 }
+    }
+
+    static void Walk(GridCell cell, Bounds box, List<Collider> result, int stamp, CandidateFilter take)
+    {
+        for (int i = 0; i < cell.Count; i++)
+        {
+            var c = cell[i];
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
+        }
+    }
+
+    /// <summary>Brings the cells' copies of a collider's bounds up to its bounds now.</summary>
+    public void Recopy(Collider c)
+    {
+        var r = c.Place;
+        if (r.Kind != GridPlace.InCells) return;
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    _table.Find(Key(x, y, z))?.Recopy(c);
     }
 
     static void Add(Collider c, List<Collider> result, int stamp)
@@ -316,8 +351,9 @@ internal sealed class BroadPhase
                 {
                     var list = _table.Find(Key(x, y, z));
                     if (list == null) continue;
-                    foreach (var c in list)
+                    for (int i = 0; i < list.Count; i++)
                     {
+                        var c = list[i];
                         if (c.QueryStamp == stamp) continue;
                         c.QueryStamp = stamp;
                         if (keep(c)) listed.Add(c);

@@ -143,6 +143,21 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     BroadPhase GridOf(Collider c) => c.InTriggerGrid ? _triggerBroad : _broad;
 
+    // Colliders in cells whose bounds moved since the cells' copies were last brought up to date.
+    readonly List<Collider> _staleCopies = new(256);
+
+    internal void CopiesStaleOf(Collider c) => _staleCopies.Add(c);
+
+    void RecopyStale()
+    {
+        foreach (var c in _staleCopies)
+        {
+            c.CopiesStale = false;
+            if (c.Owner == this) GridOf(c).Recopy(c);
+        }
+        _staleCopies.Clear();
+    }
+
     /// <summary>A collider made a trigger (or solid) after it was placed moves to the other grid.</summary>
     internal void TriggerChanged(Collider c)
     {
@@ -634,6 +649,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         var moving = MovingByBody();
         _broad.FreezeFlat();
         _triggerBroad.FreezeFlat();
+        RecopyStale();
         Rigidbody? near = null;
         for (int i = 0; i < moving.Count; i++)
         {
@@ -661,9 +677,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             // colliders are in no cell, so nothing found there is met again in the cells.
             var takes = CandidateFilter.For(body, LayersMetBy(c));
             _broad.QueryFlat(box, _candidates, takes);
-            _broad.QueryCells(box, _candidates, stamp, takes);
+            _broad.QueryCells(box, _candidates, stamp, takes, copies: true);
             _triggerBroad.QueryFlat(box, _candidates, takes);
-            _triggerBroad.QueryCells(box, _candidates, stamp, takes);
+            _triggerBroad.QueryCells(box, _candidates, stamp, takes, copies: true);
             PairsOf(c, dt);
         }
     }
