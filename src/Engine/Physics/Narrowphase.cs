@@ -94,8 +94,8 @@ internal sealed class Narrowphase
         tree.Query(bounds.Swept(_travel).Expanded(_margin), _triangles);
         int start = output.Count;
         bool round = s.Kind == ShapeKind.Round;
-        // The box is the same against every triangle.
-        if (!round) _pa.SetBox(s);
+        // The box is the same against every triangle (and not needed when none lies near).
+        if (!round && _triangles.Count > 0) _pa.SetBox(s);
         foreach (int i in _triangles)
         {
             tree.Triangle(i, out var ta, out var tb, out var tc);
