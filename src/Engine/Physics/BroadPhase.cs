@@ -271,8 +271,9 @@ internal sealed class BroadPhase
                     }
                     // A collider over several cells is taken once: the stamp tells, once its box is known to touch.
                     int n = cell.Count;
+                    var blocks = cell.Blocks;
                     for (int k = 0; k < n; k += 8)
-                        for (uint bits = lanes.Touching(cell.Cx, cell.Cy, cell.Cz, cell.Ex, cell.Ey, cell.Ez, k) & LanesBelow(n - k);
+                        for (uint bits = lanes.Touching(blocks, (k >> 3) * GridCell.BlockFloats) & LanesBelow(n - k);
                              bits != 0; bits &= bits - 1)
                         {
                             var c = cell[k + BitOperations.TrailingZeroCount(bits)];
