@@ -23,7 +23,7 @@ internal sealed class BroadPhase
     readonly List<Collider> _large = new();
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
-    readonly Stack<GridCell> _spareLists = new();
+    readonly Stack<GridCell> _spareCells = new();
     // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
     // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
     // body and layer together, and touch no collider they do not take.
@@ -82,13 +82,13 @@ internal sealed class BroadPhase
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = Key(x, y, z);
-                    var list = _table.Find(key);
-                    if (list == null)
+                    var cell = _table.Find(key);
+                    if (cell == null)
                     {
-                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new GridCell();
-                        _table.Add(key, list);
+                        _cells[key] = cell = _spareCells.Count > 0 ? _spareCells.Pop() : new GridCell();
+                        _table.Add(key, cell);
                     }
-                    list.Add(c);
+                    cell.Add(c);
                 }
     }
 
@@ -105,14 +105,14 @@ internal sealed class BroadPhase
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long key = Key(x, y, z);
-                    var list = _table.Find(key);
-                    if (list == null) continue;
-                    list.Remove(c);
-                    if (list.Count == 0)
+                    var cell = _table.Find(key);
+                    if (cell == null) continue;
+                    cell.Remove(c);
+                    if (cell.Count == 0)
                     {
                         _cells.Remove(key);
                         _table.Remove(key);
-                        _spareLists.Push(list);
+                        _spareCells.Push(cell);
                     }
                 }
     }
@@ -350,11 +350,11 @@ internal sealed class BroadPhase
             for (int y = cells.Y0; y <= cells.Y1; y++)
                 for (int z = cells.Z0; z <= cells.Z1; z++)
                 {
-                    var list = _table.Find(Key(x, y, z));
-                    if (list == null) continue;
-                    for (int i = 0; i < list.Count; i++)
+                    var cell = _table.Find(Key(x, y, z));
+                    if (cell == null) continue;
+                    for (int i = 0; i < cell.Count; i++)
                     {
-                        var c = list[i];
+                        var c = cell[i];
                         if (c.QueryStamp == stamp) continue;
                         c.QueryStamp = stamp;
                         if (keep(c)) listed.Add(c);

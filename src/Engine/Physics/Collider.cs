@@ -121,7 +121,7 @@ public abstract class Collider : Behaviour, ITransformWatcher
     internal bool CopiesStale;
 
     /// <summary>The grid cells holding it keep a copy of its bounds: they are told before the next pair search.</summary>
-    protected void BoundsMoved()
+    private protected void BoundsMoved()
     {
         if (CopiesStale || Place.Kind != GridPlace.InCells || Owner == null) return;
         CopiesStale = true;
