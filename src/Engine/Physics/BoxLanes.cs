@@ -12,6 +12,7 @@ internal readonly struct BoxLanes
 {
     readonly Vector256<float> _cx, _cy, _cz, _ex, _ey, _ez;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public BoxLanes(Bounds box)
     {
         _cx = Vector256.Create(box.center.X); _cy = Vector256.Create(box.center.Y); _cz = Vector256.Create(box.center.Z);
@@ -24,6 +25,13 @@ internal readonly struct BoxLanes
         (Vector256.LessThanOrEqual(Vector256.Abs(Row(cx, i) - _cx), Row(ex, i) + _ex)
          & Vector256.LessThanOrEqual(Vector256.Abs(Row(cy, i) - _cy), Row(ey, i) + _ey)
          & Vector256.LessThanOrEqual(Vector256.Abs(Row(cz, i) - _cz), Row(ez, i) + _ez)).ExtractMostSignificantBits();
+
+    /// <summary>The same for one block of eight bounds laid row after row from at: centre x, y, z, half size x, y, z.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public uint Touching(float[] block, int at) =>
+        (Vector256.LessThanOrEqual(Vector256.Abs(Row(block, at) - _cx), Row(block, at + 24) + _ex)
+         & Vector256.LessThanOrEqual(Vector256.Abs(Row(block, at + 8) - _cy), Row(block, at + 32) + _ey)
+         & Vector256.LessThanOrEqual(Vector256.Abs(Row(block, at + 16) - _cz), Row(block, at + 40) + _ez)).ExtractMostSignificantBits();
 
     /// <summary>Eight values of a row from i on.</summary>
     public static Vector256<T> Row<T>(T[] a, int i) =>

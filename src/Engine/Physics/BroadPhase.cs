@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -15,26 +16,42 @@ internal sealed class BroadPhase
 {
     const int MaxCellsPerProxy = 512;
 
-    readonly Dictionary<long, List<Collider>> _cells = new();
+    // The cells twice over: the table answers look-ups, the dictionary keeps the order a walk of every
+    // cell has always taken.
+    readonly Dictionary<long, GridCell> _cells = new();
+    readonly CellTable _table = new();
     readonly List<Collider> _large = new();
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
-    readonly Stack<List<Collider>> _spareLists = new();
+    readonly Stack<GridCell> _spareCells = new();
     // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
     // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
     // body and layer together, and touch no collider they do not take.
-    Collider[] _frozen = new Collider[256];
+    // Held in a struct so a store skips the array's element type check (the colliders are subclasses).
+    Frozen[] _frozen = new Frozen[256];
     float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
     float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
     int[] _fBody = new int[256];
     int[] _fLayer = new int[256];
+    // A bit a row: whether it touches the box last given to NearFlat (all set until then).
+    uint[] _near = new uint[32];
     int _frozenCount;
+
+    struct Frozen
+    {
+        public Collider Collider;
+    }
 
     public BroadPhase(float cellSize, bool moversApart = false)
     {
         CellSize = cellSize;
         _moversApart = moversApart;
+        // Dividing by a power of two is exact scaling, so its inverse gives the very same float.
+        int bits = BitConverter.SingleToInt32Bits(cellSize);
+        _inverseSize = cellSize > 0f && (bits & 0x7FFFFF) == 0 && float.IsNormal(1f / cellSize) ? 1f / cellSize : 0f;
     }
+
+    readonly float _inverseSize;
 
     public float CellSize { get; }
 
@@ -65,9 +82,13 @@ internal sealed class BroadPhase
                 for (int z = z0; z <= z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list))
-                        _cells[key] = list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Collider>(16);
-                    list.Add(c);
+                    var cell = _table.Find(key);
+                    if (cell == null)
+                    {
+                        _cells[key] = cell = _spareCells.Count > 0 ? _spareCells.Pop() : new GridCell();
+                        _table.Add(key, cell);
+                    }
+                    cell.Add(c);
                 }
     }
 
@@ -84,12 +105,14 @@ internal sealed class BroadPhase
                 for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long key = Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var list)) continue;
-                    list.Remove(c);
-                    if (list.Count == 0)
+                    var cell = _table.Find(key);
+                    if (cell == null) continue;
+                    cell.Remove(c);
+                    if (cell.Count == 0)
                     {
                         _cells.Remove(key);
-                        _spareLists.Push(list);
+                        _table.Remove(key);
+                        _spareCells.Push(cell);
                     }
                 }
     }
@@ -138,22 +161,28 @@ internal sealed class BroadPhase
         int n = _large.Count + _roaming.Count;
         if (n > _frozen.Length)
         {
-            int size = Math.Max(n, _frozen.Length * 2);
-            _frozen = new Collider[size];
+            // Whole rows of eight, so the last one can be read as a row too.
+            int size = (Math.Max(n, _frozen.Length * 2) + 7) & ~7;
+            _frozen = new Frozen[size];
             _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
             _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
             _fBody = new int[size];
             _fLayer = new int[size];
+            _near = new uint[size / 8];
         }
         int k = 0;
         foreach (var c in _large) Freeze(k++, c);
         foreach (var c in _roaming) Freeze(k++, c);
         _frozenCount = n;
+        for (int i = 0; i < n; i += 8) _near[i >> 3] = LanesBelow(n - i);
     }
+
+    /// <summary>The lanes of a row of eight that hold one of the count rows left.</summary>
+    static uint LanesBelow(int count) => count >= 8 ? 0xFFu : (1u << count) - 1;
 
     void Freeze(int k, Collider c)
     {
-        _frozen[k] = c;
+        _frozen[k].Collider = c;
         var b = c.ShapeBounds;
         _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
         _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
@@ -174,24 +203,48 @@ internal sealed class BroadPhase
             // A body's index is its own among the stepped bodies: equal indices are the same body.
             var layers = Vector256.Create(take.Layers);
             var skip = Vector256.Create(take.SkipBody?.Index ?? int.MinValue);
-            for (; i + 8 <= n; i += 8)
+            // The rows are whole eights; lanes past the end are never near.
+            for (; i < n; i += 8)
             {
-                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i);
+                uint near = _near[i >> 3];
+                if (near == 0) continue;
+                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) & near;
                 if (!take.TakesAll)
                     bits &= (~Vector256.Equals(BoxLanes.Row(_fLayer, i) & layers, Vector256<int>.Zero)
                              & ~Vector256.Equals(BoxLanes.Row(_fBody, i), skip)).ExtractMostSignificantBits();
-                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)]);
+                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)].Collider);
             }
         }
         for (; i < n; i++)
         {
             var b = new Bounds(new Vector3(_fcx[i], _fcy[i], _fcz[i]), new Vector3(_fex[i], _fey[i], _fez[i]));
-            if (b.Intersects(box) && take.Takes(_frozen[i])) result.Add(_frozen[i]);
+            var c = _frozen[i].Collider;
+            if (b.Intersects(box) && take.Takes(c)) result.Add(c);
         }
     }
 
-    /// <summary>What a query finds in the cells, after what it took from the flat lists.</summary>
-    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take)
+    /// <summary>
+    /// Marks the frozen rows that touch a box holding the boxes of the QueryFlat calls that follow:
+    /// those calls skip whole rows of eight that it does not reach. The box is taken a little wider
+    /// than given, so nothing its boxes would touch is lost to rounding.
+    /// </summary>
+    public void NearFlat(Vector3 min, Vector3 max)
+    {
+        if (!Vector256.IsHardwareAccelerated) return;
+        var far = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
+        float pad = 0.01f + 1e-4f * MathF.Max(far.X, MathF.Max(far.Y, far.Z));
+        var lanes = new BoxLanes(Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad)));
+        int n = _frozenCount;
+        bool finite = float.IsFinite(pad);
+        for (int i = 0; i < n; i += 8)
+            _near[i >> 3] = (finite ? lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) : 0xFFu) & LanesBelow(n - i);
+    }
+
+    /// <summary>
+    /// What a query finds in the cells, after what it took from the flat lists. With copies, the cells'
+    /// copies of the bounds are tested (fresh only after <see cref="Recopy"/> of every collider moved since).
+    /// </summary>
+    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take, bool copies = false)
     {
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
@@ -199,20 +252,54 @@ internal sealed class BroadPhase
         if (cells > _cells.Count)
         {
             // A box bigger than the occupied grid: walking the occupied cells is cheaper.
-            foreach (var list in _cells.Values)
-                foreach (var c in list)
-                    if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
+            foreach (var cell in _cells.Values)
+                Walk(cell, box, result, stamp, take);
             return;
         }
+        copies &= Vector256.IsHardwareAccelerated;
+        var lanes = new BoxLanes(box);
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
-                    // A collider over several cells is taken once: its stamp is cheaper than its box.
-                    foreach (var c in CollectionsMarshal.AsSpan(list))
-                        if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
+                    var cell = _table.Find(Key(x, y, z));
+                    if (cell == null) continue;
+                    if (!copies)
+                    {
+                        Walk(cell, box, result, stamp, take);
+                        continue;
+                    }
+                    // A collider over several cells is taken once: the stamp tells, once its box is known to touch.
+                    int n = cell.Count;
+                    var blocks = cell.Blocks;
+                    for (int k = 0; k < n; k += 8)
+                        for (uint bits = lanes.Touching(blocks, (k >> 3) * GridCell.BlockFloats) & LanesBelow(n - k);
+                             bits != 0; bits &= bits - 1)
+                        {
+                            var c = cell[k + BitOperations.TrailingZeroCount(bits)];
+                            if (c.QueryStamp != stamp && take.Takes(c)) Add(c, result, stamp);
+                        }
                 }
+    }
+
+    static void Walk(GridCell cell, Bounds box, List<Collider> result, int stamp, CandidateFilter take)
+    {
+        for (int i = 0; i < cell.Count; i++)
+        {
+            var c = cell[i];
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box) && take.Takes(c)) Add(c, result, stamp);
+        }
+    }
+
+    /// <summary>Brings the cells' copies of a collider's bounds up to its bounds now.</summary>
+    public void Recopy(Collider c)
+    {
+        var r = c.Place;
+        if (r.Kind != GridPlace.InCells) return;
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    _table.Find(Key(x, y, z))?.Recopy(c);
     }
 
     static void Add(Collider c, List<Collider> result, int stamp)
@@ -229,9 +316,15 @@ internal sealed class BroadPhase
         return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
 
-    int CellIndex(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int CellIndex(float v)
+    {
+        float f = MathF.Floor(_inverseSize != 0f ? v * _inverseSize : v / CellSize);
+        return (int)(f < -1_000_000f ? -1_000_000f : f > 1_000_000f ? 1_000_000f : f);
+    }
 
     static long Key(int x, int y, int z) =>
         ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
@@ -257,9 +350,11 @@ internal sealed class BroadPhase
             for (int y = cells.Y0; y <= cells.Y1; y++)
                 for (int z = cells.Z0; z <= cells.Z1; z++)
                 {
-                    if (!_cells.TryGetValue(Key(x, y, z), out var list)) continue;
-                    foreach (var c in list)
+                    var cell = _table.Find(Key(x, y, z));
+                    if (cell == null) continue;
+                    for (int i = 0; i < cell.Count; i++)
                     {
+                        var c = cell[i];
                         if (c.QueryStamp == stamp) continue;
                         c.QueryStamp = stamp;
                         if (keep(c)) listed.Add(c);

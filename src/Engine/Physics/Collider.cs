@@ -113,7 +113,19 @@ public abstract class Collider : Behaviour, ITransformWatcher
         ShapeBounds = Shape.ComputeBounds();
         ShapeValid = true;
         ShapeChanged = false;
+        BoundsMoved();
         return true;
+    }
+
+    /// <summary>Whether the grid cells' copies of the bounds wait to be brought up to date.</summary>
+    internal bool CopiesStale;
+
+    /// <summary>The grid cells holding it keep a copy of its bounds: they are told before the next pair search.</summary>
+    private protected void BoundsMoved()
+    {
+        if (CopiesStale || Place.Kind != GridPlace.InCells || Owner == null) return;
+        CopiesStale = true;
+        Owner.CopiesStaleOf(this);
     }
 
     /// <summary>Marks the shape for rebuilding after a size or centre change.</summary>

@@ -28,6 +28,7 @@ public sealed class MeshCollider : Collider
         ShapeBounds = Tree is { Count: > 0 } ? Tree.Bounds : new Bounds(Shape.Center, Vector3.Zero);
         ShapeValid = true;
         ShapeChanged = false;
+        BoundsMoved();
         return true;
     }
 }

@@ -94,8 +94,8 @@ internal sealed class Narrowphase
         tree.Query(bounds.Swept(_travel).Expanded(_margin), _triangles);
         int start = output.Count;
         bool round = s.Kind == ShapeKind.Round;
-        // The box is the same against every triangle.
-        if (!round) _pa.SetBox(s);
+        // The box is the same against every triangle (and not needed when none lies near).
+        if (!round && _triangles.Count > 0) _pa.SetBox(s);
         foreach (int i in _triangles)
         {
             tree.Triangle(i, out var ta, out var tb, out var tc);
@@ -297,29 +297,30 @@ internal sealed class Narrowphase
             if (d < bestI) { bestI = d; inf = f; }
         }
 
-        _clipA.Clear();
-        for (int k = 0; k < incident.FaceSize[inf]; k++) _clipA.Add(incident.V[incident.FaceVertices[inf][k]]);
+        // Clipped back and forth between the two lists: each pass reads one and writes the other.
+        List<Vector3> clip = _clipA, next = _clipB;
+        clip.Clear();
+        for (int k = 0; k < incident.FaceSize[inf]; k++) clip.Add(incident.V[incident.FaceVertices[inf][k]]);
 
         var refN = reference.FaceNormal[rf];
         int rs = reference.FaceSize[rf];
         var centre = Vector3.Zero;
         for (int k = 0; k < rs; k++) centre += reference.V[reference.FaceVertices[rf][k]];
         centre /= rs;
-        for (int k = 0; k < rs && _clipA.Count > 0; k++)
+        for (int k = 0; k < rs && clip.Count > 0; k++)
         {
             var p = reference.V[reference.FaceVertices[rf][k]];
-            var q = reference.V[reference.FaceVertices[rf][(k + 1) % rs]];
+            var q = reference.V[reference.FaceVertices[rf][k + 1 < rs ? k + 1 : 0]];
             var side = Geometry.SafeNormal(Vector3.Cross(q - p, refN), Vector3.Zero);
             if (Vector3.Dot(side, centre - p) > 0f) side = -side;
-            ClipAgainst(_clipA, _clipB, p, side);
-            _clipA.Clear();
-            _clipA.AddRange(_clipB);
+            ClipAgainst(clip, next, p, side);
+            (clip, next) = (next, clip);
         }
 
         var facePoint = reference.V[reference.FaceVertices[rf][0]];
         var normal = referenceIsA ? -refN : refN;
         int start = output.Count;
-        foreach (var x in _clipA)
+        foreach (var x in clip)
         {
             float sep = Vector3.Dot(x - facePoint, refN);
             if (sep > Allow(normal)) continue;
@@ -335,7 +336,7 @@ internal sealed class Narrowphase
         for (int i = 0; i < n; i++)
         {
             var p = input[i];
-            var q = input[(i + 1) % n];
+            var q = input[i + 1 < n ? i + 1 : 0];
             float dp = Vector3.Dot(p - planePoint, outward), dq = Vector3.Dot(q - planePoint, outward);
             if (dp <= 0f) result.Add(p);
             if ((dp < 0f && dq > 0f) || (dp > 0f && dq < 0f))

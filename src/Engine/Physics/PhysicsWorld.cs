@@ -143,6 +143,21 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     BroadPhase GridOf(Collider c) => c.InTriggerGrid ? _triggerBroad : _broad;
 
+    // Colliders in cells whose bounds moved since the cells' copies were last brought up to date.
+    readonly List<Collider> _staleCopies = new(256);
+
+    internal void CopiesStaleOf(Collider c) => _staleCopies.Add(c);
+
+    void RecopyStale()
+    {
+        foreach (var c in _staleCopies)
+        {
+            c.CopiesStale = false;
+            if (c.Owner == this) GridOf(c).Recopy(c);
+        }
+        _staleCopies.Clear();
+    }
+
     /// <summary>A collider made a trigger (or solid) after it was placed moves to the other grid.</summary>
     internal void TriggerChanged(Collider c)
     {
@@ -634,20 +649,37 @@ public sealed partial class PhysicsWorld : WorldSystem
         var moving = MovingByBody();
         _broad.FreezeFlat();
         _triggerBroad.FreezeFlat();
-        foreach (var c in moving)
+        RecopyStale();
+        Rigidbody? near = null;
+        for (int i = 0; i < moving.Count; i++)
         {
+            var c = moving[i];
             var body = c.Body!;
             if (body.Index < 0) continue;
             var box = SweptBox(c, dt);
+            if (body != near)
+            {
+                // A body's colliders come together: the flat rows none of their boxes reach are passed by.
+                near = body;
+                Vector3 min = box.min, max = box.max;
+                for (int k = i + 1; k < moving.Count && moving[k].Body == body; k++)
+                {
+                    var other = SweptBox(moving[k], dt);
+                    min = Vector3.Min(min, other.min);
+                    max = Vector3.Max(max, other.max);
+                }
+                _broad.NearFlat(min, max);
+                _triggerBroad.NearFlat(min, max);
+            }
             _candidates.Clear();
             int stamp = ++_queryStamp;
             // What its body or its layer rules out is never walked into the pair tests. A flat list's
             // colliders are in no cell, so nothing found there is met again in the cells.
             var takes = CandidateFilter.For(body, LayersMetBy(c));
             _broad.QueryFlat(box, _candidates, takes);
-            _broad.QueryCells(box, _candidates, stamp, takes);
+            _broad.QueryCells(box, _candidates, stamp, takes, copies: true);
             _triggerBroad.QueryFlat(box, _candidates, takes);
-            _triggerBroad.QueryCells(box, _candidates, stamp, takes);
+            _triggerBroad.QueryCells(box, _candidates, stamp, takes, copies: true);
             PairsOf(c, dt);
         }
     }

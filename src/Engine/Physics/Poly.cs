@@ -33,7 +33,11 @@ internal sealed class Poly
     public void SetBox(in ShapeData b)
     {
         VertexCount = 8;
-        for (int i = 0; i < 8; i++) V[i] = b.Corner(i);
+        // The corners as ShapeData.Corner sums them; a negated half step is the same product negated.
+        var c = b.Center;
+        Vector3 hx = b.AxisX * b.Half.X, hy = b.AxisY * b.Half.Y, hz = b.AxisZ * b.Half.Z;
+        for (int i = 0; i < 8; i++)
+            V[i] = c + ((i & 1) != 0 ? hx : -hx) + ((i & 2) != 0 ? hy : -hy) + ((i & 4) != 0 ? hz : -hz);
         _xs = Vector256.Create(V[0].X, V[1].X, V[2].X, V[3].X, V[4].X, V[5].X, V[6].X, V[7].X);
         _ys = Vector256.Create(V[0].Y, V[1].Y, V[2].Y, V[3].Y, V[4].Y, V[5].Y, V[6].Y, V[7].Y);
         _zs = Vector256.Create(V[0].Z, V[1].Z, V[2].Z, V[3].Z, V[4].Z, V[5].Z, V[6].Z, V[7].Z);

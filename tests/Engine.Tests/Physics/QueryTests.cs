@@ -146,4 +146,34 @@ public class QueryTests
         Assert.Empty(physics.OverlapBox(new Vector3(1.15f, 0.5f, 0f), new Vector3(0.5f, 0.2f, 0.5f), Quaternion.Identity, 1));
         Assert.Single(physics.OverlapBox(new Vector3(1.15f, 0.5f, 0f), new Vector3(0.5f, 0.2f, 0.5f), turned, 1));
     }
+
+    [Theory]
+    [InlineData(2, 0, 0)]   // every second crate taken out
+    [InlineData(3, 1, 0)]   // every third, from the second on
+    [InlineData(1, 0, 3)]   // all taken out, every third put back
+    [InlineData(5, 2, 2)]   // every fifth taken out, every second of those put back
+    public void A_crowded_grid_finds_every_crate_left_in_it_and_none_taken_out(int every, int from, int putBackEvery)
+    {
+        // 1600 crates a cell apart, far more cells than the grid starts with room for.
+        var host = new HeadlessHost();
+        var w = host.World;
+        var crates = new List<BoxCollider>();
+        for (int i = 0; i < 40; i++)
+            for (int j = 0; j < 40; j++)
+                crates.Add(Scenes.StaticBox(w, $"c{i}_{j}", new Vector3(i * 4f - 78f, 0.5f + (i + j) % 3 * 4f, j * 4f - 78f), new Vector3(0.5f)));
+        var physics = PhysicsWorld.For(w);
+        host.RunFrames(1);
+        int taken = 0;
+        for (int k = from; k < crates.Count; k += every)
+        {
+            crates[k].enabled = false;
+            if (putBackEvery > 0 && taken++ % putBackEvery == 0) crates[k].enabled = true;
+        }
+        host.RunFrames(1);
+        foreach (var c in crates)
+        {
+            var found = physics.OverlapBox(c.transform.Position, new Vector3(0.1f), Quaternion.Identity);
+            Assert.Equal(c.enabled ? new[] { c.name } : Array.Empty<string>(), found.Select(f => f.name));
+        }
+    }
 }

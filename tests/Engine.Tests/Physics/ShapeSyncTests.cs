@@ -191,4 +191,56 @@ public class ShapeSyncTests
         if (carried) Assert.InRange(moved, 1.8f, 2.2f);
         else Assert.Equal(0f, moved);
     }
+
+    public enum Shift { Moved, MovedThenCastAt, MovedThenAskedAClosestPoint, Grown, MovedBackAndForth, MovedThenNeighboursTakenOut }
+
+    [Theory]
+    [InlineData(Shift.Moved)]
+    [InlineData(Shift.MovedThenCastAt)]
+    [InlineData(Shift.MovedThenAskedAClosestPoint)]
+    [InlineData(Shift.Grown)]
+    [InlineData(Shift.MovedBackAndForth)]
+    [InlineData(Shift.MovedThenNeighboursTakenOut)]
+    public void A_crate_shifted_into_a_lane_within_its_grid_cell_stops_a_car_there(Shift shift)
+    {
+        // The crate stays inside one grid cell throughout, so the grid never moves it between cells.
+        var host = new HeadlessHost();
+        var w = host.World;
+        // Ten neighbours in its cell before it, so taking them out moves it down the cell's list.
+        var neighbours = new List<BoxCollider>();
+        for (int i = 0; i < 10; i++)
+            neighbours.Add(Scenes.StaticBox(w, "n" + i, new Vector3(4.3f + i * 0.3f, 3.5f, 2f), new Vector3(0.2f)));
+        var crate = Scenes.StaticBox(w, "crate", new Vector3(6f, 0.5f, 3.3f), new Vector3(0.5f), "Crate");
+        var car = Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0.6f), new Vector3(0.4f, 0.3f, 0.4f), 1f, gravity: false);
+        var rec = car.gameObject.AddComponent<Recorder>();
+        host.RunFrames(3);
+        switch (shift)
+        {
+            case Shift.Grown:
+                crate.size = new Vector3(0.5f, 0.5f, 6f);
+                break;
+            case Shift.MovedBackAndForth:
+                crate.transform.Position = new Vector3(6f, 0.5f, 0.6f);
+                host.RunFrames(2);
+                crate.transform.Position = new Vector3(6f, 0.5f, 3.3f);
+                host.RunFrames(2);
+                crate.transform.Position = new Vector3(6f, 0.5f, 0.6f);
+                break;
+            default:
+                crate.transform.Position = new Vector3(6f, 0.5f, 0.6f);
+                if (shift == Shift.MovedThenCastAt) Assert.True(crate.Raycast(new Vector3(6f, 5f, 0.6f), -Vector3.UnitY, out _, 10f));
+                if (shift == Shift.MovedThenAskedAClosestPoint) Assert.Equal(0.85f, crate.ClosestPoint(new Vector3(6f, 0.5f, 2f)).Z, 4);
+                if (shift == Shift.MovedThenNeighboursTakenOut)
+                {
+                    // Settled in its new place first: only the neighbours change after that.
+                    host.RunFrames(2);
+                    for (int i = 0; i < neighbours.Count; i += 3) neighbours[i].enabled = false;
+                }
+                break;
+        }
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(3f, 0f, 0f);
+        host.RunSeconds(3f);
+        Assert.Contains("hit Crate", rec.Events);
+        Assert.True(car.transform.Position.X < 6f, $"the car passed the crate: x = {car.transform.Position.X}");
+    }
 }

@@ -293,6 +293,36 @@ public class TriggerTests
         Assert.Equal(expected, carSide.Events.Where(e => e.StartsWith("enter")));
     }
     [Theory]
+    [InlineData(1.5f)]
+    [InlineData(12f)]
+    [InlineData(70f)]
+    public void Laid_triggers_are_met_by_each_collider_of_a_body_however_far_apart(float reach)
+    {
+        // A car's box and a sensor on a child out to one side, each over its own line of trail pieces laid
+        // in turn, with pieces off both lines that neither may meet.
+        var host = new HeadlessHost();
+        var w = host.World;
+        var car = Scenes.BoxBody(w, "car", new Vector3(-1f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor");
+        sensor.SetParent(car.gameObject, false);
+        sensor.Transform.LocalPosition = new Vector3(0f, 0f, reach);
+        sensor.AddComponent<BoxCollider>(b => b.size = new Vector3(0.3f, 0.2f, 0.5f));
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        var expected = new List<string>();
+        for (int i = 0; i < 21; i++)
+        {
+            var piece = Scenes.StaticBox(w, "piece" + i, new Vector3(200f + i, 0.5f, -40f), new Vector3(0.4f, 0.4f, 0.4f));
+            piece.IsRoaming = true;
+            piece.isTrigger = true;
+            float z = (i % 3) switch { 0 => 0f, 1 => reach, _ => -reach - 2f };
+            piece.transform.Position = new Vector3((i / 3) * 1.5f, 0.5f, z);
+            if (i % 3 != 2) expected.Add("enter piece" + i);
+        }
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RunSeconds(7 * 1.5f / 4f + 0.5f);
+        Assert.Equal(expected.Order(), carSide.Events.Where(e => e.StartsWith("enter")).Order());
+    }
+    [Theory]
     // ball centre (x, z) in the frame of a pool box 2 m wide turned half a right angle about y; radius 0.3 m
     [InlineData(0f, 0f, true)]       // deep inside
     [InlineData(0.9f, 0f, true)]     // inside, near a face
