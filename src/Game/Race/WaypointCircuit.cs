@@ -81,10 +81,24 @@ public sealed class WaypointCircuit : Behaviour
     /// <summary>The same point as <see cref="GetRoutePoint(float)"/>, found from where the cursor last was.</summary>
     public RoutePoint GetRoutePoint(float dist, ref RouteCursor cursor)
     {
-        var p1 = GetRoutePosition(dist, ref cursor);
-        // The point 10 cm on nearly always lies in the same segment: start from there, keep the cursor.
-        var ahead = cursor;
-        var p2 = GetRoutePosition(dist + 0.1f, ref ahead);
+        Vector3 p1, p2;
+        if (numPoints < 2 || Length <= 0f || !smoothRoute)
+        {
+            p1 = GetRoutePosition(dist, ref cursor);
+            var next = cursor;
+            p2 = GetRoutePosition(dist + 0.1f, ref next);
+        }
+        else
+        {
+            int point = Find(dist, ref cursor, out float t);
+            var curve = CurveOf(point);
+            p1 = curve.At(t);
+            // The point 10 cm on nearly always lies in the same segment: start from there, keep the
+            // cursor, and share the segment's curve when it does.
+            var ahead = cursor;
+            int next = Find(dist + 0.1f, ref ahead, out float t2);
+            p2 = next == point ? curve.At(t2) : CurveOf(next).At(t2);
+        }
         var delta = p2 - p1;
         return new RoutePoint(p1, delta.LengthSquared() > 0 ? Vector3.Normalize(delta) : Vector3.UnitZ);
     }
@@ -99,22 +113,43 @@ public sealed class WaypointCircuit : Behaviour
     {
         int n = numPoints;
         if (n < 2 || Length <= 0f) return n > 0 ? points[0] : transform.Position;
+        int point = Find(dist, ref cursor, out float t);
+        if (!smoothRoute) return Vector3.Lerp(points[point >= 1 ? point - 1 : point - 1 + n], points[point], t);
+        return CurveOf(point).At(t);
+    }
+
+    /// <summary>The first point at or past the folded distance (0..numPoints) and how far along its segment it lies.</summary>
+    int Find(float dist, ref RouteCursor cursor, out float t)
+    {
         float d = Wrap(dist);
         int point = Locate(d, cursor.point);
         cursor.point = point;
         // Locate gives 0..n, so each neighbour wraps with one add or subtract: four integer
         // divisions a look-up were most of its cost.
-        int p1n = point >= 1 ? point - 1 : point - 1 + n;
-        int p2n = point;
-        float span = distances[p2n] - distances[p1n];
-        float t = span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
+        int p1n = point >= 1 ? point - 1 : point - 1 + numPoints;
+        float span = distances[point] - distances[p1n];
+        t = span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
+        return point;
+    }
 
-        if (!smoothRoute) return Vector3.Lerp(points[p1n], points[p2n], t);
+    /// <summary>The Catmull-Rom curve through the segment ending at point, its terms summed in a fixed order.</summary>
+    Curve CurveOf(int point)
+    {
+        int n = numPoints;
+        var p0 = points[point >= 2 ? point - 2 : point - 2 + n];
+        var p1 = points[point >= 1 ? point - 1 : point - 1 + n];
+        var p2 = points[point < n ? point : point - n];
+        var p3 = points[point + 1 < n ? point + 1 : point + 1 - n];
+        return new Curve(2f * p1, p2 - p0, 2f * p0 - 5f * p1 + 4f * p2 - p3, 3f * p1 - p0 - 3f * p2 + p3);
+    }
 
-        int p0n = point >= 2 ? point - 2 : point - 2 + n;
-        int p3n = point + 1 < n ? point + 1 : point + 1 - n;
-        p2n = point < n ? point : point - n;
-        return CatmullRom(points[p0n], points[p1n], points[p2n], points[p3n], t);
+    readonly record struct Curve(Vector3 A, Vector3 B, Vector3 C, Vector3 D)
+    {
+        public Vector3 At(float t)
+        {
+            float t2 = t * t, t3 = t2 * t;
+            return 0.5f * (A + B * t + C * t2 + D * t3);
+        }
     }
 
     /// <summary>
@@ -154,11 +189,5 @@ public sealed class WaypointCircuit : Behaviour
             else hi = mid;
         }
         return lo;
-    }
-
-    static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 }

@@ -68,6 +68,35 @@ public class WaypointTests
             }
     }
 
+    /// <summary>Offsets from each marker: the point and its 10 cm look-on in one segment, astride a marker, on it.</summary>
+    [Theory]
+    [InlineData(true, -0.05f)]
+    [InlineData(true, -0.1f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.03f)]
+    [InlineData(true, 1.7f)]
+    [InlineData(false, -0.05f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 1.7f)]
+    public void A_route_point_is_its_position_and_the_heading_to_the_position_just_on(bool smooth, float offset)
+    {
+        var route = Uneven(new World(), smooth);
+        var cursor = new WaypointCircuit.RouteCursor();
+        for (int lap = -1; lap < 2; lap++)
+            for (int i = 0; i < route.distances.Length; i++)
+            {
+                float dist = route.distances[i] + offset + lap * route.Length;
+                var p = route.GetRoutePosition(dist);
+                var delta = route.GetRoutePosition(dist + 0.1f) - p;
+                var heading = delta.LengthSquared() > 0 ? Vector3.Normalize(delta) : Vector3.UnitZ;
+                foreach (var rp in new[] { route.GetRoutePoint(dist), route.GetRoutePoint(dist, ref cursor) })
+                {
+                    Assert.Equal(p, rp.position);
+                    Assert.Equal(heading, rp.direction);
+                }
+            }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-0.01f)]
