@@ -81,23 +81,16 @@ public sealed class WaypointCircuit : Behaviour
     /// <summary>The same point as <see cref="GetRoutePoint(float)"/>, found from where the cursor last was.</summary>
     public RoutePoint GetRoutePoint(float dist, ref RouteCursor cursor)
     {
-        Vector3 p1, p2;
-        if (numPoints < 2 || Length <= 0f || !smoothRoute)
-        {
-            p1 = GetRoutePosition(dist, ref cursor);
-            var next = cursor;
-            p2 = GetRoutePosition(dist + 0.1f, ref next);
-        }
+        var p1 = GetRoutePosition(dist, ref cursor);
+        // The point 10 cm on nearly always lies in the same segment: start from there, keep the
+        // cursor, and share the segment's curve terms when it does.
+        Vector3 p2;
+        float d2;
+        if (_curvePoint >= 0 && Locate(d2 = Wrap(dist + 0.1f), cursor.point) == _curvePoint) p2 = OnCurve(Along(d2, _curvePoint));
         else
         {
-            int point = Find(dist, ref cursor, out float t);
-            var curve = CurveOf(point);
-            p1 = curve.At(t);
-            // The point 10 cm on nearly always lies in the same segment: start from there, keep the
-            // cursor, and share the segment's curve when it does.
             var ahead = cursor;
-            int next = Find(dist + 0.1f, ref ahead, out float t2);
-            p2 = next == point ? curve.At(t2) : CurveOf(next).At(t2);
+            p2 = GetRoutePosition(dist + 0.1f, ref ahead);
         }
         var delta = p2 - p1;
         return new RoutePoint(p1, delta.LengthSquared() > 0 ? Vector3.Normalize(delta) : Vector3.UnitZ);
@@ -111,45 +104,47 @@ public sealed class WaypointCircuit : Behaviour
 
     public Vector3 GetRoutePosition(float dist, ref RouteCursor cursor)
     {
+        _curvePoint = -1;
         int n = numPoints;
         if (n < 2 || Length <= 0f) return n > 0 ? points[0] : transform.Position;
-        int point = Find(dist, ref cursor, out float t);
-        if (!smoothRoute) return Vector3.Lerp(points[point >= 1 ? point - 1 : point - 1 + n], points[point], t);
-        return CurveOf(point).At(t);
-    }
-
-    /// <summary>The first point at or past the folded distance (0..numPoints) and how far along its segment it lies.</summary>
-    int Find(float dist, ref RouteCursor cursor, out float t)
-    {
         float d = Wrap(dist);
         int point = Locate(d, cursor.point);
         cursor.point = point;
+        float t = Along(d, point);
         // Locate gives 0..n, so each neighbour wraps with one add or subtract: four integer
         // divisions a look-up were most of its cost.
-        int p1n = point >= 1 ? point - 1 : point - 1 + numPoints;
-        float span = distances[point] - distances[p1n];
-        t = span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
-        return point;
-    }
+        int p1n = point >= 1 ? point - 1 : point - 1 + n;
+        if (!smoothRoute) return Vector3.Lerp(points[p1n], points[point], t);
 
-    /// <summary>The Catmull-Rom curve through the segment ending at point, its terms summed in a fixed order.</summary>
-    Curve CurveOf(int point)
-    {
-        int n = numPoints;
         var p0 = points[point >= 2 ? point - 2 : point - 2 + n];
-        var p1 = points[point >= 1 ? point - 1 : point - 1 + n];
+        var p1 = points[p1n];
         var p2 = points[point < n ? point : point - n];
         var p3 = points[point + 1 < n ? point + 1 : point + 1 - n];
-        return new Curve(2f * p1, p2 - p0, 2f * p0 - 5f * p1 + 4f * p2 - p3, 3f * p1 - p0 - 3f * p2 + p3);
+        // The Catmull-Rom terms, kept for a look-up just on in the same segment.
+        _curveA = 2f * p1;
+        _curveB = p2 - p0;
+        _curveC = 2f * p0 - 5f * p1 + 4f * p2 - p3;
+        _curveD = 3f * p1 - p0 - 3f * p2 + p3;
+        _curvePoint = point;
+        return OnCurve(t);
     }
 
-    readonly record struct Curve(Vector3 A, Vector3 B, Vector3 C, Vector3 D)
+    // The last smooth look-up's segment (its end point, -1 for none) and its curve's terms.
+    int _curvePoint = -1;
+    Vector3 _curveA, _curveB, _curveC, _curveD;
+
+    /// <summary>How far along the segment ending at point the folded distance d lies, 0..1.</summary>
+    float Along(float d, int point)
     {
-        public Vector3 At(float t)
-        {
-            float t2 = t * t, t3 = t2 * t;
-            return 0.5f * (A + B * t + C * t2 + D * t3);
-        }
+        int p1n = point >= 1 ? point - 1 : point - 1 + numPoints;
+        float span = distances[point] - distances[p1n];
+        return span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
+    }
+
+    Vector3 OnCurve(float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (_curveA + _curveB * t + _curveC * t2 + _curveD * t3);
     }
 
     /// <summary>
