@@ -52,7 +52,7 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; _localValid = false; MarkDirty(); }
+        set { _localPosition = value; _localValid = false; MarkMoved(); }
     }
 
     public Quaternion LocalRotation
@@ -268,6 +268,28 @@ public sealed class Transform
             var t = child.Transform;
             t.Version++;
             if (!(t._dirty && t._poseDirty)) t.DirtyDown();
+        }
+    }
+
+    // Only a translation changed: the world turns and scales here and below still stand, so only
+    // the matrices go stale. A transform whose matrix is stale has stale ones all the way down.
+    void MarkMoved()
+    {
+        Version++;
+        if (_dirty) return;
+        MovedDown();
+    }
+
+    void MovedDown()
+    {
+        _dirty = true;
+        _inverseValid = false;
+        Watcher?.TransformChanged();
+        foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
+        {
+            var t = child.Transform;
+            t.Version++;
+            if (!t._dirty) t.MovedDown();
         }
     }
 
