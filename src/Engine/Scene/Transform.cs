@@ -259,10 +259,11 @@ public sealed class Transform
     // change, without a call of its own.
     void DirtyDown()
     {
+        // A stale matrix has told its colliders already, and they have not read it since.
+        if (!_dirty) Watcher?.TransformChanged();
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
-        Watcher?.TransformChanged();
         foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
         {
             var t = child.Transform;
