@@ -148,13 +148,21 @@ public sealed class WaypointCircuit : Behaviour
     }
 
     /// <summary>
-    /// The distance folded into one lap. Within a lap either side of the first the remainder is that
-    /// one subtraction, which is exact there, so the shortcut gives the remainder's very bits.
+    /// The distance folded into one lap. Up to four laps on, taking one lap, two (exact) or two and
+    /// then one off is exact, each being the difference of two floats within a factor of two of each
+    /// other, so the shortcut gives the remainder's very bits without the library call.
     /// </summary>
     float Wrap(float dist)
     {
         float length = Length;
-        float d = dist >= length && dist < 2f * length ? dist - length : Euler.Remainder(dist, length);
+        float d;
+        if (dist >= length && dist < 2f * length) d = dist - length;
+        else if (dist >= 2f * length && dist < 4f * length)
+        {
+            d = dist - 2f * length;
+            if (d >= length) d -= length;
+        }
+        else d = Euler.Remainder(dist, length);
         if (d < 0f) d += length;
         return d;
     }

@@ -105,6 +105,13 @@ public class WaypointTests
     [InlineData(1.999f)]
     [InlineData(2f)]
     [InlineData(2.5f)]
+    [InlineData(2.0001f)]
+    [InlineData(2.9999f)]
+    [InlineData(3f)]
+    [InlineData(3.3f)]
+    [InlineData(3.9999f)]
+    [InlineData(4f)]
+    [InlineData(4.2f)]
     [InlineData(-2.5f)]
     [InlineData(7.3f)]
     [InlineData(-7.3f)]
@@ -115,6 +122,20 @@ public class WaypointTests
         float rest = dist % route.Length;
         if (rest < 0f) rest += route.Length;
         Assert.Equal(route.GetRoutePosition(rest), route.GetRoutePosition(dist));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_to_four_laps_on_a_distance_lands_where_its_remainder_does(bool smooth)
+    {
+        var route = Uneven(new World(), smooth);
+        float length = route.Length;
+        var dists = Enumerable.Range(0, 4000).Select(i => 1.9f * length + i * 0.0557f * length / 100f).ToList();
+        foreach (float edge in new[] { 2f * length, 3f * length, 4f * length })
+            dists.AddRange(new[] { edge, MathF.BitDecrement(edge), MathF.BitIncrement(edge), MathF.BitDecrement(MathF.BitDecrement(edge)) });
+        foreach (float dist in dists)
+            Assert.Equal(route.GetRoutePosition(dist % length), route.GetRoutePosition(dist));
     }
 
     [Theory]
