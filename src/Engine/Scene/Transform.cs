@@ -36,10 +36,10 @@ public sealed class Transform
     internal Transform(SceneObject owner) { Owner = owner; }
 
     /// <summary>
-    /// The first of the colliders kept in step with this world pose. They are told when it turns
-    /// dirty; while it stays dirty, further changes (its own or above it) tell nobody, so a collider
-    /// must read the transform once it has handled the call, or it will miss the next one. Held as
-    /// the one class that watches, so the call per moving object is a direct one.
+    /// The first of the colliders kept in step with this world pose. They are told when its matrix
+    /// goes stale; while it stays stale, further changes (its own or above it) tell nobody, so a
+    /// collider must read the matrix once it has handled the call, or it will miss the next one.
+    /// Held as the one class that watches, so the call per moving object is a direct one.
     /// </summary>
     internal Collider? Watcher;
 
@@ -259,11 +259,12 @@ public sealed class Transform
     // change, without a call of its own.
     void DirtyDown()
     {
-        // A stale matrix has told its colliders already, and they have not read it since.
-        if (!_dirty) Watcher?.TransformChanged();
+        bool wasStale = _dirty;
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
+        // A stale matrix has told its colliders already, and they have not read it since.
+        if (!wasStale) Watcher?.TransformChanged();
         foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
         {
             var t = child.Transform;
