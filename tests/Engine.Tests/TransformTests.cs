@@ -25,7 +25,8 @@ public class TransformTests
         return (top.Transform, mid.Transform, leaf.Transform, other.Transform);
     }
 
-    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved" };
+    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved",
+        "top moved, leaf turn read, then top turned", "top moved, leaf read, then top scaled", "mid moved twice, leaf angles read, then mid turned" };
 
     static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
     {
@@ -48,6 +49,22 @@ public class TransformTests
                 _ = c.leaf.LocalToWorld;
                 c.leaf.LocalPosition = new Vector3(0f, -1f, 0.5f);
                 break;
+            case "top moved, leaf turn read, then top turned":
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                _ = c.leaf.Rotation;
+                c.top.LocalRotation = Quarter;
+                break;
+            case "top moved, leaf read, then top scaled":
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                _ = (c.leaf.LocalToWorld, c.leaf.LossyScale);
+                c.top.LocalScale = new Vector3(2f, 1f, 0.5f);
+                break;
+            case "mid moved twice, leaf angles read, then mid turned":
+                c.mid.Position = new Vector3(4f, 1f, 0f);
+                c.mid.LocalPosition = new Vector3(-4f, 1f, 2f);
+                _ = (c.leaf.EulerAngles, c.leaf.Up);
+                c.mid.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+                break;
         }
     }
 
@@ -56,7 +73,9 @@ public class TransformTests
     public void World_rotation_scale_and_inverse_follow_every_change_at_or_above_the_object(string change)
     {
         var c = Chain();
+        int version = c.leaf.Version;
         Apply(change, c);
+        Assert.True(c.leaf.Version > version, "the leaf's version stood still");
         // Worked out afresh from the local values, as the chain stands now.
         Quaternion rotation = Quaternion.Identity;
         var scale = Vector3.One;

@@ -7,7 +7,7 @@ namespace RcCircuit.Engine.Physics;
 /// Base of every collider shape. A trigger reports overlaps and pushes nothing. The collider's
 /// scene object gives its layer and tag; the nearest rigid body up the tree carries it.
 /// </summary>
-public abstract class Collider : Behaviour, ITransformWatcher
+public abstract class Collider : Behaviour
 {
     internal PhysicsWorld? Owner;
     internal int ProxyId = -1;
@@ -135,12 +135,14 @@ public abstract class Collider : Behaviour, ITransformWatcher
         Owner?.QueueSync(this);
     }
 
-    void ITransformWatcher.TransformChanged()
+    /// <summary>Its transform turned dirty: this and the colliders after it on the same transform resync.</summary>
+    internal void TransformChanged()
     {
         for (var c = this; c != null; c = c.NextWatcher) c.Owner?.QueueSync(c);
     }
 
-    void ITransformWatcher.ParentsChanged()
+    /// <summary>Its transform or one above it was put under another parent.</summary>
+    internal void ParentsChanged()
     {
         for (var c = this; c != null; c = c.NextWatcher) c.Owner?.AttachmentMayChange(c);
     }

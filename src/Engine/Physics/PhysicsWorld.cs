@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             _solid.Add(c);
             var t = c.CachedTransform;
-            c.NextWatcher = t.Watcher as Collider;
+            c.NextWatcher = t.Watcher;
             t.Watcher = c;
             c.InTriggerGrid = c.isTrigger;
             GridOf(c).Insert(c);
@@ -185,7 +185,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         var t = c.CachedTransform;
         if (t.Watcher == c) t.Watcher = c.NextWatcher;
         else
-            for (var p = t.Watcher as Collider; p != null; p = p.NextWatcher)
+            for (var p = t.Watcher; p != null; p = p.NextWatcher)
                 if (p.NextWatcher == c) { p.NextWatcher = c.NextWatcher; break; }
         c.NextWatcher = null;
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using RcCircuit.Engine.Physics;
 
 namespace RcCircuit.Engine.Scene;
 
@@ -33,8 +35,13 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
-    /// <summary>Told whenever the world pose may change after it was last clean (the first of a chain).</summary>
-    internal ITransformWatcher? Watcher;
+    /// <summary>
+    /// The first of the colliders kept in step with this world pose. They are told when its matrix
+    /// goes stale; while it stays stale, further changes (its own or above it) tell nobody, so a
+    /// collider must read the matrix once it has handled the call, or it will miss the next one.
+    /// Held as the one class that watches, so the call per moving object is a direct one.
+    /// </summary>
+    internal Collider? Watcher;
 
     public SceneObject Owner { get; }
 
@@ -45,7 +52,7 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; _localValid = false; MarkDirty(); }
+        set { _localPosition = value; _localValid = false; MarkMoved(); }
     }
 
     public Quaternion LocalRotation
@@ -245,18 +252,46 @@ public sealed class Transform
     {
         Version++;
         if (_dirty && _poseDirty) return;
+        DirtyDown();
+    }
+
+    // This runs every physics step for every moving object. A child already dirty only counts the
+    // change, without a call of its own.
+    void DirtyDown()
+    {
+        bool wasStale = _dirty;
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
-        Watcher?.TransformChanged();
-        // Indexed: this runs every physics step for every moving object. A child already dirty only
-        // counts the change, without a call of its own.
-        var children = Owner.ChildList;
-        for (int i = 0; i < children.Count; i++)
+        // A stale matrix has told its colliders already, and they have not read it since.
+        if (!wasStale) Watcher?.TransformChanged();
+        foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
         {
-            var t = children[i].Transform;
-            if (t._dirty && t._poseDirty) t.Version++;
-            else t.MarkDirty();
+            var t = child.Transform;
+            t.Version++;
+            if (!(t._dirty && t._poseDirty)) t.DirtyDown();
+        }
+    }
+
+    // Only a translation changed: the world turns and scales here and below still stand, so only
+    // the matrices go stale. A transform whose matrix is stale has stale ones all the way down.
+    void MarkMoved()
+    {
+        Version++;
+        if (_dirty) return;
+        MovedDown();
+    }
+
+    void MovedDown()
+    {
+        _dirty = true;
+        _inverseValid = false;
+        Watcher?.TransformChanged();
+        foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
+        {
+            var t = child.Transform;
+            t.Version++;
+            if (!t._dirty) t.MovedDown();
         }
     }
 

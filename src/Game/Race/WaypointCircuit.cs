@@ -82,9 +82,16 @@ public sealed class WaypointCircuit : Behaviour
     public RoutePoint GetRoutePoint(float dist, ref RouteCursor cursor)
     {
         var p1 = GetRoutePosition(dist, ref cursor);
-        // The point 10 cm on nearly always lies in the same segment: start from there, keep the cursor.
-        var ahead = cursor;
-        var p2 = GetRoutePosition(dist + 0.1f, ref ahead);
+        // The point 10 cm on nearly always lies in the same segment: start from there, keep the
+        // cursor, and share the segment's curve terms when it does.
+        Vector3 p2;
+        float d2;
+        if (_curvePoint >= 0 && Locate(d2 = Wrap(dist + 0.1f), cursor.point) == _curvePoint) p2 = OnCurve(Along(d2, _curvePoint));
+        else
+        {
+            var ahead = cursor;
+            p2 = GetRoutePosition(dist + 0.1f, ref ahead);
+        }
         var delta = p2 - p1;
         return new RoutePoint(p1, delta.LengthSquared() > 0 ? Vector3.Normalize(delta) : Vector3.UnitZ);
     }
@@ -97,34 +104,65 @@ public sealed class WaypointCircuit : Behaviour
 
     public Vector3 GetRoutePosition(float dist, ref RouteCursor cursor)
     {
+        _curvePoint = -1;
         int n = numPoints;
         if (n < 2 || Length <= 0f) return n > 0 ? points[0] : transform.Position;
         float d = Wrap(dist);
         int point = Locate(d, cursor.point);
         cursor.point = point;
+        float t = Along(d, point);
         // Locate gives 0..n, so each neighbour wraps with one add or subtract: four integer
         // divisions a look-up were most of its cost.
         int p1n = point >= 1 ? point - 1 : point - 1 + n;
-        int p2n = point;
-        float span = distances[p2n] - distances[p1n];
-        float t = span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
+        if (!smoothRoute) return Vector3.Lerp(points[p1n], points[point], t);
 
-        if (!smoothRoute) return Vector3.Lerp(points[p1n], points[p2n], t);
+        var p0 = points[point >= 2 ? point - 2 : point - 2 + n];
+        var p1 = points[p1n];
+        var p2 = points[point < n ? point : point - n];
+        var p3 = points[point + 1 < n ? point + 1 : point + 1 - n];
+        // The Catmull-Rom terms, kept for a look-up just on in the same segment.
+        _curveA = 2f * p1;
+        _curveB = p2 - p0;
+        _curveC = 2f * p0 - 5f * p1 + 4f * p2 - p3;
+        _curveD = 3f * p1 - p0 - 3f * p2 + p3;
+        _curvePoint = point;
+        return OnCurve(t);
+    }
 
-        int p0n = point >= 2 ? point - 2 : point - 2 + n;
-        int p3n = point + 1 < n ? point + 1 : point + 1 - n;
-        p2n = point < n ? point : point - n;
-        return CatmullRom(points[p0n], points[p1n], points[p2n], points[p3n], t);
+    // The last smooth look-up's segment (its end point, -1 for none) and its curve's terms.
+    int _curvePoint = -1;
+    Vector3 _curveA, _curveB, _curveC, _curveD;
+
+    /// <summary>How far along the segment ending at point the folded distance d lies, 0..1.</summary>
+    float Along(float d, int point)
+    {
+        int p1n = point >= 1 ? point - 1 : point - 1 + numPoints;
+        float span = distances[point] - distances[p1n];
+        return span > 0f ? Math.Clamp((d - distances[p1n]) / span, 0f, 1f) : 0f;
+    }
+
+    Vector3 OnCurve(float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (_curveA + _curveB * t + _curveC * t2 + _curveD * t3);
     }
 
     /// <summary>
-    /// The distance folded into one lap. Within a lap either side of the first the remainder is that
-    /// one subtraction, which is exact there, so the shortcut gives the remainder's very bits.
+    /// The distance folded into one lap. Up to four laps on, taking one lap, two (exact) or two and
+    /// then one off is exact, each being the difference of two floats within a factor of two of each
+    /// other, so the shortcut gives the remainder's very bits without the library call.
     /// </summary>
     float Wrap(float dist)
     {
         float length = Length;
-        float d = dist >= length && dist < 2f * length ? dist - length : Euler.Remainder(dist, length);
+        float d;
+        if (dist >= length && dist < 2f * length) d = dist - length;
+        else if (dist >= 2f * length && dist < 4f * length)
+        {
+            d = dist - 2f * length;
+            if (d >= length) d -= length;
+        }
+        else d = Euler.Remainder(dist, length);
         if (d < 0f) d += length;
         return d;
     }
@@ -154,11 +192,5 @@ public sealed class WaypointCircuit : Behaviour
             else hi = mid;
         }
         return lo;
-    }
-
-    static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 }

@@ -7,7 +7,7 @@ namespace RcCircuit.Engine.Tests.Physics;
 /// <summary>Still colliders are only looked at again when something changed them: every way of changing one must be seen.</summary>
 public class ShapeSyncTests
 {
-    public enum Change { ParentMoved, Reparented, ParentScaled, GrandparentMovedWhileParentDirty, SizeEdited, OwnPlaceTwice }
+    public enum Change { ParentMoved, Reparented, ParentScaled, GrandparentMovedWhileParentDirty, SizeEdited, OwnPlaceTwice, MovedThenTurnedAbove }
 
     /// <summary>A one-metre box under a parent under a grandparent, all at the origin.</summary>
     static (HeadlessHost host, SceneObject grand, SceneObject parent, BoxCollider box) Nested()
@@ -32,6 +32,7 @@ public class ShapeSyncTests
     [InlineData(Change.GrandparentMovedWhileParentDirty, 17f)]
     [InlineData(Change.SizeEdited, 2.5f)]
     [InlineData(Change.OwnPlaceTwice, -12f)]
+    [InlineData(Change.MovedThenTurnedAbove, -10f)]
     public void A_still_collider_changed_from_anywhere_is_met_where_it_now_lies(Change change, float nowAt)
     {
         var (host, grand, parent, box) = Nested();
@@ -61,6 +62,12 @@ public class ShapeSyncTests
             case Change.OwnPlaceTwice:
                 box.transform.Position = new Vector3(5f, 0f, 0f);
                 box.transform.Position = new Vector3(-12f, 0f, 0f);
+                break;
+            case Change.MovedThenTurnedAbove:
+                // The box's turn is read between: its matrix is stale but its turn is not.
+                parent.Transform.Position = new Vector3(10f, 0f, 0f);
+                _ = box.transform.Rotation;
+                grand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
                 break;
         }
         host.Step();

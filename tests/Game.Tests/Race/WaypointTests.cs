@@ -68,6 +68,35 @@ public class WaypointTests
             }
     }
 
+    /// <summary>Offsets from each marker: the point and its 10 cm look-on in one segment, astride a marker, on it.</summary>
+    [Theory]
+    [InlineData(true, -0.05f)]
+    [InlineData(true, -0.1f)]
+    [InlineData(true, 0f)]
+    [InlineData(true, 0.03f)]
+    [InlineData(true, 1.7f)]
+    [InlineData(false, -0.05f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 1.7f)]
+    public void A_route_point_is_its_position_and_the_heading_to_the_position_just_on(bool smooth, float offset)
+    {
+        var route = Uneven(new World(), smooth);
+        var cursor = new WaypointCircuit.RouteCursor();
+        for (int lap = -1; lap < 2; lap++)
+            for (int i = 0; i < route.distances.Length; i++)
+            {
+                float dist = route.distances[i] + offset + lap * route.Length;
+                var p = route.GetRoutePosition(dist);
+                var delta = route.GetRoutePosition(dist + 0.1f) - p;
+                var heading = delta.LengthSquared() > 0 ? Vector3.Normalize(delta) : Vector3.UnitZ;
+                foreach (var rp in new[] { route.GetRoutePoint(dist), route.GetRoutePoint(dist, ref cursor) })
+                {
+                    Assert.Equal(p, rp.position);
+                    Assert.Equal(heading, rp.direction);
+                }
+            }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-0.01f)]
@@ -76,6 +105,13 @@ public class WaypointTests
     [InlineData(1.999f)]
     [InlineData(2f)]
     [InlineData(2.5f)]
+    [InlineData(2.0001f)]
+    [InlineData(2.9999f)]
+    [InlineData(3f)]
+    [InlineData(3.3f)]
+    [InlineData(3.9999f)]
+    [InlineData(4f)]
+    [InlineData(4.2f)]
     [InlineData(-2.5f)]
     [InlineData(7.3f)]
     [InlineData(-7.3f)]
@@ -86,6 +122,20 @@ public class WaypointTests
         float rest = dist % route.Length;
         if (rest < 0f) rest += route.Length;
         Assert.Equal(route.GetRoutePosition(rest), route.GetRoutePosition(dist));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_to_four_laps_on_a_distance_lands_where_its_remainder_does(bool smooth)
+    {
+        var route = Uneven(new World(), smooth);
+        float length = route.Length;
+        var dists = Enumerable.Range(0, 4000).Select(i => 1.9f * length + i * 0.0557f * length / 100f).ToList();
+        foreach (float edge in new[] { 2f * length, 3f * length, 4f * length })
+            dists.AddRange(new[] { edge, MathF.BitDecrement(edge), MathF.BitIncrement(edge), MathF.BitDecrement(MathF.BitDecrement(edge)) });
+        foreach (float dist in dists)
+            Assert.Equal(route.GetRoutePosition(dist % length), route.GetRoutePosition(dist));
     }
 
     [Theory]
