@@ -67,19 +67,17 @@ internal sealed class BroadPhase
             c.Place = GridPlace.Roaming;
             return;
         }
-        var (x0, y0, z0) = Cell(c.ShapeBounds.min);
-        var (x1, y1, z1) = Cell(c.ShapeBounds.max);
-        long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > MaxCellsPerProxy)
+        var r = CellsUnder(c.ShapeBounds);
+        if (r.CellCount > MaxCellsPerProxy)
         {
             _large.Add(c);
             c.Place = GridPlace.Large;
             return;
         }
-        c.Place = new GridPlace(GridPlace.InCells, x0, y0, z0, x1, y1, z1);
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int z = z0; z <= z1; z++)
+        c.Place = r;
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
                 {
                     long key = Key(x, y, z);
                     var cell = _table.Find(key);
@@ -128,9 +126,7 @@ internal sealed class BroadPhase
         }
         if (r.X0 <= r.X1)
         {
-            var (x0, y0, z0) = Cell(c.ShapeBounds.min);
-            var (x1, y1, z1) = Cell(c.ShapeBounds.max);
-            if (x0 == r.X0 && y0 == r.Y0 && z0 == r.Z0 && x1 == r.X1 && y1 == r.Y1 && z1 == r.Z1)
+            if (CellsUnder(c.ShapeBounds).SameCells(r))
             {
                 // Grown or moved within its cells, it may still reach past what rays are clipped to.
                 Extent = Extent.Encapsulate(c.ShapeBounds);
@@ -309,12 +305,7 @@ internal sealed class BroadPhase
     }
 
     /// <summary>How many grid cells a box covers.</summary>
-    public long CellsOf(Bounds box)
-    {
-        var (x0, y0, z0) = Cell(box.min);
-        var (x1, y1, z1) = Cell(box.max);
-        return (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-    }
+    public long CellsOf(Bounds box) => CellsUnder(box).CellCount;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     (int, int, int) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
@@ -345,7 +336,7 @@ internal sealed class BroadPhase
     public bool ListCells(in GridPlace cells, Func<Collider, bool> keep, List<Collider> listed, int stamp)
     {
         listed.Clear();
-        if ((long)(cells.X1 - cells.X0 + 1) * (cells.Y1 - cells.Y0 + 1) * (cells.Z1 - cells.Z0 + 1) > _cells.Count) return false;
+        if (cells.CellCount > _cells.Count) return false;
         for (int x = cells.X0; x <= cells.X1; x++)
             for (int y = cells.Y0; y <= cells.Y1; y++)
                 for (int z = cells.Z0; z <= cells.Z1; z++)

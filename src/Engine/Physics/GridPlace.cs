@@ -15,4 +15,10 @@ internal readonly struct GridPlace(byte kind, int x0, int y0, int z0, int x1, in
     public int X1 { get; } = x1;
     public int Y1 { get; } = y1;
     public int Z1 { get; } = z1;
+
+    /// <summary>How many cells the box covers.</summary>
+    public long CellCount => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+
+    /// <summary>Whether both cover the same box of cells, whatever their kinds.</summary>
+    public bool SameCells(in GridPlace o) => X0 == o.X0 && Y0 == o.Y0 && Z0 == o.Z0 && X1 == o.X1 && Y1 == o.Y1 && Z1 == o.Z1;
 }

@@ -139,9 +139,9 @@ public sealed partial class PhysicsWorld
         var box = whole.Expanded(1e-4f);
         var cells = _broad.CellsUnder(box);
         // The grown box covers at least the cells of the ray's own, so four or fewer settles the one-query case.
-        if ((long)(cells.X1 - cells.X0 + 1) * (cells.Y1 - cells.Y0 + 1) * (cells.Z1 - cells.Z0 + 1) > 4 && _broad.CellsOf(whole) > 4)
+        if (cells.CellCount > 4 && _broad.CellsOf(whole) > 4)
             return RayCandidates(origin, d, maxDistance, QueryTriggers.Ignore);
-        if (!_wheelListedValid || layerMask != _wheelMask || !SameCells(cells, _wheelCells))
+        if (!_wheelListedValid || layerMask != _wheelMask || !cells.SameCells(_wheelCells))
         {
             _wheelMask = layerMask;
             _wheelCells = cells;
@@ -151,9 +151,6 @@ public sealed partial class PhysicsWorld
         else QueryGrids(box, _queryCandidates, false);
         return _queryCandidates;
     }
-
-    static bool SameCells(in GridPlace a, in GridPlace b) =>
-        a.X0 == b.X0 && a.Y0 == b.Y0 && a.Z0 == b.Z0 && a.X1 == b.X1 && a.Y1 == b.Y1 && a.Z1 == b.Z1;
 
     /// <summary>The solid grid, and the trigger grid when asked, into one list with one stamp.</summary>
     void QueryGrids(Bounds box, List<Collider> result, bool withTriggers)
