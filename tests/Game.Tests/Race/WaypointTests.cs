@@ -163,6 +163,35 @@ public class WaypointTests
         Assert.True(rp.direction.Z > 0.9f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tracker_that_leaves_its_target_unturned_keeps_the_same_progress_and_target_place(bool canReverse)
+    {
+        var host = new HeadlessHost();
+        var route = Uneven(host.World, smooth: true);
+        var car = new SceneObject(host.World, "car");
+        WaypointProgressTracker Tracker(bool turn) => new SceneObject(host.World, "tracker", car)
+            .AddComponent<WaypointProgressTracker>(t => { t.circuit = route; t.turnTarget = turn; t.canReverseRun = canReverse; });
+        var turned = Tracker(true);
+        var plain = Tracker(false);
+        car.Transform.Position = route.GetRoutePosition(0f);
+        host.Step();
+        // Round a lap and a half at 9 m/s, then back a little, off the line by a wobble.
+        for (int f = 0; f < 1500; f++)
+        {
+            float d = f < 1300 ? 9f * f / 60f : 9f * 1300 / 60f - 5f * (f - 1300) / 60f;
+            car.Transform.Position = route.GetRoutePosition(d) + new Vector3(MathF.Sin(f * 0.05f), 0f, 0f);
+            host.Step();
+            Assert.Equal(turned.progressDistance, plain.progressDistance);
+            Assert.Equal(turned.runDistance, plain.runDistance);
+            Assert.Equal(turned.target!.Position, plain.target!.Position);
+        }
+        Assert.True(turned.progressDistance > route.Length);
+        Assert.NotEqual(Quaternion.Identity, turned.target!.Rotation);
+        Assert.Equal(Quaternion.Identity, plain.target!.Rotation);
+    }
+
     [Fact]
     public void Run_distance_grows_past_the_lap_and_falls_when_driving_backwards()
     {

@@ -165,7 +165,8 @@ public sealed partial class RadioControlCarScript
             foreach (var t in tireTrailDrift)
                 t.Emitting = !reset && isDrift && t.gameObject.ActiveSelf;
         }
-        // The marks lie on the ground under the wheels, where the ground ray hit.
+        // The marks lie on the ground under the wheels, where the ground ray hit; only drawing reads where.
+        if (World.NothingDraws) return;
         anchor.Position = _ground;
         anchor.Rotation = transform.Rotation;
         FollowTrailAnchor(anchor);
@@ -181,6 +182,7 @@ public sealed partial class RadioControlCarScript
             foreach (var t in machineData.trailRenderers) t.Emitting = false;
             foreach (var t in tireTrailDrift) t.Emitting = false;
         }
+        if (World.NothingDraws) return;
         anchor.Position = _hit ? _ground : anchor.Position - anchor.Up * 20f;
         anchor.Rotation = transform.Rotation;
         FollowTrailAnchor(anchor);

@@ -230,10 +230,10 @@ public sealed partial class RadioControlCarScript
         for (int i = 2; i < wheels.Length && i < 4; i++) wheels[i].steerAngle = fixedSteerDir * WHEEL_STEER_ANGLE;
     }
 
-    /// <summary>Wheel spin and the wheel meshes on their colliders' poses: only what is drawn.</summary>
+    /// <summary>Wheel spin and the wheel meshes on their colliders' poses: only what is drawn, so nothing where nothing draws.</summary>
     void PlaceWheels()
     {
-        if (wheels.Length == 0 || rigid == null) return;
+        if (wheels.Length == 0 || rigid == null || World.NothingDraws) return;
         float dt = Time.DeltaTime;
         float steer = fixedSteerDir;
         var vel = rigid.velocity;

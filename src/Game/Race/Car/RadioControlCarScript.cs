@@ -378,7 +378,8 @@ public sealed partial class RadioControlCarScript : Behaviour
         if (v.X * v.X + v.Z * v.Z <= 1f) return;
         heavePerlinVec2.X += heaveSpeed * dt;
         float n = PerlinNoise.Sample(heavePerlinVec2.X, heavePerlinVec2.Y);
-        if (bodyMesh != null)
+        // The body's bob is only seen; the noise still decides the hops.
+        if (bodyMesh != null && !World.NothingDraws)
         {
             var p = bodyMesh.LocalPosition;
             bodyMesh.LocalPosition = p with { Y = -heaveHeight + (2f * heaveHeight) * n };

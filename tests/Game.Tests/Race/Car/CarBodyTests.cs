@@ -38,6 +38,55 @@ public class CarBodyTests
 
     static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
+    public static TheoryData<string> UnseenRuns => new() { "drift", "drop", "ledge" };
+
+    [Theory]
+    [MemberData(nameof(UnseenRuns))]
+    public void A_car_nobody_draws_drives_as_a_drawn_one_to_the_bit(string run)
+    {
+        // Unseen, the car leaves its wheel meshes, body bob and tyre-mark anchors alone: its motion
+        // and the random numbers must not notice.
+        (CarRig Rig, RadioControlCarScript Car) Make(bool nothingDraws)
+        {
+            var rig = new CarRig(nothingDraws: nothingDraws).WithPlane();
+            if (run == "ledge") Box(rig.World, "Field", new Vector3(0f, 0.25f, 5f), new Vector3(4f, 0.5f, 14f), false, 23);
+            int frame = 0;
+            var car = rig.AddCar(new Vector3(0f, run == "drop" ? 1.2f : run == "ledge" ? 0.55f : 0f, 0f), input: () =>
+            {
+                frame++;
+                // The drift run steers in, throws the car sideways with back pressed, then straightens.
+                if (run != "drift" || frame >= 130) return (0f, true, false);
+                return frame < 90 ? (0.3f, true, false) : (0.8f, true, true);
+            });
+            car.SettingTrail();
+            rig.Start();
+            return (rig, car);
+        }
+        var (drawnRig, drawn) = Make(false);
+        var (unseenRig, unseen) = Make(true);
+        var mesh = unseen.machineData!.meshRenderers[1].transform;
+        var meshAt = mesh.LocalPosition;
+        bool flew = false, drifted = false, hopped = false;
+        for (int f = 0; f < 420; f++)
+        {
+            drawnRig.Host.Step();
+            unseenRig.Host.Step();
+            Assert.Equal(drawn.transform.Position, unseen.transform.Position);
+            Assert.Equal(drawn.transform.Rotation, unseen.transform.Rotation);
+            Assert.Equal(drawn.rigid!.velocity, unseen.rigid!.velocity);
+            Assert.Equal(drawn.IsGrounded, unseen.IsGrounded);
+            Assert.Equal(drawn.IsDrift, unseen.IsDrift);
+            flew |= !drawn.IsGrounded;
+            drifted |= drawn.IsDrift;
+            hopped |= drawn.isHeaveAddForce;
+        }
+        Assert.Equal(drawnRig.World.Random.Value, unseenRig.World.Random.Value);
+        Assert.True(run == "drift" ? drifted : flew, "the run never left the ground or drifted");
+        Assert.True(hopped, "the body never hopped");
+        Assert.Equal(meshAt, mesh.LocalPosition);
+        Assert.NotEqual(meshAt, drawn.machineData!.meshRenderers[1].transform.LocalPosition);
+    }
+
     [Fact]
     public void A_dropped_car_counts_its_air_time_and_lands_on_its_wheels()
     {
