@@ -30,7 +30,7 @@ public sealed partial class RadioControlCarScript
         // Placed on the step's last pose, the wheels share their transforms' refresh with the
         // physics step that reads them next.
         PlaceWheels();
-        UpdateCameraTransData();
+        if (isOnCamera) UpdateCameraTransData();
     }
 
     /// <summary>The velocity step: drift, thrust or braking, then steering and grip.</summary>

@@ -67,24 +67,56 @@ public class CarBodyTests
         var mesh = unseen.machineData!.meshRenderers[1].transform;
         var meshAt = mesh.LocalPosition;
         bool flew = false, drifted = false, hopped = false;
-        for (int f = 0; f < 420; f++)
+        SideBySide((drawnRig, drawn), (unseenRig, unseen), 420, () =>
         {
-            drawnRig.Host.Step();
-            unseenRig.Host.Step();
-            Assert.Equal(drawn.transform.Position, unseen.transform.Position);
-            Assert.Equal(drawn.transform.Rotation, unseen.transform.Rotation);
-            Assert.Equal(drawn.rigid!.velocity, unseen.rigid!.velocity);
-            Assert.Equal(drawn.IsGrounded, unseen.IsGrounded);
-            Assert.Equal(drawn.IsDrift, unseen.IsDrift);
             flew |= !drawn.IsGrounded;
             drifted |= drawn.IsDrift;
             hopped |= drawn.isHeaveAddForce;
-        }
-        Assert.Equal(drawnRig.World.Random.Value, unseenRig.World.Random.Value);
+        });
         Assert.True(run == "drift" ? drifted : flew, "the run never left the ground or drifted");
         Assert.True(hopped, "the body never hopped");
         Assert.Equal(meshAt, mesh.LocalPosition);
         Assert.NotEqual(meshAt, drawn.machineData!.meshRenderers[1].transform.LocalPosition);
+    }
+
+    /// <summary>Steps two rigs frame by frame; their cars must move alike to the bit and draw the same random numbers.</summary>
+    static void SideBySide((CarRig Rig, RadioControlCarScript Car) a, (CarRig Rig, RadioControlCarScript Car) b, int frames, Action? eachFrame = null)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            a.Rig.Host.Step();
+            b.Rig.Host.Step();
+            Assert.Equal(a.Car.transform.Position, b.Car.transform.Position);
+            Assert.Equal(a.Car.transform.Rotation, b.Car.transform.Rotation);
+            Assert.Equal(a.Car.rigid!.velocity, b.Car.rigid!.velocity);
+            Assert.Equal(a.Car.IsGrounded, b.Car.IsGrounded);
+            Assert.Equal(a.Car.IsDrift, b.Car.IsDrift);
+            eachFrame?.Invoke();
+        }
+        Assert.Equal(a.Rig.World.Random.Value, b.Rig.World.Random.Value);
+    }
+
+    [Fact]
+    public void A_car_no_camera_shows_drives_alike_and_leaves_its_camera_lag_alone()
+    {
+        (CarRig, RadioControlCarScript) Make(bool onCamera)
+        {
+            var rig = new CarRig().WithPlane();
+            var car = rig.AddCar(Vector3.Zero, isPlayer: false, input: () => (0.6f, true, false));
+            car.isOnCamera = onCamera;
+            rig.Settle();
+            rig.Start();
+            return (rig, car);
+        }
+        var (shownRig, shown) = Make(true);
+        var (offRig, off) = Make(false);
+        float yaw = off.cameraAngleY, pull = off.cameraSpeedZValue;
+        Assert.Equal(shown.cameraAngleY, yaw);
+        SideBySide((shownRig, shown), (offRig, off), 150);
+        Assert.Equal(yaw, off.cameraAngleY);
+        Assert.Equal(pull, off.cameraSpeedZValue);
+        Assert.NotEqual(yaw, shown.cameraAngleY);
+        Assert.True(shown.cameraSpeedZValue < -0.2f);
     }
 
     [Fact]
