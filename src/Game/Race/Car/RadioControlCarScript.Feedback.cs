@@ -146,7 +146,7 @@ public sealed partial class RadioControlCarScript
     /// <summary>Edge rumble, at the end of the velocity step: a light pulse while the player's car runs on the edge.</summary>
     internal void EdgeRumble(float _sqrVelocity)
     {
-        if (IsRaceEnded || !isPlayer || isGoal || !IsVibeOn) return;
+        if (!isPlayer || isGoal || IsRaceEnded || !IsVibeOn) return;
         if (!isGrounded || !isEdgeDirt || _sqrVelocity <= 0.25f) return;
         VibrationManager.Vibration(-1f, 0, false);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RcCircuit.Engine.Physics;
 using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
@@ -198,8 +199,12 @@ public sealed partial class RadioControlCarScript : Behaviour
         }
     }
 
-    static bool IsRaceStarted => RadioControlGameManager.InstanceOrNull is { isGameStart: true };
-    static bool IsRaceEnded => RadioControlGameManager.InstanceOrNull is { isGameEnd: true };
+    // The director's registry slot, read straight from the car's world: asked several times a car
+    // and frame, the shared generic look-up behind InstanceOrNull cost more than the read itself.
+    static readonly int DirectorSlot = ServiceRegistry.SlotOf<RadioControlGameManager>();
+    RadioControlGameManager? Director => Unsafe.As<RadioControlGameManager?>(World.Services.At(DirectorSlot));
+    bool IsRaceStarted => Director is { isGameStart: true };
+    bool IsRaceEnded => Director is { isGameEnd: true };
 
     protected override void Awake()
     {
