@@ -93,9 +93,19 @@ public sealed class WaypointProgressTracker : Behaviour
         else StepPointToPoint();
     }
 
+    // The progress stands still on many frames: its route point is kept while it does.
+    float _pointDistance = float.NaN;
+    WaypointCircuit? _pointCircuit;
+
     void StepSmooth(float dt)
     {
-        progressPoint = circuit!.GetRoutePoint(progressDistance, ref _progressCursor);
+        var circuit = this.circuit!;
+        if (BitConverter.SingleToInt32Bits(progressDistance) != BitConverter.SingleToInt32Bits(_pointDistance) || !ReferenceEquals(_pointCircuit, circuit))
+        {
+            progressPoint = circuit.GetRoutePoint(progressDistance, ref _progressCursor);
+            _pointDistance = progressDistance;
+            _pointCircuit = circuit;
+        }
         var delta = progressPoint.position - transform.Position;
         float m = delta.Length();
         if (Vector3.Dot(delta, progressPoint.direction) < 0f)
