@@ -161,9 +161,10 @@ public sealed partial class RadioControlCarScript
                 if (t.gameObject.ActiveSelf) t.Emitting = true;
         if (tireTrailDrift.Length > 0)
         {
-            bool reset = !isPlayer && rigid != null && FlatAngle(transform.Forward, rigid.velocity) <= DRIFT_RESET_ROT;
+            // Only a drift marks; the slip angle is only worked out then.
+            bool marks = isDrift && !(!isPlayer && rigid != null && FlatAngle(transform.Forward, rigid.velocity) <= DRIFT_RESET_ROT);
             foreach (var t in tireTrailDrift)
-                t.Emitting = !reset && isDrift && t.gameObject.ActiveSelf;
+                t.Emitting = marks && t.gameObject.ActiveSelf;
         }
         // The marks lie on the ground under the wheels, where the ground ray hit; only drawing reads where.
         if (World.NothingDraws) return;
