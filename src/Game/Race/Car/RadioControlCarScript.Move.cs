@@ -202,8 +202,8 @@ public sealed partial class RadioControlCarScript
     float CalcGroundTilt(float present)
     {
         if (groundRayForwardAnchor == null || groundRayBackAnchor == null || physics == null) return present;
-        if (!GroundBelow(groundRayForwardAnchor.Position, 2, out var front, out _)) return present;
-        if (!GroundBelow(groundRayBackAnchor.Position, 0, out var back, out _)) return present;
+        if (!GroundBelow(WorldPointOf(groundRayForwardAnchor), 2, out var front, out _)) return present;
+        if (!GroundBelow(WorldPointOf(groundRayBackAnchor), 0, out var back, out _)) return present;
         var d = front - back;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -transform.EulerAngles.Y / Rad2Deg);
         d = Vector3.Transform(d, yaw);

@@ -447,7 +447,7 @@ public sealed partial class RadioControlCarScript : Behaviour
     public void CheckGrounded()
     {
         if (groundRayBackAnchor == null || physics == null) return;
-        var origin = groundRayBackAnchor.Position;
+        var origin = WorldPointOf(groundRayBackAnchor);
         bool hit = GroundBelow(origin, 0, out var ground, out float depth);
         if (hit && depth < 0.2f)
         {
@@ -463,6 +463,15 @@ public sealed partial class RadioControlCarScript : Behaviour
             TrailInAir(hit, ground, leaving);
         }
     }
+
+    /// <summary>
+    /// Where a point stands in the world, worked out from its parent's matrix. A child's matrix is
+    /// its own times its parent's, and its last row (the place) only takes the parent's rows times
+    /// its local place: the very sums the parent's point transform does. Read this way, the ray
+    /// anchors keep no pose of their own that every move and turn of the car would mark stale.
+    /// </summary>
+    public static Vector3 WorldPointOf(Transform point) =>
+        point.Parent is { } parent ? parent.TransformPoint(point.LocalPosition) : point.LocalPosition;
 
     /// <summary>
     /// The ground straight below a point at the front (first wheel 2) or the back (first wheel 0) of
