@@ -73,7 +73,9 @@ public class RadioControlWaters : Behaviour
     {
         var box = hitBoxs[nextCreateBoxId];
         var o = box.gameObject;
-        o.SetParent(characterObject?.Parent?.Owner, true);
+        // Placed and turned outright just below, so the move keeps no world pose of the box's
+        // (one that comes home is switched off, so nothing meets it in between).
+        o.SetParent(characterObject?.Parent?.Owner, false);
         o.Transform.Position = transform.Position;
         o.Transform.Rotation = Euler.ToQuaternion(0f, transform.EulerAngles.Y, 0f);
         o.SetActive(true);
