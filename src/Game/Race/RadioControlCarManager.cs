@@ -90,6 +90,9 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
     public bool CheckViewCpuCarNo(int _carNo) =>
         playerNum == 3 && (!isEightRun || cars[_carNo].TeamNo == 0);
 
+    /// <summary>Whether a camera can show the car this race: the first car (start and finish views), a human's, or a computer car the fourth view watches.</summary>
+    public bool IsCarOnCamera(int _carNo) => _carNo == 0 || cars[_carNo].IsPlayer || CheckViewCpuCarNo(_carNo);
+
     /// <summary>
     /// The HUD slot a car shows on: a human car its player number, the watched computer car of
     /// the fourth view slot 3; null for a car with none.
@@ -239,6 +242,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         }
 
         car.Init(p % teamNum, p, IsPlayer(p));
+        car.isOnCamera = IsCarOnCamera(p);
 
         int look;
         if (IsPlayer(p)) look = GameSaveData.GetPlayerCharaNo();

@@ -26,6 +26,11 @@ public sealed class WaypointProgressTracker : Behaviour
     public bool canReverseRun;
     public float oldReverseTime;
     public float reverseInterval = 0.2f;
+    /// <summary>
+    /// Whether the target is turned to the route's heading further on. A tracker whose target only
+    /// marks a place (the car's position along the route) leaves it unturned and skips that look-up.
+    /// </summary>
+    public bool turnTarget = true;
     // Each look-up moves a little every frame: each keeps where it was on the route.
     WaypointCircuit.RouteCursor _progressCursor, _targetCursor, _aheadCursor;
 
@@ -88,9 +93,19 @@ public sealed class WaypointProgressTracker : Behaviour
         else StepPointToPoint();
     }
 
+    // The progress stands still on many frames: its route point is kept while it does.
+    float _pointDistance = float.NaN;
+    WaypointCircuit? _pointCircuit;
+
     void StepSmooth(float dt)
     {
-        progressPoint = circuit!.GetRoutePoint(progressDistance, ref _progressCursor);
+        var circuit = this.circuit!;
+        if (BitConverter.SingleToInt32Bits(progressDistance) != BitConverter.SingleToInt32Bits(_pointDistance) || !ReferenceEquals(_pointCircuit, circuit))
+        {
+            progressPoint = circuit.GetRoutePoint(progressDistance, ref _progressCursor);
+            _pointDistance = progressDistance;
+            _pointCircuit = circuit;
+        }
         var delta = progressPoint.position - transform.Position;
         float m = delta.Length();
         if (Vector3.Dot(delta, progressPoint.direction) < 0f)
@@ -112,8 +127,11 @@ public sealed class WaypointProgressTracker : Behaviour
         }
 
         target!.Position = circuit.GetRoutePosition(progressDistance + lookAheadForTargetOffset + lookAheadForTargetFactor * speed, ref _targetCursor);
-        var ahead = circuit.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + lookAheadForSpeedFactor * speed, ref _aheadCursor);
-        if (ahead.direction.LengthSquared() > 0f) target.Rotation = Transform.LookRotation(ahead.direction, Vector3.UnitY);
+        if (turnTarget)
+        {
+            var ahead = circuit.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + lookAheadForSpeedFactor * speed, ref _aheadCursor);
+            if (ahead.direction.LengthSquared() > 0f) target.Rotation = Transform.LookRotation(ahead.direction, Vector3.UnitY);
+        }
         lastLocalPosition = transform.LocalPosition;
     }
 

@@ -163,6 +163,74 @@ public class WaypointTests
         Assert.True(rp.direction.Z > 0.9f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tracker_that_leaves_its_target_unturned_keeps_the_same_progress_and_target_place(bool canReverse)
+    {
+        var host = new HeadlessHost();
+        var route = Uneven(host.World, smooth: true);
+        var car = new SceneObject(host.World, "car");
+        WaypointProgressTracker Tracker(bool turn) => new SceneObject(host.World, "tracker", car)
+            .AddComponent<WaypointProgressTracker>(t => { t.circuit = route; t.turnTarget = turn; t.canReverseRun = canReverse; });
+        var turned = Tracker(true);
+        var plain = Tracker(false);
+        car.Transform.Position = route.GetRoutePosition(0f);
+        host.Step();
+        // Round a lap and a half at 9 m/s, then back a little, off the line by a wobble.
+        for (int f = 0; f < 1500; f++)
+        {
+            float d = f < 1300 ? 9f * f / 60f : 9f * 1300 / 60f - 5f * (f - 1300) / 60f;
+            car.Transform.Position = route.GetRoutePosition(d) + new Vector3(MathF.Sin(f * 0.05f), 0f, 0f);
+            host.Step();
+            Assert.Equal(turned.progressDistance, plain.progressDistance);
+            Assert.Equal(turned.runDistance, plain.runDistance);
+            Assert.Equal(turned.target!.Position, plain.target!.Position);
+        }
+        Assert.True(turned.progressDistance > route.Length);
+        Assert.NotEqual(Quaternion.Identity, turned.target!.Rotation);
+        Assert.Equal(Quaternion.Identity, plain.target!.Rotation);
+    }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("route")]      // another route handed over mid-run, the progress left as it is
+    [InlineData("progress")]   // the progress set from outside, as backing out of a stop does
+    [InlineData("reset")]
+    public void The_progress_point_is_the_route_point_of_the_progress_every_frame(string change)
+    {
+        var host = new HeadlessHost();
+        var first = Uneven(host.World, smooth: true);
+        var second = Square(host.World, smooth: true);
+        var car = new SceneObject(host.World, "car");
+        var tracker = car.AddComponent<WaypointProgressTracker>(t => t.circuit = first);
+        car.Transform.Position = first.GetRoutePosition(0f);
+        host.Step();
+        int stood = 0;
+        bool pending = change != "none", still = false;
+        for (int f = 0; f < 600; f++)
+        {
+            // The change comes right after a frame the progress stood still in, when a kept point could outlive it.
+            if (f >= 300 && pending && still)
+            {
+                if (change == "route") tracker.setCircuit(second);
+                else if (change == "progress") tracker.progressDistance *= 0.5f;
+                else tracker.Reset();
+                pending = false;
+            }
+            car.Transform.Position = tracker.circuit!.GetRoutePosition(7f * f / 60f) + new Vector3(0.3f, 0f, 0f);
+            float before = tracker.progressDistance;
+            var expected = tracker.circuit.GetRoutePoint(before);
+            host.Step();
+            Assert.Equal(expected.position, tracker.progressPoint.position);
+            Assert.Equal(expected.direction, tracker.progressPoint.direction);
+            still = tracker.progressDistance == before;
+            if (still) stood++;
+        }
+        Assert.False(pending, "the progress never stood still after frame 300");
+        Assert.True(stood > 10, "the progress never stood still");
+    }
+
     [Fact]
     public void Run_distance_grows_past_the_lap_and_falls_when_driving_backwards()
     {

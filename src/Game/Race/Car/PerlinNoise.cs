@@ -41,15 +41,19 @@ public static class PerlinNoise
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    static float Grad(int hash, float x, float y) => (hash & 7) switch
+    /// <summary>
+    /// The eight gradients x+y, -x+y, x-y, -x-y (scaled to length one), x, -x, y, -y, as factors
+    /// read from tables: the hash is as good as random, so a branch on it mispredicted half the
+    /// time. Where a factor is zero the sum may differ from the plain term only in the sign of a
+    /// zero, and no sign of zero survives the noise's last step, (n + 1) / 2.
+    /// </summary>
+    static float Grad(int hash, float x, float y)
     {
-        0 => x + y,
-        1 => -x + y,
-        2 => x - y,
-        3 => -x - y,
-        4 => x,
-        5 => -x,
-        6 => y,
-        _ => -y,
-    } * ((hash & 7) < 4 ? 0.70710677f : 1f);
+        int h = hash & 7;
+        return (GradX[h] * x + GradY[h] * y) * GradScale[h];
+    }
+
+    static ReadOnlySpan<float> GradX => [1f, -1f, 1f, -1f, 1f, -1f, 0f, 0f];
+    static ReadOnlySpan<float> GradY => [1f, 1f, -1f, -1f, 0f, 0f, 1f, -1f];
+    static ReadOnlySpan<float> GradScale => [0.70710677f, 0.70710677f, 0.70710677f, 0.70710677f, 1f, 1f, 1f, 1f];
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RcCircuit.Engine.Audio;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Frame.Sound;
@@ -43,6 +44,10 @@ public class RadioControlCarAudio : Behaviour
 
     public void SetCar(RadioControlCarScript _car) => car = _car;
 
+    // Asked every frame by every car: the registry slot read straight from the world costs less
+    // than the shared generic look-up behind InstanceOrNull.
+    static readonly int AudioSlot = ServiceRegistry.SlotOf<AudioManager>();
+
     public virtual void Init()
     {
         var field = RadioControlCarManager.InstanceOrNull;
@@ -80,7 +85,7 @@ public class RadioControlCarAudio : Behaviour
     public virtual void UpdateMethod()
     {
         if (!isPlay || car == null || motorAccelSource == null) return;
-        if (AudioManager.InstanceOrNull is { } audio && !audio.IsSeFlg())
+        if (Unsafe.As<AudioManager?>(World.Services.At(AudioSlot)) is { } audio && !audio.IsSeFlg())
         {
             SetVolumes(new Levels(motorAccelSource.Pitch, 0f, 0f, 0f, 0f));
             return;

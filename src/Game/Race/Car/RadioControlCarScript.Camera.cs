@@ -20,6 +20,8 @@ public sealed partial class RadioControlCarScript
     public float cameraAngleY;
     public float cameraRotSpeed = 3f;
     public float cameraSpeedZValue;
+    /// <summary>Whether a camera can show this car; the camera's lag is only followed then.</summary>
+    public bool isOnCamera = true;
 
     /// <summary>Seeds the camera's yaw and pull-back when the car is set up.</summary>
     public void InitCameraTransData()

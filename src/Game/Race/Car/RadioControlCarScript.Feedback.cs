@@ -146,7 +146,7 @@ public sealed partial class RadioControlCarScript
     /// <summary>Edge rumble, at the end of the velocity step: a light pulse while the player's car runs on the edge.</summary>
     internal void EdgeRumble(float _sqrVelocity)
     {
-        if (IsRaceEnded || !isPlayer || isGoal || !IsVibeOn) return;
+        if (!isPlayer || isGoal || IsRaceEnded || !IsVibeOn) return;
         if (!isGrounded || !isEdgeDirt || _sqrVelocity <= 0.25f) return;
         VibrationManager.Vibration(-1f, 0, false);
     }
@@ -161,11 +161,13 @@ public sealed partial class RadioControlCarScript
                 if (t.gameObject.ActiveSelf) t.Emitting = true;
         if (tireTrailDrift.Length > 0)
         {
-            bool reset = !isPlayer && rigid != null && FlatAngle(transform.Forward, rigid.velocity) <= DRIFT_RESET_ROT;
+            // Only a drift marks; the slip angle is only worked out then.
+            bool marks = isDrift && !(!isPlayer && rigid != null && FlatAngle(transform.Forward, rigid.velocity) <= DRIFT_RESET_ROT);
             foreach (var t in tireTrailDrift)
-                t.Emitting = !reset && isDrift && t.gameObject.ActiveSelf;
+                t.Emitting = marks && t.gameObject.ActiveSelf;
         }
-        // The marks lie on the ground under the wheels, where the ground ray hit.
+        // The marks lie on the ground under the wheels, where the ground ray hit; only drawing reads where.
+        if (World.NothingDraws) return;
         anchor.Position = _ground;
         anchor.Rotation = transform.Rotation;
         FollowTrailAnchor(anchor);
@@ -181,6 +183,7 @@ public sealed partial class RadioControlCarScript
             foreach (var t in machineData.trailRenderers) t.Emitting = false;
             foreach (var t in tireTrailDrift) t.Emitting = false;
         }
+        if (World.NothingDraws) return;
         anchor.Position = _hit ? _ground : anchor.Position - anchor.Up * 20f;
         anchor.Rotation = transform.Rotation;
         FollowTrailAnchor(anchor);

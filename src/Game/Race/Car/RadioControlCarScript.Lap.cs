@@ -43,20 +43,25 @@ public sealed partial class RadioControlCarScript
         }
         int n = c.numPoints;
         // Walk to the nearer neighbour while one is nearer; a car moves far less than a segment a frame.
+        // A step keeps the two distances it already has: the segment it leaves and the one it enters.
+        float here = SegmentDistanceSqr(c, routeSegment, p);
+        float ahead = float.NaN, behind = float.NaN;
         for (int guard = 0; guard < n; guard++)
         {
-            float here = SegmentDistanceSqr(c, routeSegment, p);
-            int next = (routeSegment + 1) % n, prev = (routeSegment - 1 + n) % n;
-            float ahead = SegmentDistanceSqr(c, next, p), behind = SegmentDistanceSqr(c, prev, p);
+            int next = routeSegment + 1 < n ? routeSegment + 1 : 0, prev = routeSegment > 0 ? routeSegment - 1 : n - 1;
+            if (float.IsNaN(ahead)) ahead = SegmentDistanceSqr(c, next, p);
+            if (float.IsNaN(behind)) behind = SegmentDistanceSqr(c, prev, p);
             if (ahead < here && ahead <= behind)
             {
                 if (next == 0) routeLapBase += c.Length;
                 routeSegment = next;
+                (behind, here, ahead) = (here, ahead, float.NaN);
             }
             else if (behind < here)
             {
                 if (routeSegment == 0) routeLapBase -= c.Length;
                 routeSegment = prev;
+                (ahead, here, behind) = (here, behind, float.NaN);
             }
             else break;
         }

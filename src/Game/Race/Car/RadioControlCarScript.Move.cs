@@ -30,7 +30,7 @@ public sealed partial class RadioControlCarScript
         // Placed on the step's last pose, the wheels share their transforms' refresh with the
         // physics step that reads them next.
         PlaceWheels();
-        UpdateCameraTransData();
+        if (isOnCamera) UpdateCameraTransData();
     }
 
     /// <summary>The velocity step: drift, thrust or braking, then steering and grip.</summary>
@@ -202,8 +202,8 @@ public sealed partial class RadioControlCarScript
     float CalcGroundTilt(float present)
     {
         if (groundRayForwardAnchor == null || groundRayBackAnchor == null || physics == null) return present;
-        if (!GroundBelow(groundRayForwardAnchor.Position, 2, out var front, out _)) return present;
-        if (!GroundBelow(groundRayBackAnchor.Position, 0, out var back, out _)) return present;
+        if (!GroundBelow(WorldPointOf(groundRayForwardAnchor), 2, out var front, out _)) return present;
+        if (!GroundBelow(WorldPointOf(groundRayBackAnchor), 0, out var back, out _)) return present;
         var d = front - back;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -transform.EulerAngles.Y / Rad2Deg);
         d = Vector3.Transform(d, yaw);
@@ -230,10 +230,10 @@ public sealed partial class RadioControlCarScript
         for (int i = 2; i < wheels.Length && i < 4; i++) wheels[i].steerAngle = fixedSteerDir * WHEEL_STEER_ANGLE;
     }
 
-    /// <summary>Wheel spin and the wheel meshes on their colliders' poses: only what is drawn.</summary>
+    /// <summary>Wheel spin and the wheel meshes on their colliders' poses: only what is drawn, so nothing where nothing draws.</summary>
     void PlaceWheels()
     {
-        if (wheels.Length == 0 || rigid == null) return;
+        if (wheels.Length == 0 || rigid == null || World.NothingDraws) return;
         float dt = Time.DeltaTime;
         float steer = fixedSteerDir;
         var vel = rigid.velocity;

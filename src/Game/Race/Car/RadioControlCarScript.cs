@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using RcCircuit.Engine.Physics;
 using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
@@ -198,8 +199,12 @@ public sealed partial class RadioControlCarScript : Behaviour
         }
     }
 
-    static bool IsRaceStarted => RadioControlGameManager.InstanceOrNull is { isGameStart: true };
-    static bool IsRaceEnded => RadioControlGameManager.InstanceOrNull is { isGameEnd: true };
+    // The director's registry slot, read straight from the car's world: asked several times a car
+    // and frame, the shared generic look-up behind InstanceOrNull cost more than the read itself.
+    static readonly int DirectorSlot = ServiceRegistry.SlotOf<RadioControlGameManager>();
+    RadioControlGameManager? Director => Unsafe.As<RadioControlGameManager?>(World.Services.At(DirectorSlot));
+    bool IsRaceStarted => Director is { isGameStart: true };
+    bool IsRaceEnded => Director is { isGameEnd: true };
 
     protected override void Awake()
     {
@@ -378,7 +383,8 @@ public sealed partial class RadioControlCarScript : Behaviour
         if (v.X * v.X + v.Z * v.Z <= 1f) return;
         heavePerlinVec2.X += heaveSpeed * dt;
         float n = PerlinNoise.Sample(heavePerlinVec2.X, heavePerlinVec2.Y);
-        if (bodyMesh != null)
+        // The body's bob is only seen; the noise still decides the hops.
+        if (bodyMesh != null && !World.NothingDraws)
         {
             var p = bodyMesh.LocalPosition;
             bodyMesh.LocalPosition = p with { Y = -heaveHeight + (2f * heaveHeight) * n };
@@ -441,7 +447,7 @@ public sealed partial class RadioControlCarScript : Behaviour
     public void CheckGrounded()
     {
         if (groundRayBackAnchor == null || physics == null) return;
-        var origin = groundRayBackAnchor.Position;
+        var origin = WorldPointOf(groundRayBackAnchor);
         bool hit = GroundBelow(origin, 0, out var ground, out float depth);
         if (hit && depth < 0.2f)
         {
@@ -457,6 +463,15 @@ public sealed partial class RadioControlCarScript : Behaviour
             TrailInAir(hit, ground, leaving);
         }
     }
+
+    /// <summary>
+    /// Where a point stands in the world, worked out from its parent's matrix. A child's matrix is
+    /// its own times its parent's, and its last row (the place) only takes the parent's rows times
+    /// its local place: the very sums the parent's point transform does. Read this way, the ray
+    /// anchors keep no pose of their own that every move and turn of the car would mark stale.
+    /// </summary>
+    public static Vector3 WorldPointOf(Transform point) =>
+        point.Parent is { } parent ? parent.TransformPoint(point.LocalPosition) : point.LocalPosition;
 
     /// <summary>
     /// The ground straight below a point at the front (first wheel 2) or the back (first wheel 0) of

@@ -64,7 +64,12 @@ public static class RadioControlCarTemplate
         });
         var forward = Point(root, "GroundRayForwardAnchor", new Vector3(0f, 0.12f, 0.25f));
         var back = Point(root, "GroundRayBackAnchor", new Vector3(0f, 0.12f, -0.25f));
-        var pos = root.AddComponent<WaypointProgressTracker>(t => t.whyUse = WaypointProgressTracker.WhyUse.Pos);
+        // The position tracker's target only marks how far round the car is: nobody reads its heading.
+        var pos = root.AddComponent<WaypointProgressTracker>(t =>
+        {
+            t.whyUse = WaypointProgressTracker.WhyUse.Pos;
+            t.turnTarget = false;
+        });
         // The driver steers along the route's heading a few metres ahead: looking further makes it cut
         // into the inside of the courses' tighter bends and pile up there.
         var ai = root.AddComponent<WaypointProgressTracker>(t =>

@@ -50,13 +50,22 @@ public class RadioControlWaters : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        for (int i = 0; i < hitBoxs.Length; i++)
-            if (hitBoxs[i].gameObject.ActiveSelf) hitBoxs[i].UpdateMethod(dt);
-        if (boxZero || Vector3.Distance(hitBoxs[lastCreateBoxId].transform.Position, transform.Position) > WATER_SET_DISTANCE)
+        var boxes = hitBoxs;
+        // Boxes still laid after ageing, counted on the way instead of looked for again.
+        int laid = 0;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var o = boxes[i].gameObject;
+            if (!o.ActiveSelf) continue;
+            boxes[i].UpdateMethod(dt);
+            if (o.ActiveSelf) laid++;
+        }
+        if (boxZero || Vector3.Distance(boxes[lastCreateBoxId].transform.Position, transform.Position) > WATER_SET_DISTANCE)
+        {
+            if (!boxes[nextCreateBoxId].gameObject.ActiveSelf) laid++;
             CreateBox();
-        for (int i = 0; i < hitBoxs.Length; i++)
-            if (hitBoxs[i].gameObject.ActiveSelf) return;
-        boxZero = true;
+        }
+        if (laid == 0) boxZero = true;
     }
 
     /// <summary>Lays the next box of the ring where this object stands, level, facing the car's way.</summary>
@@ -64,7 +73,9 @@ public class RadioControlWaters : Behaviour
     {
         var box = hitBoxs[nextCreateBoxId];
         var o = box.gameObject;
-        o.SetParent(characterObject?.Parent?.Owner, true);
+        // Placed and turned outright just below, so the move keeps no world pose of the box's
+        // (one that comes home is switched off, so nothing meets it in between).
+        o.SetParent(characterObject?.Parent?.Owner, false);
         o.Transform.Position = transform.Position;
         o.Transform.Rotation = Euler.ToQuaternion(0f, transform.EulerAngles.Y, 0f);
         o.SetActive(true);

@@ -38,6 +38,87 @@ public class CarBodyTests
 
     static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
+    public static TheoryData<string> UnseenRuns => new() { "drift", "drop", "ledge" };
+
+    [Theory]
+    [MemberData(nameof(UnseenRuns))]
+    public void A_car_nobody_draws_drives_as_a_drawn_one_to_the_bit(string run)
+    {
+        // Unseen, the car leaves its wheel meshes, body bob and tyre-mark anchors alone: its motion
+        // and the random numbers must not notice.
+        (CarRig Rig, RadioControlCarScript Car) Make(bool nothingDraws)
+        {
+            var rig = new CarRig(nothingDraws: nothingDraws).WithPlane();
+            if (run == "ledge") Box(rig.World, "Field", new Vector3(0f, 0.25f, 5f), new Vector3(4f, 0.5f, 14f), false, 23);
+            int frame = 0;
+            var car = rig.AddCar(new Vector3(0f, run == "drop" ? 1.2f : run == "ledge" ? 0.55f : 0f, 0f), input: () =>
+            {
+                frame++;
+                // The drift run steers in, throws the car sideways with back pressed, then straightens.
+                if (run != "drift" || frame >= 130) return (0f, true, false);
+                return frame < 90 ? (0.3f, true, false) : (0.8f, true, true);
+            });
+            car.SettingTrail();
+            rig.Start();
+            return (rig, car);
+        }
+        var (drawnRig, drawn) = Make(false);
+        var (unseenRig, unseen) = Make(true);
+        var mesh = unseen.machineData!.meshRenderers[1].transform;
+        var meshAt = mesh.LocalPosition;
+        bool flew = false, drifted = false, hopped = false;
+        SideBySide((drawnRig, drawn), (unseenRig, unseen), 420, () =>
+        {
+            flew |= !drawn.IsGrounded;
+            drifted |= drawn.IsDrift;
+            hopped |= drawn.isHeaveAddForce;
+        });
+        Assert.True(run == "drift" ? drifted : flew, "the run never left the ground or drifted");
+        Assert.True(hopped, "the body never hopped");
+        Assert.Equal(meshAt, mesh.LocalPosition);
+        Assert.NotEqual(meshAt, drawn.machineData!.meshRenderers[1].transform.LocalPosition);
+    }
+
+    /// <summary>Steps two rigs frame by frame; their cars must move alike to the bit and draw the same random numbers.</summary>
+    static void SideBySide((CarRig Rig, RadioControlCarScript Car) a, (CarRig Rig, RadioControlCarScript Car) b, int frames, Action? eachFrame = null)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            a.Rig.Host.Step();
+            b.Rig.Host.Step();
+            Assert.Equal(a.Car.transform.Position, b.Car.transform.Position);
+            Assert.Equal(a.Car.transform.Rotation, b.Car.transform.Rotation);
+            Assert.Equal(a.Car.rigid!.velocity, b.Car.rigid!.velocity);
+            Assert.Equal(a.Car.IsGrounded, b.Car.IsGrounded);
+            Assert.Equal(a.Car.IsDrift, b.Car.IsDrift);
+            eachFrame?.Invoke();
+        }
+        Assert.Equal(a.Rig.World.Random.Value, b.Rig.World.Random.Value);
+    }
+
+    [Fact]
+    public void A_car_no_camera_shows_drives_alike_and_leaves_its_camera_lag_alone()
+    {
+        (CarRig, RadioControlCarScript) Make(bool onCamera)
+        {
+            var rig = new CarRig().WithPlane();
+            var car = rig.AddCar(Vector3.Zero, isPlayer: false, input: () => (0.6f, true, false));
+            car.isOnCamera = onCamera;
+            rig.Settle();
+            rig.Start();
+            return (rig, car);
+        }
+        var (shownRig, shown) = Make(true);
+        var (offRig, off) = Make(false);
+        float yaw = off.cameraAngleY, pull = off.cameraSpeedZValue;
+        Assert.Equal(shown.cameraAngleY, yaw);
+        SideBySide((shownRig, shown), (offRig, off), 150);
+        Assert.Equal(yaw, off.cameraAngleY);
+        Assert.Equal(pull, off.cameraSpeedZValue);
+        Assert.NotEqual(yaw, shown.cameraAngleY);
+        Assert.True(shown.cameraSpeedZValue < -0.2f);
+    }
+
     [Fact]
     public void A_dropped_car_counts_its_air_time_and_lands_on_its_wheels()
     {

@@ -22,9 +22,9 @@ sealed class CarRig
 
     public World World => Host.World;
 
-    public CarRig(IRandom? random = null)
+    public CarRig(IRandom? random = null, bool nothingDraws = false)
     {
-        Host = new HeadlessHost(new World(random ?? new SeededRandom(7)));
+        Host = new HeadlessHost(new World(random ?? new SeededRandom(7)), nothingDraws);
         var root = new SceneObject(World, "Race");
         Game = new SceneObject(World, "RadioControlGameManager", root).AddComponent<RadioControlGameManager>();
         Field = new SceneObject(World, "RadioControlCarManager", root).AddComponent<RadioControlCarManager>();

@@ -44,6 +44,47 @@ public class LapLineTests
         public Pushed Laps(float laps) => To(laps * TestOval.Length);
     }
 
+    [Theory]
+    [InlineData(1.3f)]
+    [InlineData(2.7f)]
+    [InlineData(0.6f)]
+    public void In_long_strides_forwards_and_back_the_route_distance_stays_on_the_nearest_route_segment(float stride)
+    {
+        var p = new Pushed();
+        var c = p.Car.wptPos!.circuit!;
+        float d = -3f;
+        for (int f = 0; f < 400; f++)
+        {
+            // A lap and a half forwards, then back over the line.
+            d += f < 250 ? stride : -stride;
+            var (pos, yaw) = TestOval.At(d);
+            p.Car.transform.Position = pos + new Vector3(0.4f, 0f, -0.2f);
+            p.Car.transform.EulerAngles = new Vector3(0f, yaw, 0f);
+            p.Car.rigid!.velocity = Vector3.Zero;
+            p.Rig.Host.Step();
+            float along = NearestAlong(c, p.Car.transform.Position);
+            float folded = ((p.Car.routeDistance % c.Length) + c.Length) % c.Length;
+            float gap = MathF.Abs(folded - along);
+            Assert.True(MathF.Min(gap, c.Length - gap) < 1e-3f, $"frame {f}: {folded} against {along}");
+        }
+    }
+
+    /// <summary>Distance along the route of the point nearest p on the nearest segment, searching them all.</summary>
+    static float NearestAlong(WaypointCircuit c, Vector3 p)
+    {
+        float best = float.MaxValue, along = 0f;
+        for (int i = 0; i < c.numPoints; i++)
+        {
+            var a = new Vector2(c.points[i].X, c.points[i].Z);
+            var ab = new Vector2(c.points[i + 1].X, c.points[i + 1].Z) - a;
+            var q = new Vector2(p.X, p.Z);
+            float t = Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f);
+            float sqr = Vector2.DistanceSquared(a + ab * t, q);
+            if (sqr < best) { best = sqr; along = c.distances[i] + t * (c.distances[i + 1] - c.distances[i]); }
+        }
+        return along;
+    }
+
     [Fact]
     public void Each_lap_counts_once_and_the_third_reports_the_goal()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Race;
 
 namespace RcCircuit.Game.Tests.Race.Car;
@@ -27,6 +28,37 @@ public class SlipstreamTests
         Assert.Equal(1, again.id);
         Assert.Equal(first.transform.Position.X, again.transform.Position.X, 2);
         Assert.Equal(first.transform.Position.Z, again.transform.Position.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(33.3f, 161.7f)]
+    [InlineData(-90f, 270f)]
+    public void A_laid_box_takes_the_very_pose_a_move_keeping_its_home_pose_would_have_given(float anchorYaw, float carYaw)
+    {
+        var rig = new CarRig().WithPlane();
+        rig.CarAnchor.Transform.Position = new Vector3(3.7f, 0.2f, -11.3f);
+        rig.CarAnchor.Transform.EulerAngles = new Vector3(0f, anchorYaw, 0f);
+        var car = rig.AddCar(new Vector3(1.3f, 0f, 2.9f), carYaw, input: () => (0.4f, true, false));
+        var w = WatersOf(car);
+        rig.Settle();
+        rig.Start();
+        rig.RunSeconds(0.7f);
+        // The twin comes home as a box does, then moves keeping its world pose, and is placed the same way.
+        var twin = new SceneObject(rig.World, "twin", w.gameObject);
+        twin.Transform.LocalPosition = Vector3.Zero;
+        twin.Transform.LocalEulerAngles = w.startBoxLocalAngle;
+        twin.SetParent(rig.CarAnchor, true);
+        twin.Transform.Position = w.transform.Position;
+        twin.Transform.Rotation = Euler.ToQuaternion(0f, w.transform.EulerAngles.Y, 0f);
+        int id = w.nextCreateBoxId;
+        w.CreateBox();
+        var box = w.hitBoxs[id].transform;
+        Assert.Same(rig.CarAnchor, box.Owner.Parent);
+        Assert.Equal(twin.Transform.LocalPosition, box.LocalPosition);
+        Assert.Equal(twin.Transform.LocalRotation, box.LocalRotation);
+        Assert.Equal(twin.Transform.LocalScale, box.LocalScale);
+        Assert.Equal(twin.Transform.Position, box.Position);
     }
 
     [Fact]

@@ -91,6 +91,28 @@ public class CameraWorkTests
         return car;
     }
 
+    [Theory]
+    // humans (a bit per car) and players, cars a camera can show (a bit per car)
+    [InlineData(0b0000_0001, 1, 0b0000_0001)]
+    [InlineData(0b0000_0011, 2, 0b0000_0011)]
+    [InlineData(0b0000_0111, 3, 0b0101_0111)]   // the fourth view watches the computer cars of team 0
+    [InlineData(0b0000_0000, 1, 0b0000_0001)]   // watching mode: the start and finish views still show the first car
+    public void Cameras_show_the_first_car_the_humans_and_the_watched_computer_cars(int humans, int players, int shown)
+    {
+        var world = new HeadlessHost().World;
+        RadioControlCarTemplate.Register(world);
+        var field = new SceneObject(world, "Field").AddComponent<RadioControlCarManager>();
+        field.playerNum = players;
+        field.isEightRun = true;
+        field.cars = Enumerable.Range(0, 8).Select(i =>
+        {
+            var car = world.Resources.Instantiate(RadioControlCarTemplate.PATH)!.GetComponent<RadioControlCarScript>()!;
+            car.Init(i % 2, i, (humans >> i & 1) == 1);
+            return car;
+        }).ToArray();
+        for (int i = 0; i < 8; i++) Assert.True(((shown >> i & 1) == 1) == field.IsCarOnCamera(i), $"car {i}");
+    }
+
     [Fact]
     public void The_sideways_offset_turns_the_chase_vector_and_keeps_its_length_and_height()
     {
