@@ -26,7 +26,9 @@ public class TransformTests
     }
 
     public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved",
-        "top moved, leaf turn read, then top turned", "top moved, leaf read, then top scaled", "mid moved twice, leaf angles read, then mid turned" };
+        "top moved, leaf turn read, then top turned", "top moved, leaf read, then top scaled", "mid moved twice, leaf angles read, then mid turned",
+        "mid re-parented, leaf read, then its new parent moved", "mid re-parented in place, leaf read, then its new parent turned",
+        "mid made a root, leaf read, then its old parent moved and turned" };
 
     static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
     {
@@ -59,6 +61,22 @@ public class TransformTests
                 _ = (c.leaf.LocalToWorld, c.leaf.LossyScale);
                 c.top.LocalScale = new Vector3(2f, 1f, 0.5f);
                 break;
+            case "mid re-parented, leaf read, then its new parent moved":
+                c.mid.Owner.SetParent(c.other.Owner, false);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation);
+                c.other.LocalPosition = new Vector3(-3f, 1f, 2f);
+                break;
+            case "mid re-parented in place, leaf read, then its new parent turned":
+                c.mid.Owner.SetParent(c.other.Owner, true);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation, c.leaf.LossyScale);
+                c.other.LocalRotation = Quarter;
+                break;
+            case "mid made a root, leaf read, then its old parent moved and turned":
+                c.mid.Owner.SetParent(null, false);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation);
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                c.top.LocalRotation = Quarter;
+                break;
             case "mid moved twice, leaf angles read, then mid turned":
                 c.mid.Position = new Vector3(4f, 1f, 0f);
                 c.mid.LocalPosition = new Vector3(-4f, 1f, 2f);
@@ -81,7 +99,7 @@ public class TransformTests
         var scale = Vector3.One;
         var matrix = Matrix4x4.Identity;
         var chain = new List<Transform>();
-        for (var t = c.leaf; t != null; t = t.Parent) chain.Insert(0, t);
+        for (var o = c.leaf.Owner; o != null; o = o.Parent) chain.Insert(0, o.Transform);
         foreach (var t in chain)
         {
             rotation = rotation * t.LocalRotation;

@@ -45,9 +45,18 @@ public sealed class Transform
 
     public SceneObject Owner { get; }
 
+    /// <summary>
+    /// The children's transforms, in the children's order, kept by the scene object: the dirty walks
+    /// run every step under every moving object and go straight from transform to transform.
+    /// </summary>
+    internal readonly List<Transform> ChildList = new();
+
     /// <summary>Goes up whenever the world matrix may have changed, so watchers can skip still objects.</summary>
     public int Version { get; private set; }
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => ParentTransform;
+
+    /// <summary>The parent object's transform, kept by the scene object, so a refresh goes straight up.</summary>
+    internal Transform? ParentTransform;
 
     public Vector3 LocalPosition
     {
@@ -117,9 +126,8 @@ public sealed class Transform
             _local = local;
             _localValid = true;
         }
-        if (Owner.Parent is { } parent)
+        if (ParentTransform is { } p)
         {
-            var p = parent.Transform;
             if (p._dirty) p.RefreshWorld();
             _world = _local * p._world;
         }
@@ -265,9 +273,8 @@ public sealed class Transform
         _inverseValid = false;
         // A stale matrix has told its colliders already, and they have not read it since.
         if (!wasStale) Watcher?.TransformChanged();
-        foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
+        foreach (var t in CollectionsMarshal.AsSpan(ChildList))
         {
-            var t = child.Transform;
             t.Version++;
             if (!(t._dirty && t._poseDirty)) t.DirtyDown();
         }
@@ -287,9 +294,8 @@ public sealed class Transform
         _dirty = true;
         _inverseValid = false;
         Watcher?.TransformChanged();
-        foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
+        foreach (var t in CollectionsMarshal.AsSpan(ChildList))
         {
-            var t = child.Transform;
             t.Version++;
             if (!t._dirty) t.MovedDown();
         }
@@ -303,7 +309,7 @@ public sealed class Transform
         _inverseValid = false;
         Watcher?.ParentsChanged();
         Watcher?.TransformChanged();
-        var children = Owner.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
+        var children = ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].ForceDirty();
     }
 }
