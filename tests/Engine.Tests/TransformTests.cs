@@ -28,7 +28,8 @@ public class TransformTests
     public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved",
         "top moved, leaf turn read, then top turned", "top moved, leaf read, then top scaled", "mid moved twice, leaf angles read, then mid turned",
         "mid re-parented, leaf read, then its new parent moved", "mid re-parented in place, leaf read, then its new parent turned",
-        "mid made a root, leaf read, then its old parent moved and turned" };
+        "mid made a root, leaf read, then its old parent moved and turned", "top moved and turned, mid read, then the leaf",
+        "top moved, mid read, then a child put under the leaf", "leaf given a child, then mid moved and turned" };
 
     static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
     {
@@ -77,6 +78,22 @@ public class TransformTests
                 c.top.LocalPosition = new Vector3(1f, 2f, 3f);
                 c.top.LocalRotation = Quarter;
                 break;
+            case "top moved and turned, mid read, then the leaf":
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                c.top.LocalRotation = Quarter;
+                _ = (c.mid.LocalToWorld, c.mid.Rotation, c.mid.LossyScale);
+                break;
+            case "top moved, mid read, then a child put under the leaf":
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                _ = c.mid.LocalToWorld;
+                _ = new SceneObject(c.leaf.Owner.World, "below", c.leaf.Owner);
+                break;
+            case "leaf given a child, then mid moved and turned":
+                _ = new SceneObject(c.leaf.Owner.World, "below", c.leaf.Owner);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation);
+                c.mid.LocalPosition = new Vector3(4f, 1f, 0f);
+                c.mid.LocalRotation = Quarter;
+                break;
             case "mid moved twice, leaf angles read, then mid turned":
                 c.mid.Position = new Vector3(4f, 1f, 0f);
                 c.mid.LocalPosition = new Vector3(-4f, 1f, 2f);
@@ -119,6 +136,37 @@ public class TransformTests
         var back = leaf.InverseTransformPoint(leaf.TransformPoint(new Vector3(0.5f, -1f, 2f)));
         Assert.True(Vector3.Distance(new Vector3(0.5f, -1f, 2f), back) < 1e-4f, back.ToString());
         Assert.True(Vector3.Distance(leaf.Position, leaf.TransformPoint(Vector3.Zero)) < 1e-5f);
+    }
+
+    [Fact]
+    public void A_version_read_between_changes_always_finds_it_higher()
+    {
+        var c = Chain();
+        var below = new SceneObject(c.leaf.Owner.World, "below");
+        Action[] changes =
+        [
+            () => c.mid.LocalPosition = new Vector3(1f, 0f, 0f),
+            () => c.mid.LocalPosition = new Vector3(2f, 0f, 0f),
+            () => c.top.LocalRotation = Quarter,
+            // Under a parent changed less often than the one before.
+            () => c.leaf.Owner.SetParent(c.other.Owner, false),
+            () => c.other.LocalScale = new Vector3(2f),
+            () => c.leaf.Owner.SetParent(null, true),
+            () => c.leaf.LocalPosition = new Vector3(0f, 1f, 0f),
+            () => c.leaf.Owner.SetParent(c.mid.Owner, true),
+            () => below.SetParent(c.leaf.Owner, false),
+            () => c.top.LocalPosition = new Vector3(0f, 0f, 1f),
+            () => c.leaf.Owner.SetParent(c.other.Owner, false),
+        ];
+        for (int i = 0; i < changes.Length; i++)
+        {
+            int leaf = c.leaf.Version, child = below.Transform.Version;
+            changes[i]();
+            // Taking a child leaves the leaf where it was; from then on the child goes with it.
+            if (i != 8) Assert.True(c.leaf.Version > leaf, $"change {i}: the leaf's version went from {leaf} to {c.leaf.Version}");
+            if (i >= 8) Assert.True(below.Transform.Version > child, $"change {i}: the child's version went from {child} to {below.Transform.Version}");
+            _ = (c.leaf.LocalToWorld, below.Transform.Rotation);
+        }
     }
 
     public static TheoryData<bool, int, bool> ReadOrders()

@@ -51,12 +51,8 @@ public sealed class SceneObject
         if (Parent != null) Parent.RemoveChild(this);
         else World.Lifecycle.RemoveRoot(this);
         Parent = parent;
-        Transform.ParentTransform = parent?.Transform;
-        if (parent != null)
-        {
-            parent._children.Add(this);
-            parent.Transform.ChildList.Add(Transform);
-        }
+        Transform.AttachTo(parent?.Transform);
+        if (parent != null) parent._children.Add(this);
         else World.Lifecycle.AddRoot(this);
         Transform.ForceDirty();
         World.ComponentsVersion++;
@@ -89,11 +85,7 @@ public sealed class SceneObject
     }
 
     internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);
-    internal void RemoveChild(SceneObject c)
-    {
-        _children.Remove(c);
-        Transform.ChildList.Remove(c.Transform);
-    }
+    internal void RemoveChild(SceneObject c) => _children.Remove(c);
 
     int _promisedChildren;
 
@@ -111,7 +103,7 @@ public sealed class SceneObject
     internal void DetachFromParent()
     {
         Parent = null;
-        Transform.ParentTransform = null;
+        Transform.AttachTo(null);
     }
 
     public T? GetComponent<T>() where T : class

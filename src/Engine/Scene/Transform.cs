@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using RcCircuit.Engine.Physics;
 
@@ -33,6 +34,15 @@ public sealed class Transform
     Vector3 _worldEuler;
     bool _worldEulerValid;
 
+    // A leaf nobody watches is not walked when something above it changes: on read it checks its
+    // parent, which is walked (anything with a child is), and the stamp of the parent's matrix and
+    // pose it was last worked out from. Most of a car's objects are such leaves (anchors, camera
+    // points, wheels), and the car moves every step. Once it takes a child or a watcher it is walked
+    // like the rest, for good.
+    bool _unwalked = true;
+    int _worldStamp, _seenWorldStamp, _poseStamp, _seenPoseStamp;
+    int _version;
+
     internal Transform(SceneObject owner) { Owner = owner; }
 
     /// <summary>
@@ -41,22 +51,78 @@ public sealed class Transform
     /// collider must read the matrix once it has handled the call, or it will miss the next one.
     /// Held as the one class that watches, so the call per moving object is a direct one.
     /// </summary>
-    internal Collider? Watcher;
+    internal Collider? Watcher
+    {
+        get => _watcher;
+        set
+        {
+            _watcher = value;
+            if (value != null) Walked();
+        }
+    }
+
+    Collider? _watcher;
 
     public SceneObject Owner { get; }
 
     /// <summary>
-    /// The children's transforms, in the children's order, kept by the scene object: the dirty walks
-    /// run every step under every moving object and go straight from transform to transform.
+    /// The children's transforms that the dirty walks visit (every child but the unwatched leaves),
+    /// kept as the tree changes: the walks run every step under every moving object and go straight
+    /// from transform to transform.
     /// </summary>
     internal readonly List<Transform> ChildList = new();
 
     /// <summary>Goes up whenever the world matrix may have changed, so watchers can skip still objects.</summary>
-    public int Version { get; private set; }
+    public int Version => _unwalked && ParentTransform is { } p ? _version + p._version : _version;
+
     public Transform? Parent => ParentTransform;
 
-    /// <summary>The parent object's transform, kept by the scene object, so a refresh goes straight up.</summary>
-    internal Transform? ParentTransform;
+    /// <summary>The parent object's transform, so a refresh goes straight up.</summary>
+    internal Transform? ParentTransform { get; private set; }
+
+    /// <summary>Puts this transform under another (or none), for the scene object that changes parent.</summary>
+    internal void AttachTo(Transform? parent)
+    {
+        int version = Version;
+        if (!_unwalked) ParentTransform?.ChildList.Remove(this);
+        ParentTransform = parent;
+        if (parent != null)
+        {
+            parent.Walked();
+            if (!_unwalked) parent.ChildList.Add(this);
+        }
+        // Its version goes by its new parent's from now on: it must not come out lower than before.
+        if (_unwalked) _version = version - (parent?._version ?? 0);
+    }
+
+    /// <summary>From now on the walks from above reach this transform, which must start out as stale as it is.</summary>
+    void Walked()
+    {
+        if (!_unwalked) return;
+        int version = Version;
+        bool worldStale = WorldStale, poseStale = PoseStale;
+        _unwalked = false;
+        _version = version;
+        if (worldStale)
+        {
+            _dirty = true;
+            _inverseValid = false;
+        }
+        if (poseStale) _poseDirty = true;
+        ParentTransform?.ChildList.Add(this);
+    }
+
+    bool WorldStale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _dirty || (_unwalked && ParentTransform is { } p && (p._dirty || p._worldStamp != _seenWorldStamp));
+    }
+
+    bool PoseStale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _poseDirty || (_unwalked && ParentTransform is { } p && (p._poseDirty || p._poseStamp != _seenPoseStamp));
+    }
 
     public Vector3 LocalPosition
     {
@@ -83,7 +149,7 @@ public sealed class Transform
         {
             if (!_localEulerValid)
             {
-                _localEuler = !_poseDirty && _worldEulerValid && SameBits(_worldRotation, _localRotation)
+                _localEuler = !PoseStale && _worldEulerValid && SameBits(_worldRotation, _localRotation)
                     ? _worldEuler : Euler.FromQuaternion(_localRotation);
                 _localEulerValid = true;
             }
@@ -103,7 +169,7 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty) RefreshWorld();
+            if (WorldStale) RefreshWorld();
             return _world;
         }
     }
@@ -130,18 +196,22 @@ public sealed class Transform
         {
             if (p._dirty) p.RefreshWorld();
             _world = _local * p._world;
+            _seenWorldStamp = p._worldStamp;
         }
         else _world = _local;
         _dirty = false;
+        _inverseValid = false;
+        _worldStamp++;
     }
 
     public Matrix4x4 WorldToLocal
     {
         get
         {
+            var world = LocalToWorld;
             if (!_inverseValid)
             {
-                _inverse = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                _inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
                 _inverseValid = true;
             }
             return _inverse;
@@ -150,11 +220,12 @@ public sealed class Transform
 
     void RefreshPose()
     {
-        if (!_poseDirty) return;
+        if (!PoseStale) return;
         if (Parent is { } p)
         {
             _worldRotation = p.Rotation * _localRotation;
             _lossyScale = p.LossyScale * _localScale;
+            _seenPoseStamp = p._poseStamp;
         }
         else
         {
@@ -163,6 +234,7 @@ public sealed class Transform
         }
         _worldEulerValid = false;
         _poseDirty = false;
+        _poseStamp++;
     }
 
     public Vector3 Position
@@ -170,7 +242,7 @@ public sealed class Transform
         get
         {
             // Read in place: the whole matrix need not be copied out for its last row.
-            if (_dirty) RefreshWorld();
+            if (WorldStale) RefreshWorld();
             return _world.Translation;
         }
         set => LocalPosition = Parent is { } p ? Vector3.Transform(value, p.WorldToLocal) : value;
@@ -258,7 +330,7 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        Version++;
+        _version++;
         if (_dirty && _poseDirty) return;
         DirtyDown();
     }
@@ -275,7 +347,7 @@ public sealed class Transform
         if (!wasStale) Watcher?.TransformChanged();
         foreach (var t in CollectionsMarshal.AsSpan(ChildList))
         {
-            t.Version++;
+            t._version++;
             if (!(t._dirty && t._poseDirty)) t.DirtyDown();
         }
     }
@@ -284,7 +356,7 @@ public sealed class Transform
     // the matrices go stale. A transform whose matrix is stale has stale ones all the way down.
     void MarkMoved()
     {
-        Version++;
+        _version++;
         if (_dirty) return;
         MovedDown();
     }
@@ -296,14 +368,14 @@ public sealed class Transform
         Watcher?.TransformChanged();
         foreach (var t in CollectionsMarshal.AsSpan(ChildList))
         {
-            t.Version++;
+            t._version++;
             if (!t._dirty) t.MovedDown();
         }
     }
 
     internal void ForceDirty()
     {
-        Version++;
+        _version++;
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;

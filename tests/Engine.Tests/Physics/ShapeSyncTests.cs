@@ -80,6 +80,52 @@ public class ShapeSyncTests
         Assert.Equal(!underParent, Hits(host, nowAt, box));
     }
 
+    public enum Before { Nothing, ParentMoved, ParentMovedAndRead, ParentTurnedAndRead, GrandparentMovedAndParentRead }
+
+    [Theory]
+    [InlineData(Before.Nothing, 3f)]
+    [InlineData(Before.ParentMoved, 10f)]
+    [InlineData(Before.ParentMovedAndRead, 10f)]
+    [InlineData(Before.ParentTurnedAndRead, -3f)]
+    [InlineData(Before.GrandparentMovedAndParentRead, 20f)]
+    public void A_collider_put_on_an_object_read_before_lies_where_the_object_is_and_follows_it_after(Before before, float at)
+    {
+        var (host, grand, parent, box) = Nested();
+        var o = new SceneObject(host.World, "late", parent);
+        o.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        host.RunFrames(2);
+        _ = (o.Transform.Position, o.Transform.Rotation, o.Transform.LocalToWorld);
+        box.enabled = false;
+        switch (before)
+        {
+            case Before.ParentMoved:
+                parent.Transform.Position = new Vector3(7f, 0f, 0f);
+                break;
+            case Before.ParentMovedAndRead:
+                parent.Transform.Position = new Vector3(7f, 0f, 0f);
+                _ = parent.Transform.LocalToWorld;
+                break;
+            case Before.ParentTurnedAndRead:
+                parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                _ = (parent.Transform.LocalToWorld, parent.Transform.Rotation);
+                break;
+            case Before.GrandparentMovedAndParentRead:
+                grand.Transform.Position = new Vector3(17f, 0f, 0f);
+                _ = (parent.Transform.Position, parent.Transform.Rotation);
+                break;
+        }
+        var late = o.AddComponent<BoxCollider>(b => b.size = Vector3.One);
+        host.RunFrames(2); // a frame shorter than the fixed step may run none
+        Assert.True(Hits(host, at, late), "not met where it lies");
+        // From now on a change above it reaches it as it reaches any watched object.
+        parent.Transform.Position += new Vector3(0f, 0f, 50f);
+        host.RunFrames(2); // a frame shorter than the fixed step may run none
+        Assert.False(Hits(host, at, late), "left behind by its parent");
+        grand.Transform.Position += new Vector3(0f, 0f, -50f);
+        host.RunFrames(2); // a frame shorter than the fixed step may run none
+        Assert.True(Hits(host, at, late), "left behind by its grandparent");
+    }
+
     [Fact]
     public void Two_colliders_on_one_object_both_follow_it_and_one_switched_off_stops_neither()
     {
