@@ -291,6 +291,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             SolveWheels();
             SolveContacts();
         }
+        KeepWheelLaneImpulses();
         Bounce();
         KeepImpulses();
         for (int i = 0; i < PushIterations; i++) SolvePushes();

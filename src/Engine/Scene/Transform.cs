@@ -276,7 +276,7 @@ public sealed class Transform
 
     // Under an unturned parent the world and local turns are one and the same: the angles read
     // for one serve the other. Compared bit for bit, so a minus zero is never taken for a plus one.
-    static bool SameBits(Quaternion a, Quaternion b) =>
+    internal static bool SameBits(Quaternion a, Quaternion b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
