@@ -8,7 +8,7 @@ public class TransformTests
     static readonly Quaternion Quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
     /// <summary>Grandparent, parent and child, each read once so every kept answer is warm before the change.</summary>
-    static (Transform top, Transform mid, Transform leaf, Transform other) Chain()
+    static (Transform top, Transform mid, Transform leaf, Transform other) Chain(string watched = "none")
     {
         var w = new HeadlessHost().World;
         var top = new SceneObject(w, "top");
@@ -20,16 +20,26 @@ public class TransformTests
         leaf.Transform.LocalRotation = Quarter;
         other.Transform.LocalScale = new Vector3(3f);
         other.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        // A collider watches its object: the walks from above reach it and everything over it.
+        if (watched != "none") (watched == "leaf" ? leaf : watched == "mid" ? mid : other).AddComponent<RcCircuit.Engine.Physics.BoxCollider>();
         foreach (var t in new[] { top.Transform, mid.Transform, leaf.Transform })
             _ = (t.Rotation, t.LossyScale, t.WorldToLocal, t.Position, t.EulerAngles, t.LocalEulerAngles);
         return (top.Transform, mid.Transform, leaf.Transform, other.Transform);
     }
 
-    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved",
+    static readonly string[] ChangeNames = [ "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved",
         "top moved, leaf turn read, then top turned", "top moved, leaf read, then top scaled", "mid moved twice, leaf angles read, then mid turned",
         "mid re-parented, leaf read, then its new parent moved", "mid re-parented in place, leaf read, then its new parent turned",
         "mid made a root, leaf read, then its old parent moved and turned", "top moved and turned, mid read, then the leaf",
-        "top moved, mid read, then a child put under the leaf", "leaf given a child, then mid moved and turned" };
+        "top moved, mid read, then a child put under the leaf", "leaf given a child, then mid moved and turned" ];
+
+    public static TheoryData<string, string> Changes()
+    {
+        var d = new TheoryData<string, string>();
+        foreach (var watched in new[] { "none", "leaf", "mid", "other" })
+            foreach (var change in ChangeNames) d.Add(change, watched);
+        return d;
+    }
 
     static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
     {
@@ -105,9 +115,9 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void World_rotation_scale_and_inverse_follow_every_change_at_or_above_the_object(string change)
+    public void World_rotation_scale_and_inverse_follow_every_change_at_or_above_the_object(string change, string watched)
     {
-        var c = Chain();
+        var c = Chain(watched);
         int version = c.leaf.Version;
         Apply(change, c);
         Assert.True(c.leaf.Version > version, "the leaf's version stood still");

@@ -34,11 +34,11 @@ public sealed class Transform
     Vector3 _worldEuler;
     bool _worldEulerValid;
 
-    // A leaf nobody watches is not walked when something above it changes: on read it checks its
-    // parent, which is walked (anything with a child is), and the stamp of the parent's matrix and
-    // pose it was last worked out from. Most of a car's objects are such leaves (anchors, camera
-    // points, wheels), and the car moves every step. Once it takes a child or a watcher it is walked
-    // like the rest, for good.
+    // An object with no watcher at or below it is not walked when something above it changes: on
+    // read it checks its parent (and so on up to the first walked one) and the stamps of the parent's
+    // matrix and pose it was last worked out from. Most of a car's objects are such (anchors, camera
+    // points, wheels), and the car moves every step. Once a watcher sits at or below it, it is walked
+    // like the rest, for good; whatever is walked has a walked parent.
     bool _unwalked = true;
     int _worldStamp, _seenWorldStamp, _poseStamp, _seenPoseStamp;
     int _version;
@@ -66,14 +66,14 @@ public sealed class Transform
     public SceneObject Owner { get; }
 
     /// <summary>
-    /// The children's transforms that the dirty walks visit (every child but the unwatched leaves),
+    /// The children's transforms that the dirty walks visit (those with a watcher at or below them),
     /// kept as the tree changes: the walks run every step under every moving object and go straight
     /// from transform to transform.
     /// </summary>
     internal readonly List<Transform> ChildList = new();
 
     /// <summary>Goes up whenever the world matrix may have changed, so watchers can skip still objects.</summary>
-    public int Version => _unwalked && ParentTransform is { } p ? _version + p._version : _version;
+    public int Version => _unwalked && ParentTransform is { } p ? _version + p.Version : _version;
 
     public Transform? Parent => ParentTransform;
 
@@ -86,19 +86,21 @@ public sealed class Transform
         int version = Version;
         if (!_unwalked) ParentTransform?.ChildList.Remove(this);
         ParentTransform = parent;
-        if (parent != null)
+        if (parent != null && !_unwalked)
         {
             parent.Walked();
-            if (!_unwalked) parent.ChildList.Add(this);
+            parent.ChildList.Add(this);
         }
         // Its version goes by its new parent's from now on: it must not come out lower than before.
-        if (_unwalked) _version = version - (parent?._version ?? 0);
+        if (_unwalked) _version = version - (parent?.Version ?? 0);
     }
 
     /// <summary>From now on the walks from above reach this transform, which must start out as stale as it is.</summary>
     void Walked()
     {
         if (!_unwalked) return;
+        // The walks reach it through its parent, so the parents go first.
+        ParentTransform?.Walked();
         int version = Version;
         bool worldStale = WorldStale, poseStale = PoseStale;
         _unwalked = false;
@@ -115,14 +117,18 @@ public sealed class Transform
     bool WorldStale
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => _dirty || (_unwalked && ParentTransform is { } p && (p._dirty || p._worldStamp != _seenWorldStamp));
+        get => _dirty || (_unwalked && ParentMoved());
     }
+
+    bool ParentMoved() => ParentTransform is { } p && (p.WorldStale || p._worldStamp != _seenWorldStamp);
 
     bool PoseStale
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => _poseDirty || (_unwalked && ParentTransform is { } p && (p._poseDirty || p._poseStamp != _seenPoseStamp));
+        get => _poseDirty || (_unwalked && ParentTurned());
     }
+
+    bool ParentTurned() => ParentTransform is { } p && (p.PoseStale || p._poseStamp != _seenPoseStamp);
 
     public Vector3 LocalPosition
     {
@@ -194,7 +200,7 @@ public sealed class Transform
         }
         if (ParentTransform is { } p)
         {
-            if (p._dirty) p.RefreshWorld();
+            if (p.WorldStale) p.RefreshWorld();
             _world = _local * p._world;
             _seenWorldStamp = p._worldStamp;
         }
