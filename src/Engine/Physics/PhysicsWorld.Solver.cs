@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         Array.Clear(_chainEnd, 0, bodies);
         levels = 0;
         int k = 0;
-        foreach (var m in _manifolds)
+        foreach (ref readonly var m in CollectionsMarshal.AsSpan(_manifolds))
         {
             bool a = m.BodyA >= 0 && _states[m.BodyA].Dynamic, b = m.BodyB >= 0 && _states[m.BodyB].Dynamic;
             for (int i = m.Start; i < m.Start + m.Count; i++, k++)

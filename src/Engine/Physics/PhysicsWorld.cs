@@ -604,7 +604,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void FinishWheels(float dt)
     {
-        foreach (var row in _wheelRows)
+        foreach (ref readonly var row in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_wheelRows))
             row.Wheel.SuspensionForce = (row.Impulse + row.StopImpulse) / dt;
         foreach (var w in _wheels)
         {

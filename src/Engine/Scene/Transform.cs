@@ -114,21 +114,28 @@ public sealed class Transform
         ParentTransform?.ChildList.Add(this);
     }
 
+    // The parent is looked at in line; only a further unwalked parent above costs a call.
     bool WorldStale
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => _dirty || (_unwalked && ParentMoved());
+        get => _dirty || (_unwalked && ParentTransform is { } p && p.MovedSince(_seenWorldStamp));
     }
 
-    bool ParentMoved() => ParentTransform is { } p && (p.WorldStale || p._worldStamp != _seenWorldStamp);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool MovedSince(int stamp) => _dirty || _worldStamp != stamp || (_unwalked && ParentMoved());
+
+    bool ParentMoved() => ParentTransform is { } p && p.MovedSince(_seenWorldStamp);
 
     bool PoseStale
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => _poseDirty || (_unwalked && ParentTurned());
+        get => _poseDirty || (_unwalked && ParentTransform is { } p && p.TurnedSince(_seenPoseStamp));
     }
 
-    bool ParentTurned() => ParentTransform is { } p && (p.PoseStale || p._poseStamp != _seenPoseStamp);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool TurnedSince(int stamp) => _poseDirty || _poseStamp != stamp || (_unwalked && ParentTurned());
+
+    bool ParentTurned() => ParentTransform is { } p && p.TurnedSince(_seenPoseStamp);
 
     public Vector3 LocalPosition
     {
