@@ -199,7 +199,10 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     // A struct around the collider: stores into its list skip the type check that every store into
     // an array of a base class costs.
-    readonly record struct Queued(Collider Collider);
+    readonly record struct Queued(Collider Collider) : ISortKey
+    {
+        public long SortKey => Collider.ProxyId;
+    }
 
     /// <summary>Brings every collider's shape and grid place up to date with its transform.</summary>
     public void SyncTransforms()
@@ -208,13 +211,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         // In the order they were added, as a walk of all of them would take them: grid places and
         // so the pairs' order depend on it.
         var syncing = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_syncing);
-        for (int i = 1; i < syncing.Length; i++)
-        {
-            var q = syncing[i];
-            int j = i - 1;
-            for (; j >= 0 && syncing[j].Collider.ProxyId > q.Collider.ProxyId; j--) syncing[j + 1] = syncing[j];
-            syncing[j + 1] = q;
-        }
+        NearlySorted.Sort(syncing);
         foreach (var q in syncing)
         {
             var c = q.Collider;
