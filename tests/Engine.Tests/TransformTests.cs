@@ -8,7 +8,7 @@ public class TransformTests
     static readonly Quaternion Quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
     /// <summary>Grandparent, parent and child, each read once so every kept answer is warm before the change.</summary>
-    static (Transform top, Transform mid, Transform leaf, Transform other) Chain()
+    static (Transform top, Transform mid, Transform leaf, Transform other) Chain(string watched = "none")
     {
         var w = new HeadlessHost().World;
         var top = new SceneObject(w, "top");
@@ -20,13 +20,26 @@ public class TransformTests
         leaf.Transform.LocalRotation = Quarter;
         other.Transform.LocalScale = new Vector3(3f);
         other.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        // A collider watches its object: the walks from above reach it and everything over it.
+        if (watched != "none") (watched == "leaf" ? leaf : watched == "mid" ? mid : other).AddComponent<RcCircuit.Engine.Physics.BoxCollider>();
         foreach (var t in new[] { top.Transform, mid.Transform, leaf.Transform })
             _ = (t.Rotation, t.LossyScale, t.WorldToLocal, t.Position, t.EulerAngles, t.LocalEulerAngles);
         return (top.Transform, mid.Transform, leaf.Transform, other.Transform);
     }
 
-    public static TheoryData<string> Changes => new() { "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved",
-        "top moved, leaf turn read, then top turned", "top moved, leaf read, then top scaled", "mid moved twice, leaf angles read, then mid turned" };
+    static readonly string[] ChangeNames = [ "top turned", "top scaled", "mid moved", "leaf turned", "leaf turned by angles", "top tilted and scaled", "mid re-parented", "leaf moved", "leaf scaled", "top moved, leaf read, then leaf moved",
+        "top moved, leaf turn read, then top turned", "top moved, leaf read, then top scaled", "mid moved twice, leaf angles read, then mid turned",
+        "mid re-parented, leaf read, then its new parent moved", "mid re-parented in place, leaf read, then its new parent turned",
+        "mid made a root, leaf read, then its old parent moved and turned", "top moved and turned, mid read, then the leaf",
+        "top moved, mid read, then a child put under the leaf", "leaf given a child, then mid moved and turned" ];
+
+    public static TheoryData<string, string> Changes()
+    {
+        var d = new TheoryData<string, string>();
+        foreach (var watched in new[] { "none", "leaf", "mid", "other" })
+            foreach (var change in ChangeNames) d.Add(change, watched);
+        return d;
+    }
 
     static void Apply(string change, (Transform top, Transform mid, Transform leaf, Transform other) c)
     {
@@ -59,6 +72,38 @@ public class TransformTests
                 _ = (c.leaf.LocalToWorld, c.leaf.LossyScale);
                 c.top.LocalScale = new Vector3(2f, 1f, 0.5f);
                 break;
+            case "mid re-parented, leaf read, then its new parent moved":
+                c.mid.Owner.SetParent(c.other.Owner, false);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation);
+                c.other.LocalPosition = new Vector3(-3f, 1f, 2f);
+                break;
+            case "mid re-parented in place, leaf read, then its new parent turned":
+                c.mid.Owner.SetParent(c.other.Owner, true);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation, c.leaf.LossyScale);
+                c.other.LocalRotation = Quarter;
+                break;
+            case "mid made a root, leaf read, then its old parent moved and turned":
+                c.mid.Owner.SetParent(null, false);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation);
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                c.top.LocalRotation = Quarter;
+                break;
+            case "top moved and turned, mid read, then the leaf":
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                c.top.LocalRotation = Quarter;
+                _ = (c.mid.LocalToWorld, c.mid.Rotation, c.mid.LossyScale);
+                break;
+            case "top moved, mid read, then a child put under the leaf":
+                c.top.LocalPosition = new Vector3(1f, 2f, 3f);
+                _ = c.mid.LocalToWorld;
+                _ = new SceneObject(c.leaf.Owner.World, "below", c.leaf.Owner);
+                break;
+            case "leaf given a child, then mid moved and turned":
+                _ = new SceneObject(c.leaf.Owner.World, "below", c.leaf.Owner);
+                _ = (c.leaf.LocalToWorld, c.leaf.Rotation);
+                c.mid.LocalPosition = new Vector3(4f, 1f, 0f);
+                c.mid.LocalRotation = Quarter;
+                break;
             case "mid moved twice, leaf angles read, then mid turned":
                 c.mid.Position = new Vector3(4f, 1f, 0f);
                 c.mid.LocalPosition = new Vector3(-4f, 1f, 2f);
@@ -70,9 +115,9 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void World_rotation_scale_and_inverse_follow_every_change_at_or_above_the_object(string change)
+    public void World_rotation_scale_and_inverse_follow_every_change_at_or_above_the_object(string change, string watched)
     {
-        var c = Chain();
+        var c = Chain(watched);
         int version = c.leaf.Version;
         Apply(change, c);
         Assert.True(c.leaf.Version > version, "the leaf's version stood still");
@@ -81,7 +126,7 @@ public class TransformTests
         var scale = Vector3.One;
         var matrix = Matrix4x4.Identity;
         var chain = new List<Transform>();
-        for (var t = c.leaf; t != null; t = t.Parent) chain.Insert(0, t);
+        for (var o = c.leaf.Owner; o != null; o = o.Parent) chain.Insert(0, o.Transform);
         foreach (var t in chain)
         {
             rotation = rotation * t.LocalRotation;
@@ -101,6 +146,37 @@ public class TransformTests
         var back = leaf.InverseTransformPoint(leaf.TransformPoint(new Vector3(0.5f, -1f, 2f)));
         Assert.True(Vector3.Distance(new Vector3(0.5f, -1f, 2f), back) < 1e-4f, back.ToString());
         Assert.True(Vector3.Distance(leaf.Position, leaf.TransformPoint(Vector3.Zero)) < 1e-5f);
+    }
+
+    [Fact]
+    public void A_version_read_between_changes_always_finds_it_higher()
+    {
+        var c = Chain();
+        var below = new SceneObject(c.leaf.Owner.World, "below");
+        Action[] changes =
+        [
+            () => c.mid.LocalPosition = new Vector3(1f, 0f, 0f),
+            () => c.mid.LocalPosition = new Vector3(2f, 0f, 0f),
+            () => c.top.LocalRotation = Quarter,
+            // Under a parent changed less often than the one before.
+            () => c.leaf.Owner.SetParent(c.other.Owner, false),
+            () => c.other.LocalScale = new Vector3(2f),
+            () => c.leaf.Owner.SetParent(null, true),
+            () => c.leaf.LocalPosition = new Vector3(0f, 1f, 0f),
+            () => c.leaf.Owner.SetParent(c.mid.Owner, true),
+            () => below.SetParent(c.leaf.Owner, false),
+            () => c.top.LocalPosition = new Vector3(0f, 0f, 1f),
+            () => c.leaf.Owner.SetParent(c.other.Owner, false),
+        ];
+        for (int i = 0; i < changes.Length; i++)
+        {
+            int leaf = c.leaf.Version, child = below.Transform.Version;
+            changes[i]();
+            // Taking a child leaves the leaf where it was; from then on the child goes with it.
+            if (i != 8) Assert.True(c.leaf.Version > leaf, $"change {i}: the leaf's version went from {leaf} to {c.leaf.Version}");
+            if (i >= 8) Assert.True(below.Transform.Version > child, $"change {i}: the child's version went from {child} to {below.Transform.Version}");
+            _ = (c.leaf.LocalToWorld, below.Transform.Rotation);
+        }
     }
 
     public static TheoryData<bool, int, bool> ReadOrders()

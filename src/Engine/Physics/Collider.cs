@@ -102,6 +102,12 @@ public abstract class Collider : Behaviour
     /// <summary>The world shape from the transform as it stands now.</summary>
     internal abstract ShapeData BuildShape(Transform t);
 
+    /// <summary>
+    /// Nothing has touched its transform or shape since the shape was built: every change to a world
+    /// matrix, here or above, moves the transform's version on, so the shape would come out the same.
+    /// </summary>
+    internal bool ShapeStands => ShapeValid && !ShapeChanged && CachedTransform.Version == ShapeVersion;
+
     /// <summary>Recomputes the world shape when the transform moved; true when it changed.</summary>
     internal virtual bool RefreshShape()
     {

@@ -47,7 +47,8 @@ public sealed partial class PhysicsWorld
 
     void Dispatch()
     {
-        _currentTriggers.Sort();
+        // Each body's pairs are met together, so they come nearly in key order.
+        NearlySorted.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_currentTriggers));
         _touching.Clear();
         var carry = _lastCarry;
         _nextCarry.Clear();
@@ -119,7 +120,7 @@ public sealed partial class PhysicsWorld
         _exits.Clear();
         foreach (var p in before.Values)
             if (!now.ContainsKey(p.Key)) _exits.Add(p);
-        _exits.Sort();
+        NearlySorted.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_exits));
     }
 
     void SendTrigger(Collider self, Collider other, PhysicsCallbacks e)

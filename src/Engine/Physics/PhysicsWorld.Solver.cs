@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         Array.Clear(_chainEnd, 0, bodies);
         levels = 0;
         int k = 0;
-        foreach (var m in _manifolds)
+        foreach (ref readonly var m in CollectionsMarshal.AsSpan(_manifolds))
         {
             bool a = m.BodyA >= 0 && _states[m.BodyA].Dynamic, b = m.BodyB >= 0 && _states[m.BodyB].Dynamic;
             for (int i = m.Start; i < m.Start + m.Count; i++, k++)
@@ -182,7 +182,7 @@ public sealed partial class PhysicsWorld
         Grow(ref _laneSpring, slots); Grow(ref _laneActive, slots);
     }
 
-    /// <summary>One pass of the suspension rows, lane by lane; the rows' impulses are written back after it.</summary>
+    /// <summary>One pass of the suspension rows, lane by lane; the lanes keep the impulses until <see cref="KeepWheelLaneImpulses"/>.</summary>
     void SolveWheelLanes()
     {
         var zero = Vector256<float>.Zero;
@@ -240,6 +240,12 @@ public sealed partial class PhysicsWorld
                 if (b >= 0) _states[b].V = new Vector3(vx[k], vy[k], vz[k]);
             }
         }
+    }
+
+    /// <summary>The lanes' impulses back into the rows, once the passes are done, for the wheels' forces.</summary>
+    void KeepWheelLaneImpulses()
+    {
+        if (!_wheelLanes) return;
         var rows = CollectionsMarshal.AsSpan(_wheelRows);
         int slots = _laneGroups * _laneLevels * Lanes;
         for (int i = 0; i < slots; i++)

@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly HashSet<long> _pairSeen = new(256);
     // Colliders whose transform turned dirty or whose shape was edited since the last sync: the rest
     // stand as their shapes were built. Each is in at most once, so these never outgrow the colliders.
-    List<Collider> _syncQueue = new(2048), _syncing = new(2048);
+    List<Queued> _syncQueue = new(2048), _syncing = new(2048);
     BodyState[] _states = new BodyState[16];
     int _nextProxyId;
     bool _attachDirty;
@@ -194,7 +194,14 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (c.SyncQueued) return;
         c.SyncQueued = true;
-        _syncQueue.Add(c);
+        _syncQueue.Add(new Queued(c));
+    }
+
+    // A struct around the collider: stores into its list skip the type check that every store into
+    // an array of a base class costs.
+    readonly record struct Queued(Collider Collider) : ISortKey
+    {
+        public long SortKey => Collider.ProxyId;
     }
 
     /// <summary>Brings every collider's shape and grid place up to date with its transform.</summary>
@@ -203,15 +210,11 @@ public sealed partial class PhysicsWorld : WorldSystem
         (_syncQueue, _syncing) = (_syncing, _syncQueue);
         // In the order they were added, as a walk of all of them would take them: grid places and
         // so the pairs' order depend on it.
-        for (int i = 1; i < _syncing.Count; i++)
+        var syncing = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_syncing);
+        NearlySorted.Sort(syncing);
+        foreach (var q in syncing)
         {
-            var c = _syncing[i];
-            int j = i - 1;
-            for (; j >= 0 && _syncing[j].ProxyId > c.ProxyId; j--) _syncing[j + 1] = _syncing[j];
-            _syncing[j + 1] = c;
-        }
-        foreach (var c in _syncing)
-        {
+            var c = q.Collider;
             c.SyncQueued = false;
             if (c.Owner != this || c is WheelCollider) continue;
             var parent = c.gameObject.Parent;
@@ -221,7 +224,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 Reattach(c);
             }
             // Most colliders stand still: their transform has not been touched since the shape was built.
-            if (c.ShapeValid && !c.ShapeChanged && c.CachedTransform.Version == c.ShapeVersion) continue;
+            if (c.ShapeStands) continue;
             if (!c.RefreshShape()) continue;
             GridOf(c).Update(c);
             Reattach(c);
@@ -233,7 +236,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     void SyncBodyColliders()
     {
         foreach (var c in Moving())
-            if (c.RefreshShape()) GridOf(c).Update(c);
+            if (!c.ShapeStands && c.RefreshShape()) GridOf(c).Update(c);
     }
 
     public override void FixedStep(float dt) => Simulate(dt);
@@ -285,6 +288,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             SolveWheels();
             SolveContacts();
         }
+        KeepWheelLaneImpulses();
         Bounce();
         KeepImpulses();
         for (int i = 0; i < PushIterations; i++) SolvePushes();
@@ -597,7 +601,7 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void FinishWheels(float dt)
     {
-        foreach (var row in _wheelRows)
+        foreach (ref readonly var row in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_wheelRows))
             row.Wheel.SuspensionForce = (row.Impulse + row.StopImpulse) / dt;
         foreach (var w in _wheels)
         {

@@ -25,8 +25,6 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
-    // The list itself, for the transform's walks: through the interface each count and index is a dispatched call.
-    internal List<SceneObject> ChildList => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
     public bool ActiveSelf { get; private set; } = true;
     public bool ActiveInHierarchy { get; internal set; } = true;
@@ -50,9 +48,10 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException($"{Name} cannot be its own ancestor");
         var pos = Transform.Position;
         var rot = Transform.Rotation;
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) Parent.RemoveChild(this);
         else World.Lifecycle.RemoveRoot(this);
         Parent = parent;
+        Transform.AttachTo(parent?.Transform);
         if (parent != null) parent._children.Add(this);
         else World.Lifecycle.AddRoot(this);
         Transform.ForceDirty();
@@ -98,9 +97,14 @@ public sealed class SceneObject
     {
         _promisedChildren += Math.Max(0, more);
         _children.EnsureCapacity(_children.Count + _promisedChildren);
+        Transform.ChildList.EnsureCapacity(_children.Count + _promisedChildren);
     }
 
-    internal void DetachFromParent() => Parent = null;
+    internal void DetachFromParent()
+    {
+        Parent = null;
+        Transform.AttachTo(null);
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using RcCircuit.Engine.Physics;
 
@@ -33,6 +34,15 @@ public sealed class Transform
     Vector3 _worldEuler;
     bool _worldEulerValid;
 
+    // An object with no watcher at or below it is not walked when something above it changes: on
+    // read it checks its parent (and so on up to the first walked one) and the stamps of the parent's
+    // matrix and pose it was last worked out from. Most of a car's objects are such (anchors, camera
+    // points, wheels), and the car moves every step. Once a watcher sits at or below it, it is walked
+    // like the rest, for good; whatever is walked has a walked parent.
+    bool _unwalked = true;
+    int _worldStamp, _seenWorldStamp, _poseStamp, _seenPoseStamp;
+    int _version;
+
     internal Transform(SceneObject owner) { Owner = owner; }
 
     /// <summary>
@@ -41,13 +51,91 @@ public sealed class Transform
     /// collider must read the matrix once it has handled the call, or it will miss the next one.
     /// Held as the one class that watches, so the call per moving object is a direct one.
     /// </summary>
-    internal Collider? Watcher;
+    internal Collider? Watcher
+    {
+        get => _watcher;
+        set
+        {
+            _watcher = value;
+            if (value != null) Walked();
+        }
+    }
+
+    Collider? _watcher;
 
     public SceneObject Owner { get; }
 
+    /// <summary>
+    /// The children's transforms that the dirty walks visit (those with a watcher at or below them),
+    /// kept as the tree changes: the walks run every step under every moving object and go straight
+    /// from transform to transform.
+    /// </summary>
+    internal readonly List<Transform> ChildList = new();
+
     /// <summary>Goes up whenever the world matrix may have changed, so watchers can skip still objects.</summary>
-    public int Version { get; private set; }
-    public Transform? Parent => Owner.Parent?.Transform;
+    public int Version => _unwalked && ParentTransform is { } p ? _version + p.Version : _version;
+
+    public Transform? Parent => ParentTransform;
+
+    /// <summary>The parent object's transform, so a refresh goes straight up.</summary>
+    internal Transform? ParentTransform { get; private set; }
+
+    /// <summary>Puts this transform under another (or none), for the scene object that changes parent.</summary>
+    internal void AttachTo(Transform? parent)
+    {
+        int version = Version;
+        if (!_unwalked) ParentTransform?.ChildList.Remove(this);
+        ParentTransform = parent;
+        if (parent != null && !_unwalked)
+        {
+            parent.Walked();
+            parent.ChildList.Add(this);
+        }
+        // Its version goes by its new parent's from now on: it must not come out lower than before.
+        if (_unwalked) _version = version - (parent?.Version ?? 0);
+    }
+
+    /// <summary>From now on the walks from above reach this transform, which must start out as stale as it is.</summary>
+    void Walked()
+    {
+        if (!_unwalked) return;
+        // The walks reach it through its parent, so the parents go first.
+        ParentTransform?.Walked();
+        int version = Version;
+        bool worldStale = WorldStale, poseStale = PoseStale;
+        _unwalked = false;
+        _version = version;
+        if (worldStale)
+        {
+            _dirty = true;
+            _inverseValid = false;
+        }
+        if (poseStale) _poseDirty = true;
+        ParentTransform?.ChildList.Add(this);
+    }
+
+    // The parent is looked at in line; only a further unwalked parent above costs a call.
+    bool WorldStale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _dirty || (_unwalked && ParentTransform is { } p && p.MovedSince(_seenWorldStamp));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool MovedSince(int stamp) => _dirty || _worldStamp != stamp || (_unwalked && ParentMoved());
+
+    bool ParentMoved() => ParentTransform is { } p && p.MovedSince(_seenWorldStamp);
+
+    bool PoseStale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _poseDirty || (_unwalked && ParentTransform is { } p && p.TurnedSince(_seenPoseStamp));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool TurnedSince(int stamp) => _poseDirty || _poseStamp != stamp || (_unwalked && ParentTurned());
+
+    bool ParentTurned() => ParentTransform is { } p && p.TurnedSince(_seenPoseStamp);
 
     public Vector3 LocalPosition
     {
@@ -74,7 +162,7 @@ public sealed class Transform
         {
             if (!_localEulerValid)
             {
-                _localEuler = !_poseDirty && _worldEulerValid && SameBits(_worldRotation, _localRotation)
+                _localEuler = !PoseStale && _worldEulerValid && SameBits(_worldRotation, _localRotation)
                     ? _worldEuler : Euler.FromQuaternion(_localRotation);
                 _localEulerValid = true;
             }
@@ -94,7 +182,7 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty) RefreshWorld();
+            if (WorldStale) RefreshWorld();
             return _world;
         }
     }
@@ -117,23 +205,26 @@ public sealed class Transform
             _local = local;
             _localValid = true;
         }
-        if (Owner.Parent is { } parent)
+        if (ParentTransform is { } p)
         {
-            var p = parent.Transform;
-            if (p._dirty) p.RefreshWorld();
+            if (p.WorldStale) p.RefreshWorld();
             _world = _local * p._world;
+            _seenWorldStamp = p._worldStamp;
         }
         else _world = _local;
         _dirty = false;
+        _inverseValid = false;
+        _worldStamp++;
     }
 
     public Matrix4x4 WorldToLocal
     {
         get
         {
+            var world = LocalToWorld;
             if (!_inverseValid)
             {
-                _inverse = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                _inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
                 _inverseValid = true;
             }
             return _inverse;
@@ -142,11 +233,12 @@ public sealed class Transform
 
     void RefreshPose()
     {
-        if (!_poseDirty) return;
+        if (!PoseStale) return;
         if (Parent is { } p)
         {
             _worldRotation = p.Rotation * _localRotation;
             _lossyScale = p.LossyScale * _localScale;
+            _seenPoseStamp = p._poseStamp;
         }
         else
         {
@@ -155,6 +247,7 @@ public sealed class Transform
         }
         _worldEulerValid = false;
         _poseDirty = false;
+        _poseStamp++;
     }
 
     public Vector3 Position
@@ -162,7 +255,7 @@ public sealed class Transform
         get
         {
             // Read in place: the whole matrix need not be copied out for its last row.
-            if (_dirty) RefreshWorld();
+            if (WorldStale) RefreshWorld();
             return _world.Translation;
         }
         set => LocalPosition = Parent is { } p ? Vector3.Transform(value, p.WorldToLocal) : value;
@@ -196,7 +289,7 @@ public sealed class Transform
 
     // Under an unturned parent the world and local turns are one and the same: the angles read
     // for one serve the other. Compared bit for bit, so a minus zero is never taken for a plus one.
-    static bool SameBits(Quaternion a, Quaternion b) =>
+    internal static bool SameBits(Quaternion a, Quaternion b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
@@ -250,7 +343,7 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        Version++;
+        _version++;
         if (_dirty && _poseDirty) return;
         DirtyDown();
     }
@@ -265,10 +358,9 @@ public sealed class Transform
         _inverseValid = false;
         // A stale matrix has told its colliders already, and they have not read it since.
         if (!wasStale) Watcher?.TransformChanged();
-        foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
+        foreach (var t in CollectionsMarshal.AsSpan(ChildList))
         {
-            var t = child.Transform;
-            t.Version++;
+            t._version++;
             if (!(t._dirty && t._poseDirty)) t.DirtyDown();
         }
     }
@@ -277,7 +369,7 @@ public sealed class Transform
     // the matrices go stale. A transform whose matrix is stale has stale ones all the way down.
     void MarkMoved()
     {
-        Version++;
+        _version++;
         if (_dirty) return;
         MovedDown();
     }
@@ -287,23 +379,22 @@ public sealed class Transform
         _dirty = true;
         _inverseValid = false;
         Watcher?.TransformChanged();
-        foreach (var child in CollectionsMarshal.AsSpan(Owner.ChildList))
+        foreach (var t in CollectionsMarshal.AsSpan(ChildList))
         {
-            var t = child.Transform;
-            t.Version++;
+            t._version++;
             if (!t._dirty) t.MovedDown();
         }
     }
 
     internal void ForceDirty()
     {
-        Version++;
+        _version++;
         _dirty = true;
         _poseDirty = true;
         _inverseValid = false;
         Watcher?.ParentsChanged();
         Watcher?.TransformChanged();
-        var children = Owner.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.ForceDirty();
+        var children = ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].ForceDirty();
     }
 }

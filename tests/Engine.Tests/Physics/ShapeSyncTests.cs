@@ -80,6 +80,88 @@ public class ShapeSyncTests
         Assert.Equal(!underParent, Hits(host, nowAt, box));
     }
 
+    public static TheoryData<string> BoxChanges => new() { "moved", "moved then turned", "turned then moved", "moved then its parent scaled", "moved then grown", "turned by minus zero then moved" };
+
+    [Theory]
+    [MemberData(nameof(BoxChanges))]
+    public void A_box_changed_one_way_after_another_lies_along_its_object_each_time(string change)
+    {
+        var (host, grand, parent, box) = Nested();
+        box.size = new Vector3(1f, 0.5f, 3f);
+        var t = box.transform;
+        Action[] steps = change switch
+        {
+            "moved" => [() => t.Position = new Vector3(4f, 0f, 0f), () => t.Position = new Vector3(-2f, 1f, 0f)],
+            "moved then turned" => [() => t.Position = new Vector3(4f, 0f, 0f), () => t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.8f)],
+            "turned then moved" => [() => t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.8f), () => t.Position = new Vector3(4f, 0f, 0f)],
+            "moved then its parent scaled" => [() => t.Position = new Vector3(4f, 0f, 0f), () => parent.Transform.LocalScale = new Vector3(2f, 1f, 1f)],
+            "moved then grown" => [() => t.Position = new Vector3(4f, 0f, 0f), () => box.size = new Vector3(2f, 0.5f, 3f)],
+            _ => [() => t.LocalRotation = new Quaternion(-0f, 0f, 0f, 1f), () => t.Position = new Vector3(4f, 0f, 0f)],
+        };
+        foreach (var step in steps)
+        {
+            step();
+            host.RunFrames(2);
+            // The box's bounds are those of its eight corners, taken from the object as it stands.
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = t.TransformPoint(new Vector3((i & 1) != 0 ? 0.5f : -0.5f, (i & 2) != 0 ? 0.25f : -0.25f, (i & 4) != 0 ? 1.5f : -1.5f) * box.size / new Vector3(1f, 0.5f, 3f));
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
+            Assert.True(Vector3.Distance(min, box.bounds.min) < 1e-4f && Vector3.Distance(max, box.bounds.max) < 1e-4f,
+                $"{change}: bounds {box.bounds.min}..{box.bounds.max}, corners {min}..{max}");
+        }
+    }
+
+    public enum Before { Nothing, ParentMoved, ParentMovedAndRead, ParentTurnedAndRead, GrandparentMovedAndParentRead }
+
+    [Theory]
+    [InlineData(Before.Nothing, 3f)]
+    [InlineData(Before.ParentMoved, 10f)]
+    [InlineData(Before.ParentMovedAndRead, 10f)]
+    [InlineData(Before.ParentTurnedAndRead, -3f)]
+    [InlineData(Before.GrandparentMovedAndParentRead, 20f)]
+    public void A_collider_put_on_an_object_read_before_lies_where_the_object_is_and_follows_it_after(Before before, float at)
+    {
+        var (host, grand, parent, box) = Nested();
+        var o = new SceneObject(host.World, "late", parent);
+        o.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        host.RunFrames(2);
+        _ = (o.Transform.Position, o.Transform.Rotation, o.Transform.LocalToWorld);
+        box.enabled = false;
+        switch (before)
+        {
+            case Before.ParentMoved:
+                parent.Transform.Position = new Vector3(7f, 0f, 0f);
+                break;
+            case Before.ParentMovedAndRead:
+                parent.Transform.Position = new Vector3(7f, 0f, 0f);
+                _ = parent.Transform.LocalToWorld;
+                break;
+            case Before.ParentTurnedAndRead:
+                parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                _ = (parent.Transform.LocalToWorld, parent.Transform.Rotation);
+                break;
+            case Before.GrandparentMovedAndParentRead:
+                grand.Transform.Position = new Vector3(17f, 0f, 0f);
+                _ = (parent.Transform.Position, parent.Transform.Rotation);
+                break;
+        }
+        var late = o.AddComponent<BoxCollider>(b => b.size = Vector3.One);
+        host.RunFrames(2); // a frame shorter than the fixed step may run none
+        Assert.True(Hits(host, at, late), "not met where it lies");
+        // From now on a change above it reaches it as it reaches any watched object.
+        parent.Transform.Position += new Vector3(0f, 0f, 50f);
+        host.RunFrames(2); // a frame shorter than the fixed step may run none
+        Assert.False(Hits(host, at, late), "left behind by its parent");
+        grand.Transform.Position += new Vector3(0f, 0f, -50f);
+        host.RunFrames(2); // a frame shorter than the fixed step may run none
+        Assert.True(Hits(host, at, late), "left behind by its grandparent");
+    }
+
     [Fact]
     public void Two_colliders_on_one_object_both_follow_it_and_one_switched_off_stops_neither()
     {

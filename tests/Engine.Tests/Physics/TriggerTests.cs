@@ -267,6 +267,38 @@ public class TriggerTests
         Assert.Equal(met, string.Join("|", sensorSide.Events.Order()));
     }
     [Theory]
+    [InlineData(6, 1)]
+    [InlineData(40, 2)]
+    [InlineData(150, 3)]
+    public void Triggers_met_and_left_in_one_step_are_told_in_the_order_they_were_put_down(int count, int seed)
+    {
+        // Put down over the sensor's landing place in a shuffled order, so the grid meets them in
+        // another order than the one they were put down in.
+        var host = new HeadlessHost();
+        var w = host.World;
+        var car = Scenes.BoxBody(w, "car", new Vector3(-40f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject);
+        sensor.AddComponent<BoxCollider>(b => { b.size = new Vector3(30f, 1f, 30f); b.isTrigger = true; });
+        var sensorSide = sensor.AddComponent<Recorder>();
+        var places = Enumerable.Range(0, count).ToArray();
+        new Random(seed).Shuffle(places);
+        var names = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            int k = places[i];
+            var piece = Scenes.StaticBox(w, "piece" + i, new Vector3(k % 12 * 2f - 11f, 0.5f, k / 12 * 2f - 11f), new Vector3(0.4f, 0.4f, 0.4f));
+            piece.isTrigger = true;
+            names.Add("piece" + i);
+        }
+        host.RunFrames(4);
+        car.transform.Position = new Vector3(0f, 0.5f, 0f);
+        host.RunFrames(4);
+        car.transform.Position = new Vector3(40f, 0.5f, 0f);
+        host.RunFrames(4);
+        Assert.Equal(names.Select(n => "enter " + n).Concat(names.Select(n => "exit " + n)), sensorSide.Events);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(8)]
     [InlineData(19)]
