@@ -46,7 +46,6 @@ public static class RaceBench
         Console.WriteLine($"headless_frames_allocating {warm.FramesAllocating} of {warm.Frames}");
         Console.WriteLine($"headless_collections_per_race {warm.Collections}");
         foreach (var (stage, us) in warm.Stages ?? []) Console.WriteLine($"headless_stage_us_{stage} {us:0.0}");
-        Console.WriteLine($"headless_step_threads {StepWorkers.HelpersForThisMachine() + 1}");
         // RCCIRCUIT_BENCH_HEADLESS=1 stops after the headless races.
         if (Environment.GetEnvironmentVariable("RCCIRCUIT_BENCH_HEADLESS") == "1") return Done(0);
 
@@ -135,9 +134,6 @@ public static class RaceBench
     {
         var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH, race);
         var host = new HeadlessHost(world, nothingDraws: true);
-        using var workers = new StepWorkers(StepWorkers.HelpersForThisMachine());
-        world.Workers = workers;
-        long Allocated() => GC.GetAllocatedBytesForCurrentThread() + workers.HelpersAllocatedBytes;
         if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return default;
         var physics = world.GetSystem<RcCircuit.Engine.Physics.PhysicsWorld>();
         const int settle = 120;
@@ -155,7 +151,7 @@ public static class RaceBench
             if (RadioControlCarManager.InstanceOrNull is { cars.Length: > 0 } f && f.cars[0].IsGoal) break;
             if (i == settle)
             {
-                bytesFrom = Allocated();
+                bytesFrom = GC.GetAllocatedBytesForCurrentThread();
                 process.Refresh();
                 cpuFrom = process.TotalProcessorTime;
                 physics?.Stats.Reset();
@@ -163,9 +159,9 @@ public static class RaceBench
                 frames = 0;
             }
             frame.Restart();
-            long before = Allocated();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            if (i >= settle && Allocated() != before) allocating++;
+            if (i >= settle && GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
             longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
             frames++;
             total++;
@@ -176,7 +172,7 @@ public static class RaceBench
         // The player's finish and where every car stood: the same build and seed give the same line.
         if (RadioControlCarManager.InstanceOrNull is { } field)
             Console.WriteLine("headless_race_result " + string.Join(" ", field.cars.Select(c => $"{c.nowRank}:{c.goalTime:0.000}:{c.transform.Position.X:0.000}")));
-        double perFrame = frames > 0 ? (Allocated() - bytesFrom) / (double)frames : 0;
+        double perFrame = frames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - bytesFrom) / (double)frames : 0;
         double PerFrame(long ticks) => ticks * 1e6 / Stopwatch.Frequency / Math.Max(1, frames);
         var stages = new List<(string, double)>
         {

@@ -56,12 +56,6 @@ public sealed class World
     /// </summary>
     public bool NothingDraws { get; set; }
 
-    /// <summary>
-    /// Threads that help the step through work whose pieces are independent (none by default: the
-    /// world's thread does it all). The results are the same either way; whoever sets it disposes it.
-    /// </summary>
-    public StepWorkers? Workers { get; set; }
-
     /// <summary>Set when the program asked to quit.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
