@@ -767,11 +767,12 @@ public sealed partial class PhysicsWorld : WorldSystem
             float maxPush = 10f;
             if (m.BodyA >= 0) maxPush = MathF.Min(maxPush, _states[m.BodyA].Body.maxDepenetrationVelocity);
             if (m.BodyB >= 0) maxPush = MathF.Min(maxPush, _states[m.BodyB].Body.maxDepenetrationVelocity);
+            // Read in place: a body's state is a long struct, and nothing writes the states in this pass.
+            ref readonly var sa = ref m.BodyA >= 0 ? ref _states[m.BodyA] : ref NoBody;
+            ref readonly var sb = ref m.BodyB >= 0 ? ref _states[m.BodyB] : ref NoBody;
             for (int i = m.Start; i < m.Start + m.Count; i++)
             {
                 ref var c = ref contacts[i];
-                var sa = m.BodyA >= 0 ? _states[m.BodyA] : default;
-                var sb = m.BodyB >= 0 ? _states[m.BodyB] : default;
                 c.RA = m.BodyA >= 0 ? c.Point - sa.X : Vector3.Zero;
                 c.RB = m.BodyB >= 0 ? c.Point - sb.X : Vector3.Zero;
                 c.Tangent1 = Geometry.AnyPerpendicular(c.Normal);
@@ -799,6 +800,9 @@ public sealed partial class PhysicsWorld : WorldSystem
                 if (c.Pn > 0f) Apply(m, c, c.Normal * c.Pn + c.Tangent1 * c.Pt1 + c.Tangent2 * c.Pt2);
             }
     }
+
+    // What a pair's still side counts as: no mass, no motion.
+    static readonly BodyState NoBody;
 
     record struct WarmContact(Vector3 Point, Vector3 Normal, float Pn, float Pt1, float Pt2);
 
