@@ -118,8 +118,14 @@ sealed unsafe class RenderResources
         _meshes.Clear(); _textures.Clear(); _targets.Clear();
     }
 
-    /// <summary>Meshes this many metres across or more (a course's ground, road, scenery) are cut into squares of half that.</summary>
+    /// <summary>Meshes this many metres across or more (a course's ground, road, scenery) are cut into squares.</summary>
     public const float AreaSplitSize = 40f;
+    /// <summary>
+    /// The side of those squares. Software GL shades every vertex of a square that shows at all: 12 m
+    /// squares leave out about an eighth more of a course's triangles than 20 m ones, which pays for
+    /// the few dozen more draws.
+    /// </summary>
+    public const float AreaSquare = 12f;
     const int AreaSplitMinVertices = 2000;
 
     static (RlMesh[], Bounds[]) Upload(EngineMesh mesh)
@@ -129,7 +135,7 @@ sealed unsafe class RenderResources
             return ([UploadPart(mesh, new MeshSplitter.Part(Enumerable.Range(0, mesh.VertexCount).ToArray(), [], mesh.Bounds))], [mesh.Bounds]);
         var size = mesh.Bounds.size;
         bool wide = mesh.VertexCount >= AreaSplitMinVertices && MathF.Max(size.X, size.Z) >= AreaSplitSize;
-        var parts = wide ? MeshSplitter.SplitByArea(mesh, AreaSplitSize * 0.5f, MaxVerticesPerPart) : MeshSplitter.Split(mesh, MaxVerticesPerPart);
+        var parts = wide ? MeshSplitter.SplitByArea(mesh, AreaSquare, MaxVerticesPerPart) : MeshSplitter.Split(mesh, MaxVerticesPerPart);
         var result = new RlMesh[parts.Count];
         var bounds = new Bounds[parts.Count];
         for (int i = 0; i < parts.Count; i++) (result[i], bounds[i]) = (UploadPart(mesh, parts[i]), parts[i].Bounds);

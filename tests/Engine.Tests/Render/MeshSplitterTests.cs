@@ -31,6 +31,7 @@ public class MeshSplitterTests
     [Theory]
     [InlineData(20f, 65535)]
     [InlineData(20f, 300)]   // squares that must be cut again for the vertex limit
+    [InlineData(12f, 65535)]  // the desktop's squares, whose sides fall inside the grid's cells
     [InlineData(500f, 65535)] // one square holds all
     public void Parts_by_area_keep_every_triangle_once_within_one_square_and_inside_their_box(float cell, int limit)
     {
