@@ -52,6 +52,8 @@ public class PrefsStoreKillTests
             if (random.Next(4) != 0)
                 foreach (var w in writers) w.FirstReport.Wait(TimeSpan.FromSeconds(20));
             Thread.Sleep(random.Next(0, 60));
+            // Every writer goes before any is checked: a failed check must not leave one running.
+            foreach (var w in writers) Kill(w.Process);
             var reported = writers.Select(StopAndRead).ToArray();
             reports += reported.Count(r => r > 0);
 
@@ -89,11 +91,16 @@ public class PrefsStoreKillTests
         return new RunningWriter(p, () => Volatile.Read(ref last), errors, first);
     }
 
+    static void Kill(Process p)
+    {
+        try { p.Kill(); } catch (InvalidOperationException) { }
+    }
+
     static int StopAndRead(RunningWriter w)
     {
         using var p = w.Process;
         using var first = w.FirstReport;
-        try { p.Kill(); } catch (InvalidOperationException) { }
+        Kill(p);
         Assert.True(p.WaitForExit(30_000), "the killed writer did not go");
         p.WaitForExit(); // drains its output
         lock (w.Errors) Assert.True(w.Errors.Count == 0, "the writer complained: " + string.Join(" / ", w.Errors));
