@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace RcCircuit.Engine.Scene;
 
 /// <summary>
@@ -58,6 +59,13 @@ public sealed class ServiceRegistry
         var slots = _slots;
         return (uint)slot < (uint)slots.Length ? slots[slot] : null;
     }
+
+    /// <summary>
+    /// The service in a slot kept from <see cref="SlotOf{T}"/>. Nothing but a T is ever put in T's slot, so
+    /// the cast is not checked: a hot caller pays one array read.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? At<T>(int slot) where T : class => Unsafe.As<T?>(At(slot));
 
     /// <summary>Plain per-world state that has no installer: made the first time it is asked for.</summary>
     public T GetOrAdd<T>() where T : class, new()

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Game.Frame;
@@ -20,7 +19,7 @@ public abstract class SingletonCustom<T> : BehaviourExtension where T : Singleto
     static readonly int Slot = ServiceRegistry.SlotOf<T>();
 
     /// <summary>The manager when one is enabled, else null; for code that may run without it.</summary>
-    public static T? InstanceOrNull => Unsafe.As<T?>(World.CurrentOrNull?.Services.At(Slot));
+    public static T? InstanceOrNull => World.CurrentOrNull?.Services.At<T>(Slot);
 
     /// <summary>True when this is the registered manager; a duplicate destroys its object.</summary>
     public bool CheckInstance()

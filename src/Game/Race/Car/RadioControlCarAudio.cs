@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RcCircuit.Engine.Audio;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Frame.Sound;
@@ -85,7 +84,7 @@ public class RadioControlCarAudio : Behaviour
     public virtual void UpdateMethod()
     {
         if (!isPlay || car == null || motorAccelSource == null) return;
-        if (Unsafe.As<AudioManager?>(World.Services.At(AudioSlot)) is { } audio && !audio.IsSeFlg())
+        if (World.Services.At<AudioManager>(AudioSlot) is { } audio && !audio.IsSeFlg())
         {
             SetVolumes(new Levels(motorAccelSource.Pitch, 0f, 0f, 0f, 0f));
             return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using RcCircuit.Engine.Physics;
 using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
@@ -202,7 +201,7 @@ public sealed partial class RadioControlCarScript : Behaviour
     // The director's registry slot, read straight from the car's world: asked several times a car
     // and frame, the shared generic look-up behind InstanceOrNull cost more than the read itself.
     static readonly int DirectorSlot = ServiceRegistry.SlotOf<RadioControlGameManager>();
-    RadioControlGameManager? Director => Unsafe.As<RadioControlGameManager?>(World.Services.At(DirectorSlot));
+    RadioControlGameManager? Director => World.Services.At<RadioControlGameManager>(DirectorSlot);
     bool IsRaceStarted => Director is { isGameStart: true };
     bool IsRaceEnded => Director is { isGameEnd: true };
 
