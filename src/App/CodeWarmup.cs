@@ -5,33 +5,40 @@ namespace RcCircuit.App;
 
 /// <summary>
 /// Compiles the engine's and the game's code on a few low-priority background threads while the
-/// title shows, so the player's first race runs compiled code instead of paying the JIT as each
-/// method first runs (a cold race ran at two thirds of a warm one's speed). Generic code and the
-/// desktop layer are left to the JIT.
+/// title shows, so the first screens and the first race do not pay the JIT as each method first
+/// runs; then, optionally, runs a practice (a hidden race) so the hot code's profile-guided second
+/// compile is in place before the player's first race. Generic code and the desktop layer are left
+/// to the JIT.
 /// </summary>
 public sealed class CodeWarmup
 {
     readonly List<RuntimeMethodHandle> _methods = new();
-    readonly CountdownEvent _done;
+    readonly CountdownEvent _compiled;
+    readonly ManualResetEventSlim _done = new();
+    readonly Action? _practice;
     int _next;
 
-    CodeWarmup(IEnumerable<Assembly> assemblies, int threads)
+    CodeWarmup(IEnumerable<Assembly> assemblies, int threads, Action? practice)
     {
         threads = Math.Max(1, threads);
+        _practice = practice;
         foreach (var assembly in assemblies) Collect(assembly);
-        _done = new CountdownEvent(threads);
+        _compiled = new CountdownEvent(threads);
         for (int i = 0; i < threads; i++)
             new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" }.Start();
     }
 
-    public static CodeWarmup Start(int threads = 2) =>
-        Start(new[] { typeof(Engine.Scene.World).Assembly, typeof(Game.Boot.GameBoot).Assembly }, threads);
+    public static CodeWarmup Start(Action? practice = null, int threads = 2) =>
+        Start(new[] { typeof(Engine.Scene.World).Assembly, typeof(Game.Boot.GameBoot).Assembly }, threads, practice);
 
-    public static CodeWarmup Start(IEnumerable<Assembly> assemblies, int threads) => new(assemblies, threads);
+    public static CodeWarmup Start(IEnumerable<Assembly> assemblies, int threads, Action? practice = null) => new(assemblies, threads, practice);
 
     public int Methods => _methods.Count;
 
-    /// <summary>Waits until every method is compiled; false when the time ran out first.</summary>
+    /// <summary>Why the practice stopped early, when it did; the game goes on without it.</summary>
+    public Exception? PracticeFailure { get; private set; }
+
+    /// <summary>Waits until every method is compiled and the practice is over; false when the time ran out first.</summary>
     public bool Wait(TimeSpan timeout) => _done.Wait(timeout);
 
     void Collect(Assembly assembly)
@@ -62,6 +69,18 @@ public sealed class CodeWarmup
                 catch (Exception) { }
             }
         }
-        finally { _done.Signal(); }
+        finally
+        {
+            // The last thread to finish compiling runs the practice.
+            if (_compiled.Signal()) Practise();
+        }
+    }
+
+    void Practise()
+    {
+        try { _practice?.Invoke(); }
+        // A practice that fails leaves a colder first race, nothing worse.
+        catch (Exception e) { PracticeFailure = e; }
+        finally { _done.Set(); }
     }
 }

@@ -32,7 +32,7 @@ var bootOptions = new GameBootOptions
     Dev = options.Dev,
 };
 
-var warmup = CodeWarmup.Start();
+var warmup = CodeWarmup.Start(() => PracticeRace.Run(bootOptions.Language));
 if (options.Bench) return RaceBench.Run(options, bootOptions, warmup);
 // Before the stores open or the sound starts: a run with no window says so and nothing else.
 if (DisplayProbe.ReportMissing()) return DesktopHost.NoDisplayExitCode;
