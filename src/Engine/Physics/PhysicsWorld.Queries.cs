@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -111,7 +112,13 @@ public sealed partial class PhysicsWorld
     bool RaySpan(Vector3 origin, Vector3 d, float maxDistance, bool withTriggers, out float s0, out float s1, out Bounds whole)
     {
         whole = default;
-        if (!ClipToExtent(Extent(withTriggers), origin, d, maxDistance, out s0, out s1)) return false;
+        var extent = Extent(withTriggers);
+        if (WellInside(extent, origin, d, maxDistance))
+        {
+            s0 = 0f;
+            s1 = maxDistance;
+        }
+        else if (!ClipToExtent(extent, origin, d, maxDistance, out s0, out s1)) return false;
         whole = Bounds.FromMinMax(Vector3.Min(origin + d * s0, origin + d * s1), Vector3.Max(origin + d * s0, origin + d * s1));
         return s0 < s1 + 1e-4f;
     }
@@ -167,6 +174,23 @@ public sealed partial class PhysicsWorld
         var trig = _triggerBroad.Extent;
         if (trig.extents.X < 0f) return solid;
         return solid.extents.X < 0f ? trig : solid.Encapsulate(trig);
+    }
+
+    /// <summary>
+    /// Whether both ends of the ray lie inside the extent, within coordinates small enough that the
+    /// centimetre ClipToExtent grows it by outweighs the rounding of its slabs: it would then keep the
+    /// whole ray, from 0 to maxDistance, and need not be asked.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static bool WellInside(Bounds extent, Vector3 o, Vector3 d, float maxDistance)
+    {
+        if (!(maxDistance >= 0f && maxDistance < 4096f)) return false;
+        var end = o + d * maxDistance;
+        Vector3 min = extent.min, max = extent.max;
+        var small = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
+        return MathF.Max(small.X, MathF.Max(small.Y, small.Z)) < 4096f &&
+            Vector128.LessThanOrEqualAll(min.AsVector128(), Vector3.Min(o, end).AsVector128()) &&
+            Vector128.LessThanOrEqualAll(Vector3.Max(o, end).AsVector128(), max.AsVector128());
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

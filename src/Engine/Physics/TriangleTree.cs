@@ -176,17 +176,22 @@ internal sealed class TriangleTree
                 var column = _columnTris.AsSpan(from, to - from);
                 var centre = box.center.AsVector128();
                 var extents = box.extents.AsVector128();
-                foreach (ref readonly var ct in column)
+                int won = 0;
+                for (int j = 0; j < column.Length; j++)
                 {
+                    ref readonly var ct = ref column[j];
                     // The bounds test of all three axes at once (one branch, not three): the same sums.
                     var apart = Vector128.Abs(ct.Box.center.AsVector128() - centre);
                     var reach = ct.Box.extents.AsVector128() + extents;
                     if ((Vector128.LessThanOrEqual(apart, reach).ExtractMostSignificantBits() & 7) != 7 ||
                         !Geometry.RayTriangleDistance(o, d, ct.A, ct.E1, ct.E2, out float tt)) continue;
                     int k = ct.Index;
-                    if (tt < t || (tt == t && (triangle < 0 || k < triangle))) { t = tt; triangle = k; }
+                    if (tt < t || (tt == t && (triangle < 0 || k < triangle))) { t = tt; triangle = k; won = j; }
                 }
-                return Finish(d, ref normal, triangle);
+                if (triangle < 0) return false;
+                // The winner's edges are at hand in the column (the tree's own, copied): no far read.
+                normal = Geometry.FacingNormal(column[won].E1, column[won].E2, d);
+                return true;
             }
             // Or crosses a few: test just their triangles.
             if (_grid.TryColumns(o, end, _triBounds))

@@ -116,6 +116,12 @@ public class RayNearestHitTests
         ("up through the ground from below", new(0.3f, -1f, 0.2f), Vector3.UnitY, 5f),
         ("down through the trigger sheet", new(5.2f, 2f, 5.3f), -Vector3.UnitY, 3f),
         ("sideways into the bump", new(-8f, 0.4f, -5f), Vector3.UnitX, 10f),
+        // Probes whose ends sit on, just inside or just past the floor of what the grid holds.
+        ("down ending right on the ground", new(2.1f, 0.5f, -1.3f), -Vector3.UnitY, 0.5f),
+        ("down ending a hair above the ground", new(2.1f, 0.5f, -1.3f), -Vector3.UnitY, 0.4999f),
+        ("down ending a hair below the ground", new(2.1f, 0.5f, -1.3f), -Vector3.UnitY, 0.5001f),
+        ("no length at all, on the ground", new(-3.3f, 0f, 2.7f), -Vector3.UnitY, 0f),
+        ("tilted probe ending on the ground's border", new(9.9f, 0.5f, 4f), Vector3.Normalize(new Vector3(0.2f, -1f, 0f)), 0.5099f),
     ];
 
     public static TheoryData<int, Change, int, QueryTriggers> Cases()
