@@ -22,26 +22,11 @@ public class RadioControlWaters : Behaviour
     public bool boxZero;
     public Vector3 startBoxLocalAngle;
 
-    // Which boxes of the ring are laid and for how long, kept here side by side: the ring is aged
-    // every frame, and reading each box's object for it cost more than the ageing itself.
-    bool[] _laid = Array.Empty<bool>();
-    float[] _ages = Array.Empty<float>();
-
-    /// <summary>Seconds since the box was laid (or last started timing).</summary>
-    public float AgeOf(int _id) => (uint)_id < (uint)_ages.Length ? _ages[_id] : 0f;
-
-    internal void ResetAge(int _id)
-    {
-        if ((uint)_id < (uint)_ages.Length) _ages[_id] = 0f;
-    }
-
     protected override void Start()
     {
         // The boxes are laid into the course all race: it takes them in without growing.
         characterObject?.Parent?.Owner.ReserveChildren(hitBoxs.Length);
         startBoxLocalAngle = hitBoxs[0].transform.LocalEulerAngles;
-        _laid = new bool[hitBoxs.Length];
-        _ages = new float[hitBoxs.Length];
         nextCreateBoxId = lastCreateBoxId = 0;
         for (int i = 0; i < hitBoxs.Length; i++)
         {
@@ -57,7 +42,6 @@ public class RadioControlWaters : Behaviour
     {
         var box = hitBoxs[_id].gameObject;
         box.SetActive(false);
-        if ((uint)_id < (uint)_laid.Length) _laid[_id] = false;
         box.SetParent(gameObject, false);
         box.Transform.LocalPosition = Vector3.Zero;
         box.Transform.LocalEulerAngles = startBoxLocalAngle;
@@ -67,21 +51,18 @@ public class RadioControlWaters : Behaviour
     {
         float dt = Time.DeltaTime;
         var boxes = hitBoxs;
-        var ages = _ages;
-        var isLaid = _laid;
         // Boxes still laid after ageing, counted on the way instead of looked for again.
         int laid = 0;
-        for (int i = 0; i < isLaid.Length; i++)
+        for (int i = 0; i < boxes.Length; i++)
         {
-            if (!isLaid[i]) continue;
-            float age = ages[i] + dt;
-            ages[i] = age;
-            if (age > RadioControlBoxCreateCheck.LIFE_TIME) InitBox(i);
-            else laid++;
+            var o = boxes[i].gameObject;
+            if (!o.ActiveSelf) continue;
+            boxes[i].UpdateMethod(dt);
+            if (o.ActiveSelf) laid++;
         }
         if (boxZero || Vector3.Distance(boxes[lastCreateBoxId].transform.Position, transform.Position) > WATER_SET_DISTANCE)
         {
-            if (!isLaid[nextCreateBoxId]) laid++;
+            if (!boxes[nextCreateBoxId].gameObject.ActiveSelf) laid++;
             CreateBox();
         }
         if (laid == 0) boxZero = true;
@@ -99,7 +80,6 @@ public class RadioControlWaters : Behaviour
         o.Transform.Rotation = Euler.ToQuaternion(0f, transform.EulerAngles.Y, 0f);
         o.SetActive(true);
         box.ResetTime();
-        _laid[nextCreateBoxId] = true;
         lastCreateBoxId = nextCreateBoxId;
         nextCreateBoxId = (nextCreateBoxId + 1) % hitBoxs.Length;
         boxZero = false;
