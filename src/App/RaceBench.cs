@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RcCircuit.Engine;
+using RcCircuit.Engine.Audio;
 using RcCircuit.Engine.Desktop;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Game.Boot;
@@ -104,9 +105,11 @@ public static class RaceBench
     static readonly string DataRoot = Path.Combine(Path.GetTempPath(), "rc-circuit-bench-" + Environment.ProcessId);
     static int _runs;
 
-    static World RaceWorld(GameBootOptions boot, GameSaveData.LightweightType level, string race)
+    static World RaceWorld(GameBootOptions boot, GameSaveData.LightweightType level, string race, bool heard = true)
     {
         var world = new World(new SeededRandom(1), new SystemClock());
+        // A race run only for its result has nobody listening either: its sounds go nowhere.
+        if (!heard) world.AddSystem(new AudioSystem(new SilentAudioDevice()));
         var o = new GameBootOptions
         {
             DataDir = Path.Combine(DataRoot, (++_runs).ToString(System.Globalization.CultureInfo.InvariantCulture)),
@@ -132,7 +135,7 @@ public static class RaceBench
     /// </summary>
     static HeadlessFigures HeadlessRace(GameBootOptions boot, string race)
     {
-        var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH, race);
+        var world = RaceWorld(boot, GameSaveData.LightweightType.HIGH, race, heard: false);
         var host = new HeadlessHost(world, nothingDraws: true);
         if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return default;
         var physics = world.GetSystem<RcCircuit.Engine.Physics.PhysicsWorld>();

@@ -105,15 +105,24 @@ public sealed class AudioSource : Behaviour
     /// <summary>The audio system's frame step: move on and tell the device how to sound.</summary>
     internal void Sync(float realSeconds, in ListenerPose listener, IAudioDevice device, ref LastHeard heard)
     {
-        bool live = _playing && !_paused && isActiveAndEnabled;
+        if (!Advance(realSeconds, out bool live)) return;
+        var (gain, pan) = Hear(listener, ref heard);
+        device.SetVoice(_voice, gain, pan, _pitch, Loop, !live);
+    }
+
+    /// <summary>The frame step for a device that keeps no mix: only the play head moves on.</summary>
+    internal void Advance(float realSeconds) => Advance(realSeconds, out _);
+
+    /// <summary>Moves the play head on; false when the source is not (or no longer) playing.</summary>
+    bool Advance(float realSeconds, out bool live)
+    {
+        live = _playing && !_paused && isActiveAndEnabled;
         if (live && _clip != null && !_head.Advance(realSeconds * _pitch, _clip.Length, Loop))
         {
             _playing = false; // ran off its end; the device ends its voice by itself
-            return;
+            return false;
         }
-        if (!_playing) return;
-        var (gain, pan) = Hear(listener, ref heard);
-        device.SetVoice(_voice, gain, pan, _pitch, Loop, !live);
+        return _playing;
     }
 
     (float Gain, float Pan) Hear(in ListenerPose listener, ref LastHeard heard)

@@ -43,6 +43,15 @@ public sealed class AudioSystem : WorldSystem
     public override void EndFrame()
     {
         float dt = World.Time.UnscaledDeltaTime;
+        var device = Device;
+        // A device that keeps no mix is only told when voices start and stop: the play heads still
+        // move on (they decide when a one-shot ends), but nobody hears where a source stands.
+        if (device.KeepsNoMix)
+        {
+            AdvanceUnheard(dt);
+            device.Update(dt);
+            return;
+        }
         // Where the listener stands is read once a frame rather than once for every source.
         var listener = Listener is { isActiveAndEnabled: true } l
             ? new ListenerPose(true, l.transform.Position, l.transform.Right)
@@ -54,11 +63,24 @@ public sealed class AudioSystem : WorldSystem
         for (int i = 0; i < _started.Count; i++)
         {
             var source = _started[i];
-            source.Sync(dt, listener, Device, ref heard);
+            source.Sync(dt, listener, device, ref heard);
             if (source.IsStarted) _started[kept++] = source;
             else source.ListedStarted = false;
         }
         _started.RemoveRange(kept, _started.Count - kept);
-        Device.Update(dt);
+        device.Update(dt);
+    }
+
+    void AdvanceUnheard(float dt)
+    {
+        int kept = 0;
+        for (int i = 0; i < _started.Count; i++)
+        {
+            var source = _started[i];
+            source.Advance(dt);
+            if (source.IsStarted) _started[kept++] = source;
+            else source.ListedStarted = false;
+        }
+        _started.RemoveRange(kept, _started.Count - kept);
     }
 }

@@ -9,6 +9,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>True when nothing reaches a speaker.</summary>
     bool IsSilent { get; }
 
+    /// <summary>
+    /// True when the device neither plays nor keeps a voice's mix settings, so working out how a
+    /// voice is heard (distance, pan) would be thrown away. Starts and stops are still told.
+    /// </summary>
+    bool KeepsNoMix => false;
+
     /// <summary>Makes ready what a voice needs before its first start, so that start makes nothing.</summary>
     void Prepare(int voice, AudioClip clip) { }
     /// <summary>Starts (or restarts) a voice on a clip at position seconds.</summary>

@@ -4,6 +4,7 @@ namespace RcCircuit.Engine.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     public bool IsSilent => true;
+    public bool KeepsNoMix => true;
     public void Start(int voice, AudioClip clip, float position, bool loop) { }
     public void Stop(int voice) { }
     public void Seek(int voice, float position) { }

@@ -27,6 +27,12 @@ public sealed class ParticleSystem : Renderer
     public readonly record struct Burst(float Time, int Count);
 
     Particle[] _particles = new Particle[64];
+    // Where nothing draws, only the ages count: the live particles' ages and lifetimes are then kept
+    // apart, side by side with the particles, so ageing them reads two small arrays and not every
+    // particle. The particles' own ages are brought up to date when someone reads them.
+    float[] _ages = new float[64];
+    float[] _lives = new float[64];
+    bool _agesApart;
     // The live particles are _particles[_first .. _first + _count): the oldest die first, so most
     // deaths only move the start on.
     int _first;
@@ -79,12 +85,20 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Playing, or still showing particles.</summary>
     public bool IsAlive => _playing || _count > 0;
     public int ParticleCount => _count;
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(_first, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (_agesApart)
+                for (int i = _first; i < _first + _count; i++) _particles[i].Age = _ages[i];
+            return _particles.AsSpan(_first, _count);
+        }
+    }
 
     protected internal override void Awake()
     {
         // Room for every particle up front, so a race never grows the array.
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
+        if (_particles.Length < MaxParticles) Grow(MaxParticles);
         if (PlayOnAwake) Play();
     }
 
@@ -161,12 +175,17 @@ public sealed class ParticleSystem : Renderer
 
     void Age(float dt)
     {
+        bool unseen = World.NothingDraws;
+        if (unseen != _agesApart) KeepAgesApart(unseen);
+        if (unseen)
+        {
+            AgeApart(dt);
+            return;
+        }
         var gravity = new Vector3(0, -9.81f * GravityModifier * dt, 0);
         float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         // Smoke feels neither gravity nor drag: its particles only drift at their own speed.
         bool forces = gravity.Y != 0f || keep != 1f;
-        // Unseen, only the ages count: they decide how many particles live, and so how many may be emitted.
-        bool move = !World.NothingDraws;
         int start = _first, end = _first + _count, w = start;
         for (int i = start; i < end; i++)
         {
@@ -178,16 +197,79 @@ public sealed class ParticleSystem : Renderer
                 if (w == start) start = w = i + 1; // none alive before it: the start moves on
                 continue;
             }
-            if (move)
-            {
-                if (forces) p.Velocity = (p.Velocity + gravity) * keep;
-                p.Position += p.Velocity * dt;
-            }
+            if (forces) p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * dt;
             if (w != i) _particles[w] = p;
             w++;
         }
         _first = start;
         _count = w - start;
+    }
+
+    /// <summary>Moves the live particles' ages and lifetimes into the side arrays, or back into the particles.</summary>
+    void KeepAgesApart(bool apart)
+    {
+        for (int i = _first; i < _first + _count; i++)
+        {
+            if (apart)
+            {
+                _ages[i] = _particles[i].Age;
+                _lives[i] = _particles[i].Lifetime;
+            }
+            else _particles[i].Age = _ages[i];
+        }
+        _agesApart = apart;
+    }
+
+    /// <summary>
+    /// Unseen ageing: the same sum and test per particle as the drawn one, on the side arrays. The
+    /// oldest die first, so the dead at the front only move the start on; the rest mostly live on and
+    /// are aged a vector at a time (the same single additions); a vector with a death in it and all
+    /// after it go one by one and close up as the drawn ageing does.
+    /// </summary>
+    void AgeApart(float dt)
+    {
+        var ages = _ages;
+        var lives = _lives;
+        int start = _first, end = _first + _count;
+        while (start < end && ages[start] + dt >= lives[start]) start++;
+        int i = start;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var step = new Vector<float>(dt);
+            for (int n = Vector<float>.Count; i + n <= end; i += n)
+            {
+                var a = new Vector<float>(ages, i) + step;
+                if (!Vector.LessThanAll(a, new Vector<float>(lives, i))) break;
+                a.CopyTo(ages, i);
+            }
+        }
+        int w = i;
+        for (; i < end; i++)
+        {
+            float a = ages[i] + dt;
+            if (a >= lives[i])
+            {
+                if (w == start) start = w = i + 1;
+                continue;
+            }
+            if (w != i)
+            {
+                _particles[w] = _particles[i];
+                lives[w] = lives[i];
+            }
+            ages[w] = a;
+            w++;
+        }
+        _first = start;
+        _count = w - start;
+    }
+
+    void Grow(int length)
+    {
+        Array.Resize(ref _particles, length);
+        Array.Resize(ref _ages, length);
+        Array.Resize(ref _lives, length);
     }
 
     void Spawn()
@@ -197,9 +279,11 @@ public sealed class ParticleSystem : Renderer
             if (_first > 0)
             {
                 Array.Copy(_particles, _first, _particles, 0, _count);
+                Array.Copy(_ages, _first, _ages, 0, _count);
+                Array.Copy(_lives, _first, _lives, 0, _count);
                 _first = 0;
             }
-            else Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));
+            else Grow(Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));
         }
         var rnd = World.Random;
         var draws = DrawShape(rnd);
@@ -226,7 +310,10 @@ public sealed class ParticleSystem : Renderer
                 p.Velocity = dir * speed;
             }
         }
-        _particles[_first + _count++] = p;
+        int at = _first + _count++;
+        _particles[at] = p;
+        _ages[at] = 0f;
+        _lives[at] = p.Lifetime;
     }
 
     /// <summary>The random numbers one point of the shape is made from, drawn in the order the shape uses them.</summary>

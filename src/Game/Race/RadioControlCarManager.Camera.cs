@@ -1,4 +1,5 @@
 using System.Numerics;
+using RcCircuit.Engine.Audio;
 using RcCircuit.Engine.Render;
 using RcCircuit.Engine.Scene;
 using RcCircuit.Engine.Tween;
@@ -205,8 +206,15 @@ public partial class RadioControlCarManager
     {
         // Only a chasing camera is drawn carried along with its car.
         foreach (var c in tpsCamera) if (c != null) c.Follows = null;
+        if (NobodyLooksOrListens) return;
         if (RadioControlGameManager.InstanceOrNull?.isGameStart == true) UpdateCameraPos(true);
     }
+
+    /// <summary>
+    /// The cameras are only looked through and listened from (the listener rides on the first): in a
+    /// world nothing draws, with a sound device that keeps no mix, they need not chase their cars.
+    /// </summary>
+    bool NobodyLooksOrListens => World.NothingDraws && AudioSystem.Of(World).Device.KeepsNoMix;
 
     /// <summary>The chase step for every car still racing; without smoothing the cameras snap.</summary>
     public void UpdateCameraPos(bool _lerp = true)

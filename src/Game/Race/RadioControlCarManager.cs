@@ -242,7 +242,7 @@ public partial class RadioControlCarManager : SingletonCustom<RadioControlCarMan
         }
 
         car.Init(p % teamNum, p, IsPlayer(p));
-        car.isOnCamera = IsCarOnCamera(p);
+        car.isOnCamera = IsCarOnCamera(p) && !NobodyLooksOrListens;
 
         int look;
         if (IsPlayer(p)) look = GameSaveData.GetPlayerCharaNo();

@@ -216,4 +216,45 @@ public class AudioSourceTests
         Assert.Contains(sources, s => s.Blend > 0f);
         Assert.NotEqual(0f, heard.SoundingClip("s0")!.Pan);
     }
+    public static TheoryData<string, Action<HeadlessHost, AudioSource>> Unheard => new()
+    {
+        { "one-shot at double pitch", (h, s) => { s.Pitch = 2f; s.Play(); } },
+        { "loop paused and unpaused", (h, s) => { s.Loop = true; s.Play(); h.RunSeconds(0.2f); s.Pause(); h.RunSeconds(0.1f); s.UnPause(); } },
+        { "disabled for a while", (h, s) => { s.Play(); h.RunSeconds(0.1f); s.enabled = false; h.RunSeconds(0.2f); s.enabled = true; } },
+        { "ran off its end, then played again", (h, s) => { s.Play(); h.RunSeconds(0.6f); s.Play(); } },
+        { "stopped and played in one frame", (h, s) => { s.Play(); h.RunSeconds(0.3f); s.Stop(); s.Play(); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unheard))]
+    public void A_device_that_keeps_no_mix_sees_sources_play_and_end_as_a_recording_one_does(string what, Action<HeadlessHost, AudioSource> script)
+    {
+        AudioSource Run(IAudioDevice? device, out HeadlessHost host)
+        {
+            host = new HeadlessHost();
+            if (device != null) host.World.AddSystem(new AudioSystem(device));
+            var ears = new SceneObject(host.World, "camera");
+            ears.AddComponent<AudioListener>();
+            var s = Source(host, Clip("a", 0.5f), new Vector3(3, 0, 4));
+            s.SpatialBlend = 1f;
+            script(host, s);
+            return s;
+        }
+        var heard = Run(null, out var heardHost);
+        var unheard = Run(new SilentAudioDevice(), out var unheardHost);
+        Assert.False(AudioSystem.Of(heardHost.World).Device.KeepsNoMix);
+        bool ended = false;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            heardHost.Step();
+            unheardHost.Step();
+            Assert.True(heard.IsPlaying == unheard.IsPlaying && BitConverter.SingleToInt32Bits(heard.PlayPosition) == BitConverter.SingleToInt32Bits(unheard.PlayPosition),
+                $"{what}, frame {frame}: {unheard.IsPlaying}/{unheard.PlayPosition}, heard {heard.IsPlaying}/{heard.PlayPosition}");
+            ended |= !heard.IsPlaying;
+        }
+        // Each script plays on into the window and every one-shot runs off its end within it.
+        Assert.True(ended || heard.Loop, what);
+        unheard.Play();
+        Assert.True(unheard.IsPlaying, what);
+    }
 }

@@ -247,6 +247,42 @@ public class ParticleSystemTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Lives))]
+    public void Unseen_particles_age_and_die_as_drawn_ones_do_also_when_the_world_starts_and_stops_drawing(string what, float[] lifetimes, int max, float gravity, float drag)
+    {
+        (World World, ParticleSystem Ps) Run(bool nothingDraws)
+        {
+            var host = new HeadlessHost(new World(new SeededRandom(5)), nothingDraws);
+            return (host.World, Make(host, p =>
+            {
+                p.PlayOnAwake = false;
+                p.MaxParticles = max;
+                p.StartVariance = 0.2f;
+                p.GravityModifier = gravity;
+                p.Drag = drag;
+            }));
+        }
+        var drawn = Run(false);
+        var unseen = Run(true);
+        static (float, float, float)[] Ages(ParticleSystem ps) => ps.Particles.ToArray().Select(p => (p.Age, p.Lifetime, p.Size)).ToArray();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            // For a stretch the unseen world is drawn after all, and then unseen again.
+            unseen.World.NothingDraws = frame < 120 || frame >= 160;
+            foreach (var (_, ps) in new[] { drawn, unseen })
+            {
+                ps.StartLifetime = lifetimes[frame % lifetimes.Length];
+                ps.Emit(frame % 4 == 0 ? 9 : 3);
+                ps.Simulate(1f / 60f);
+            }
+            Assert.True(drawn.Ps.ParticleCount == unseen.Ps.ParticleCount, $"{what}: frame {frame}");
+            if (frame % 7 == 0) Assert.True(Ages(drawn.Ps).SequenceEqual(Ages(unseen.Ps)), $"{what}: ages at frame {frame}");
+        }
+        Assert.True(drawn.Ps.ParticleCount > 8, what);
+        Assert.Equal(Ages(drawn.Ps), Ages(unseen.Ps));
+    }
+
     public static TheoryData<string, Action<ParticleSystem>> Unseen => new()
     {
         { "rate and variance", p => { p.EmissionRate = 45; p.StartVariance = 0.3f; p.StartLifetime = 0.4f; } },

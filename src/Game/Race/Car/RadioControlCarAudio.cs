@@ -62,7 +62,11 @@ public class RadioControlCarAudio : Behaviour
         edgeDirtSource = SetUpEngineAudioSource(edgeDirtClip ??= clips.Load(EDGE_DIRT_CLIP));
         pitchPerlinVec2 = new Vector2(World.Random.Range(-10000f, 10000f), World.Random.Range(-10000f, 10000f));
         isPlay = true;
+        unheard = AudioSystem.Of(World).Device.KeepsNoMix;
     }
+
+    // Where the sound device keeps no mix, the loops' levels reach nobody: they are not worked out.
+    bool unheard;
 
     /// <summary>A positional loop on the car, silent, from a random point of the clip.</summary>
     public AudioSource SetUpEngineAudioSource(AudioClip? _clip)
@@ -83,7 +87,7 @@ public class RadioControlCarAudio : Behaviour
 
     public virtual void UpdateMethod()
     {
-        if (!isPlay || car == null || motorAccelSource == null) return;
+        if (!isPlay || unheard || car == null || motorAccelSource == null) return;
         if (World.Services.At<AudioManager>(AudioSlot) is { } audio && !audio.IsSeFlg())
         {
             SetVolumes(new Levels(motorAccelSource.Pitch, 0f, 0f, 0f, 0f));

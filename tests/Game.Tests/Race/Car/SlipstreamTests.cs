@@ -30,6 +30,32 @@ public class SlipstreamTests
         Assert.Equal(first.transform.Position.Z, again.transform.Position.Z, 2);
     }
 
+    [Fact]
+    public void A_laid_box_counts_the_frames_own_times_and_goes_home_on_the_frame_they_pass_its_life()
+    {
+        var rig = new CarRig().WithPlane();
+        var car = rig.AddCar(Vector3.Zero, input: () => (0f, false, false));
+        var w = WatersOf(car);
+        rig.Host.Step();
+        var box = Assert.Single(Laid(w));
+        Assert.Equal(0f, box.countTime);
+        float expected = 0f;
+        while (true)
+        {
+            rig.Host.Step();
+            expected += rig.World.Time.DeltaTime;
+            if (expected > RadioControlBoxCreateCheck.LIFE_TIME) break;
+            Assert.True(box.gameObject.ActiveSelf, $"home early at {expected}");
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(box.countTime));
+        }
+        Assert.False(box.gameObject.ActiveSelf);
+        Assert.Same(w.gameObject, box.gameObject.Parent);
+        // Laid again, it starts from nothing.
+        rig.Host.Step();
+        var again = Assert.Single(Laid(w));
+        Assert.Equal(0f, again.countTime);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(33.3f, 161.7f)]

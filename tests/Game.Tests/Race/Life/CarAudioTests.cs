@@ -65,6 +65,28 @@ public class CarAudioTests
     }
 
     [Fact]
+    public void Where_the_sound_device_keeps_no_mix_the_loops_play_on_and_their_levels_are_left_alone()
+    {
+        var rig = new LifeRig();
+        Assert.Null(rig.World.GetSystem<AudioSystem>());
+        rig.World.AddSystem(new AudioSystem(new SilentAudioDevice()));
+        Game.Content.Sounds.SoundBank.RegisterAll(AudioClipLibrary.Of(rig.World));
+        var car = rig.AddCar(Vector3.Zero, true);
+        car.InitAudio();
+        var audio = car.machineData!.gameObject.GetComponent<RadioControlCarAudio>()!;
+        audio.motorAccelSource!.Volume = 0.15f;
+        car.ResultInit();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Host.Step();
+            audio.UpdateMethod();
+        }
+        Assert.True(audio.isPlay);
+        Assert.Equal(0.15f, audio.motorAccelSource.Volume);
+        Assert.All(new[] { audio.motorAccelSource, audio.tireRollSource, audio.driftSkidSource, audio.edgeDirtSource }, s => Assert.True(s!.IsPlaying && !s.Mute));
+    }
+
+    [Fact]
     public void A_computer_car_stays_silent_when_two_people_race()
     {
         var rig = new LifeRig();

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RcCircuit.Engine.Audio;
 using RcCircuit.Engine.Scene;
+using RcCircuit.Game.Tests.Race.Life;
 using RcCircuit.Game.Race;
 using W = RcCircuit.Game.Race.RadioControlCarManager.CameraWorkData;
 
@@ -111,6 +113,28 @@ public class CameraWorkTests
             return car;
         }).ToArray();
         for (int i = 0; i < 8; i++) Assert.True(((shown >> i & 1) == 1) == field.IsCarOnCamera(i), $"car {i}");
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]    // nobody looks, but the listener on the camera is heard
+    [InlineData(false, true, true)]    // nobody hears, but the picture is drawn
+    [InlineData(true, true, false)]
+    public void The_chase_camera_follows_its_car_unless_nobody_looks_through_it_or_listens_from_it(bool nothingDraws, bool keepsNoMix, bool chases)
+    {
+        var rig = new LifeRig();
+        rig.World.NothingDraws = nothingDraws;
+        if (keepsNoMix) rig.World.AddSystem(new AudioSystem(new SilentAudioDevice()));
+        var car = rig.AddCar(new Vector3(10f, 0f, 20f), true);
+        car.PlayerNo = 0;
+        car.isOnCamera = rig.Field.IsCarOnCamera(0);
+        rig.Field.cameraWorkData = new W[1];
+        rig.Game.isGameStart = true;
+        var before = rig.Camera.transform.Position;
+        rig.Field.LateUpdateMethod();
+        var after = rig.Camera.transform.Position;
+        Assert.Equal(chases, Vector3.Distance(before, after) > 1f);
+        if (chases) Assert.Equal(car.GetCameraPosition(rig.Field.cameraWorkData[0].offset).X, after.X, 3);
     }
 
     [Fact]
