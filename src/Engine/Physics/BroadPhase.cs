@@ -145,9 +145,9 @@ internal sealed class BroadPhase
     public void Query(Bounds box, List<Collider> result, int stamp)
     {
         foreach (var c in _large)
-            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, new ToList(result), stamp);
         foreach (var c in _roaming)
-            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, new ToList(result), stamp);
         QueryCells(box, result, stamp, CandidateFilter.All);
     }
 
@@ -190,7 +190,7 @@ internal sealed class BroadPhase
     /// The colliders kept outside the cells (too large, or roaming) that touch box and pass the filter,
     /// as of the last <see cref="FreezeFlat"/>, in the order a query takes them.
     /// </summary>
-    public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
+    public void QueryFlat(Bounds box, ColliderList result, CandidateFilter take)
     {
         int n = _frozenCount, i = 0;
         if (Vector256.IsHardwareAccelerated)
@@ -240,7 +240,30 @@ internal sealed class BroadPhase
     /// What a query finds in the cells, after what it took from the flat lists. With copies, the cells'
     /// copies of the bounds are tested (fresh only after <see cref="Recopy"/> of every collider moved since).
     /// </summary>
-    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take, bool copies = false)
+    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take, bool copies = false) =>
+        QueryCells(box, new ToList(result), stamp, take, copies);
+
+    /// <summary>The same, into a list that takes colliders without a type check.</summary>
+    public void QueryCells(Bounds box, ColliderList result, int stamp, CandidateFilter take, bool copies = false) =>
+        QueryCells(box, new ToRows(result), stamp, take, copies);
+
+    // Where a query puts what it takes; a struct, so each kind of list gets its own compiled walk.
+    interface ITake
+    {
+        void Add(Collider c);
+    }
+
+    readonly struct ToList(List<Collider> list) : ITake
+    {
+        public void Add(Collider c) => list.Add(c);
+    }
+
+    readonly struct ToRows(ColliderList list) : ITake
+    {
+        public void Add(Collider c) => list.Add(c);
+    }
+
+    void QueryCells<T>(Bounds box, T result, int stamp, CandidateFilter take, bool copies) where T : struct, ITake
     {
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
@@ -278,7 +301,7 @@ internal sealed class BroadPhase
                 }
     }
 
-    static void Walk(GridCell cell, Bounds box, List<Collider> result, int stamp, CandidateFilter take)
+    static void Walk<T>(GridCell cell, Bounds box, T result, int stamp, CandidateFilter take) where T : struct, ITake
     {
         for (int i = 0; i < cell.Count; i++)
         {
@@ -298,7 +321,7 @@ internal sealed class BroadPhase
                     _table.Find(Key(x, y, z))?.Recopy(c);
     }
 
-    static void Add(Collider c, List<Collider> result, int stamp)
+    static void Add<T>(Collider c, T result, int stamp) where T : struct, ITake
     {
         c.QueryStamp = stamp;
         result.Add(c);

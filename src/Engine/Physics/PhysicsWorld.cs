@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
     // Sized for a full field up front, so a crowded moment late in a race grows nothing.
     readonly List<Collider> _candidates = new(256);
+    readonly ColliderList _pairCandidates = new(256);
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
@@ -675,15 +676,16 @@ public sealed partial class PhysicsWorld : WorldSystem
                 _broad.NearFlat(min, max);
                 _triggerBroad.NearFlat(min, max);
             }
-            _candidates.Clear();
+            var found = _pairCandidates;
+            found.Clear();
             int stamp = ++_queryStamp;
             // What its body or its layer rules out is never walked into the pair tests. A flat list's
             // colliders are in no cell, so nothing found there is met again in the cells.
             var takes = CandidateFilter.For(body, LayersMetBy(c));
-            _broad.QueryFlat(box, _candidates, takes);
-            _broad.QueryCells(box, _candidates, stamp, takes, copies: true);
-            _triggerBroad.QueryFlat(box, _candidates, takes);
-            _triggerBroad.QueryCells(box, _candidates, stamp, takes, copies: true);
+            _broad.QueryFlat(box, found, takes);
+            _broad.QueryCells(box, found, stamp, takes, copies: true);
+            _triggerBroad.QueryFlat(box, found, takes);
+            _triggerBroad.QueryCells(box, found, stamp, takes, copies: true);
             PairsOf(c, dt);
         }
     }
@@ -703,8 +705,10 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void PairsOf(Collider c, float dt)
     {
-        foreach (var o in _candidates)
+        var found = _pairCandidates;
+        for (int i = 0; i < found.Count; i++)
         {
+            var o = found[i];
             // Its own body's colliders and layers it does not meet were left out by the query.
             if (!o.IsSolidShape) continue;
             long key = PairKey(c, o);
