@@ -24,18 +24,17 @@ internal sealed class BroadPhase
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<GridCell> _spareCells = new();
-    // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
-    // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
-    // body and layer together, and touch no collider they do not take.
+    // The flat lists' colliders and a copy of their bounds, a coordinate a row: the walks of a step
+    // test eight of them at once and touch only the colliders whose box touches. Laid out afresh when
+    // the lists change; in between a collider's row is brought up to date by Recopy when it moves.
     // Held in a struct so a store skips the array's element type check (the colliders are subclasses).
     Frozen[] _frozen = new Frozen[256];
     float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
     float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
-    int[] _fBody = new int[256];
-    int[] _fLayer = new int[256];
     // A bit a row: whether it touches the box last given to NearFlat (all set until then).
     uint[] _near = new uint[32];
     int _frozenCount;
+    bool _rowsStale = true;
 
     struct Frozen
     {
@@ -64,6 +63,7 @@ internal sealed class BroadPhase
         if (_moversApart && c.Roams)
         {
             _roaming.Add(c);
+            _rowsStale = true;
             c.Place = GridPlace.Roaming;
             return;
         }
@@ -71,6 +71,7 @@ internal sealed class BroadPhase
         if (r.CellCount > MaxCellsPerProxy)
         {
             _large.Add(c);
+            _rowsStale = true;
             c.Place = GridPlace.Large;
             return;
         }
@@ -96,8 +97,12 @@ internal sealed class BroadPhase
         if (r.Kind == GridPlace.None) return;
         c.Place = default;
         if (_moversApart) c.Roams = true;
-        if (r.Kind == GridPlace.RoamingKind) { _roaming.Remove(c); return; }
-        if (r.Kind == GridPlace.LargeKind) { _large.Remove(c); return; }
+        if (r.Kind is GridPlace.RoamingKind or GridPlace.LargeKind)
+        {
+            (r.Kind == GridPlace.RoamingKind ? _roaming : _large).Remove(c);
+            _rowsStale = true;
+            return;
+        }
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
@@ -151,10 +156,19 @@ internal sealed class BroadPhase
         QueryCells(box, result, stamp, CandidateFilter.All);
     }
 
-    /// <summary>Takes the flat lists' colliders and bounds as they stand now, for the QueryFlat calls that follow.</summary>
+    /// <summary>
+    /// Readies the flat lists' rows for the QueryFlat calls that follow: laid out again if the lists
+    /// changed, the rows of colliders moved since to be brought up to date by Recopy before the calls.
+    /// </summary>
     public void FreezeFlat()
     {
         int n = _large.Count + _roaming.Count;
+        if (!_rowsStale)
+        {
+            for (int i = 0; i < n; i += 8) _near[i >> 3] = LanesBelow(n - i);
+            return;
+        }
+        _rowsStale = false;
         if (n > _frozen.Length)
         {
             // Whole rows of eight, so the last one can be read as a row too.
@@ -162,8 +176,6 @@ internal sealed class BroadPhase
             _frozen = new Frozen[size];
             _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
             _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
-            _fBody = new int[size];
-            _fLayer = new int[size];
             _near = new uint[size / 8];
         }
         int k = 0;
@@ -179,11 +191,15 @@ internal sealed class BroadPhase
     void Freeze(int k, Collider c)
     {
         _frozen[k].Collider = c;
+        c.FlatRow = k;
+        CopyRow(k, c);
+    }
+
+    void CopyRow(int k, Collider c)
+    {
         var b = c.ShapeBounds;
         _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
         _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
-        _fBody[k] = c.Body?.Index ?? -1;
-        _fLayer[k] = CandidateFilter.LayerBit(c.gameObject.Layer);
     }
 
     /// <summary>
@@ -196,19 +212,17 @@ internal sealed class BroadPhase
         if (Vector256.IsHardwareAccelerated)
         {
             var lanes = new BoxLanes(box);
-            // A body's index is its own among the stepped bodies: equal indices are the same body.
-            var layers = Vector256.Create(take.Layers);
-            var skip = Vector256.Create(take.SkipBody?.Index ?? int.MinValue);
-            // The rows are whole eights; lanes past the end are never near.
+            // The rows are whole eights; lanes past the end are never near. Body and layer are asked
+            // only of what the box touches: they are not kept in rows, having no word when they change.
             for (; i < n; i += 8)
             {
                 uint near = _near[i >> 3];
                 if (near == 0) continue;
-                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) & near;
-                if (!take.TakesAll)
-                    bits &= (~Vector256.Equals(BoxLanes.Row(_fLayer, i) & layers, Vector256<int>.Zero)
-                             & ~Vector256.Equals(BoxLanes.Row(_fBody, i), skip)).ExtractMostSignificantBits();
-                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)].Collider);
+                for (uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) & near; bits != 0; bits &= bits - 1)
+                {
+                    var c = _frozen[i + BitOperations.TrailingZeroCount(bits)].Collider;
+                    if (take.Takes(c)) result.Add(c);
+                }
             }
         }
         for (; i < n; i++)
@@ -310,10 +324,16 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Brings the cells' copies of a collider's bounds up to its bounds now.</summary>
+    /// <summary>Brings the cells' or flat rows' copies of a collider's bounds up to its bounds now.</summary>
     public void Recopy(Collider c)
     {
         var r = c.Place;
+        if (r.Kind is GridPlace.RoamingKind or GridPlace.LargeKind)
+        {
+            // Rows about to be laid out again take every bounds then.
+            if (!_rowsStale) CopyRow(c.FlatRow, c);
+            return;
+        }
         if (r.Kind != GridPlace.InCells) return;
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)

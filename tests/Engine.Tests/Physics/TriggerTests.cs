@@ -324,6 +324,76 @@ public class TriggerTests
         host.RunSeconds(count * 1.5f / 4f + 0.5f);
         Assert.Equal(expected, carSide.Events.Where(e => e.StartsWith("enter")));
     }
+    public enum LaterChange { None, Moved, MovedThenCastAt, Grown, MovedToIgnoredLayer, MovedAndEarlierTakenOut, MovedThereAndBack }
+
+    [Theory]
+    [InlineData(LaterChange.None, false)]
+    [InlineData(LaterChange.Moved, true)]
+    [InlineData(LaterChange.MovedThenCastAt, true)]
+    [InlineData(LaterChange.Grown, true)]
+    [InlineData(LaterChange.MovedToIgnoredLayer, false)]
+    [InlineData(LaterChange.MovedAndEarlierTakenOut, true)]
+    [InlineData(LaterChange.MovedThereAndBack, false)]
+    public void A_laid_trigger_changed_long_after_it_was_laid_is_met_as_it_now_stands(LaterChange change, bool met)
+    {
+        // Pieces laid beside the car's line and left there for a while; then one is changed while
+        // the car is still far off, and the car drives past.
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(0, 9);
+        var car = Scenes.BoxBody(w, "car", new Vector3(-1f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        var pieces = new List<BoxCollider>();
+        for (int i = 0; i < 12; i++)
+        {
+            var piece = Scenes.StaticBox(w, "piece" + i, new Vector3(100f + i, 0.5f, 30f), new Vector3(0.4f, 0.4f, 0.4f));
+            piece.IsRoaming = true;
+            piece.isTrigger = true;
+            piece.transform.Position = new Vector3(i * 1.5f - 40f, 0.5f, 3f);
+            pieces.Add(piece);
+        }
+        host.RunFrames(5);
+        var target = pieces[^1];
+        var onLine = new Vector3(6f, 0.5f, 0f);
+        switch (change)
+        {
+            case LaterChange.Moved:
+                target.transform.Position = onLine;
+                break;
+            case LaterChange.MovedThenCastAt:
+                target.transform.Position = onLine;
+                // The cast brings its shape up to date outside a step.
+                Assert.True(target.Raycast(onLine + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
+                break;
+            case LaterChange.Grown:
+                target.transform.Position = new Vector3(6f, 0.5f, 3f);
+                target.size = new Vector3(0.4f, 0.4f, 6.4f);
+                break;
+            case LaterChange.MovedToIgnoredLayer:
+                target.transform.Position = onLine;
+                target.gameObject.Layer = 9;
+                break;
+            case LaterChange.MovedAndEarlierTakenOut:
+                // Two laid before it come onto the line first, then are taken out before the car comes.
+                pieces[2].transform.Position = new Vector3(3f, 0.5f, 0f);
+                pieces[5].transform.Position = new Vector3(4.5f, 0.5f, 0f);
+                host.RunFrames(1);
+                target.transform.Position = onLine;
+                pieces[2].gameObject.SetActive(false);
+                pieces[5].enabled = false;
+                break;
+            case LaterChange.MovedThereAndBack:
+                target.transform.Position = onLine;
+                host.RunFrames(2);
+                target.transform.Position = new Vector3(6f, 0.5f, 3f);
+                break;
+        }
+        host.RunFrames(2);
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RunSeconds(3f);
+        Assert.Equal(met ? ["enter piece11"] : Array.Empty<string>(), carSide.Events.Where(e => e.StartsWith("enter")));
+    }
+
     [Theory]
     [InlineData(1.5f)]
     [InlineData(12f)]
