@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -24,21 +25,28 @@ internal sealed class BroadPhase
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<GridCell> _spareCells = new();
-    // The flat lists' colliders and a copy of their bounds, a coordinate a row: the walks of a step
-    // test eight of them at once and touch only the colliders whose box touches. Laid out afresh when
-    // the lists change; in between a collider's row is brought up to date by Recopy when it moves.
+    // The flat lists' colliders with a copy of their bounds, bodies (by index, -1 for none) and layer
+    // bits, a coordinate a row: the walks of a step test eight of them at once, bounds, body and layer
+    // together, and touch no collider they do not take. Laid out afresh when the lists or the bodies
+    // change; in between a collider's row is brought up to date by Recopy when it moves or changes
+    // body, and the layers (which give no word when they change) are read again every step.
     // Held in a struct so a store skips the array's element type check (the colliders are subclasses).
     Frozen[] _frozen = new Frozen[256];
     float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
     float[] _fex = new float[256], _fey = new float[256], _fez = new float[256];
+    int[] _fBody = new int[256];
+    int[] _fLayer = new int[256];
     // A bit a row: whether it touches the box last given to NearFlat (all set until then).
     uint[] _near = new uint[32];
     int _frozenCount;
     bool _rowsStale = true;
+    int _bodiesVersion = -1;
 
+    // With its scene object, whose layer is read straight from it.
     struct Frozen
     {
         public Collider Collider;
+        public SceneObject Object;
     }
 
     public BroadPhase(float cellSize, bool moversApart = false)
@@ -158,17 +166,20 @@ internal sealed class BroadPhase
 
     /// <summary>
     /// Readies the flat lists' rows for the QueryFlat calls that follow: laid out again if the lists
-    /// changed, the rows of colliders moved since to be brought up to date by Recopy before the calls.
+    /// changed or the bodies were numbered afresh (bodiesVersion tells), the rows of colliders moved
+    /// since to be brought up to date by Recopy before the calls.
     /// </summary>
-    public void FreezeFlat()
+    public void FreezeFlat(int bodiesVersion)
     {
         int n = _large.Count + _roaming.Count;
-        if (!_rowsStale)
+        if (!_rowsStale && bodiesVersion == _bodiesVersion)
         {
+            for (int r = 0; r < n; r++) _fLayer[r] = CandidateFilter.LayerBit(_frozen[r].Object.Layer);
             for (int i = 0; i < n; i += 8) _near[i >> 3] = LanesBelow(n - i);
             return;
         }
         _rowsStale = false;
+        _bodiesVersion = bodiesVersion;
         if (n > _frozen.Length)
         {
             // Whole rows of eight, so the last one can be read as a row too.
@@ -176,6 +187,8 @@ internal sealed class BroadPhase
             _frozen = new Frozen[size];
             _fcx = new float[size]; _fcy = new float[size]; _fcz = new float[size];
             _fex = new float[size]; _fey = new float[size]; _fez = new float[size];
+            _fBody = new int[size];
+            _fLayer = new int[size];
             _near = new uint[size / 8];
         }
         int k = 0;
@@ -191,12 +204,15 @@ internal sealed class BroadPhase
     void Freeze(int k, Collider c)
     {
         _frozen[k].Collider = c;
+        _frozen[k].Object = c.gameObject;
+        _fLayer[k] = CandidateFilter.LayerBit(c.gameObject.Layer);
         c.FlatRow = k;
         CopyRow(k, c);
     }
 
     void CopyRow(int k, Collider c)
     {
+        _fBody[k] = c.Body?.Index ?? -1;
         var b = c.ShapeBounds;
         _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
         _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
@@ -212,17 +228,19 @@ internal sealed class BroadPhase
         if (Vector256.IsHardwareAccelerated)
         {
             var lanes = new BoxLanes(box);
-            // The rows are whole eights; lanes past the end are never near. Body and layer are asked
-            // only of what the box touches: they are not kept in rows, having no word when they change.
+            // A body's index is its own among the stepped bodies: equal indices are the same body.
+            var layers = Vector256.Create(take.Layers);
+            var skip = Vector256.Create(take.SkipBody?.Index ?? int.MinValue);
+            // The rows are whole eights; lanes past the end are never near.
             for (; i < n; i += 8)
             {
                 uint near = _near[i >> 3];
                 if (near == 0) continue;
-                for (uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) & near; bits != 0; bits &= bits - 1)
-                {
-                    var c = _frozen[i + BitOperations.TrailingZeroCount(bits)].Collider;
-                    if (take.Takes(c)) result.Add(c);
-                }
+                uint bits = lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) & near;
+                if (!take.TakesAll)
+                    bits &= (~Vector256.Equals(BoxLanes.Row(_fLayer, i) & layers, Vector256<int>.Zero)
+                             & ~Vector256.Equals(BoxLanes.Row(_fBody, i), skip)).ExtractMostSignificantBits();
+                for (; bits != 0; bits &= bits - 1) result.Add(_frozen[i + BitOperations.TrailingZeroCount(bits)].Collider);
             }
         }
         for (; i < n; i++)

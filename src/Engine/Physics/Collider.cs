@@ -128,8 +128,13 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the grid cells' copies of the bounds wait to be brought up to date.</summary>
     internal bool CopiesStale;
 
-    /// <summary>The grid cells or flat rows holding it keep a copy of its bounds: they are told before the next pair search.</summary>
-    private protected void BoundsMoved()
+    /// <summary>
+    /// The grid cells or flat rows holding it keep a copy of its bounds (and the rows its body): they
+    /// are told before the next pair search.
+    /// </summary>
+    private protected void BoundsMoved() => CopiesMoved();
+
+    internal void CopiesMoved()
     {
         if (CopiesStale || Place.Kind == GridPlace.None || Owner == null) return;
         CopiesStale = true;

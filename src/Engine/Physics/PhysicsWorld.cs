@@ -354,6 +354,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (body == c.Body) return;
         TouchMass(c, c.Body);
         c.Body = body;
+        c.CopiesMoved();
         TouchMass(c, body);
         _movingDirty = true;
     }
@@ -652,8 +653,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (_pairSeen.Count > 0) _pairSeen.Clear();
         _currentTriggers.Clear();
         var moving = MovingByBody();
-        _broad.FreezeFlat();
-        _triggerBroad.FreezeFlat();
+        _broad.FreezeFlat(_bodiesVersion);
+        _triggerBroad.FreezeFlat(_bodiesVersion);
         RecopyStale();
         Rigidbody? near = null;
         for (int i = 0; i < moving.Count; i++)

@@ -324,7 +324,7 @@ public class TriggerTests
         host.RunSeconds(count * 1.5f / 4f + 0.5f);
         Assert.Equal(expected, carSide.Events.Where(e => e.StartsWith("enter")));
     }
-    public enum LaterChange { None, Moved, MovedThenCastAt, Grown, MovedToIgnoredLayer, MovedAndEarlierTakenOut, MovedThereAndBack }
+    public enum LaterChange { None, Moved, MovedThenCastAt, Grown, MovedToIgnoredLayer, MovedAndEarlierTakenOut, MovedThereAndBack, LeftBehindByTheCarWhereItStood }
 
     [Theory]
     [InlineData(LaterChange.None, false)]
@@ -334,6 +334,7 @@ public class TriggerTests
     [InlineData(LaterChange.MovedToIgnoredLayer, false)]
     [InlineData(LaterChange.MovedAndEarlierTakenOut, true)]
     [InlineData(LaterChange.MovedThereAndBack, false)]
+    [InlineData(LaterChange.LeftBehindByTheCarWhereItStood, true)]
     public void A_laid_trigger_changed_long_after_it_was_laid_is_met_as_it_now_stands(LaterChange change, bool met)
     {
         // Pieces laid beside the car's line and left there for a while; then one is changed while
@@ -352,9 +353,15 @@ public class TriggerTests
             piece.transform.Position = new Vector3(i * 1.5f - 40f, 0.5f, 3f);
             pieces.Add(piece);
         }
-        host.RunFrames(5);
         var target = pieces[^1];
         var onLine = new Vector3(6f, 0.5f, 0f);
+        if (change == LaterChange.LeftBehindByTheCarWhereItStood)
+        {
+            // Carried by the car (which never meets its own) until let go just where it already is.
+            target.transform.Position = onLine;
+            target.gameObject.SetParent(car.gameObject, true);
+        }
+        host.RunFrames(5);
         switch (change)
         {
             case LaterChange.Moved:
@@ -382,6 +389,9 @@ public class TriggerTests
                 pieces[2].gameObject.SetActive(false);
                 pieces[5].enabled = false;
                 break;
+            case LaterChange.LeftBehindByTheCarWhereItStood:
+                target.gameObject.SetParent(null, true);
+                break;
             case LaterChange.MovedThereAndBack:
                 target.transform.Position = onLine;
                 host.RunFrames(2);
@@ -392,6 +402,31 @@ public class TriggerTests
         car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
         host.RunSeconds(3f);
         Assert.Equal(met ? ["enter piece11"] : Array.Empty<string>(), carSide.Events.Where(e => e.StartsWith("enter")));
+    }
+
+    [Fact]
+    public void A_car_never_meets_its_own_roaming_sensor_after_a_body_before_it_is_taken_out()
+    {
+        // The bodies after the one taken out are numbered afresh; the car's sensor must stay its own.
+        var host = new HeadlessHost();
+        var w = host.World;
+        var first = Scenes.BoxBody(w, "first", new Vector3(-30f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var car = Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject);
+        sensor.AddComponent<BoxCollider>(b => { b.size = new Vector3(1f, 1f, 1f); b.isTrigger = true; b.IsRoaming = true; });
+        var after = Scenes.BoxBody(w, "after", new Vector3(30f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        var afterSide = after.gameObject.AddComponent<Recorder>();
+        // The car stands, so nothing about its sensor changes but the numbers.
+        host.RunFrames(5);
+        first.gameObject.SetActive(false);
+        host.RunFrames(5);
+        // The body numbered after it drives through the sensor: met once, as any other car's would be.
+        after.transform.Position = new Vector3(-3f, 0.5f, 0.6f); // through the sensor, clear of the car
+        after.gameObject.AddComponent<Driver>().Velocity = new Vector3(6f, 0f, 0f);
+        host.RunSeconds(1.5f);
+        Assert.DoesNotContain(carSide.Events, e => e.Contains("sensor") || e.Contains("car"));
+        Assert.Equal(["enter sensor", "exit sensor"], afterSide.Events.Where(e => e.Contains("sensor")));
     }
 
     [Theory]
