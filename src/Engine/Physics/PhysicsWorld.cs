@@ -657,26 +657,28 @@ public sealed partial class PhysicsWorld : WorldSystem
         _triggerBroad.FreezeFlat(_bodiesVersion);
         RecopyStale();
         Rigidbody? near = null;
+        if (_swept.Length < moving.Count) _swept = new Bounds[moving.Count * 2];
         for (int i = 0; i < moving.Count; i++)
         {
             var c = moving[i];
             var body = c.Body!;
             if (body.Index < 0) continue;
-            var box = SweptBox(c, dt);
             if (body != near)
             {
                 // A body's colliders come together: the flat rows none of their boxes reach are passed by.
                 near = body;
-                Vector3 min = box.min, max = box.max;
+                var first = _swept[i] = SweptBox(c, dt);
+                Vector3 min = first.min, max = first.max;
                 for (int k = i + 1; k < moving.Count && moving[k].Body == body; k++)
                 {
-                    var other = SweptBox(moving[k], dt);
+                    var other = _swept[k] = SweptBox(moving[k], dt);
                     min = Vector3.Min(min, other.min);
                     max = Vector3.Max(max, other.max);
                 }
                 _broad.NearFlat(min, max);
                 _triggerBroad.NearFlat(min, max);
             }
+            var box = _swept[i];
             var found = _pairCandidates;
             found.Clear();
             int stamp = ++_queryStamp;
@@ -690,6 +692,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             PairsOf(c, dt);
         }
     }
+
+    // The step's swept boxes of the moving colliders, worked out once for each as its body comes up.
+    Bounds[] _swept = new Bounds[64];
 
     /// <summary>The layers a collider's layer meets, as a mask.</summary>
     int LayersMetBy(Collider c)
