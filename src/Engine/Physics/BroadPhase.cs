@@ -259,13 +259,23 @@ internal sealed class BroadPhase
     public void NearFlat(Vector3 min, Vector3 max)
     {
         if (!Vector256.IsHardwareAccelerated) return;
-        var far = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
-        float pad = 0.01f + 1e-4f * MathF.Max(far.X, MathF.Max(far.Y, far.Z));
-        var lanes = new BoxLanes(Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad)));
+        bool finite = Around(min, max, out var around);
+        var lanes = new BoxLanes(around);
         int n = _frozenCount;
-        bool finite = float.IsFinite(pad);
         for (int i = 0; i < n; i += 8)
             _near[i >> 3] = (finite ? lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) : 0xFFu) & LanesBelow(n - i);
+    }
+
+    /// <summary>
+    /// The box from min to max taken a little wider, so a box inside it touches nothing it misses for
+    /// rounding. False when the corners are not finite numbers.
+    /// </summary>
+    public static bool Around(Vector3 min, Vector3 max, out Bounds around)
+    {
+        var far = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
+        float pad = 0.01f + 1e-4f * MathF.Max(far.X, MathF.Max(far.Y, far.Z));
+        around = Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad));
+        return float.IsFinite(pad) && float.IsFinite(min.X + min.Y + min.Z) && float.IsFinite(max.X + max.Y + max.Z);
     }
 
     /// <summary>
@@ -278,6 +288,10 @@ internal sealed class BroadPhase
     /// <summary>The same, into a list that takes colliders without a type check.</summary>
     public void QueryCells(Bounds box, ColliderList result, int stamp, CandidateFilter take, bool copies = false) =>
         QueryCells(box, new ToRows(result), stamp, take, copies);
+
+    /// <summary>The same from the cells' copies, each found entry with its bounds and layer bit.</summary>
+    public void QueryCells(Bounds box, List<NearEntry> result, int stamp, CandidateFilter take) =>
+        QueryCells(box, new ToNear(result), stamp, take, copies: true);
 
     // Where a query puts what it takes; a struct, so each kind of list gets its own compiled walk.
     interface ITake
@@ -293,6 +307,11 @@ internal sealed class BroadPhase
     readonly struct ToRows(ColliderList list) : ITake
     {
         public void Add(Collider c) => list.Add(c);
+    }
+
+    readonly struct ToNear(List<NearEntry> list) : ITake
+    {
+        public void Add(Collider c) => list.Add(new NearEntry(c, c.ShapeBounds, CandidateFilter.LayerBit(c.gameObject.Layer)));
     }
 
     void QueryCells<T>(Bounds box, T result, int stamp, CandidateFilter take, bool copies) where T : struct, ITake

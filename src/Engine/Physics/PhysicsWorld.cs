@@ -657,6 +657,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         _triggerBroad.FreezeFlat(_bodiesVersion);
         RecopyStale();
         Rigidbody? near = null;
+        bool shared = false;
         if (_swept.Length < moving.Count) _swept = new Bounds[moving.Count * 2];
         for (int i = 0; i < moving.Count; i++)
         {
@@ -669,14 +670,29 @@ public sealed partial class PhysicsWorld : WorldSystem
                 near = body;
                 var first = _swept[i] = SweptBox(c, dt);
                 Vector3 min = first.min, max = first.max;
+                int layers = LayersMetBy(c);
+                bool triggers = c.isTrigger;
                 for (int k = i + 1; k < moving.Count && moving[k].Body == body; k++)
                 {
                     var other = _swept[k] = SweptBox(moving[k], dt);
                     min = Vector3.Min(min, other.min);
                     max = Vector3.Max(max, other.max);
+                    layers |= LayersMetBy(moving[k]);
+                    triggers |= moving[k].isTrigger;
                 }
                 _broad.NearFlat(min, max);
                 _triggerBroad.NearFlat(min, max);
+                // The cells around the body are walked once for all its colliders, where their order
+                // does not matter: every trigger pair is put in key order before it is told.
+                shared = BroadPhase.Around(min, max, out var around);
+                if (shared)
+                {
+                    var any = CandidateFilter.For(body, layers);
+                    _nearTriggers.Clear();
+                    _triggerBroad.QueryCells(around, _nearTriggers, ++_queryStamp, any);
+                    _nearSolids.Clear();
+                    if (triggers) _broad.QueryCells(around, _nearSolids, ++_queryStamp, any);
+                }
             }
             var box = _swept[i];
             var found = _pairCandidates;
@@ -684,13 +700,27 @@ public sealed partial class PhysicsWorld : WorldSystem
             int stamp = ++_queryStamp;
             // What its body or its layer rules out is never walked into the pair tests. A flat list's
             // colliders are in no cell, so nothing found there is met again in the cells.
-            var takes = CandidateFilter.For(body, LayersMetBy(c));
+            int meets = LayersMetBy(c);
+            var takes = CandidateFilter.For(body, meets);
+            // A solid collider's solid pairs feed the solver in the order its own query meets them.
             _broad.QueryFlat(box, found, takes);
-            _broad.QueryCells(box, found, stamp, takes, copies: true);
+            if (!shared || !c.isTrigger) _broad.QueryCells(box, found, stamp, takes, copies: true);
+            else TakeNear(_nearSolids, box, meets, found);
             _triggerBroad.QueryFlat(box, found, takes);
-            _triggerBroad.QueryCells(box, found, stamp, takes, copies: true);
+            if (!shared) _triggerBroad.QueryCells(box, found, stamp, takes, copies: true);
+            else TakeNear(_nearTriggers, box, meets, found);
             PairsOf(c, dt);
         }
+    }
+
+    // What the two grids' cells hold around the body being searched, found once for all its colliders.
+    readonly List<NearEntry> _nearSolids = new(64), _nearTriggers = new(64);
+
+    /// <summary>What a query of box would take from the cells' entries around its body, given the layers it meets.</summary>
+    static void TakeNear(List<NearEntry> near, Bounds box, int layers, ColliderList found)
+    {
+        foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near))
+            if ((layers & e.LayerBit) != 0 && e.Bounds.Intersects(box)) found.Add(e.Collider);
     }
 
     // The step's swept boxes of the moving colliders, worked out once for each as its body comes up.

@@ -404,6 +404,37 @@ public class TriggerTests
         Assert.Equal(met ? ["enter piece11"] : Array.Empty<string>(), carSide.Events.Where(e => e.StartsWith("enter")));
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(12f)]
+    [InlineData(70f)]
+    public void A_car_sensor_meets_the_pads_and_crates_under_it_and_none_under_the_car(float reach)
+    {
+        // Pads and crates standing in the grid's cells under the car's line and under its sensor's
+        // line; every third pad under the sensor lies on a layer the sensor ignores.
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(14, 9);
+        var car = Scenes.BoxBody(w, "car", new Vector3(-1f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject) { Layer = 14 };
+        sensor.Transform.LocalPosition = new Vector3(0f, 0f, reach);
+        sensor.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.6f, 0.4f, 1.6f); b.isTrigger = true; });
+        var sensorSide = sensor.AddComponent<Recorder>();
+        var expected = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            float x = i * 1.5f + 1f;
+            Scenes.StaticBox(w, "carPad" + i, new Vector3(x, 0.5f, 0f), new Vector3(0.4f, 0.4f, 0.4f)).isTrigger = true;
+            Scenes.StaticBox(w, "sensorPad" + i, new Vector3(x, 0.5f, reach), new Vector3(0.4f, 0.4f, 0.4f), layer: i % 3 == 2 ? 9 : 0).isTrigger = true;
+            Scenes.StaticBox(w, "crate" + i, new Vector3(x + 0.7f, 0.5f, reach + 0.6f), new Vector3(0.3f, 0.3f, 0.3f));
+            if (i % 3 != 2) expected.Add("enter sensorPad" + i);
+            expected.Add("enter crate" + i);
+        }
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RunSeconds(7 * 1.5f / 4f + 0.8f);
+        Assert.Equal(expected.Order(), sensorSide.Events.Where(e => e.StartsWith("enter")).Order());
+    }
+
     [Fact]
     public void A_car_never_meets_its_own_roaming_sensor_after_a_body_before_it_is_taken_out()
     {
