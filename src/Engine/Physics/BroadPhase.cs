@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using RcCircuit.Engine.Scene;
 
 namespace RcCircuit.Engine.Physics;
 
@@ -24,9 +25,11 @@ internal sealed class BroadPhase
     readonly List<Collider> _roaming = new(128);
     readonly bool _moversApart;
     readonly Stack<GridCell> _spareCells = new();
-    // The flat lists' colliders, bounds, bodies (by index, -1 for none) and layer bits as they stood
-    // when last frozen, a coordinate a row: the walks of a step test eight of them at once, bounds,
-    // body and layer together, and touch no collider they do not take.
+    // The flat lists' colliders with a copy of their bounds, bodies (by index, -1 for none) and layer
+    // bits, a coordinate a row: the walks of a step test eight of them at once, bounds, body and layer
+    // together, and touch no collider they do not take. Laid out afresh when the lists or the bodies
+    // change; in between a collider's row is brought up to date by Recopy when it moves or changes
+    // body, and the layers (which give no word when they change) are read again every step.
     // Held in a struct so a store skips the array's element type check (the colliders are subclasses).
     Frozen[] _frozen = new Frozen[256];
     float[] _fcx = new float[256], _fcy = new float[256], _fcz = new float[256];
@@ -36,10 +39,14 @@ internal sealed class BroadPhase
     // A bit a row: whether it touches the box last given to NearFlat (all set until then).
     uint[] _near = new uint[32];
     int _frozenCount;
+    bool _rowsStale = true;
+    int _bodiesVersion = -1;
 
+    // With its scene object, whose layer is read straight from it.
     struct Frozen
     {
         public Collider Collider;
+        public SceneObject Object;
     }
 
     public BroadPhase(float cellSize, bool moversApart = false)
@@ -64,6 +71,7 @@ internal sealed class BroadPhase
         if (_moversApart && c.Roams)
         {
             _roaming.Add(c);
+            _rowsStale = true;
             c.Place = GridPlace.Roaming;
             return;
         }
@@ -71,6 +79,7 @@ internal sealed class BroadPhase
         if (r.CellCount > MaxCellsPerProxy)
         {
             _large.Add(c);
+            _rowsStale = true;
             c.Place = GridPlace.Large;
             return;
         }
@@ -96,8 +105,12 @@ internal sealed class BroadPhase
         if (r.Kind == GridPlace.None) return;
         c.Place = default;
         if (_moversApart) c.Roams = true;
-        if (r.Kind == GridPlace.RoamingKind) { _roaming.Remove(c); return; }
-        if (r.Kind == GridPlace.LargeKind) { _large.Remove(c); return; }
+        if (r.Kind is GridPlace.RoamingKind or GridPlace.LargeKind)
+        {
+            (r.Kind == GridPlace.RoamingKind ? _roaming : _large).Remove(c);
+            _rowsStale = true;
+            return;
+        }
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
@@ -145,16 +158,28 @@ internal sealed class BroadPhase
     public void Query(Bounds box, List<Collider> result, int stamp)
     {
         foreach (var c in _large)
-            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, new ToList(result), stamp);
         foreach (var c in _roaming)
-            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, result, stamp);
+            if (c.QueryStamp != stamp && c.ShapeBounds.Intersects(box)) Add(c, new ToList(result), stamp);
         QueryCells(box, result, stamp, CandidateFilter.All);
     }
 
-    /// <summary>Takes the flat lists' colliders and bounds as they stand now, for the QueryFlat calls that follow.</summary>
-    public void FreezeFlat()
+    /// <summary>
+    /// Readies the flat lists' rows for the QueryFlat calls that follow: laid out again if the lists
+    /// changed or the bodies were numbered afresh (bodiesVersion tells), the rows of colliders moved
+    /// since to be brought up to date by Recopy before the calls.
+    /// </summary>
+    public void FreezeFlat(int bodiesVersion)
     {
         int n = _large.Count + _roaming.Count;
+        if (!_rowsStale && bodiesVersion == _bodiesVersion)
+        {
+            for (int r = 0; r < n; r++) _fLayer[r] = CandidateFilter.LayerBit(_frozen[r].Object.Layer);
+            for (int i = 0; i < n; i += 8) _near[i >> 3] = LanesBelow(n - i);
+            return;
+        }
+        _rowsStale = false;
+        _bodiesVersion = bodiesVersion;
         if (n > _frozen.Length)
         {
             // Whole rows of eight, so the last one can be read as a row too.
@@ -179,18 +204,25 @@ internal sealed class BroadPhase
     void Freeze(int k, Collider c)
     {
         _frozen[k].Collider = c;
+        _frozen[k].Object = c.gameObject;
+        _fLayer[k] = CandidateFilter.LayerBit(c.gameObject.Layer);
+        c.FlatRow = k;
+        CopyRow(k, c);
+    }
+
+    void CopyRow(int k, Collider c)
+    {
+        _fBody[k] = c.Body?.Index ?? -1;
         var b = c.ShapeBounds;
         _fcx[k] = b.center.X; _fcy[k] = b.center.Y; _fcz[k] = b.center.Z;
         _fex[k] = b.extents.X; _fey[k] = b.extents.Y; _fez[k] = b.extents.Z;
-        _fBody[k] = c.Body?.Index ?? -1;
-        _fLayer[k] = CandidateFilter.LayerBit(c.gameObject.Layer);
     }
 
     /// <summary>
     /// The colliders kept outside the cells (too large, or roaming) that touch box and pass the filter,
     /// as of the last <see cref="FreezeFlat"/>, in the order a query takes them.
     /// </summary>
-    public void QueryFlat(Bounds box, List<Collider> result, CandidateFilter take)
+    public void QueryFlat(Bounds box, ColliderList result, CandidateFilter take)
     {
         int n = _frozenCount, i = 0;
         if (Vector256.IsHardwareAccelerated)
@@ -227,20 +259,62 @@ internal sealed class BroadPhase
     public void NearFlat(Vector3 min, Vector3 max)
     {
         if (!Vector256.IsHardwareAccelerated) return;
-        var far = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
-        float pad = 0.01f + 1e-4f * MathF.Max(far.X, MathF.Max(far.Y, far.Z));
-        var lanes = new BoxLanes(Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad)));
+        bool finite = Around(min, max, out var around);
+        var lanes = new BoxLanes(around);
         int n = _frozenCount;
-        bool finite = float.IsFinite(pad);
         for (int i = 0; i < n; i += 8)
             _near[i >> 3] = (finite ? lanes.Touching(_fcx, _fcy, _fcz, _fex, _fey, _fez, i) : 0xFFu) & LanesBelow(n - i);
+    }
+
+    /// <summary>
+    /// The box from min to max taken a little wider, so a box inside it touches nothing it misses for
+    /// rounding. False when the corners are not finite numbers.
+    /// </summary>
+    public static bool Around(Vector3 min, Vector3 max, out Bounds around)
+    {
+        var far = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
+        float pad = 0.01f + 1e-4f * MathF.Max(far.X, MathF.Max(far.Y, far.Z));
+        around = Bounds.FromMinMax(min - new Vector3(pad), max + new Vector3(pad));
+        return float.IsFinite(pad) && float.IsFinite(min.X + min.Y + min.Z) && float.IsFinite(max.X + max.Y + max.Z);
     }
 
     /// <summary>
     /// What a query finds in the cells, after what it took from the flat lists. With copies, the cells'
     /// copies of the bounds are tested (fresh only after <see cref="Recopy"/> of every collider moved since).
     /// </summary>
-    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take, bool copies = false)
+    public void QueryCells(Bounds box, List<Collider> result, int stamp, CandidateFilter take, bool copies = false) =>
+        QueryCells(box, new ToList(result), stamp, take, copies);
+
+    /// <summary>The same, into a list that takes colliders without a type check.</summary>
+    public void QueryCells(Bounds box, ColliderList result, int stamp, CandidateFilter take, bool copies = false) =>
+        QueryCells(box, new ToRows(result), stamp, take, copies);
+
+    /// <summary>The same from the cells' copies, each found entry with its bounds and layer bit.</summary>
+    public void QueryCells(Bounds box, List<NearEntry> result, int stamp, CandidateFilter take) =>
+        QueryCells(box, new ToNear(result), stamp, take, copies: true);
+
+    // Where a query puts what it takes; a struct, so each kind of list gets its own compiled walk.
+    interface ITake
+    {
+        void Add(Collider c);
+    }
+
+    readonly struct ToList(List<Collider> list) : ITake
+    {
+        public void Add(Collider c) => list.Add(c);
+    }
+
+    readonly struct ToRows(ColliderList list) : ITake
+    {
+        public void Add(Collider c) => list.Add(c);
+    }
+
+    readonly struct ToNear(List<NearEntry> list) : ITake
+    {
+        public void Add(Collider c) => list.Add(new NearEntry(c, c.ShapeBounds, CandidateFilter.LayerBit(c.gameObject.Layer)));
+    }
+
+    void QueryCells<T>(Bounds box, T result, int stamp, CandidateFilter take, bool copies) where T : struct, ITake
     {
         var (x0, y0, z0) = Cell(box.min);
         var (x1, y1, z1) = Cell(box.max);
@@ -278,7 +352,7 @@ internal sealed class BroadPhase
                 }
     }
 
-    static void Walk(GridCell cell, Bounds box, List<Collider> result, int stamp, CandidateFilter take)
+    static void Walk<T>(GridCell cell, Bounds box, T result, int stamp, CandidateFilter take) where T : struct, ITake
     {
         for (int i = 0; i < cell.Count; i++)
         {
@@ -287,10 +361,16 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Brings the cells' copies of a collider's bounds up to its bounds now.</summary>
+    /// <summary>Brings the cells' or flat rows' copies of a collider's bounds up to its bounds now.</summary>
     public void Recopy(Collider c)
     {
         var r = c.Place;
+        if (r.Kind is GridPlace.RoamingKind or GridPlace.LargeKind)
+        {
+            // Rows about to be laid out again take every bounds then.
+            if (!_rowsStale) CopyRow(c.FlatRow, c);
+            return;
+        }
         if (r.Kind != GridPlace.InCells) return;
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
@@ -298,7 +378,7 @@ internal sealed class BroadPhase
                     _table.Find(Key(x, y, z))?.Recopy(c);
     }
 
-    static void Add(Collider c, List<Collider> result, int stamp)
+    static void Add<T>(Collider c, T result, int stamp) where T : struct, ITake
     {
         c.QueryStamp = stamp;
         result.Add(c);

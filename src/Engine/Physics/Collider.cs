@@ -25,6 +25,8 @@ public abstract class Collider : Behaviour
     internal bool Roams;
     /// <summary>Where its grid holds it.</summary>
     internal GridPlace Place;
+    /// <summary>Its row among its grid's flat rows, when it is in a flat list.</summary>
+    internal int FlatRow;
     /// <summary>The callbacks some behaviour of its object or body could take, as of the scene's component version.</summary>
     internal PhysicsCallbacks ListenMask;
     internal int ListenVersion = -1;
@@ -126,10 +128,15 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the grid cells' copies of the bounds wait to be brought up to date.</summary>
     internal bool CopiesStale;
 
-    /// <summary>The grid cells holding it keep a copy of its bounds: they are told before the next pair search.</summary>
-    private protected void BoundsMoved()
+    /// <summary>
+    /// The grid cells or flat rows holding it keep a copy of its bounds (and the rows its body): they
+    /// are told before the next pair search.
+    /// </summary>
+    private protected void BoundsMoved() => CopiesMoved();
+
+    internal void CopiesMoved()
     {
-        if (CopiesStale || Place.Kind != GridPlace.InCells || Owner == null) return;
+        if (CopiesStale || Place.Kind == GridPlace.None || Owner == null) return;
         CopiesStale = true;
         Owner.CopiesStaleOf(this);
     }

@@ -10,7 +10,9 @@ internal sealed class Narrowphase
 {
     const int MaxPolyContacts = 4;
     readonly Poly _pa = new(), _pb = new();
-    readonly List<Vector3> _clipA = new(16), _clipB = new(16);
+    // A face of at most four corners clipped by at most four edges: each pass can at most double the
+    // corners (a patch made a little concave by rounding), so 64 always hold it.
+    readonly Vector3[] _clipA = new Vector3[64], _clipB = new Vector3[64];
     readonly List<Contact> _scratch = new(16);
     readonly List<int> _triangles = new(64);
 
@@ -298,30 +300,31 @@ internal sealed class Narrowphase
         }
 
         // Clipped back and forth between the two lists: each pass reads one and writes the other.
-        List<Vector3> clip = _clipA, next = _clipB;
-        clip.Clear();
-        for (int k = 0; k < incident.FaceSize[inf]; k++) clip.Add(incident.V[incident.FaceVertices[inf][k]]);
+        Vector3[] clip = _clipA, next = _clipB;
+        int count = incident.FaceSize[inf];
+        for (int k = 0; k < count; k++) clip[k] = incident.V[incident.FaceVertices[inf][k]];
 
         var refN = reference.FaceNormal[rf];
         int rs = reference.FaceSize[rf];
         var centre = Vector3.Zero;
         for (int k = 0; k < rs; k++) centre += reference.V[reference.FaceVertices[rf][k]];
         centre /= rs;
-        for (int k = 0; k < rs && clip.Count > 0; k++)
+        for (int k = 0; k < rs && count > 0; k++)
         {
             var p = reference.V[reference.FaceVertices[rf][k]];
             var q = reference.V[reference.FaceVertices[rf][k + 1 < rs ? k + 1 : 0]];
             var side = Geometry.SafeNormal(Vector3.Cross(q - p, refN), Vector3.Zero);
             if (Vector3.Dot(side, centre - p) > 0f) side = -side;
-            ClipAgainst(clip, next, p, side);
+            count = ClipAgainst(clip, count, next, p, side);
             (clip, next) = (next, clip);
         }
 
         var facePoint = reference.V[reference.FaceVertices[rf][0]];
         var normal = referenceIsA ? -refN : refN;
         int start = output.Count;
-        foreach (var x in clip)
+        for (int i = 0; i < count; i++)
         {
+            var x = clip[i];
             float sep = Vector3.Dot(x - facePoint, refN);
             if (sep > Allow(normal)) continue;
             output.Add(new Contact(x - refN * (sep * 0.5f), normal, sep));
@@ -329,19 +332,20 @@ internal sealed class Narrowphase
         Reduce(output, start);
     }
 
-    static void ClipAgainst(List<Vector3> input, List<Vector3> result, Vector3 planePoint, Vector3 outward)
+    /// <summary>The first n corners of input clipped to the inner side of a plane, into result; how many there are.</summary>
+    static int ClipAgainst(Vector3[] input, int n, Vector3[] result, Vector3 planePoint, Vector3 outward)
     {
-        result.Clear();
-        int n = input.Count;
+        int m = 0;
         for (int i = 0; i < n; i++)
         {
             var p = input[i];
             var q = input[i + 1 < n ? i + 1 : 0];
             float dp = Vector3.Dot(p - planePoint, outward), dq = Vector3.Dot(q - planePoint, outward);
-            if (dp <= 0f) result.Add(p);
+            if (dp <= 0f) result[m++] = p;
             if ((dp < 0f && dq > 0f) || (dp > 0f && dq < 0f))
-                result.Add(p + (q - p) * (dp / (dp - dq)));
+                result[m++] = p + (q - p) * (dp / (dp - dq));
         }
+        return m;
     }
 
     /// <summary>Keeps at most four points of a patch: the deepest, then those spreading it widest.</summary>

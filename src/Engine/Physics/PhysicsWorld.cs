@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
     // Sized for a full field up front, so a crowded moment late in a race grows nothing.
     readonly List<Collider> _candidates = new(256);
+    readonly ColliderList _pairCandidates = new(256);
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
     readonly List<SolverContact> _contacts = new(1024);
@@ -353,6 +354,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (body == c.Body) return;
         TouchMass(c, c.Body);
         c.Body = body;
+        c.CopiesMoved();
         TouchMass(c, body);
         _movingDirty = true;
     }
@@ -651,42 +653,78 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (_pairSeen.Count > 0) _pairSeen.Clear();
         _currentTriggers.Clear();
         var moving = MovingByBody();
-        _broad.FreezeFlat();
-        _triggerBroad.FreezeFlat();
+        _broad.FreezeFlat(_bodiesVersion);
+        _triggerBroad.FreezeFlat(_bodiesVersion);
         RecopyStale();
         Rigidbody? near = null;
+        bool shared = false;
+        if (_swept.Length < moving.Count) _swept = new Bounds[moving.Count * 2];
         for (int i = 0; i < moving.Count; i++)
         {
             var c = moving[i];
             var body = c.Body!;
             if (body.Index < 0) continue;
-            var box = SweptBox(c, dt);
             if (body != near)
             {
                 // A body's colliders come together: the flat rows none of their boxes reach are passed by.
                 near = body;
-                Vector3 min = box.min, max = box.max;
+                var first = _swept[i] = SweptBox(c, dt);
+                Vector3 min = first.min, max = first.max;
+                int layers = LayersMetBy(c);
+                bool triggers = c.isTrigger;
                 for (int k = i + 1; k < moving.Count && moving[k].Body == body; k++)
                 {
-                    var other = SweptBox(moving[k], dt);
+                    var other = _swept[k] = SweptBox(moving[k], dt);
                     min = Vector3.Min(min, other.min);
                     max = Vector3.Max(max, other.max);
+                    layers |= LayersMetBy(moving[k]);
+                    triggers |= moving[k].isTrigger;
                 }
                 _broad.NearFlat(min, max);
                 _triggerBroad.NearFlat(min, max);
+                // The cells around the body are walked once for all its colliders, where their order
+                // does not matter: every trigger pair is put in key order before it is told.
+                shared = BroadPhase.Around(min, max, out var around);
+                if (shared)
+                {
+                    var any = CandidateFilter.For(body, layers);
+                    _nearTriggers.Clear();
+                    _triggerBroad.QueryCells(around, _nearTriggers, ++_queryStamp, any);
+                    _nearSolids.Clear();
+                    if (triggers) _broad.QueryCells(around, _nearSolids, ++_queryStamp, any);
+                }
             }
-            _candidates.Clear();
+            var box = _swept[i];
+            var found = _pairCandidates;
+            found.Clear();
             int stamp = ++_queryStamp;
             // What its body or its layer rules out is never walked into the pair tests. A flat list's
             // colliders are in no cell, so nothing found there is met again in the cells.
-            var takes = CandidateFilter.For(body, LayersMetBy(c));
-            _broad.QueryFlat(box, _candidates, takes);
-            _broad.QueryCells(box, _candidates, stamp, takes, copies: true);
-            _triggerBroad.QueryFlat(box, _candidates, takes);
-            _triggerBroad.QueryCells(box, _candidates, stamp, takes, copies: true);
+            int meets = LayersMetBy(c);
+            var takes = CandidateFilter.For(body, meets);
+            // A solid collider's solid pairs feed the solver in the order its own query meets them.
+            _broad.QueryFlat(box, found, takes);
+            if (!shared || !c.isTrigger) _broad.QueryCells(box, found, stamp, takes, copies: true);
+            else TakeNear(_nearSolids, box, meets, found);
+            _triggerBroad.QueryFlat(box, found, takes);
+            if (!shared) _triggerBroad.QueryCells(box, found, stamp, takes, copies: true);
+            else TakeNear(_nearTriggers, box, meets, found);
             PairsOf(c, dt);
         }
     }
+
+    // What the two grids' cells hold around the body being searched, found once for all its colliders.
+    readonly List<NearEntry> _nearSolids = new(64), _nearTriggers = new(64);
+
+    /// <summary>What a query of box would take from the cells' entries around its body, given the layers it meets.</summary>
+    static void TakeNear(List<NearEntry> near, Bounds box, int layers, ColliderList found)
+    {
+        foreach (ref readonly var e in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near))
+            if ((layers & e.LayerBit) != 0 && e.Bounds.Intersects(box)) found.Add(e.Collider);
+    }
+
+    // The step's swept boxes of the moving colliders, worked out once for each as its body comes up.
+    Bounds[] _swept = new Bounds[64];
 
     /// <summary>The layers a collider's layer meets, as a mask.</summary>
     int LayersMetBy(Collider c)
@@ -703,8 +741,10 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     void PairsOf(Collider c, float dt)
     {
-        foreach (var o in _candidates)
+        var found = _pairCandidates;
+        for (int i = 0; i < found.Count; i++)
         {
+            var o = found[i];
             // Its own body's colliders and layers it does not meet were left out by the query.
             if (!o.IsSolidShape) continue;
             long key = PairKey(c, o);

@@ -54,6 +54,25 @@ public class ContactTests
         return o.AddComponent<MeshCollider>(m => m.sharedMesh = new TriangleMesh(v, [0, 1, 2, 0, 2, 3]));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(140)]
+    public void Each_pair_of_touching_bodies_is_met_once_however_many_bodies_move(int pairs)
+    {
+        // Boxes side by side in twos, each pair far from the others; both sides of a pair find it.
+        var host = new HeadlessHost();
+        var w = host.World;
+        var recorders = new List<Recorder>();
+        for (int i = 0; i < pairs; i++)
+            for (int k = 0; k < 2; k++)
+            {
+                var rb = Scenes.BoxBody(w, $"box{i}_{k}", new Vector3(i % 12 * 10f + k, 0.5f, i / 12 * 10f), Vector3.One, 1f, gravity: false);
+                recorders.Add(rb.gameObject.AddComponent<Recorder>());
+            }
+        host.RunFrames(6);
+        Assert.All(recorders, r => Assert.Equal(["hit Untagged"], r.Events));
+    }
+
     [Fact]
     public void Fast_body_hits_a_resting_one_and_neither_passes_through()
     {

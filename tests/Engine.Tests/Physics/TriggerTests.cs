@@ -324,6 +324,142 @@ public class TriggerTests
         host.RunSeconds(count * 1.5f / 4f + 0.5f);
         Assert.Equal(expected, carSide.Events.Where(e => e.StartsWith("enter")));
     }
+    public enum LaterChange { None, Moved, MovedThenCastAt, Grown, MovedToIgnoredLayer, MovedAndEarlierTakenOut, MovedThereAndBack, LeftBehindByTheCarWhereItStood }
+
+    [Theory]
+    [InlineData(LaterChange.None, false)]
+    [InlineData(LaterChange.Moved, true)]
+    [InlineData(LaterChange.MovedThenCastAt, true)]
+    [InlineData(LaterChange.Grown, true)]
+    [InlineData(LaterChange.MovedToIgnoredLayer, false)]
+    [InlineData(LaterChange.MovedAndEarlierTakenOut, true)]
+    [InlineData(LaterChange.MovedThereAndBack, false)]
+    [InlineData(LaterChange.LeftBehindByTheCarWhereItStood, true)]
+    public void A_laid_trigger_changed_long_after_it_was_laid_is_met_as_it_now_stands(LaterChange change, bool met)
+    {
+        // Pieces laid beside the car's line and left there for a while; then one is changed while
+        // the car is still far off, and the car drives past.
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(0, 9);
+        var car = Scenes.BoxBody(w, "car", new Vector3(-1f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        var pieces = new List<BoxCollider>();
+        for (int i = 0; i < 12; i++)
+        {
+            var piece = Scenes.StaticBox(w, "piece" + i, new Vector3(100f + i, 0.5f, 30f), new Vector3(0.4f, 0.4f, 0.4f));
+            piece.IsRoaming = true;
+            piece.isTrigger = true;
+            piece.transform.Position = new Vector3(i * 1.5f - 40f, 0.5f, 3f);
+            pieces.Add(piece);
+        }
+        var target = pieces[^1];
+        var onLine = new Vector3(6f, 0.5f, 0f);
+        if (change == LaterChange.LeftBehindByTheCarWhereItStood)
+        {
+            // Carried by the car (which never meets its own) until let go just where it already is.
+            target.transform.Position = onLine;
+            target.gameObject.SetParent(car.gameObject, true);
+        }
+        host.RunFrames(5);
+        switch (change)
+        {
+            case LaterChange.Moved:
+                target.transform.Position = onLine;
+                break;
+            case LaterChange.MovedThenCastAt:
+                target.transform.Position = onLine;
+                // The cast brings its shape up to date outside a step.
+                Assert.True(target.Raycast(onLine + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
+                break;
+            case LaterChange.Grown:
+                target.transform.Position = new Vector3(6f, 0.5f, 3f);
+                target.size = new Vector3(0.4f, 0.4f, 6.4f);
+                break;
+            case LaterChange.MovedToIgnoredLayer:
+                target.transform.Position = onLine;
+                target.gameObject.Layer = 9;
+                break;
+            case LaterChange.MovedAndEarlierTakenOut:
+                // Two laid before it come onto the line first, then are taken out before the car comes.
+                pieces[2].transform.Position = new Vector3(3f, 0.5f, 0f);
+                pieces[5].transform.Position = new Vector3(4.5f, 0.5f, 0f);
+                host.RunFrames(1);
+                target.transform.Position = onLine;
+                pieces[2].gameObject.SetActive(false);
+                pieces[5].enabled = false;
+                break;
+            case LaterChange.LeftBehindByTheCarWhereItStood:
+                target.gameObject.SetParent(null, true);
+                break;
+            case LaterChange.MovedThereAndBack:
+                target.transform.Position = onLine;
+                host.RunFrames(2);
+                target.transform.Position = new Vector3(6f, 0.5f, 3f);
+                break;
+        }
+        host.RunFrames(2);
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RunSeconds(3f);
+        Assert.Equal(met ? ["enter piece11"] : Array.Empty<string>(), carSide.Events.Where(e => e.StartsWith("enter")));
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(12f)]
+    [InlineData(70f)]
+    public void A_car_sensor_meets_the_pads_and_crates_under_it_and_none_under_the_car(float reach)
+    {
+        // Pads and crates standing in the grid's cells under the car's line and under its sensor's
+        // line; every third pad under the sensor lies on a layer the sensor ignores.
+        var host = new HeadlessHost();
+        var w = host.World;
+        PhysicsWorld.For(w).IgnoreLayerCollision(14, 9);
+        var car = Scenes.BoxBody(w, "car", new Vector3(-1f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject) { Layer = 14 };
+        sensor.Transform.LocalPosition = new Vector3(0f, 0f, reach);
+        sensor.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.6f, 0.4f, 1.6f); b.isTrigger = true; });
+        var sensorSide = sensor.AddComponent<Recorder>();
+        var expected = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            float x = i * 1.5f + 1f;
+            Scenes.StaticBox(w, "carPad" + i, new Vector3(x, 0.5f, 0f), new Vector3(0.4f, 0.4f, 0.4f)).isTrigger = true;
+            Scenes.StaticBox(w, "sensorPad" + i, new Vector3(x, 0.5f, reach), new Vector3(0.4f, 0.4f, 0.4f), layer: i % 3 == 2 ? 9 : 0).isTrigger = true;
+            Scenes.StaticBox(w, "crate" + i, new Vector3(x + 0.7f, 0.5f, reach + 0.6f), new Vector3(0.3f, 0.3f, 0.3f));
+            if (i % 3 != 2) expected.Add("enter sensorPad" + i);
+            expected.Add("enter crate" + i);
+        }
+        car.gameObject.AddComponent<Driver>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RunSeconds(7 * 1.5f / 4f + 0.8f);
+        Assert.Equal(expected.Order(), sensorSide.Events.Where(e => e.StartsWith("enter")).Order());
+    }
+
+    [Fact]
+    public void A_car_never_meets_its_own_roaming_sensor_after_a_body_before_it_is_taken_out()
+    {
+        // The bodies after the one taken out are numbered afresh; the car's sensor must stay its own.
+        var host = new HeadlessHost();
+        var w = host.World;
+        var first = Scenes.BoxBody(w, "first", new Vector3(-30f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var car = Scenes.BoxBody(w, "car", new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var sensor = new SceneObject(w, "sensor", car.gameObject);
+        sensor.AddComponent<BoxCollider>(b => { b.size = new Vector3(1f, 1f, 1f); b.isTrigger = true; b.IsRoaming = true; });
+        var after = Scenes.BoxBody(w, "after", new Vector3(30f, 0.5f, 0f), new Vector3(0.3f, 0.2f, 0.5f), 1f, gravity: false);
+        var carSide = car.gameObject.AddComponent<Recorder>();
+        var afterSide = after.gameObject.AddComponent<Recorder>();
+        // The car stands, so nothing about its sensor changes but the numbers.
+        host.RunFrames(5);
+        first.gameObject.SetActive(false);
+        host.RunFrames(5);
+        // The body numbered after it drives through the sensor: met once, as any other car's would be.
+        after.transform.Position = new Vector3(-3f, 0.5f, 0.6f); // through the sensor, clear of the car
+        after.gameObject.AddComponent<Driver>().Velocity = new Vector3(6f, 0f, 0f);
+        host.RunSeconds(1.5f);
+        Assert.DoesNotContain(carSide.Events, e => e.Contains("sensor") || e.Contains("car"));
+        Assert.Equal(["enter sensor", "exit sensor"], afterSide.Events.Where(e => e.Contains("sensor")));
+    }
+
     [Theory]
     [InlineData(1.5f)]
     [InlineData(12f)]
