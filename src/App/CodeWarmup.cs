@@ -15,10 +15,10 @@ public sealed class CodeWarmup
     readonly List<RuntimeMethodHandle> _methods = new();
     readonly CountdownEvent _compiled;
     readonly ManualResetEventSlim _done = new();
-    readonly Action? _practice;
+    readonly Func<int>? _practice;
     int _next;
 
-    CodeWarmup(IEnumerable<Assembly> assemblies, int threads, Action? practice)
+    CodeWarmup(IEnumerable<Assembly> assemblies, int threads, Func<int>? practice)
     {
         threads = Math.Max(1, threads);
         _practice = practice;
@@ -28,12 +28,15 @@ public sealed class CodeWarmup
             new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" }.Start();
     }
 
-    public static CodeWarmup Start(Action? practice = null, int threads = 2) =>
+    public static CodeWarmup Start(Func<int>? practice = null, int threads = 2) =>
         Start(new[] { typeof(Engine.Scene.World).Assembly, typeof(Game.Boot.GameBoot).Assembly }, threads, practice);
 
-    public static CodeWarmup Start(IEnumerable<Assembly> assemblies, int threads, Action? practice = null) => new(assemblies, threads, practice);
+    public static CodeWarmup Start(IEnumerable<Assembly> assemblies, int threads, Func<int>? practice = null) => new(assemblies, threads, practice);
 
     public int Methods => _methods.Count;
+
+    /// <summary>How far the practice got (its frames), once it is over.</summary>
+    public int PracticeFrames { get; private set; }
 
     /// <summary>Why the practice stopped early, when it did; the game goes on without it.</summary>
     public Exception? PracticeFailure { get; private set; }
@@ -78,7 +81,7 @@ public sealed class CodeWarmup
 
     void Practise()
     {
-        try { _practice?.Invoke(); }
+        try { PracticeFrames = _practice?.Invoke() ?? 0; }
         // A practice that fails leaves a colder first race, nothing worse.
         catch (Exception e) { PracticeFailure = e; }
         finally { _done.Set(); }

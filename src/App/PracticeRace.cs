@@ -12,11 +12,18 @@ namespace RcCircuit.App;
 /// </summary>
 public static class PracticeRace
 {
-    /// <summary>Long enough for the hot code's second compile to be in place (about 25 s of racing, well under 2 s of work).</summary>
-    public const int Frames = 1500;
+    /// <summary>Frames raced between looks at whether the JIT has settled (5 s of racing).</summary>
+    public const int Stretch = 300;
 
-    /// <summary>Frames raced after the start sign; 0 when the race never started.</summary>
-    public static int Run(string language, int frames = Frames)
+    /// <summary>The most it races however busy the JIT stays (100 s of racing).</summary>
+    public const int MaxFrames = 6000;
+
+    /// <summary>
+    /// Races until a stretch passes in which the JIT compiled next to nothing (the hot code's second
+    /// compile waits behind what loading the race made busy, longer on a slow machine), or MaxFrames.
+    /// The frames raced after the start sign; 0 when the race never started.
+    /// </summary>
+    public static int Run(string language, int maxFrames = MaxFrames)
     {
         var world = new World(new SeededRandom(1), new SystemClock());
         GameBoot.Boot(world, new GameBootOptions
@@ -29,7 +36,18 @@ public static class PracticeRace
         });
         var host = new HeadlessHost(world, nothingDraws: true);
         if (!host.RunUntil(() => RadioControlGameManager.InstanceOrNull?.isGameStart == true, 60 * 60)) return 0;
-        host.RunFrames(frames);
-        return frames;
+        int raced = 0;
+        while (raced < maxFrames)
+        {
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount();
+            int stretch = Math.Min(Stretch, maxFrames - raced);
+            host.RunFrames(stretch);
+            raced += stretch;
+            if (System.Runtime.JitInfo.GetCompiledMethodCount() - before <= SettledCompiles) break;
+        }
+        return raced;
     }
+
+    /// <summary>What the JIT may still compile in a stretch that counts as settled (a rare path met late).</summary>
+    const int SettledCompiles = 4;
 }

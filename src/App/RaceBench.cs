@@ -26,7 +26,7 @@ public static class RaceBench
         var clock = Stopwatch.StartNew();
         // The title screen's seconds: the player's first race starts after the code warm-up.
         warmup.Wait(TimeSpan.FromSeconds(30));
-        Console.WriteLine($"warmup_ms {clock.Elapsed.TotalMilliseconds:0} ({warmup.Methods} methods, then a {PracticeRace.Frames}-frame practice race)");
+        Console.WriteLine($"warmup_ms {clock.Elapsed.TotalMilliseconds:0} ({warmup.Methods} methods, then a practice race of {warmup.PracticeFrames} frames)");
         if (warmup.PracticeFailure is { } failure) Console.WriteLine("practice_failed " + failure.Message);
         // --dev --dev-scene race:N[:weather] benches another race.
         string race = options.DevScene != null && RaceScreen.IsDevScene(options.DevScene) ? options.DevScene : DefaultRace;

@@ -29,11 +29,13 @@ public class CodeWarmupTests
         {
             Interlocked.Increment(ref runs);
             release.Wait(TimeSpan.FromMinutes(1));
+            return 7;
         });
         Assert.False(warmup.Wait(TimeSpan.FromMilliseconds(200)));
         release.Set();
         Assert.True(warmup.Wait(TimeSpan.FromMinutes(2)));
         Assert.Equal(1, runs);
+        Assert.Equal(7, warmup.PracticeFrames);
         Assert.Null(warmup.PracticeFailure);
     }
 
@@ -54,7 +56,7 @@ public class PracticeRaceTests
     public void The_practice_race_starts_and_races_on_a_thread_of_its_own()
     {
         int raced = -1;
-        var thread = new Thread(() => raced = PracticeRace.Run("en", frames: 30));
+        var thread = new Thread(() => raced = PracticeRace.Run("en", maxFrames: 30));
         thread.Start();
         Assert.True(thread.Join(TimeSpan.FromMinutes(2)));
         Assert.Equal(30, raced);
