@@ -15,12 +15,13 @@ public static class PracticeRace
     /// <summary>Frames raced between looks at whether the JIT has settled (5 s of racing).</summary>
     public const int Stretch = 300;
 
-    /// <summary>The most it races however busy the JIT stays (100 s of racing).</summary>
-    public const int MaxFrames = 6000;
+    /// <summary>The most it races, should the leading car never finish (80 s of racing).</summary>
+    public const int MaxFrames = 4800;
 
     /// <summary>
     /// Races until a stretch passes in which the JIT compiled next to nothing (the hot code's second
-    /// compile waits behind what loading the race made busy, longer on a slow machine), or MaxFrames.
+    /// compile waits behind what loading the race made busy, longer on a slow machine), or the
+    /// autopilot's car finishes (what comes after is another screen's code), or MaxFrames.
     /// The frames raced after the start sign; 0 when the race never started.
     /// </summary>
     public static int Run(string language, int maxFrames = MaxFrames)
@@ -44,6 +45,7 @@ public static class PracticeRace
             host.RunFrames(stretch);
             raced += stretch;
             if (System.Runtime.JitInfo.GetCompiledMethodCount() - before <= SettledCompiles) break;
+            if (RadioControlCarManager.InstanceOrNull is { cars.Length: > 0 } field && field.cars[0].IsGoal) break;
         }
         return raced;
     }
