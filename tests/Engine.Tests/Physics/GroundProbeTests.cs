@@ -58,18 +58,8 @@ public class GroundProbeTests
         {
             Vector3 a = m.Vertices[m.Triangles[i * 3]], b = m.Vertices[m.Triangles[i * 3 + 1]], c = m.Vertices[m.Triangles[i * 3 + 2]];
             if (!Bounds.FromMinMax(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))).Intersects(box)) continue;
-            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(d, e2);
-            float det = Vector3.Dot(e1, p);
-            if (MathF.Abs(det) < 1e-12f) continue;
-            float inv = 1f / det;
-            var s = o - a;
-            float u = Vector3.Dot(s, p) * inv;
-            if (u < 0f || u > 1f) continue;
-            var q = Vector3.Cross(s, e1);
-            float v = Vector3.Dot(d, q) * inv;
-            if (v < 0f || u + v > 1f) continue;
-            float t = Vector3.Dot(e2, q) * inv;
-            if (t < 0f || !(t < best || (t == best && winner < 0))) continue;
+            Vector3 e1 = b - a, e2 = c - a;
+            if (!ReferenceRay.Hit(o, d, a, e1, e2, out float t) || !(t < best || (t == best && winner < 0))) continue;
             best = t; winner = i; w1 = e1; w2 = e2;
         }
         if (winner < 0) return false;

@@ -13,14 +13,7 @@ public class MeshRaycastTests
         for (int i = 0; i < m.Triangles.Length; i += 3)
         {
             Vector3 a = m.Vertices[m.Triangles[i]], b = m.Vertices[m.Triangles[i + 1]], c = m.Vertices[m.Triangles[i + 2]];
-            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(d, e2);
-            float det = Vector3.Dot(e1, p);
-            if (MathF.Abs(det) < 1e-12f) continue;
-            var s = o - a;
-            float u = Vector3.Dot(s, p) / det;
-            var q = Vector3.Cross(s, e1);
-            float v = Vector3.Dot(d, q) / det, t = Vector3.Dot(e2, q) / det;
-            if (u >= 0 && v >= 0 && u + v <= 1 && t >= 0 && t <= max) best = MathF.Min(best, t);
+            if (ReferenceRay.Hit(o, d, a, b - a, c - a, out float t) && t <= max) best = MathF.Min(best, t);
         }
         return best;
     }

@@ -67,7 +67,7 @@ public class RayNearestHitTests
                 var a = Vector3.Transform(m.Vertices[m.Triangles[i * 3]], toWorld);
                 var b = Vector3.Transform(m.Vertices[m.Triangles[i * 3 + 1]], toWorld);
                 var cc = Vector3.Transform(m.Vertices[m.Triangles[i * 3 + 2]], toWorld);
-                if (!Hit(o, d, a, b - a, cc - a, out float t) || !(t < ct)) continue;
+                if (!ReferenceRay.Hit(o, d, a, b - a, cc - a, out float t) || !(t < ct)) continue;
                 ct = t;
                 var n = Vector3.Normalize(Vector3.Cross(b - a, cc - a));
                 cn = Vector3.Dot(n, d) > 0f ? -n : n;
@@ -76,23 +76,6 @@ public class RayNearestHitTests
             if (ct < bestT || (ct == bestT && best == null)) { best = c; bestT = ct; bestN = cn; }
         }
         return (best, bestT, bestN);
-    }
-
-    static bool Hit(Vector3 o, Vector3 d, Vector3 a, Vector3 e1, Vector3 e2, out float t)
-    {
-        t = 0f;
-        var p = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        float inv = 1f / det;
-        var s = o - a;
-        float u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f) return false;
-        var q = Vector3.Cross(s, e1);
-        float v = Vector3.Dot(d, q) * inv;
-        if (v < 0f || u + v > 1f) return false;
-        t = Vector3.Dot(e2, q) * inv;
-        return !(t < 0f);
     }
 
     public enum Change { None, PatchOffGround, GroundOffThenOn, PatchMoved, BumpMoved }
