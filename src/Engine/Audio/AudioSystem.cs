@@ -46,14 +46,9 @@ public sealed class AudioSystem : WorldSystem
         var device = Device;
         // A device that keeps no mix is only told when voices start and stop: the play heads still
         // move on (they decide when a one-shot ends), but nobody hears where a source stands.
-        if (device.KeepsNoMix)
-        {
-            AdvanceUnheard(dt);
-            device.Update(dt);
-            return;
-        }
+        bool mixed = !device.KeepsNoMix;
         // Where the listener stands is read once a frame rather than once for every source.
-        var listener = Listener is { isActiveAndEnabled: true } l
+        var listener = mixed && Listener is { isActiveAndEnabled: true } l
             ? new ListenerPose(true, l.transform.Position, l.transform.Right)
             : default;
         // Each source tells the device about its own voice only; the stopped ones leave the list and
@@ -63,24 +58,12 @@ public sealed class AudioSystem : WorldSystem
         for (int i = 0; i < _started.Count; i++)
         {
             var source = _started[i];
-            source.Sync(dt, listener, device, ref heard);
+            if (mixed) source.Sync(dt, listener, device, ref heard);
+            else source.Advance(dt);
             if (source.IsStarted) _started[kept++] = source;
             else source.ListedStarted = false;
         }
         _started.RemoveRange(kept, _started.Count - kept);
         device.Update(dt);
-    }
-
-    void AdvanceUnheard(float dt)
-    {
-        int kept = 0;
-        for (int i = 0; i < _started.Count; i++)
-        {
-            var source = _started[i];
-            source.Advance(dt);
-            if (source.IsStarted) _started[kept++] = source;
-            else source.ListedStarted = false;
-        }
-        _started.RemoveRange(kept, _started.Count - kept);
     }
 }

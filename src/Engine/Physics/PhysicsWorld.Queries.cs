@@ -7,6 +7,8 @@ public sealed partial class PhysicsWorld
 {
     // Sized up front like the pair search's list, so a ray through a crowded stretch never grows it.
     readonly List<Collider> _queryCandidates = new(256);
+    // One stretch of a long ray's candidates, before those met in an earlier stretch are passed by.
+    readonly List<Collider> _candidates = new(256);
     readonly List<int> _queryTriangles = new();
 
     bool Accepts(Collider c, int layerMask, QueryTriggers triggers, Rigidbody? ignoreBody)

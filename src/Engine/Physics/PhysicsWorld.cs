@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld : WorldSystem
     readonly Narrowphase _narrow = new();
     readonly int[] _layerCollisions = Enumerable.Repeat(~0, LayerMask.LayerCount).ToArray();
     // Sized for a full field up front, so a crowded moment late in a race grows nothing.
-    readonly List<Collider> _candidates = new(256);
     readonly ColliderList _pairCandidates = new(256);
     readonly List<Contact> _found = new(64);
     readonly List<Manifold> _manifolds = new(256);
